@@ -1,0 +1,72 @@
+using Quibbly.Engine.Core;
+
+namespace Quibbly.Engine.Audio;
+
+/// <summary>A player of one clip (music) and of one-shot sounds; muting silences both.</summary>
+public sealed class AudioSource : Behaviour
+{
+    private int _voice;
+    private bool _mute;
+    private float _volume = 1f;
+    private readonly List<int> _oneShots = new();
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0, 1);
+            Refresh();
+        }
+    }
+
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            Refresh();
+        }
+    }
+
+    public bool IsPlaying => _voice != 0 && World.Audio.IsPlaying(_voice);
+
+    public void Play()
+    {
+        Stop();
+        if (Clip is null) return;
+        _voice = World.Audio.Play(Clip, Effective, Loop);
+    }
+
+    public void Stop()
+    {
+        if (_voice != 0) World.Audio.Stop(_voice);
+        _voice = 0;
+    }
+
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        _oneShots.RemoveAll(v => !World.Audio.IsPlaying(v));
+        var voice = World.Audio.Play(clip, Effective * volumeScale, false);
+        if (voice != 0) _oneShots.Add(voice);
+    }
+
+    private float Effective => _mute ? 0 : _volume;
+
+    private void Refresh()
+    {
+        if (_voice != 0) World.Audio.SetVolume(_voice, Effective);
+        foreach (var v in _oneShots) World.Audio.SetVolume(v, Effective);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        Stop();
+        foreach (var v in _oneShots) World.Audio.Stop(v);
+        _oneShots.Clear();
+    }
+}

@@ -1,0 +1,47 @@
+namespace Quibbly.Engine.Audio;
+
+/// <summary>The host's sound output. A host without a sound device plays nothing and says so once.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts a clip; returns a voice number for later calls (0 when nothing plays).</summary>
+    int Play(AudioClip clip, float volume, bool loop);
+
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    bool IsPlaying(int voice);
+
+    /// <summary>Called once a frame so streaming hosts can feed their buffers.</summary>
+    void Update();
+}
+
+/// <summary>Plays nothing and remembers what was asked; a voice lasts its clip's length of real time.</summary>
+public sealed class RecordingAudioBackend(Func<double> now) : IAudioBackend
+{
+    private readonly Dictionary<int, (AudioClip Clip, double Start, bool Loop, float Volume)> _voices = new();
+    private int _next;
+
+    public List<string> Played { get; } = new();
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        Played.Add(clip.Name);
+        _voices[++_next] = (clip, now(), loop, volume);
+        return _next;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) _voices[voice] = v with { Volume = volume };
+    }
+
+    public bool IsPlaying(int voice) =>
+        _voices.TryGetValue(voice, out var v) && (v.Loop || now() - v.Start < v.Clip.Length);
+
+    public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : 0;
+
+    public void Update()
+    {
+    }
+}

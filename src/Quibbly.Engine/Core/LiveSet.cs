@@ -1,0 +1,32 @@
+namespace Quibbly.Engine.Core;
+
+/// <summary>
+/// The live members of one kind (renderers, colliders, playing clips …). Changes made while a phase walks
+/// the set take effect at once for membership tests, and the walk uses a snapshot, so nothing is skipped twice.
+/// </summary>
+public sealed class LiveSet<T> where T : class
+{
+    private readonly List<T> _items = new();
+    private T[] _snapshot = new T[16];
+
+    public int Count => _items.Count;
+
+    public void Add(T item)
+    {
+        if (!_items.Contains(item)) _items.Add(item);
+    }
+
+    public void Remove(T item) => _items.Remove(item);
+
+    public bool Contains(T item) => _items.Contains(item);
+
+    /// <summary>A copy of the members as they are now, valid until the next call.</summary>
+    public ReadOnlySpan<T> Snapshot()
+    {
+        if (_snapshot.Length < _items.Count) _snapshot = new T[Math.Max(_items.Count, _snapshot.Length * 2)];
+        _items.CopyTo(_snapshot);
+        return _snapshot.AsSpan(0, _items.Count);
+    }
+
+    public IReadOnlyList<T> Items => _items;
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace Quibbly.Engine.Core;
+
+/// <summary>
+/// One object of a scene: a name, an active flag, a 2D transform (position, rotation about z, scale)
+/// relative to its parent, child objects and behaviours. Made through <see cref="World.CreateObject"/>.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private SceneObject? _parent;
+    private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    internal SceneObject(World world, string name, long serial)
+    {
+        World = world;
+        Name = name;
+        Serial = serial;
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+
+    /// <summary>Creation order; breaks ties in drawing and hit tests (later is in front).</summary>
+    public long Serial { get; }
+
+    /// <summary>Marked by <see cref="World.Destroy(SceneObject, float)"/>; still there until the destroy phase.</summary>
+    public bool IsMarkedForDestroy { get; internal set; }
+
+    /// <summary>Gone: destroyed in a destroy phase (or by a scene change). Every stale reference reads this.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Kept when a new scene is loaded.</summary>
+    public bool OutlivesScene { get; set; }
+
+    public SceneObject? Parent => _parent;
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+    public int ChildCount => _children.Count;
+    public SceneObject GetChild(int index) => _children[index];
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && (_parent is null || _parent.ActiveInHierarchy) && !IsDestroyed;
+
+    // ---- transform -------------------------------------------------------------------------
+
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+
+    /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
+    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
+
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    public Vector3 Position
+    {
+        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public float Rotation => _parent is null ? _localRotation : _parent.Rotation + _localRotation;
+
+    /// <summary>Scale in world terms (rotation ignored, as the game only scales uniformly under rotation).</summary>
+    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+
+    /// <summary>From this object's local space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * _localScale;
+        var rotated = Rotate(new Vector2(scaled.X, scaled.Y), _localRotation);
+        var p = new Vector3(rotated.X, rotated.Y, scaled.Z) + _localPosition;
+        return _parent is null ? p : _parent.TransformPoint(p);
+    }
+
+    /// <summary>From world space to this object's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = _parent is null ? world : _parent.InverseTransformPoint(world);
+        p -= _localPosition;
+        var unrotated = Rotate(new Vector2(p.X, p.Y), -_localRotation);
+        return new Vector3(
+            SafeDivide(unrotated.X, _localScale.X),
+            SafeDivide(unrotated.Y, _localScale.Y),
+            SafeDivide(p.Z, _localScale.Z));
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
+
+    internal static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0) return v;
+        var r = degrees * (MathF.PI / 180f);
+        var (s, c) = MathF.SinCos(r);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    // ---- hierarchy -------------------------------------------------------------------------
+
+    /// <summary>Moves this object under a new parent; the local transform is kept unless <paramref name="keepWorldPosition"/>.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p is not null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
+        var wasActive = ActiveInHierarchy;
+        var world = Position;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPosition) Position = world;
+        World.OnHierarchyChanged(this, parent is null);
+        World.ApplyActivationChange(this, wasActive);
+    }
+
+    /// <summary>The child with this name; a path with '/' looks deeper.</summary>
+    public SceneObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var child in current._children)
+                if (!child.IsDestroyed && child.Name == part) { next = child; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>This object or any descendant with this name, depth first.</summary>
+    public SceneObject? FindDeep(string name)
+    {
+        if (Name == name) return this;
+        foreach (var child in _children)
+        {
+            var hit = child.FindDeep(name);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        World.ApplyActivationChange(this, wasActive);
+    }
+
+    // ---- behaviours -------------------------------------------------------------------------
+
+    /// <summary>Adds a behaviour; <paramref name="setup"/> runs before its creation step, so it sees its settings.</summary>
+    public T AddBehaviour<T>(Action<T>? setup = null) where T : Behaviour, new()
+    {
+        var behaviour = new T();
+        behaviour.Attach(this, World.NextSerial());
+        _behaviours.Add(behaviour);
+        setup?.Invoke(behaviour);
+        World.Register(behaviour);
+        return behaviour;
+    }
+
+    public T? GetBehaviour<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+            if (b is T t && !b.IsRemoved) return t;
+        return null;
+    }
+
+    public T? GetBehaviourInChildren<T>() where T : class
+    {
+        var own = GetBehaviour<T>();
+        if (own is not null) return own;
+        foreach (var child in _children)
+        {
+            var hit = child.GetBehaviourInChildren<T>();
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    public void GetBehavioursInChildren<T>(List<T> into) where T : class
+    {
+        foreach (var b in _behaviours)
+            if (b is T t && !b.IsRemoved) into.Add(t);
+        foreach (var child in _children) child.GetBehavioursInChildren(into);
+    }
+
+    internal void RemoveBehaviour(Behaviour behaviour) => _behaviours.Remove(behaviour);
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+}

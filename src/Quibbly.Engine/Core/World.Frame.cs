@@ -1,0 +1,312 @@
+using System.Numerics;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
+using Quibbly.Engine.Physics;
+
+namespace Quibbly.Engine.Core;
+
+public sealed partial class World
+{
+    private readonly DrawList _ownDrawList = new();
+    private SpriteEntry[] _sprites = new SpriteEntry[64];
+    private Canvas[] _canvasOrder = new Canvas[8];
+    private readonly List<UIElement> _uiTargets = new();
+    private UIButton? _pressedButton;
+    private SceneObject? _pressedCollider;
+    private int _phase;
+
+    /// <summary>The drawing of the last frame (the host's list, or the world's own).</summary>
+    public DrawList LastDrawing { get; private set; } = null!;
+
+    /// <summary>The step of the frame running now (1 to 9; 0 between frames).</summary>
+    public int Phase => _phase;
+
+    /// <summary>Runs one whole frame. <paramref name="drawInto"/> receives the drawing (the world's own list when null).</summary>
+    public void Step(float realDelta, in InputFrame input, DrawList? drawInto = null)
+    {
+        _phase = 1;
+        Input.Apply(input);
+        Clock.Advance(realDelta);
+
+        _phase = 2;
+        RunStarts();
+
+        _phase = 3;
+        DispatchPointer();
+        RunUpdates();
+
+        _phase = 4;
+        Sequences.ResumeDue();
+
+        _phase = 5;
+        foreach (var player in Animations.Snapshot()) player.Advance(Clock.UnscaledDeltaTime, Clock.DeltaTime);
+        Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+
+        _phase = 6;
+        RunDestroys();
+
+        _phase = 7;
+        var list = drawInto ?? _ownDrawList;
+        Draw(list);
+        LastDrawing = list;
+
+        _phase = 8;
+        Sequences.ResumeEndOfFrame();
+
+        _phase = 9;
+        Audio.Update();
+        if (_sceneToLoad is { } next) LoadSceneNow(next);
+        _phase = 0;
+    }
+
+    private void RunStarts()
+    {
+        if (_unstarted.Count == 0) return;
+        var write = 0;
+        var count = _unstarted.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _unstarted[i];
+            if (b.IsRemoved) continue;
+            if (b.IsActiveAndEnabled && b.Awoken)
+            {
+                b.Started = true;
+                Call(b, static x => x.Start());
+            }
+            else _unstarted[write++] = b;
+        }
+        // Behaviours added by a start step wait for the next frame's start phase.
+        for (var i = count; i < _unstarted.Count; i++) _unstarted[write++] = _unstarted[i];
+        _unstarted.RemoveRange(write, _unstarted.Count - write);
+    }
+
+    private void RunUpdates()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.HasUpdate || !b.Started || b.IsRemoved || !b.Enabled || !b.SceneObject.ActiveInHierarchy) continue;
+            try
+            {
+                b.Update();
+            }
+            catch (Exception e)
+            {
+                ReportError(e, b);
+            }
+        }
+    }
+
+    private void RunDestroys()
+    {
+        if (_pendingDestroy.Count > 0)
+        {
+            var now = Clock.Time;
+            // Destroy steps may mark more objects; those due now go in this same phase.
+            for (var i = 0; i < _pendingDestroy.Count; i++)
+            {
+                var (obj, due) = _pendingDestroy[i];
+                if (due <= now + 1e-9) DestroyImmediate(obj);
+            }
+            _pendingDestroy.RemoveAll(p => p.Obj.IsDestroyed);
+        }
+        CompactBehaviours();
+    }
+
+    private void CompactBehaviours()
+    {
+        if (!_behavioursRemoved) return;
+        _behavioursRemoved = false;
+        _behaviours.RemoveAll(static b => b.IsRemoved);
+        _unstarted.RemoveAll(static b => b.IsRemoved);
+    }
+
+    // ---- pointer ------------------------------------------------------------------------------
+
+    /// <summary>The front-most object whose collider holds the world point, or none.</summary>
+    public SceneObject? PointQuery(Vector2 worldPoint)
+    {
+        BoxCollider2D? best = null;
+        long bestKey = 0;
+        float bestZ = 0;
+        foreach (var c in Colliders.Snapshot())
+        {
+            if (!c.IsActiveAndEnabled || !c.Contains(worldPoint)) continue;
+            var key = c.FrontKey;
+            var z = c.SceneObject.Position.Z;
+            if (best is null || key > bestKey || (key == bestKey && (z < bestZ || (z == bestZ && c.Serial > best.Serial))))
+            {
+                best = c;
+                bestKey = key;
+                bestZ = z;
+            }
+        }
+        return best?.SceneObject;
+    }
+
+    /// <summary>The front-most interface element that catches presses at a screen point (as last drawn).</summary>
+    public UIElement? InterfaceHit(Vector2 screenPoint)
+    {
+        for (var i = _uiTargets.Count - 1; i >= 0; i--)
+        {
+            var e = _uiTargets[i];
+            if (e.IsActiveAndEnabled && e.Contains(screenPoint)) return e;
+        }
+        return null;
+    }
+
+    private void DispatchPointer()
+    {
+        var point = Input.PointerPosition;
+        if (Input.PointerDown)
+        {
+            var hit = InterfaceHit(point);
+            var button = hit?.SceneObject.GetBehaviour<UIButton>();
+            if (button is { Interactable: true, IsActiveAndEnabled: true })
+            {
+                _pressedButton = button;
+                button.BeginPress();
+            }
+            else if (hit is null && MainCamera is { } camera)
+            {
+                var world = camera.ScreenToWorld(point);
+                _pressedCollider = PointQuery(new Vector2(world.X, world.Y));
+                if (_pressedCollider is { } target) Notify(target, press: true);
+            }
+        }
+        if (Input.PointerUp)
+        {
+            if (_pressedButton is { } button)
+            {
+                _pressedButton = null;
+                button.EndPress(click: button.IsActiveAndEnabled && button.Interactable && button.Contains(point));
+            }
+            if (_pressedCollider is { } target)
+            {
+                _pressedCollider = null;
+                if (target.Exists()) Notify(target, press: false);
+            }
+        }
+    }
+
+    private void Notify(SceneObject target, bool press)
+    {
+        foreach (var b in target.Behaviours)
+        {
+            if (b.IsRemoved || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                if (press) b.OnPointerPress();
+                else b.OnPointerRelease();
+            }
+            catch (Exception e)
+            {
+                ReportError(e, b);
+            }
+        }
+    }
+
+    // ---- drawing ------------------------------------------------------------------------------
+
+    private struct SpriteEntry
+    {
+        public long Key;
+        public float Z;
+        public long Serial;
+        public SpriteRenderer Renderer;
+    }
+
+    private sealed class SpriteOrder : IComparer<SpriteEntry>
+    {
+        public static readonly SpriteOrder Instance = new();
+
+        public int Compare(SpriteEntry a, SpriteEntry b)
+        {
+            if (a.Key != b.Key) return a.Key.CompareTo(b.Key);
+            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+            return a.Serial.CompareTo(b.Serial);
+        }
+    }
+
+    private sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public static readonly CanvasOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b) =>
+            a!.SortingOrder != b!.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
+    }
+
+    private void Draw(DrawList list)
+    {
+        list.Clear();
+        var camera = MainCamera;
+        list.Background = camera?.Background ?? Color.Black;
+        if (camera is not null && camera.IsActiveAndEnabled) DrawWorld(list, camera);
+        DrawCanvases(list);
+    }
+
+    private void DrawWorld(DrawList list, Cameras.Camera2D camera)
+    {
+        var renderers = Renderers.Snapshot();
+        if (_sprites.Length < renderers.Length) _sprites = new SpriteEntry[renderers.Length * 2];
+        var n = 0;
+        foreach (var r in renderers)
+        {
+            if (r.Picture is null || r.Color.A <= 0 || !r.IsActiveAndEnabled) continue;
+            _sprites[n++] = new SpriteEntry { Key = r.SortKey, Z = r.SceneObject.Position.Z, Serial = r.Serial, Renderer = r };
+        }
+        Array.Sort(_sprites, 0, n, SpriteOrder.Instance);
+        var ppu = camera.PixelsPerUnit;
+        for (var i = 0; i < n; i++)
+        {
+            var r = _sprites[i].Renderer;
+            _sprites[i].Renderer = null!;
+            var obj = r.SceneObject;
+            var scale = obj.LossyScale;
+            var size = r.WorldSize * new Vector2(scale.X, scale.Y) * ppu;
+            if (r.FlipX) size.X = -size.X;
+            ref var item = ref list.Add();
+            item.Kind = DrawKind.Picture;
+            item.Picture = r.Picture;
+            item.Position = camera.WorldToScreen(obj.Position);
+            item.Size = size;
+            item.Pivot = r.Picture!.Pivot;
+            item.Rotation = obj.Rotation;
+            item.Color = r.Color;
+            item.Source = new Vector4(0, 0, 1, 1);
+        }
+    }
+
+    private void DrawCanvases(DrawList list)
+    {
+        _uiTargets.Clear();
+        var canvases = Canvases.Snapshot();
+        if (_canvasOrder.Length < canvases.Length) _canvasOrder = new Canvas[canvases.Length * 2];
+        canvases.CopyTo(_canvasOrder);
+        Array.Sort(_canvasOrder, 0, canvases.Length, CanvasOrder.Instance);
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        for (var i = 0; i < canvases.Length; i++)
+        {
+            var canvas = _canvasOrder[i];
+            _canvasOrder[i] = null!;
+            if (canvas.IsActiveAndEnabled) DrawInterface(list, canvas.SceneObject, centre);
+        }
+    }
+
+    private void DrawInterface(DrawList list, SceneObject obj, Vector2 centre)
+    {
+        if (!obj.ActiveSelf) return;
+        var behaviours = obj.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is not UIElement element || !element.Enabled || element.IsRemoved) continue;
+            var p = obj.Position;
+            var s = obj.LossyScale;
+            element.Emit(list, new Vector2(p.X, p.Y) + centre, new Vector2(s.X, s.Y), obj.Rotation);
+            if (element.BlocksPointer || obj.GetBehaviour<UIButton>() is not null) _uiTargets.Add(element);
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) DrawInterface(list, children[i], centre);
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Quibbly.Engine.Core;
+
+namespace Quibbly.Engine.Drawing;
+
+/// <summary>Draws a picture in the world at its object's place; ordered by layer, order, then creation.</summary>
+public sealed class SpriteRenderer : Behaviour, IColored
+{
+    public Picture? Picture { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public int SortingLayer { get; set; }
+    public int SortingOrder { get; set; }
+    public bool FlipX { get; set; }
+
+    /// <summary>Size in world units; the picture's own size when not set.</summary>
+    public Vector2? DrawSize { get; set; }
+
+    public Vector2 WorldSize => DrawSize ?? Picture?.WorldSize ?? Vector2.One;
+
+    internal long SortKey => ((long)SortingLayer << 48) + ((long)SortingOrder << 32);
+
+    protected internal override void OnEnable() => World.Renderers.Add(this);
+    protected internal override void OnDisable() => World.Renderers.Remove(this);
+}

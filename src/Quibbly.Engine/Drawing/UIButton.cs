@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quibbly.Engine.Core;
+
+namespace Quibbly.Engine.Drawing;
+
+/// <summary>
+/// Makes the interface element on its object pressable: a press and a release inside it is a click.
+/// It dips while pressed, so a press is felt.
+/// </summary>
+public sealed class UIButton : Behaviour
+{
+    private Vector3 _restScale;
+    private bool _pressed;
+
+    public event Action? Click;
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Shown as focused by keyboard navigation.</summary>
+    public bool Focused { get; set; }
+
+    public UIElement? Element => SceneObject.GetBehaviour<UIElement>();
+
+    public bool Contains(Vector2 screenPoint) => Element is { } e && e.Contains(screenPoint);
+
+    /// <summary>Presses the button as a click would (keyboard, scripts).</summary>
+    public void Press()
+    {
+        if (Interactable && IsActiveAndEnabled) Click?.Invoke();
+    }
+
+    internal void BeginPress()
+    {
+        if (_pressed) return;
+        _pressed = true;
+        _restScale = SceneObject.LocalScale;
+        SceneObject.LocalScale = _restScale * 0.94f;
+    }
+
+    internal void EndPress(bool click)
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        SceneObject.LocalScale = _restScale;
+        if (click) Press();
+    }
+
+    protected internal override void OnEnable() => World.Buttons.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        EndPress(false);
+        World.Buttons.Remove(this);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Quibbly.Engine.Drawing;
+
+/// <summary>A line (or lines, split at '\n') of interface text.</summary>
+public sealed class UIText : UIElement, IColored
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 24;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>An outline around the letters for legibility over busy pictures; clear for none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    internal override void Emit(DrawList list, Vector2 screenPosition, Vector2 screenScale, float rotation)
+    {
+        if (Color.A <= 0 || Text.Length == 0) return;
+        ref var item = ref list.Add();
+        item.Kind = DrawKind.Text;
+        item.Text = Text;
+        item.Position = screenPosition;
+        item.Size = Size * screenScale;
+        item.Pivot = Pivot;
+        item.Rotation = rotation;
+        item.Color = Color;
+        item.FontSize = FontSize * MathF.Abs(screenScale.Y);
+        item.Align = Align;
+        item.OutlineColor = OutlineColor;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Quibbly.Engine.Audio;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
+using Quibbly.Engine.Platform;
+using Quibbly.Engine.Storage;
+
+namespace Quibbly.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: a fixed frame time, scripted pointer and keys, captured log lines,
+/// recorded sounds and links. Tests and tools drive real scenes through it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly DrawList _drawList = new();
+    private Vector2 _pointer;
+    private bool _down;
+    private KeySet _keys;
+    private float _wheel;
+
+    public HeadlessHost(IResourceStore resources, ISettingsStore settings, int seed = 1, float frameTime = 1f / 60f, IDiagnosticLog? echo = null)
+    {
+        Log = new CapturingLog(echo);
+        App = new RecordingApplication();
+        FrameTime = frameTime;
+        World = new World(new WorldServices
+        {
+            Log = Log,
+            Settings = settings,
+            Resources = resources,
+            Application = App,
+            Seed = seed,
+        });
+        Audio = (RecordingAudioBackend)World.Audio;
+    }
+
+    public World World { get; }
+    public CapturingLog Log { get; }
+    public RecordingApplication App { get; }
+    public RecordingAudioBackend Audio { get; }
+    public float FrameTime { get; set; }
+    public DrawList Drawing => _drawList;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var frame = new InputFrame { PointerPosition = _pointer, PointerIsDown = _down, KeysPressed = _keys, Wheel = _wheel };
+            _keys = default;
+            _wheel = 0;
+            World.Step(FrameTime, frame, _drawList);
+        }
+    }
+
+    /// <summary>Steps whole frames until at least this much real time has passed.</summary>
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
+
+    /// <summary>Steps until the condition holds; false when it did not within the time.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    // ---- scripted input (screen pixels of the frame, origin bottom left) -----------------------
+
+    public void MovePointer(Vector2 screen) => _pointer = screen;
+
+    public void PointerDown(Vector2 screen)
+    {
+        _pointer = screen;
+        _down = true;
+    }
+
+    public void PointerUp() => _down = false;
+
+    /// <summary>A press and release on one spot, a frame apart.</summary>
+    public void Tap(Vector2 screen)
+    {
+        PointerDown(screen);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>Presses at one spot, moves to another over some frames, and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 6)
+    {
+        PointerDown(from);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            _pointer = Vector2.Lerp(from, to, (float)i / frames);
+            Step();
+        }
+        PointerUp();
+        Step();
+    }
+
+    public Vector2 WorldToScreen(Vector3 world) =>
+        World.MainCamera?.WorldToScreen(world) ?? throw new InvalidOperationException("The scene has no camera.");
+
+    public void TapWorld(Vector3 world) => Tap(WorldToScreen(world));
+
+    public void DragWorld(Vector3 from, Vector3 to, int frames = 6) => Drag(WorldToScreen(from), WorldToScreen(to), frames);
+
+    /// <summary>The key counts as pressed in the next frame only.</summary>
+    public void PressKey(Key key) => _keys.Add(key);
+
+    public void Scroll(float steps) => _wheel += steps;
+
+    /// <summary>Presses the first shown button whose text (on it or below it) is this.</summary>
+    public bool PressButtonWithText(string text)
+    {
+        foreach (var button in World.Buttons.Items)
+        {
+            if (!button.IsActiveAndEnabled) continue;
+            var label = button.SceneObject.GetBehaviourInChildren<UIText>();
+            if (label is not null && label.Text == text)
+            {
+                button.Press();
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Quibbly.Engine.Input;
+
+/// <summary>What the host read this frame; positions are screen pixels of the frame, origin bottom left, y up.</summary>
+public struct InputFrame
+{
+    public Vector2 PointerPosition;
+    public bool PointerIsDown;
+    public float Wheel;
+    public KeySet KeysPressed;
+}
+
+/// <summary>A small set of keys pressed in one frame, without allocation.</summary>
+public struct KeySet
+{
+    private int _bits;
+
+    public void Add(Key key) => _bits |= 1 << (int)key;
+    public readonly bool Contains(Key key) => (_bits & (1 << (int)key)) != 0;
+    public readonly bool IsEmpty => _bits == 0;
+}
+
+/// <summary>The pointer and keys as the game sees them in the current frame.</summary>
+public sealed class InputState
+{
+    private bool _wasDown;
+    private KeySet _keys;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The primary button went down in this frame.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>The primary button is down.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The primary button went up in this frame.</summary>
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Scroll wheel steps this frame (positive: away from the player).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>The back key (Escape) was pressed in this frame.</summary>
+    public bool BackPressed => _keys.Contains(Key.Escape);
+
+    public bool KeyPressed(Key key) => _keys.Contains(key);
+
+    internal void Apply(in InputFrame frame)
+    {
+        PointerPosition = frame.PointerPosition;
+        PointerDown = frame.PointerIsDown && !_wasDown;
+        PointerUp = !frame.PointerIsDown && _wasDown;
+        PointerHeld = frame.PointerIsDown;
+        _wasDown = frame.PointerIsDown;
+        Wheel = frame.Wheel;
+        _keys = frame.KeysPressed;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Quibbly.Engine.Platform;
+
+/// <summary>What the app asks of its host: quit, its names, opening a link.</summary>
+public interface IApplication
+{
+    string ProductName { get; }
+    string PackageIdentifier { get; }
+
+    /// <summary>Asks the host to end the app after the current frame.</summary>
+    void Quit();
+
+    /// <summary>Opens a link with the system's handler; the link is passed as a single argument.</summary>
+    void OpenUrl(string url);
+
+    /// <summary>Puts text on the system clipboard; false when there is none.</summary>
+    bool SetClipboard(string text);
+}
+
+/// <summary>Records what the game asked for, for the headless host.</summary>
+public sealed class RecordingApplication(string productName = "Quibbly!", string packageIdentifier = "com.quibbly.game") : IApplication
+{
+    public string ProductName { get; } = productName;
+    public string PackageIdentifier { get; } = packageIdentifier;
+    public bool QuitRequested { get; private set; }
+    public List<string> OpenedUrls { get; } = new();
+    public string? Clipboard { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    public bool SetClipboard(string text)
+    {
+        Clipboard = text;
+        return true;
+    }
+}

@@ -1,0 +1,203 @@
+using Quibbly.Engine.Core;
+
+namespace Quibbly.Engine.Sequences;
+
+/// <summary>
+/// Runs the timed sequences of one world. Rules: the first step runs at once; a nested sequence starts
+/// at once; a seconds-wait resumes in the frame in which it has elapsed, and never in the frame it began;
+/// an end-of-frame wait resumes after drawing; stopping or deleting the owner drops its sequences.
+/// </summary>
+public sealed class SequenceRunner
+{
+    private const double Epsilon = 1e-6;
+
+    private sealed class Run
+    {
+        public Behaviour? Owner;
+        public readonly List<IEnumerator<Wait>> Stack = new(2);
+        public WaitKind Kind;
+        public double ResumeAt;
+        public long SetFrame;
+        public bool SetAtEndOfFrame;
+        public bool Active;
+        public int Version;
+    }
+
+    private readonly World _world;
+    private readonly List<Run> _runs = new();
+    private readonly Stack<int> _free = new();
+    private readonly List<int> _order = new();
+    private bool _inEndOfFrame;
+
+    internal SequenceRunner(World world) => _world = world;
+
+    public int ActiveCount { get; private set; }
+
+    public bool IsRunning(SequenceHandle handle) =>
+        handle.Version != 0 && handle.Slot < _runs.Count && _runs[handle.Slot].Active && _runs[handle.Slot].Version == handle.Version;
+
+    internal SequenceHandle Start(Behaviour owner, IEnumerator<Wait> routine)
+    {
+        if (owner.IsRemoved || !owner.SceneObject.ActiveInHierarchy)
+        {
+            _world.Log.Write($"Sequence not started: {owner.GetType().Name} on {owner.SceneObject.Name} is not active");
+            return SequenceHandle.None;
+        }
+        int slot;
+        if (_free.Count > 0) slot = _free.Pop();
+        else
+        {
+            slot = _runs.Count;
+            _runs.Add(new Run());
+        }
+        var run = _runs[slot];
+        run.Owner = owner;
+        run.Active = true;
+        run.Version++;
+        run.Stack.Clear();
+        run.Stack.Add(routine);
+        _order.Add(slot);
+        ActiveCount++;
+        var handle = new SequenceHandle(slot, run.Version);
+        Step(slot, run);
+        return handle;
+    }
+
+    internal void Stop(SequenceHandle handle)
+    {
+        if (IsRunning(handle)) Finish(_runs[handle.Slot]);
+    }
+
+    internal void StopOwnedBy(Behaviour owner)
+    {
+        foreach (var slot in _order)
+        {
+            var run = _runs[slot];
+            if (run.Active && run.Owner == owner) Finish(run);
+        }
+    }
+
+    /// <summary>Phase 4: sequences whose seconds or one-frame wait is over.</summary>
+    internal void ResumeDue()
+    {
+        var frame = _world.Clock.FrameCount;
+        var now = _world.Clock.Time;
+        var unscaled = _world.Clock.UnscaledTime;
+        // New runs started while resuming are appended; they began in this frame and wait at least until the next.
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var slot = _order[i];
+            var run = _runs[slot];
+            if (!run.Active || run.SetFrame >= frame) continue;
+            var due = run.Kind switch
+            {
+                WaitKind.NextFrame => true,
+                WaitKind.Seconds => now + Epsilon >= run.ResumeAt,
+                WaitKind.RealSeconds => unscaled + Epsilon >= run.ResumeAt,
+                _ => false,
+            };
+            if (due) Step(slot, run);
+        }
+        Compact();
+    }
+
+    /// <summary>Phase 8: sequences waiting for the end of the frame.</summary>
+    internal void ResumeEndOfFrame()
+    {
+        var frame = _world.Clock.FrameCount;
+        _inEndOfFrame = true;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var slot = _order[i];
+            var run = _runs[slot];
+            if (!run.Active || run.Kind != WaitKind.EndOfFrame) continue;
+            if (run.SetFrame == frame && run.SetAtEndOfFrame) continue;
+            Step(slot, run);
+        }
+        _inEndOfFrame = false;
+        Compact();
+    }
+
+    private void Step(int slot, Run run)
+    {
+        var version = run.Version;
+        while (true)
+        {
+            var top = run.Stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                if (run.Active && run.Version == version)
+                {
+                    var owner = run.Owner;
+                    Finish(run);
+                    _world.ReportError(e, owner);
+                }
+                return;
+            }
+            if (!run.Active || run.Version != version) return;
+            if (moved)
+            {
+                var wait = top.Current;
+                if (wait.Kind == WaitKind.Nested && wait.Inner is not null)
+                {
+                    run.Stack.Add(wait.Inner);
+                    continue;
+                }
+                run.Kind = wait.Kind;
+                run.SetFrame = _world.Clock.FrameCount;
+                run.SetAtEndOfFrame = _inEndOfFrame;
+                run.ResumeAt = wait.Kind switch
+                {
+                    WaitKind.Seconds => _world.Clock.Time + wait.Duration,
+                    WaitKind.RealSeconds => _world.Clock.UnscaledTime + wait.Duration,
+                    _ => 0,
+                };
+                return;
+            }
+            run.Stack.RemoveAt(run.Stack.Count - 1);
+            top.Dispose();
+            if (run.Stack.Count == 0)
+            {
+                Finish(run);
+                return;
+            }
+        }
+    }
+
+    private void Finish(Run run)
+    {
+        if (!run.Active) return;
+        run.Active = false;
+        run.Owner = null;
+        run.Stack.Clear();
+        ActiveCount--;
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _order.Count; read++)
+        {
+            var slot = _order[read];
+            if (_runs[slot].Active) _order[write++] = slot;
+            else _free.Push(slot);
+        }
+        _order.RemoveRange(write, _order.Count - write);
+    }
+
+    /// <summary>For checks: every running sequence's owner is still there.</summary>
+    public bool AllOwnersAlive()
+    {
+        foreach (var slot in _order)
+        {
+            var run = _runs[slot];
+            if (run.Active && (run.Owner is null || run.Owner.IsRemoved || run.Owner.SceneObject.IsDestroyed)) return false;
+        }
+        return true;
+    }
+}

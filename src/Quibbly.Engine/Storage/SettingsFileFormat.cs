@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Quibbly.Engine.Storage;
+
+/// <summary>
+/// The settings file: a header line, one line per value, and an end line giving the number of values.
+/// Each value and end line starts with a checksum of the rest of the line, so a torn or altered line is
+/// found and dropped on its own while every other line is still read. Fields are TAB-separated:
+/// checksum, kind ("t" text, "i" int, "f" float), escaped key, value.
+/// </summary>
+public static class SettingsFileFormat
+{
+    public const string Header = "quibbly-settings 1";
+
+    private const string EndMark = "end";
+    private const string TextKind = "t";
+    private const string IntKind = "i";
+    private const string FloatKind = "f";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public static byte[] Write(IReadOnlyDictionary<string, SettingValue> values)
+    {
+        var file = new StringBuilder();
+        file.Append(Header).Append('\n');
+        foreach (var (key, value) in values.OrderBy(entry => entry.Key, StringComparer.Ordinal))
+        {
+            AppendChecked(file, $"{KindOf(value)}\t{SettingTextEscaping.Escape(key)}\t{TextOf(value)}");
+        }
+        AppendChecked(file, $"{EndMark}\t{values.Count.ToString(CultureInfo.InvariantCulture)}");
+        return StrictUtf8.GetBytes(file.ToString());
+    }
+
+    public static SettingsFileContent Read(ReadOnlySpan<byte> bytes)
+    {
+        var entries = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        if (bytes.IsEmpty) return new SettingsFileContent(entries, ["empty file"]);
+
+        var problems = new List<string>();
+        var valueLines = 0;
+        int? expectedValues = null;
+        var lineNumber = 0;
+
+        foreach (var range in bytes.Split((byte)'\n'))
+        {
+            lineNumber++;
+            var lineBytes = bytes[range];
+            var isLastPiece = range.End.GetOffset(bytes.Length) == bytes.Length;
+            if (isLastPiece && lineBytes.IsEmpty && lineNumber > 1) break;
+
+            string line;
+            try
+            {
+                line = StrictUtf8.GetString(lineBytes);
+            }
+            catch (DecoderFallbackException)
+            {
+                problems.Add($"line {lineNumber}: not UTF-8 text");
+                continue;
+            }
+
+            if (lineNumber == 1)
+            {
+                if (line == Header) continue;
+                problems.Add($"line 1: unknown header \"{Shorten(line)}\"");
+            }
+            if (expectedValues is not null)
+            {
+                problems.Add($"line {lineNumber}: text after the end line");
+            }
+
+            var checkedPart = line.IndexOf('\t');
+            if (checkedPart < 0 || line[..checkedPart] != Checksum(line[(checkedPart + 1)..]))
+            {
+                problems.Add($"line {lineNumber}: checksum mismatch");
+                continue;
+            }
+
+            var fields = line[(checkedPart + 1)..].Split('\t');
+            if (fields is [EndMark, var count] && int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var written))
+            {
+                expectedValues ??= written;
+                continue;
+            }
+
+            valueLines++;
+            if (fields.Length != 3 || SettingTextEscaping.Unescape(fields[1]) is not { } key || ParseValue(fields[0], fields[2]) is not { } value)
+            {
+                problems.Add($"line {lineNumber}: malformed value line");
+                continue;
+            }
+            entries[key] = value;
+        }
+
+        if (expectedValues is null)
+        {
+            problems.Add("end line missing (file cut short)");
+        }
+        else if (expectedValues != valueLines)
+        {
+            problems.Add($"{expectedValues} values written but {valueLines} lines found");
+        }
+        return new SettingsFileContent(entries, problems);
+    }
+
+    private static void AppendChecked(StringBuilder file, string checkedPart) =>
+        file.Append(Checksum(checkedPart)).Append('\t').Append(checkedPart).Append('\n');
+
+    private static string Checksum(string checkedPart) =>
+        Convert.ToHexStringLower(SHA256.HashData(StrictUtf8.GetBytes(checkedPart)).AsSpan(0, 4));
+
+    private static string KindOf(SettingValue value) => value switch
+    {
+        TextSetting => TextKind,
+        IntSetting => IntKind,
+        FloatSetting => FloatKind,
+        _ => throw new ArgumentOutOfRangeException(nameof(value), value, "Unknown kind of setting"),
+    };
+
+    private static string TextOf(SettingValue value) => value switch
+    {
+        TextSetting text => SettingTextEscaping.Escape(text.Value),
+        IntSetting number => number.Value.ToString(CultureInfo.InvariantCulture),
+        FloatSetting number => number.Value.ToString(CultureInfo.InvariantCulture),
+        _ => throw new ArgumentOutOfRangeException(nameof(value), value, "Unknown kind of setting"),
+    };
+
+    private static SettingValue? ParseValue(string kind, string text) => kind switch
+    {
+        TextKind => SettingTextEscaping.Unescape(text) is { } unescaped ? new TextSetting(unescaped) : null,
+        IntKind => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? new IntSetting(number) : null,
+        FloatKind => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) ? new FloatSetting(real) : null,
+        _ => null,
+    };
+
+    private static string Shorten(string line) => line.Length <= 40 ? SettingTextEscaping.Escape(line) : SettingTextEscaping.Escape(line[..40]) + "...";
+}

@@ -1,0 +1,38 @@
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Art;
+
+/// <summary>The one palette every picture draws from; light always falls from the top-left.</summary>
+public static class Palette
+{
+    /// <summary>Jewel hues by jewel type: six level colours, the seventh for classic play.</summary>
+    public static readonly Color[] Jewels =
+    [
+        Color.FromHex("#F0364E"), // ruby red, cushion square
+        Color.FromHex("#34C759"), // emerald green, diamond
+        Color.FromHex("#2E86FF"), // sapphire blue, drop
+        Color.FromHex("#FFC928"), // topaz yellow, triangle
+        Color.FromHex("#A65BEF"), // amethyst purple, hexagon
+        Color.FromHex("#FF8A1F"), // amber orange, round
+        Color.FromHex("#FF5FB0"), // rose pink, heart
+    ];
+
+    public static readonly Color Ink = Color.FromHex("#2B1E4F");
+    public static readonly Color Gold = Color.FromHex("#FFC83A");
+    public static readonly Color GoldDeep = Color.FromHex("#E08A12");
+    public static readonly Color Cream = Color.FromHex("#FFF6E3");
+    public static readonly Color CreamShade = Color.FromHex("#F2DDB6");
+    public static readonly Color Board = Color.FromHex("#24305E");
+    public static readonly Color Frame = Color.FromHex("#FCEBC8");
+    public static readonly Color Ice = Color.FromHex("#BFEFFF");
+    public static readonly Color Steel = Color.FromHex("#9AA6C0");
+    public static readonly Color Green = Color.FromHex("#53C83A");
+    public static readonly Color Orange = Color.FromHex("#FF9F1C");
+    public static readonly Color Blue = Color.FromHex("#3A9BF0");
+    public static readonly Color Red = Color.FromHex("#EF4B5A");
+    public static readonly Color Purple = Color.FromHex("#8A55E0");
+    public static readonly Color Shadow = new(0.08f, 0.04f, 0.2f, 0.35f);
+
+    public static Color Lighter(Color c, float k) => Color.Lerp(c, Color.White, k) with { A = c.A };
+    public static Color Darker(Color c, float k) => Color.Lerp(c, new Color(0.1f, 0.03f, 0.18f), k) with { A = c.A };
+}

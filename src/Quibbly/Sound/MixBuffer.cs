@@ -1,0 +1,34 @@
+namespace Quibbly.Sound;
+
+/// <summary>
+/// Mono samples that voices add into. A looping buffer wraps whatever runs past its end back to its start,
+/// so a note ringing over the loop point is heard again at the top and the loop has no seam.
+/// </summary>
+internal sealed class MixBuffer(int length, int sampleRate, bool loops)
+{
+    public float[] Samples { get; } = new float[length];
+    public int SampleRate { get; } = sampleRate;
+    public bool Loops { get; } = loops;
+    public int Length => Samples.Length;
+
+    /// <summary>Adds a value at a sample index; outside the buffer it wraps when looping and is dropped otherwise.</summary>
+    public void Add(int index, float value)
+    {
+        if ((uint)index >= (uint)Samples.Length)
+        {
+            if (!Loops) return;
+            index %= Samples.Length;
+            if (index < 0) index += Samples.Length;
+        }
+        Samples[index] += value;
+    }
+
+    /// <summary>The sample index of a time in seconds.</summary>
+    public int IndexOf(double seconds) => (int)Math.Round(seconds * SampleRate);
+
+    /// <summary>Adds another buffer of the same length, scaled.</summary>
+    public void Mix(MixBuffer other, float gain)
+    {
+        for (int i = 0; i < Samples.Length; i++) Samples[i] += other.Samples[i] * gain;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Quibbly.LevelForge;
+
+/// <summary>What the progression asks of one level before it is drawn out: how hard, which outline, which features.</summary>
+public sealed record LevelPlan(
+    int Level,
+    double Difficulty,
+    BoardShape Shape,
+    int MaxLayers,
+    int LayerBudget,
+    int LockCount,
+    int IceCount,
+    int LockRowsAboveBottom,
+    bool CoversOnLayers,
+    BossParameters? Boss);

@@ -1,0 +1,88 @@
+using Quibbly.Engine.Randomness;
+
+namespace Quibbly.LevelForge;
+
+/// <summary>
+/// The shape of the map's 720 levels. Early levels teach one thing at a time: layered cells, then locks
+/// (level 13), then ice (level 25), then holes and shaped boards (one new outline every six levels from
+/// level 37). Difficulty climbs along the map in waves of twelve levels, each wave opening with two
+/// breathers; a level that brings something new is eased as well. Deep layers come only late.
+/// </summary>
+public static class LevelProgression
+{
+    public const int LevelCount = 720;
+    public const int WaveLength = 12;
+    public const int FirstLockLevel = 13;
+    public const int FirstIceLevel = 25;
+    public const int FirstShapedLevel = 37;
+    public const int LevelsPerNewShape = 6;
+    public const int FirstCoveredLayerLevel = 61;
+    public const int FirstRaisedLockLevel = 150;
+    public const int BossCount = 3;
+
+    public static bool IsBossLevel(int level) => level % 3 == 0;
+
+    public static double Difficulty(int level)
+    {
+        double trend = (level - 1) / (double)(LevelCount - 1);
+        int inWave = (level - 1) % WaveLength;
+        double wave = inWave < 2 ? -0.10 : -0.03 + 0.15 * (inWave - 2) / (WaveLength - 3);
+        if (IntroducesSomething(level)) wave -= 0.08;
+        return Math.Clamp(0.06 + 0.80 * trend + wave, 0.0, 1.0);
+    }
+
+    /// <summary>The deepest layer count allowed: one layer at first, eight only in the last stretch of the map.</summary>
+    public static int MaxLayers(int level) =>
+        level <= 6 ? 1 : level <= 12 ? 2 : Math.Min(CellCodes.MaxCellType - 1, 2 + level / 100);
+
+    public static LevelPlan Plan(int level, RandomSource random)
+    {
+        double difficulty = Difficulty(level);
+        bool boss = IsBossLevel(level);
+        int layerBudget = (int)Math.Round((4 + 80 * difficulty) * (boss ? 0.5 : 1.0));
+        return new LevelPlan(
+            level,
+            difficulty,
+            ChooseShape(level, random),
+            MaxLayers(level),
+            layerBudget,
+            LockCount(level, difficulty),
+            IceCount(level, difficulty),
+            level < FirstRaisedLockLevel ? 0 : 2,
+            level >= FirstCoveredLayerLevel,
+            boss ? new BossParameters(BossNumber(level), BossPower(difficulty)) : null);
+    }
+
+    /// <summary>Bosses follow one another along the map: the first third meets boss 1, the last third boss 3.</summary>
+    public static int BossNumber(int level) => 1 + (level - 1) * BossCount / LevelCount;
+
+    public static int BossPower(double difficulty) => (int)Math.Round(20 + 180 * difficulty);
+
+    private static bool IntroducesSomething(int level) =>
+        level == FirstLockLevel || level == FirstIceLevel || NewShapeIndex(level) is not null;
+
+    private static int? NewShapeIndex(int level)
+    {
+        int sinceFirst = level - FirstShapedLevel;
+        if (sinceFirst < 0 || sinceFirst % LevelsPerNewShape != 0) return null;
+        int index = sinceFirst / LevelsPerNewShape;
+        return index < BoardShapes.Introduced.Count ? index : null;
+    }
+
+    private static BoardShape ChooseShape(int level, RandomSource random)
+    {
+        if (level < FirstShapedLevel) return BoardShapes.Full;
+        if (NewShapeIndex(level) is int fresh) return BoardShapes.Introduced[fresh];
+        int known = Math.Min(BoardShapes.Introduced.Count, 1 + (level - FirstShapedLevel) / LevelsPerNewShape);
+        // The newest outline keeps coming back for a while after it is introduced.
+        if (known < BoardShapes.Introduced.Count && random.Range(0, 2) == 0) return BoardShapes.Introduced[known - 1];
+        int pick = random.Range(0, known + 1);
+        return pick == known ? BoardShapes.Full : BoardShapes.Introduced[pick];
+    }
+
+    private static int LockCount(int level, double difficulty) =>
+        level < FirstLockLevel ? 0 : level < FirstIceLevel ? 2 : 2 * (int)Math.Round(4 * difficulty);
+
+    private static int IceCount(int level, double difficulty) =>
+        level < FirstIceLevel ? 0 : level < FirstShapedLevel ? 2 : 2 * (int)Math.Round(5 * difficulty);
+}

@@ -1,0 +1,39 @@
+using Quibbly.Engine.Randomness;
+
+namespace Quibbly.LevelForge;
+
+/// <summary>The whole map, levels 1 to 720 and the classic board, drawn deterministically from one seed.</summary>
+public static class LevelSet
+{
+    public const int DefaultSeed = 20261222;
+
+    /// <summary>Draws of a level that fail the file checks are thrown away and drawn again, this many times at most.</summary>
+    private const int DrawsPerLevel = 50;
+
+    public static IEnumerable<string> MapNames() =>
+        Enumerable.Range(1, LevelProgression.LevelCount)
+            .Select(level => level.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Append(LevelFileCheck.ClassicName);
+
+    public static IReadOnlyList<LevelDesign> Design(int seed)
+    {
+        var designs = new LevelDesign[LevelProgression.LevelCount + 1];
+        Parallel.For(1, LevelProgression.LevelCount + 1, level => designs[level - 1] = DesignLevel(seed, level));
+        designs[^1] = LevelDesigner.Classic();
+        return designs;
+    }
+
+    // Each level has its own random stream, so redrawing one level leaves every other level as it was.
+    private static LevelDesign DesignLevel(int seed, int level)
+    {
+        var random = new RandomSource(unchecked(seed * 7919 + level * 104729));
+        IReadOnlyList<string> problems = [];
+        for (int draw = 0; draw < DrawsPerLevel; draw++)
+        {
+            var design = LevelDesigner.Design(LevelProgression.Plan(level, random), random);
+            problems = LevelFileCheck.Check(design.Name, design.ToMapText());
+            if (problems.Count == 0) return design;
+        }
+        throw new ForgeException($"level {level} found no design that passes the checks in {DrawsPerLevel} draws: {problems[0]}");
+    }
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+using Quibbly.Engine.Platform;
+using Quibbly.Engine.Storage;
+
+// Saves a growing progress value over and over until it is killed; the crash-safety test kills it at
+// random moments and checks the store it leaves behind. Usage: SaveLoop <folder> <text repeats>
+// Each saved value p is stored as the int "progress" and as the text "progressText", which is "p;"
+// repeated, long enough that a torn write would show. After each save the value is printed.
+if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var repeats))
+{
+    Console.Error.WriteLine("Usage: SaveLoop <folder> <text repeats>");
+    return 2;
+}
+
+var store = new FileSettingsStore(args[0], new WriterLog(Console.Error));
+for (var progress = store.GetInt("progress") + 1; ; progress++)
+{
+    store.SetInt("progress", progress);
+    store.SetString("progressText", string.Concat(Enumerable.Repeat($"{progress};", repeats)));
+    store.Save();
+    Console.WriteLine(progress);
+}
