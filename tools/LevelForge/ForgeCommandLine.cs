@@ -25,7 +25,7 @@ public abstract record ForgeCommandLine
         {
             "write" => ParseWrite(rest),
             "check" => ParseCheck(rest),
-            "help" or "--help" or "-h" when rest.Count == 0 => new Help(),
+            "help" or "--help" or "-h" => rest.Count == 0 ? new Help() : throw new ForgeException("help takes no options"),
             _ => throw new ForgeException($"unknown command '{args[0]}'; try 'help'"),
         };
     }

@@ -35,7 +35,7 @@ public static class LevelDesigner
     private static void LayCells(int[,] codes, LevelPlan plan, RandomSource random)
     {
         if (plan.LayerBudget <= 0) return;
-        var rank = LayerPatterns.All[random.Range(0, LayerPatterns.All.Count)];
+        var rank = plan.LayerPattern;
         var tieBreak = MirrorTieBreak(random);
         var order = AllPositions()
             .Where(p => codes[p.X, p.Y] > 0)

@@ -40,6 +40,7 @@ public static class LevelFileCheck
             problems.Add("no cell has layers, so the star never comes");
         }
         CheckLayeredCellsCanBeMatched(map.Codes, problems);
+        CheckCoversCanBreak(map.Codes, problems);
         if (problems.Count == 0) CheckOpeningMove(mapName, map.Codes, problems);
         return problems;
     }
@@ -77,6 +78,20 @@ public static class LevelFileCheck
                 if (codes[x, y] > 0 && CellCodes.CellType(codes[x, y]) > 1 && !InRunOfThree(codes, x, y))
                     problems.Add($"the layered cell at ({x}, {y}) is in no row or column of three cells");
     }
+
+    // A lock or ice breaks when a jewel beside it is destroyed, so it needs an uncovered cell beside it.
+    private static void CheckCoversCanBreak(int[,] codes, List<string> problems)
+    {
+        for (int x = 0; x < LevelMapParser.Width; x++)
+            for (int y = 0; y < LevelMapParser.Height; y++)
+                if (codes[x, y] > 0 && CellCodes.Cover(codes[x, y]) != 0
+                    && !IsUncoveredCell(codes, x - 1, y) && !IsUncoveredCell(codes, x + 1, y)
+                    && !IsUncoveredCell(codes, x, y - 1) && !IsUncoveredCell(codes, x, y + 1))
+                    problems.Add($"the cover at ({x}, {y}) has no uncovered cell beside it to break it");
+    }
+
+    private static bool IsUncoveredCell(int[,] codes, int x, int y) =>
+        x >= 0 && x < LevelMapParser.Width && y >= 0 && y < LevelMapParser.Height && codes[x, y] > 0 && CellCodes.Cover(codes[x, y]) == 0;
 
     private static bool InRunOfThree(int[,] codes, int x, int y) =>
         RunThrough(codes, x, y, 1, 0) >= 3 || RunThrough(codes, x, y, 0, 1) >= 3;

@@ -35,13 +35,20 @@ public static class LevelFolder
                 File.WriteAllText(Path.Combine(staging, design.Name + Extension), design.ToMapText());
             if (target.Exists) Directory.Move(target.FullName, retired);
             Directory.Move(staging, target.FullName);
-            if (Directory.Exists(retired)) Directory.Delete(retired, recursive: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             if (!Directory.Exists(target.FullName) && Directory.Exists(retired)) Directory.Move(retired, target.FullName);
             if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
             throw new ForgeException($"writing the maps into {target.FullName} failed, the old maps are kept: {error.Message}");
+        }
+        try
+        {
+            if (Directory.Exists(retired)) Directory.Delete(retired, recursive: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new ForgeException($"the new maps are in place, but the old ones could not be removed from {retired}: {error.Message}");
         }
     }
 

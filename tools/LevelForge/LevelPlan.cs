@@ -5,6 +5,7 @@ public sealed record LevelPlan(
     int Level,
     double Difficulty,
     BoardShape Shape,
+    LayerPatterns.Rank LayerPattern,
     int MaxLayers,
     int LayerBudget,
     int LockCount,

@@ -24,6 +24,8 @@ public static class LevelProgression
 
     public static double Difficulty(int level)
     {
+        // The first wave is all teaching: each level a little more than the one before, no breathers yet.
+        if (level <= WaveLength) return 0.01 * level;
         double trend = (level - 1) / (double)(LevelCount - 1);
         int inWave = (level - 1) % WaveLength;
         double wave = inWave < 2 ? -0.10 : -0.03 + 0.15 * (inWave - 2) / (WaveLength - 3);
@@ -44,6 +46,8 @@ public static class LevelProgression
             level,
             difficulty,
             ChooseShape(level, random),
+            // The teaching levels gather their layers in the middle of the board, where they are easy to reach.
+            level < FirstLockLevel ? LayerPatterns.All[0] : LayerPatterns.All[random.Range(0, LayerPatterns.All.Count)],
             MaxLayers(level),
             layerBudget,
             LockCount(level, difficulty),

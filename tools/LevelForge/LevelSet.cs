@@ -18,7 +18,14 @@ public static class LevelSet
     public static IReadOnlyList<LevelDesign> Design(int seed)
     {
         var designs = new LevelDesign[LevelProgression.LevelCount + 1];
-        Parallel.For(1, LevelProgression.LevelCount + 1, level => designs[level - 1] = DesignLevel(seed, level));
+        try
+        {
+            Parallel.For(1, LevelProgression.LevelCount + 1, level => designs[level - 1] = DesignLevel(seed, level));
+        }
+        catch (AggregateException error) when (error.InnerExceptions.OfType<ForgeException>().FirstOrDefault() is { } first)
+        {
+            throw first;
+        }
         designs[^1] = LevelDesigner.Classic();
         return designs;
     }

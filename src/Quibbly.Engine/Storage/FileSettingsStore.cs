@@ -56,6 +56,8 @@ public sealed class FileSettingsStore : ISettingsStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            // Replace keeps the old file under the backup name and renames the new one over the main name
+            // in one step, so there is never a moment without a whole main file.
             if (File.Exists(MainPath))
             {
                 File.Replace(TempPath, MainPath, BackupPath, ignoreMetadataErrors: true);

@@ -39,6 +39,9 @@ public abstract class Shape
     /// <summary>The shape pushed out (or pulled in for negative amounts) by a number of pixels.</summary>
     public Shape Grow(float amount) => new MappedShape(this, d => d - amount, MathF.Max(amount, 0f));
 
+    /// <summary>All the shapes together as one.</summary>
+    public static Shape UnionAll(params Shape[] shapes) => shapes.Skip(1).Aggregate(shapes[0], (a, b) => a.Union(b));
+
     public Shape Union(Shape other) => new CombinedShape(this, other, CombinedShape.Kind.Union);
     public Shape Intersect(Shape other) => new CombinedShape(this, other, CombinedShape.Kind.Intersect);
     public Shape Subtract(Shape other) => new CombinedShape(this, other, CombinedShape.Kind.Subtract);

@@ -11,7 +11,7 @@ internal sealed class Bell(double modulatorRatio, double brightness, double ring
         int sampleRate = target.SampleRate;
         double step = Pitch.Frequency(note) / sampleRate;
         int startIndex = target.IndexOf(start);
-        int count = (int)(ringSeconds * 7 * sampleRate);
+        int count = (int)(ringSeconds * Envelope.AudibleTimeConstants * sampleRate);
         double level = velocity, levelFade = Math.Exp(-1 / (ringSeconds * sampleRate));
         double index = brightness, indexFade = Math.Exp(-1 / (ringSeconds * 0.3 * sampleRate));
         int attack = sampleRate / 1000;

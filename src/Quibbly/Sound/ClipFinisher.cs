@@ -3,20 +3,19 @@ namespace Quibbly.Sound;
 /// <summary>The last steps every clip goes through: no DC, no click at either end, and a set peak level.</summary>
 internal static class ClipFinisher
 {
-    private const double EdgeFadeSeconds = 0.003;
+    // A fade-in short enough to keep the hit's attack, a fade-out long enough to hide where a tail was cut.
+    private const double FadeInSeconds = 0.001;
+    private const double FadeOutSeconds = 0.025;
 
     /// <summary>Finishes a one-shot sound: removes DC with a gentle high-pass, fades both edges, scales to the peak.</summary>
     public static void FinishEffect(float[] samples, int sampleRate, float peak)
     {
         var dcBlocker = new OnePoleFilter(18, sampleRate);
         for (int i = 0; i < samples.Length; i++) samples[i] = dcBlocker.HighPass(samples[i]);
-        int fade = Math.Min(samples.Length / 2, (int)(EdgeFadeSeconds * sampleRate));
-        for (int i = 0; i < fade; i++)
-        {
-            float gain = (float)i / fade;
-            samples[i] *= gain;
-            samples[samples.Length - 1 - i] *= gain;
-        }
+        int fadeIn = Math.Min(samples.Length / 2, (int)(FadeInSeconds * sampleRate));
+        for (int i = 0; i < fadeIn; i++) samples[i] *= (float)i / fadeIn;
+        int fadeOut = Math.Min(samples.Length / 2, (int)(FadeOutSeconds * sampleRate));
+        for (int i = 0; i < fadeOut; i++) samples[samples.Length - 1 - i] *= (float)i / fadeOut;
         ScaleToPeak(samples, peak);
     }
 

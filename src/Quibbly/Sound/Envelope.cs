@@ -9,8 +9,11 @@ internal readonly record struct Envelope(double Attack, double Decay, double Sus
     /// <summary>A struck sound: instant rise, then an exponential fade with the given time constant.</summary>
     public static Envelope Struck(double decay) => new(0.002, decay, 0, decay);
 
-    /// <summary>Seconds after the gate closes until the sound has fallen below hearing (about -60 dB).</summary>
-    public double Tail => Release * 7;
+    /// <summary>How many time constants an exponential fade is rendered for: by then it is 52 dB down and lost under anything else.</summary>
+    public const double AudibleTimeConstants = 6;
+
+    /// <summary>Seconds after the gate closes until the release has faded out.</summary>
+    public double Tail => Release * AudibleTimeConstants;
 
     /// <summary>The curve, one level a sample, for a note held for gate seconds and then released.</summary>
     public float[] Render(double gate, int sampleRate)

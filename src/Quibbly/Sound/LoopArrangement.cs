@@ -33,15 +33,18 @@ internal sealed class LoopArrangement(string name, double tempo, int bars, int t
         AddTrack(mix, buffer => PlayNotes(buffer, instrument, notes, 0, octave, mix.Gain));
     }
 
-    /// <summary>The chord chart's chords held on an instrument, with the given number of stacked thirds.</summary>
-    public void HeldChords(IInstrument instrument, Mix mix, int tones, int octave = 0)
+    /// <summary>The chord chart's chords held on a pad, each built of the given number of stacked thirds.</summary>
+    public void HeldChords(Pad pad, Mix mix, int tones, int octave = 0)
     {
         var chords = _chords;
         AddTrack(mix, buffer =>
         {
             foreach (var chord in chords)
-                for (int tone = 0; tone < tones; tone++)
-                    PlayNotes(buffer, instrument, [chord with { Degree = chord.Degree + 2 * tone }], 0, octave, mix.Gain / tones);
+            {
+                if (chord.Degree is not int root) continue;
+                var notes = Enumerable.Range(0, tones).Select(tone => NoteOf(root + 2 * tone, octave)).ToArray();
+                pad.PlayChord(buffer, chord.Beat * SecondsPerBeat, notes, chord.Beats * SecondsPerBeat, mix.Gain);
+            }
         });
     }
 
@@ -130,10 +133,11 @@ internal sealed class LoopArrangement(string name, double tempo, int bars, int t
             if (note.Degree is not int degree) continue;
             double beat = startBeat + note.Beat;
             bool onBarStart = Math.Abs(beat % Phrase.BeatsPerBar) < 1e-9;
-            double pitch = tonicNote + 12 * octave + Pitch.MajorDegree(degree);
-            instrument.Play(buffer, beat * SecondsPerBeat, pitch, note.Beats * SecondsPerBeat, gain * (onBarStart ? 1f : 0.85f));
+            instrument.Play(buffer, beat * SecondsPerBeat, NoteOf(degree, octave), note.Beats * SecondsPerBeat, gain * (onBarStart ? 1f : 0.85f));
         }
     }
+
+    private double NoteOf(int degree, int octave) => tonicNote + 12 * octave + Pitch.MajorDegree(degree);
 
     private void RequireLoopLength(IReadOnlyList<PhraseNote> notes, string text)
     {

@@ -11,7 +11,7 @@ internal sealed class Mallet(double ringSeconds) : IInstrument
         double frequency = Pitch.Frequency(note);
         double step = frequency / sampleRate;
         int startIndex = target.IndexOf(start);
-        int count = (int)(ringSeconds * 7 * sampleRate);
+        int count = (int)(ringSeconds * Envelope.AudibleTimeConstants * sampleRate);
         double body = velocity, bodyFade = Math.Exp(-1 / (ringSeconds * sampleRate));
         double overtone = velocity * 0.3, overtoneFade = Math.Exp(-1 / (0.05 * sampleRate));
         int attack = sampleRate / 500;

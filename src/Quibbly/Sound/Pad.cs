@@ -1,24 +1,32 @@
 namespace Quibbly.Sound;
 
-/// <summary>A slow, soft chord bed: two slightly detuned triangles and a sine an octave down, rounded off by a low-pass.</summary>
-internal sealed class Pad(double cutoff) : IInstrument
+/// <summary>
+/// A slow, soft chord bed: each tone two slightly detuned triangles, a sine an octave under the root, the whole
+/// chord rounded off by one low-pass and swelled by one envelope.
+/// </summary>
+internal sealed class Pad(double cutoff)
 {
-    private static readonly Envelope Swell = new(Attack: 0.5, Decay: 1.5, Sustain: 0.75, Release: 0.6);
+    private static readonly Envelope Swell = new(Attack: 0.5, Decay: 1.5, Sustain: 0.75, Release: 0.4);
     private const double DetuneSemitones = 0.08;
+    private const float SubLevel = 0.35f;
 
-    public void Play(MixBuffer target, double start, double note, double length, float velocity)
+    /// <summary>Adds a chord (note numbers, lowest first) starting at start seconds and held for length seconds.</summary>
+    public void PlayChord(MixBuffer target, double start, IReadOnlyList<double> notes, double length, float velocity)
     {
         int sampleRate = target.SampleRate;
-        double low = Pitch.Frequency(note - DetuneSemitones) / sampleRate;
-        double high = Pitch.Frequency(note + DetuneSemitones) / sampleRate;
-        double sub = Pitch.Frequency(note - 12) / sampleRate;
+        var lowSteps = notes.Select(note => Pitch.Frequency(note - DetuneSemitones) / sampleRate).ToArray();
+        var highSteps = notes.Select(note => Pitch.Frequency(note + DetuneSemitones) / sampleRate).ToArray();
+        double subStep = Pitch.Frequency(notes[0] - 12) / sampleRate;
         float[] levels = Swell.Render(length, sampleRate);
         var first = new OnePoleFilter(cutoff, sampleRate);
         var second = new OnePoleFilter(cutoff, sampleRate);
+        float toneGain = 0.5f / notes.Count;
         int startIndex = target.IndexOf(start);
         for (int i = 0; i < levels.Length; i++)
         {
-            float raw = 0.5f * (Waveform.Triangle(i * low) + Waveform.Triangle(i * high + 0.25)) + 0.35f * Waveform.Sine(i * sub);
+            float raw = SubLevel * Waveform.Sine(i * subStep);
+            for (int t = 0; t < lowSteps.Length; t++)
+                raw += toneGain * (Waveform.Triangle(i * lowSteps[t]) + Waveform.Triangle(i * highSteps[t] + 0.25));
             target.Add(startIndex + i, second.LowPass(first.LowPass(raw)) * levels[i] * velocity);
         }
     }

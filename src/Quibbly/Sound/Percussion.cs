@@ -35,7 +35,7 @@ internal static class Percussion
         int sampleRate = target.SampleRate, startIndex = target.IndexOf(start);
         var noise = new NoiseSource((uint)startIndex * 2246822519u + 1);
         int attackSamples = Math.Max(1, (int)(attack * sampleRate));
-        int count = attackSamples + (int)(fade * 7 * sampleRate);
+        int count = attackSamples + (int)(fade * Envelope.AudibleTimeConstants * sampleRate);
         double level = 1, levelFade = Math.Exp(-1 / (fade * sampleRate));
         for (int i = 0; i < count; i++)
         {

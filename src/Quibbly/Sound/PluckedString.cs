@@ -18,7 +18,7 @@ internal sealed class PluckedString(double brightness) : IInstrument
         var excitation = new OnePoleFilter(1500 + 6000 * brightness, sampleRate);
         for (int i = 0; i < line.Length; i++) line[i] = excitation.LowPass(noise.Next());
         int gate = (int)(Math.Min(length, MaxRingSeconds) * sampleRate);
-        int count = gate + (int)(ReleaseSeconds * 7 * sampleRate);
+        int count = gate + (int)(ReleaseSeconds * Envelope.AudibleTimeConstants * sampleRate);
         double release = 1, releaseFade = Math.Exp(-1 / (ReleaseSeconds * sampleRate));
         float loss = (float)(0.4985 + 0.0012 * brightness);
         int position = 0;

@@ -15,7 +15,7 @@ internal sealed class SoftBass : IInstrument
         for (int i = 0; i < levels.Length; i++)
         {
             double phase = i * step;
-            float raw = Waveform.Sine(phase) + 0.25f * Waveform.Sine(2 * phase) + 0.2f * Waveform.SoftSquare(phase, 2);
+            float raw = Waveform.Sine(phase) + 0.25f * Waveform.Sine(2 * phase) + 0.15f * Waveform.SoftSquare(phase);
             target.Add(startIndex + i, roundOff.LowPass(raw) * levels[i] * velocity);
         }
     }

@@ -143,7 +143,7 @@ internal static class SoundEffects
     private static void Sweep(MixBuffer buffer, double start, double fromHz, double toHz, double glideSeconds, double fadeSeconds, float gain)
     {
         int sampleRate = buffer.SampleRate, startIndex = buffer.IndexOf(start);
-        int count = (int)(fadeSeconds * 7 * sampleRate);
+        int count = (int)(fadeSeconds * Envelope.AudibleTimeConstants * sampleRate);
         double phase = 0, level = gain, levelFade = Math.Exp(-1 / (fadeSeconds * sampleRate));
         for (int i = 0; i < count; i++)
         {
@@ -162,7 +162,7 @@ internal static class SoundEffects
         var noise = new NoiseSource(seed);
         var filter = new StateVariableFilter(sampleRate);
         int attack = Math.Max(1, (int)(attackSeconds * sampleRate));
-        int count = attack + (int)(fadeSeconds * 7 * sampleRate);
+        int count = attack + (int)(fadeSeconds * Envelope.AudibleTimeConstants * sampleRate);
         double level = 1, levelFade = Math.Exp(-1 / (fadeSeconds * sampleRate));
         for (int i = 0; i < count; i++)
         {
@@ -178,7 +178,7 @@ internal static class SoundEffects
     {
         int sampleRate = buffer.SampleRate;
         var filter = new StateVariableFilter(sampleRate);
-        int count = Math.Min(buffer.Length, (int)(fadeSeconds * 7 * sampleRate));
+        int count = Math.Min(buffer.Length, (int)(fadeSeconds * Envelope.AudibleTimeConstants * sampleRate));
         double level = gain, levelFade = Math.Exp(-1 / (fadeSeconds * sampleRate));
         for (int i = 0; i < count; i++)
         {

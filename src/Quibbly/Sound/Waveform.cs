@@ -22,8 +22,8 @@ internal static class Waveform
         return (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p);
     }
 
-    /// <summary>A square with rounded edges (a driven sine), hollow-sounding without the buzz of a hard square.</summary>
-    public static float SoftSquare(double phase, float drive) => MathF.Tanh(drive * Sine(phase)) / MathF.Tanh(drive);
+    /// <summary>A square with rounded edges (only its first three harmonics), hollow-sounding without the buzz of a hard square.</summary>
+    public static float SoftSquare(double phase) => Sine(phase) + Sine(3 * phase) / 3 + Sine(5 * phase) / 5;
 
     private static float[] BuildSineTable()
     {

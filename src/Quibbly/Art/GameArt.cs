@@ -1,0 +1,176 @@
+using System.Numerics;
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Art;
+
+/// <summary>
+/// Every picture of the game, painted once at start-up (in parallel) and then shared read-only.
+/// Board pictures use <see cref="BoardPixelsPerUnit"/> (one cell = one unit); interface pictures are
+/// painted at twice their size on the 480 × 800 reference screen.
+/// </summary>
+public sealed class GameArt
+{
+    /// <summary>Pixels per world unit of every board picture: a cell is 128 pixels, one unit.</summary>
+    public const float BoardPixelsPerUnit = 128f;
+    /// <summary>Jewel colours: six for levels, a seventh for classic play.</summary>
+    public const int JewelColorCount = 7;
+    /// <summary>Number of play backgrounds.</summary>
+    public const int BackgroundCount = 4;
+    /// <summary>Number of distinct bosses (boss numbers 1 to this).</summary>
+    public const int BossCount = CharacterArt.BossCount;
+
+    private readonly Dictionary<string, Picture> _byName;
+
+    private GameArt(IReadOnlyList<Picture> pictures)
+    {
+        All = pictures;
+        _byName = pictures.ToDictionary(p => p.Name);
+    }
+
+    /// <summary>Paints every picture; the same bytes every time.</summary>
+    public static GameArt Build()
+    {
+        var recipes = Recipes();
+        var pictures = new Picture[recipes.Count];
+        Parallel.For(0, recipes.Count, i => pictures[i] = recipes[i]());
+        return new GameArt(pictures);
+    }
+
+    private static List<Func<Picture>> Recipes()
+    {
+        var r = new List<Func<Picture>>();
+        for (var t = 0; t < JewelColorCount; t++) { var k = t; r.Add(() => JewelArt.Jewel(k)); }
+        r.Add(JewelArt.MultiColor);
+        r.Add(JewelArt.Star);
+        for (var power = 1; power <= 4; power++) { var k = power; r.Add(() => JewelArt.PowerMark(k)); }
+        for (var c = 1; c <= 9; c++) { var k = c; r.Add(() => BoardArt.Cell(k)); }
+        r.Add(() => BoardArt.Effect(4));
+        r.Add(() => BoardArt.Effect(5));
+        for (var i = 0; i < 4; i++) { var k = i; r.Add(() => BoardArt.Border(k)); }
+        for (var i = 0; i < 8; i++) { var k = i; r.Add(() => BoardArt.Corner(k)); }
+        r.Add(BoardArt.Selector);
+        for (var i = 0; i < BackgroundCount; i++) { var k = i; r.Add(() => SceneArt.Background(k)); }
+        r.Add(SceneArt.Logo);
+        r.Add(SceneArt.WindowIcon);
+        r.Add(SceneArt.CrackedGlass);
+        r.Add(SceneArt.RedFlash);
+        r.Add(MapArt.Tile);
+        foreach (var look in Enum.GetValues<LevelButtonLook>()) r.Add(() => MapArt.LevelButton(look));
+        r.Add(() => MapArt.Star("map-star-on", 48, true));
+        r.Add(() => MapArt.Star("map-star-off", 48, false));
+        r.Add(() => MapArt.Star("star-big-on", 160, true));
+        r.Add(() => MapArt.Star("star-big-off", 160, false));
+        r.Add(MapArt.Marker);
+        r.Add(() => UiArt.Panel("panel-popup", Palette.Cream, Palette.Purple));
+        r.Add(() => UiArt.Panel("panel-ad", Color.White, Palette.Steel));
+        r.Add(UiArt.AdBadge);
+        foreach (var c in Enum.GetValues<ButtonColor>())
+        {
+            r.Add(() => UiArt.Button(ButtonName(c), Hue(c)));
+            r.Add(() => UiArt.RoundButton(RoundButtonName(c), Hue(c)));
+        }
+        foreach (var icon in Enum.GetValues<GameIcon>()) r.Add(() => UiArt.Icon(icon));
+        r.Add(UiArt.BarFrame);
+        r.Add(() => UiArt.BarFill("bar-fill-time", Color.FromHex("#FF6A3D"), Color.FromHex("#7CE35A")));
+        r.Add(() => UiArt.BarFill("bar-fill-energy", Color.FromHex("#5A8CFF"), Color.FromHex("#C46BFF")));
+        r.Add(() => UiArt.BarFill("bar-fill-boss", Color.FromHex("#FF4D6A"), Color.FromHex("#FF9A4D")));
+        r.Add(CharacterArt.Player);
+        for (var b = 1; b <= BossCount; b++) { var k = b; r.Add(() => CharacterArt.Boss(k)); }
+        foreach (var look in Enum.GetValues<EffectLook>()) r.Add(() => EffectArt.Effect(look));
+        return r;
+    }
+
+    private static Color Hue(ButtonColor c) => c switch
+    {
+        ButtonColor.Green => Palette.Green,
+        ButtonColor.Orange => Palette.Orange,
+        ButtonColor.Blue => Palette.Blue,
+        ButtonColor.Red => Palette.Red,
+        _ => Palette.Purple,
+    };
+
+    private static string ButtonName(ButtonColor c) => $"button-{c.ToString().ToLowerInvariant()}";
+    private static string RoundButtonName(ButtonColor c) => $"button-round-{c.ToString().ToLowerInvariant()}";
+
+    private Picture Named(string name) => _byName[name];
+
+    private static int Check(int value, int min, int max, string what) =>
+        value >= min && value <= max ? value : throw new ArgumentOutOfRangeException(what, value, $"Expected {min} to {max}.");
+
+    /// <summary>Every picture, for hosts that upload them all up front.</summary>
+    public IReadOnlyList<Picture> All { get; }
+
+    /// <summary>Ordinary jewel of a colour, 0 to 6 (each with its own silhouette); 112 px, about 0.875 units.</summary>
+    public Picture Jewel(int jewelType) => Named($"jewel-{Check(jewelType, 0, JewelColorCount - 1, nameof(jewelType))}");
+    /// <summary>The rainbow jewel that matches every colour.</summary>
+    public Picture MultiColorJewel => Named("jewel-multicolour");
+    /// <summary>The star the player brings to the bottom row.</summary>
+    public Picture StarJewel => Named("jewel-star");
+    /// <summary>Overlay drawn over a jewel with a power: 1 area bomb, 2 row, 3 column, 4 time.</summary>
+    public Picture PowerMark(int power) => Named($"power-{Check(power, 1, 4, nameof(power))}");
+
+    /// <summary>Cell picture for cell type 1 (plain) to 9 (eight layers left); 128 px, one unit.</summary>
+    public Picture Cell(int cellType) => Named($"cell-{Check(cellType, 1, 9, nameof(cellType))}");
+    /// <summary>Cover over a cell: 4 lock, 5 ice.</summary>
+    public Picture CellEffect(int effect) => Named($"cell-effect-{Check(effect, 4, 5, nameof(effect))}");
+    /// <summary>Straight frame piece: 0 bottom, 1 top, 2 left, 3 right; place it at <see cref="BorderOffset"/> from its cell.</summary>
+    public Picture Border(int i) => Named($"border-{Check(i, 0, 3, nameof(i))}");
+    /// <summary>Frame corner: 0–3 outer (top-left, top-right, bottom-left, bottom-right), 4–7 inner; place at <see cref="CornerOffset"/>.</summary>
+    public Picture Corner(int i) => Named($"corner-{Check(i, 0, 7, nameof(i))}");
+    /// <summary>Local offset (cell units) of a border template from the centre of the cell it belongs to.</summary>
+    public static Vector2 BorderOffset(int i) => BoardArt.BorderOffset(i);
+    /// <summary>Local offset (cell units) of a corner template from the centre of its base cell.</summary>
+    public static Vector2 CornerOffset(int i) => BoardArt.CornerOffset(i);
+    /// <summary>Ring shown around the selected jewel; one cell in size.</summary>
+    public Picture Selector => Named("selector");
+
+    /// <summary>Play background 0 to 3, 480 × 800 pixels at 50 pixels per unit (the reference screen is 9.6 × 16 units).</summary>
+    public Picture Background(int i) => Named($"background-{Check(i, 0, BackgroundCount - 1, nameof(i))}");
+    /// <summary>The "Quibbly!" title for the home screen.</summary>
+    public Picture TitleLogo => Named("title-logo");
+    /// <summary>Window icon, 256 × 256.</summary>
+    public Picture WindowIcon => Named("window-icon");
+    /// <summary>Cracks over the screen for the boss's cracked-glass moment.</summary>
+    public Picture CrackedGlass => Named("cracked-glass");
+    /// <summary>Red edge flash on a match; stretch over the screen.</summary>
+    public Picture RedFlash => Named("red-flash");
+
+    /// <summary>Map background tile, 480 × 800; its top and bottom edges join, so stack it for the long map.</summary>
+    public Picture MapTile => Named("map-tile");
+    /// <summary>Round level button on the map.</summary>
+    public Picture LevelButton(LevelButtonLook look) => Named($"level-button-{look.ToString().ToLowerInvariant()}");
+    /// <summary>Small star under a level button: earned or empty.</summary>
+    public Picture SmallStar(bool earned) => Named(earned ? "map-star-on" : "map-star-off");
+    /// <summary>Big star for pop-ups and result panels: earned or empty.</summary>
+    public Picture BigStar(bool earned) => Named(earned ? "star-big-on" : "star-big-off");
+    /// <summary>Pin that marks the current level; pivot at its tip.</summary>
+    public Picture MapMarker => Named("map-marker");
+
+    /// <summary>Cream pop-up panel; nine-slice.</summary>
+    public Picture PopupPanel => Named("panel-popup");
+    /// <summary>White panel that frames a native ad; nine-slice.</summary>
+    public Picture AdPanel => Named("panel-ad");
+    /// <summary>Small tag for the "Ad" label of native ads.</summary>
+    public Picture AdBadge => Named("ad-badge");
+    /// <summary>Wide text button; nine-slice.</summary>
+    public Picture Button(ButtonColor color) => Named(ButtonName(color));
+    /// <summary>Round button that carries an <see cref="Icon"/>.</summary>
+    public Picture RoundButton(ButtonColor color) => Named(RoundButtonName(color));
+    /// <summary>Icon glyph, 96 × 96.</summary>
+    public Picture Icon(GameIcon icon) => Named($"icon-{icon.ToString().ToLowerInvariant()}");
+    /// <summary>Frame of the time, energy and boss-health bars; nine-slice.</summary>
+    public Picture BarFrame => Named("bar-frame");
+    /// <summary>Fill of the time bar, red at the low end to green; nine-slice.</summary>
+    public Picture TimeBarFill => Named("bar-fill-time");
+    /// <summary>Fill of the energy bar; nine-slice.</summary>
+    public Picture EnergyBarFill => Named("bar-fill-energy");
+    /// <summary>Fill of the boss health bar; nine-slice.</summary>
+    public Picture BossHealthFill => Named("bar-fill-boss");
+
+    /// <summary>The player character, facing right.</summary>
+    public Picture Player => Named("player");
+    /// <summary>Boss picture by boss number; numbers past <see cref="BossCount"/> wrap round.</summary>
+    public Picture Boss(int bossNumber) => Named($"boss-{(Math.Max(bossNumber, 1) - 1) % BossCount + 1}");
+    /// <summary>Picture of a play effect, in board units.</summary>
+    public Picture Effect(EffectLook look) => Named($"effect-{look.ToString().ToLowerInvariant()}");
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Art;
+
+/// <summary>Level map pictures: the repeating meadow tile, level buttons, small stars and the marker pin.</summary>
+public static class MapArt
+{
+    public const int TileWidth = 480, TileHeight = 800;
+
+    /// <summary>Meadow with a winding path; its top and bottom edges match so tiles stack into a long map.</summary>
+    public static Picture Tile()
+    {
+        var p = new VectorPainter(TileWidth, TileHeight);
+        p.Fill(Shape.RoundedRect(0, 0, TileWidth, TileHeight, 0), Paint.Linear(0, 0, TileWidth, 0, (0f, Color.FromHex("#8FD86A")), (0.5f, Color.FromHex("#A6E27A")), (1f, Color.FromHex("#8FD86A"))));
+        var path = Outline.Curve(t => new(240 + 120 * MathF.Sin(t * MathF.Tau), -20 + t * 840), 64, closed: false);
+        p.Fill(Shape.Polyline(path, 92), Color.FromHex("#6FB84E"), 0.6f);
+        p.Fill(Shape.Polyline(path, 76), Color.FromHex("#F4DDA6"));
+        p.Fill(Shape.Polyline(path, 52), Color.FromHex("#FBEBC4"), 0.7f);
+        var rng = new Random(7);
+        for (var i = 0; i < 26; i++)
+        {
+            var y = 40 + rng.Next(720);
+            var side = i % 2 == 0 ? -1 : 1;
+            var pathX = 240 + 120 * MathF.Sin((y + 20) / 840f * MathF.Tau);
+            var x = Math.Clamp(pathX + side * (80 + rng.Next(120)), 24, 456);
+            if (i % 3 == 0) Bush(p, x, y, 18 + rng.Next(12));
+            else Flower(p, x, y, Palette.Jewels[rng.Next(7)]);
+        }
+        return p.ToPicture("map-tile", UiArt.Ppu);
+    }
+
+    private static void Bush(VectorPainter p, float x, float y, float r)
+    {
+        var bush = Shape.UnionAll(Shape.Circle(x - r * 0.7f, y, r * 0.7f), Shape.Circle(x, y - r * 0.4f, r), Shape.Circle(x + r * 0.7f, y, r * 0.7f));
+        p.Shadow(bush, Palette.Shadow, 3, 5, 4);
+        p.Fill(bush, Paint.Linear(x - r, y - r, x + r, y + r, (0f, Color.FromHex("#7CCB4F")), (1f, Color.FromHex("#3E9A3A"))));
+        p.Gloss(bush, x - r * 0.3f, y - r * 0.8f, r * 0.5f, r * 0.25f, 0.35f);
+    }
+
+    private static void Flower(VectorPainter p, float x, float y, Color hue)
+    {
+        for (var k = 0; k < 5; k++)
+        {
+            var a = k * MathF.Tau / 5;
+            p.Fill(Shape.Circle(x + 6 * MathF.Cos(a), y + 6 * MathF.Sin(a), 5), Palette.Lighter(hue, 0.3f));
+        }
+        p.Fill(Shape.Circle(x, y, 4), Palette.Gold);
+    }
+
+    /// <summary>Round level button in a look (locked, open, played or current).</summary>
+    public static Picture LevelButton(LevelButtonLook look)
+    {
+        var p = new VectorPainter(128, 128);
+        var hue = look switch
+        {
+            LevelButtonLook.Locked => Color.FromHex("#9A94B8"),
+            LevelButtonLook.Open => Palette.Blue,
+            LevelButtonLook.Played => Palette.Green,
+            _ => Palette.Orange,
+        };
+        var outer = Shape.Circle(64, 62, 54);
+        if (look == LevelButtonLook.Current) p.Glow(outer, Color.FromHex("#FFF3A0").WithAlpha(0.8f), 10);
+        p.Shadow(outer, Palette.Shadow, 0, 6, 4);
+        p.Fill(outer, Color.White);
+        p.Fill(Shape.Circle(64, 62, 47), Palette.Darker(hue, 0.35f));
+        var face = Shape.Circle(64, 59, 44);
+        p.Fill(face, Paint.Linear(0, 15, 0, 103, (0f, Palette.Lighter(hue, 0.35f)), (1f, hue)));
+        p.Gloss(face, 58, 40, 30, 14, 0.55f, -0.2f);
+        if (look == LevelButtonLook.Locked) BoardArt.DrawPadlock(p, 64, 64, 0.9f);
+        p.Stroke(outer, 2.5f, Palette.Ink, 0.6f);
+        return p.ToPicture($"level-button-{look.ToString().ToLowerInvariant()}", UiArt.Ppu);
+    }
+
+    /// <summary>A gold star, earned or an empty socket; size in pixels.</summary>
+    public static Picture Star(string name, int size, bool earned)
+    {
+        var p = new VectorPainter(size, size);
+        var c = size / 2f;
+        var star = Shape.Star(c, c + size * 0.03f, size * 0.46f, size * 0.22f, 5, 0, size * 0.05f);
+        p.Shadow(star, Palette.Shadow, 0, size * 0.04f, size * 0.04f);
+        if (earned)
+        {
+            p.Fill(star, Palette.Darker(Palette.GoldDeep, 0.3f));
+            var body = star.Scale(c, c, 0.86f);
+            p.Fill(body, Paint.Linear(0, 0, size, size, (0f, Color.FromHex("#FFF6A8")), (0.5f, Palette.Gold), (1f, Palette.GoldDeep)));
+            p.Gloss(body, c - size * 0.1f, c - size * 0.12f, size * 0.22f, size * 0.1f, 0.7f);
+        }
+        else
+        {
+            p.Fill(star, Palette.Darker(Palette.Steel, 0.45f));
+            p.Fill(star.Scale(c, c, 0.84f), Paint.Linear(0, 0, 0, size, (0f, Color.FromHex("#5B5785")), (1f, Color.FromHex("#3B3766"))));
+        }
+        return p.ToPicture(name, UiArt.Ppu);
+    }
+
+    /// <summary>The pin that marks the player's level; its pivot is the tip.</summary>
+    public static Picture Marker()
+    {
+        var p = new VectorPainter(96, 128);
+        var pin = Shape.Circle(48, 44, 38).Union(Shape.Polygon([new(18, 64), new(78, 64), new(48, 122)]).Grow(2));
+        p.Shadow(pin, Palette.Shadow, 2, 4, 4);
+        p.Fill(pin, Palette.Darker(Palette.Red, 0.4f));
+        var body = pin.Grow(-4);
+        p.Fill(body, Paint.Linear(10, 6, 86, 110, (0f, Palette.Lighter(Palette.Red, 0.35f)), (1f, Palette.Red)));
+        p.Fill(Shape.Circle(48, 44, 22), Color.White);
+        p.Fill(Shape.Star(48, 46, 17, 7, 5, 0, 2), Palette.Gold);
+        p.Gloss(body, 36, 22, 20, 9, 0.5f);
+        return p.ToPicture("map-marker", UiArt.Ppu, pivot: new Vector2(0.5f, 0.02f));
+    }
+}

@@ -1,0 +1,11 @@
+using Quibbly.Sound;
+
+namespace Quibbly;
+
+/// <summary>The pictures and sounds the game makes at start-up, built once per run and shared by every scene.</summary>
+public static class GameAssets
+{
+    private static readonly Lazy<GameSounds> SoundSet = new(GameSounds.Build);
+
+    public static GameSounds Sounds => SoundSet.Value;
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Quibbly.Engine.Animation;
+using Quibbly.Engine.Cameras;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Physics;
+
+namespace Quibbly.Tests.Engine;
+
+public class PointerAndAnimationTests
+{
+    private static Picture Dot() => new("dot", 1, 1, new byte[] { 255, 255, 255, 255 }, 1);
+
+    private static SceneObject Box(World world, string name, Vector3 at, int order)
+    {
+        var obj = world.CreateObject(name);
+        obj.Position = at;
+        obj.AddBehaviour<SpriteRenderer>(r => { r.Picture = Dot(); r.SortingOrder = order; });
+        obj.AddBehaviour<BoxCollider2D>();
+        return obj;
+    }
+
+    [Fact]
+    public void Point_query_returns_the_front_most_collider()
+    {
+        var host = EngineFixture.Host();
+        var world = host.World;
+        var back = Box(world, "Back", Vector3.Zero, 0);
+        var front = Box(world, "Front", new Vector3(0.2f, 0, 0), 5);
+        var nearer = Box(world, "Nearer", new Vector3(0, 0.2f, -0.2f), 0);
+        Assert.Equal(front, world.PointQuery(new Vector2(0.1f, 0.1f)));
+        front.GetBehaviour<BoxCollider2D>()!.Enabled = false;
+        Assert.Equal(nearer, world.PointQuery(new Vector2(0.1f, 0.1f)));
+        world.Destroy(nearer);
+        host.Step();
+        Assert.Equal(back, world.PointQuery(new Vector2(0.1f, 0.1f)));
+        Assert.Null(world.PointQuery(new Vector2(3, 3)));
+    }
+
+    [Fact]
+    public void Collider_press_and_release_reach_the_object_and_a_button_catches_its_press()
+    {
+        var log = new List<string>();
+        var host = EngineFixture.Host(w =>
+        {
+            w.CreateObject("Camera").AddBehaviour<Camera2D>();
+            var target = Box(w, "Target", Vector3.Zero, 0);
+            target.AddBehaviour<PressRecorder>(p => p.Log = log);
+            var canvas = w.CreateObject("Canvas");
+            canvas.AddBehaviour<Canvas>();
+            var button = w.CreateObject("Button", canvas);
+            button.LocalPosition = new Vector3(0, 200, 0);
+            button.AddBehaviour<UIImage>(i => i.Size = new Vector2(100, 60));
+            button.AddBehaviour<UIButton>().Click += () => log.Add("click");
+        });
+        host.Step();
+        host.Tap(host.WorldToScreen(Vector3.Zero));
+        host.Tap(new Vector2(240, 600));
+        Assert.Equal(new[] { "press", "release", "click" }, log);
+    }
+
+    [Fact]
+    public void Clips_drive_curves_and_fire_events_by_name()
+    {
+        var log = new List<string>();
+        var host = EngineFixture.Host();
+        var obj = host.World.CreateObject("Jewel");
+        var pic = host.World.CreateObject("Picture", obj);
+        pic.AddBehaviour<SpriteRenderer>(r => r.Picture = Dot());
+        obj.AddBehaviour<Recorder>(r => { r.Log = log; r.Tag = "J"; });
+        var player = obj.AddBehaviour<AnimationPlayer>();
+        player.AddClip(new AnimationClip("Grow")
+            .Curve("Picture", AnimatedProperty.Scale, (0, 0), (0.5f, 1.2f), (1f, 1f))
+            .Curve("Picture", AnimatedProperty.Alpha, (0, 0), (1f, 1f))
+            .Event(0.5f, "Hit"));
+        player.Play("Grow");
+        host.StepSeconds(0.25f);
+        Assert.InRange(pic.LocalScale.X, 0.55f, 0.65f);
+        Assert.DoesNotContain("J.Hit", log);
+        host.StepSeconds(0.5f);
+        Assert.Contains("J.Hit", log);
+        host.StepSeconds(0.5f);
+        Assert.False(player.IsPlaying("Grow"));
+        Assert.Equal(1f, pic.LocalScale.X, 3);
+        Assert.Equal(1f, pic.GetBehaviour<SpriteRenderer>()!.Color.A, 3);
+    }
+
+    [Fact]
+    public void A_new_tween_on_the_same_property_replaces_the_old_and_dies_with_its_target()
+    {
+        var host = EngineFixture.Host();
+        var world = host.World;
+        var obj = world.CreateObject("Mover");
+        var firstDone = false;
+        var old = world.Tweens.MoveLocal(obj, new Vector3(10, 0, 0), 1f).OnComplete(() => firstDone = true);
+        world.Tweens.MoveLocal(obj, new Vector3(0, 4, 0), 0.5f);
+        host.StepSeconds(0.5f);
+        Assert.False(old.IsActive);
+        Assert.False(firstDone);
+        Assert.Equal(new Vector3(0, 4, 0), obj.LocalPosition);
+
+        var scale = world.Tweens.Scale(obj, new Vector3(2, 2, 2), 1f).SetLoops(-1, Quibbly.Engine.Tweening.LoopType.PingPong);
+        world.Destroy(obj);
+        host.Step(2);
+        Assert.False(scale.IsActive);
+    }
+
+    private sealed class PressRecorder : Behaviour
+    {
+        public List<string> Log = null!;
+        protected override void OnPointerPress() => Log.Add("press");
+        protected override void OnPointerRelease() => Log.Add("release");
+    }
+}
