@@ -110,12 +110,13 @@ public static class ContactSheet
         {
             var w = p.Width * scale; var h = p.Height * scale;
             var x0 = cx - w / 2; var y0 = cy - h / 2;
+            Span<float> c = stackalloc float[4];
             for (var y = Math.Max(0, (int)y0); y < Math.Min(_h, (int)(y0 + h) + 1); y++)
             for (var x = Math.Max(0, (int)x0); x < Math.Min(_w, (int)(x0 + w) + 1); x++)
             {
                 var sx = (x + 0.5f - x0) / scale - 0.5f;
                 var sy = (y + 0.5f - y0) / scale - 0.5f;
-                Span<float> c = stackalloc float[4];
+                c.Clear();
                 Sample(p, sx, sy, c);
                 var a = c[3];
                 if (a <= 0) continue;

@@ -44,9 +44,10 @@ public static class LevelDesigner
         double depthShare = plan.Difficulty * random.Range(0.6f, 1.2f);
         int depth = Math.Clamp(1 + (int)Math.Round((plan.MaxLayers - 1) * depthShare), 1, plan.MaxLayers);
         int count = TakeWholePairs(order, Math.Clamp((int)Math.Round(plan.LayerBudget / (double)depth), 1, order.Count));
+        int deep = TakeWholePairs(order, (count + 1) / 2);
         for (int i = 0; i < count; i++)
         {
-            int layers = i < (count + 1) / 2 ? depth : Math.Max(1, depth - 1);
+            int layers = i < deep ? depth : Math.Max(1, depth - 1);
             codes[order[i].X, order[i].Y] = 1 + layers;
         }
     }

@@ -1,0 +1,20 @@
+namespace Quibbly.Desktop.CommandLine;
+
+/// <summary>How one run of the game was asked to start, read from the command line.</summary>
+public sealed record LaunchOptions
+{
+    public int? Level { get; init; }
+    public bool Classic { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Script { get; init; }
+    public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Scripted and frame-counted runs step a fixed 1/60 s so that they repeat exactly.</summary>
+    public bool FixedTimeStep => Frames is not null || Script is not null;
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Quibbly.Desktop.CommandLine;
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>; a bad line gives one message instead.</summary>
+public static class LaunchOptionsParser
+{
+    public const int MinimumWindowSide = 120;
+    public const int MaximumWindowSide = 16384;
+
+    public const string Usage =
+        """
+        Usage: Quibbly [options]
+          --level N          open level N straight away
+          --classic          start a classic game straight away
+          --data-dir DIR     keep settings and progress in DIR
+          --seed S           seed the random source with S
+          --size WxH         open the window at W x H pixels
+          --frames N         run N frames at a fixed 1/60 s, then exit
+          --screenshot FILE  write a PNG of the last frame to FILE
+          --script FILE      play a file of timed input actions, then exit
+          --help             show this text
+          --version          show the version
+        """;
+
+    /// <summary>The options, or the reason the command line cannot be used.</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            string? error = null;
+            switch (name)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--classic":
+                    options = options with { Classic = true };
+                    break;
+                case "--level":
+                    if (ReadInt(name, Value(), 1, int.MaxValue, out var level, ref error)) options = options with { Level = level };
+                    break;
+                case "--frames":
+                    if (ReadInt(name, Value(), 1, int.MaxValue, out var frames, ref error)) options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (ReadInt(name, Value(), int.MinValue, int.MaxValue, out var seed, ref error)) options = options with { Seed = seed };
+                    break;
+                case "--size":
+                    if (ReadSize(Value(), out var width, out var height, ref error)) options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
+                case "--data-dir":
+                    if (ReadPath(name, Value(), out var dir, ref error)) options = options with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (ReadPath(name, Value(), out var shot, ref error)) options = options with { Screenshot = shot };
+                    break;
+                case "--script":
+                    if (ReadPath(name, Value(), out var script, ref error)) options = options with { Script = script };
+                    break;
+                default:
+                    error = $"Unknown option '{name}'. Try --help.";
+                    break;
+            }
+            if (error is not null) return (null, error);
+        }
+        if (options.Level is not null && options.Classic) return (null, "--level and --classic cannot be used together.");
+        return (options, null);
+    }
+
+    private static bool ReadInt(string name, string? text, int min, int max, out int value, ref string? error)
+    {
+        if (text is not null && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max)
+            return true;
+        value = 0;
+        error = min == 1 ? $"{name} needs a whole number of 1 or more." : $"{name} needs a whole number.";
+        return false;
+    }
+
+    private static bool ReadSize(string? text, out int width, out int height, ref string? error)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        if (parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinimumWindowSide and <= MaximumWindowSide
+            && height is >= MinimumWindowSide and <= MaximumWindowSide)
+            return true;
+        error = $"--size needs WIDTHxHEIGHT in pixels, each from {MinimumWindowSide} to {MaximumWindowSide}, e.g. 480x800.";
+        return false;
+    }
+
+    private static bool ReadPath(string name, string? text, out string path, ref string? error)
+    {
+        path = text ?? "";
+        if (text is not null && text.Length > 0 && !text.StartsWith("--", StringComparison.Ordinal)) return true;
+        error = $"{name} needs a path.";
+        return false;
+    }
+}
