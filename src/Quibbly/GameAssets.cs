@@ -1,3 +1,4 @@
+using Quibbly.Art;
 using Quibbly.Sound;
 
 namespace Quibbly;
@@ -5,7 +6,10 @@ namespace Quibbly;
 /// <summary>The pictures and sounds the game makes at start-up, built once per run and shared by every scene.</summary>
 public static class GameAssets
 {
+    private static readonly Lazy<GameArt> ArtSet = new(GameArt.Build);
     private static readonly Lazy<GameSounds> SoundSet = new(GameSounds.Build);
+
+    public static GameArt Art => ArtSet.Value;
 
     public static GameSounds Sounds => SoundSet.Value;
 }

@@ -120,15 +120,19 @@ public sealed class SceneObject
     public SceneObject? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             SceneObject? next = null;
             foreach (var child in current._children)
-                if (!child.IsDestroyed && child.Name == part) { next = child; break; }
+                if (!child.IsDestroyed && part.SequenceEqual(child.Name)) { next = child; break; }
             if (next is null) return null;
+            if (cut < 0) return next;
             current = next;
+            rest = rest[(cut + 1)..];
         }
-        return current;
     }
 
     /// <summary>This object or any descendant with this name, depth first.</summary>

@@ -14,12 +14,12 @@ public static class JewelArt
     /// <summary>Silhouette of jewel type t, centred on the canvas.</summary>
     public static Shape Silhouette(int t) => t switch
     {
-        0 => Shape.RoundedRect(C - 42, Cy - 42, 84, 84, 20),
+        0 => Shape.RoundedRect(C - 43, Cy - 43, 86, 86, 14),
         1 => Shape.Polygon([new(C, Cy - R - 3), new(C + R * 0.8f, Cy), new(C, Cy + R + 3), new(C - R * 0.8f, Cy)]),
         2 => Shape.Polygon(Outline.Curve(Drop, 96)),
         3 => Shape.RegularPolygon(C, Cy + 9, R + 11, 3, 0f, 9f),
-        4 => Shape.RegularPolygon(C, Cy, R + 1, 6, 0f, 6f),
-        5 => Shape.Circle(C, Cy, R - 3),
+        4 => Shape.Polygon([new(C, Cy - R + 2), new(C + 34, Cy - 22), new(C + 34, Cy + 22), new(C, Cy + R - 2), new(C - 34, Cy + 22), new(C - 34, Cy - 22)]).Grow(4),
+        5 => Shape.Circle(C, Cy, R - 1),
         _ => Shape.Polygon(Outline.Curve(Heart, 120)),
     };
 

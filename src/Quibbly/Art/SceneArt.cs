@@ -45,7 +45,7 @@ public static class SceneArt
     /// <summary>"Quibbly!" in chunky rounded letters for the home screen.</summary>
     public static Picture Logo()
     {
-        var p = new VectorPainter(640, 240);
+        var p = new VectorPainter(680, 240);
         const float w = 34;
         var letters = Shape.UnionAll(
             Shape.Circle(80, 110, 52).Ring(w), Shape.Line(96, 132, 130, 174, w),
@@ -61,7 +61,7 @@ public static class SceneArt
         p.Fill(all.Grow(10), Palette.Ink);
         p.Fill(all.Grow(4), Color.White);
         p.Fill(all, Paint.Linear(0, 30, 0, 200, (0f, Color.FromHex("#FFE45C")), (0.55f, Palette.Orange), (1f, Color.FromHex("#FF5E3A"))));
-        p.Fill(all.Intersect(Shape.RoundedRect(0, 0, 640, 104, 0)), Color.White, 0.28f);
+        p.Fill(all.Intersect(Shape.RoundedRect(0, 0, 680, 104, 0)), Color.White, 0.28f);
         return p.ToPicture("title-logo", UiArt.Ppu);
     }
 

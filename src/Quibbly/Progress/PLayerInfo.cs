@@ -1,10 +1,14 @@
+using System.Globalization;
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
 
 namespace Quibbly.Progress;
 
 /// <summary>What the play scene is playing: the level record, the mode and the background; its statics outlive scenes.</summary>
 public sealed class PLayerInfo : Behaviour
 {
+    public const string KEY_CLASSIC_HISCORE = "classichightscore";
+
     public static Player MapPlayer = new() { Level = 1, Name = "1" };
 
     /// <summary>1 level play, 0 classic play.</summary>
@@ -17,10 +21,19 @@ public sealed class PLayerInfo : Behaviour
 
     public int Score;
 
+    /// <summary>The level number label of the play scene.</summary>
+    public UIText? textlv;
+
     protected override void Awake()
     {
         Info = this;
-        BACKGROUND = MapPlayer.Background;
+        BACKGROUND = MODE == 0 ? 0 : MapPlayer.Background;
+    }
+
+    protected override void Start()
+    {
+        Score = 0;
+        if (textlv is not null) textlv.Text = MapPlayer.Level.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroy()

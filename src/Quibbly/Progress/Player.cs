@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quibbly.Progress;
 
 /// <summary>The progress record of one level.</summary>
@@ -14,4 +16,8 @@ public sealed class Player
 
     /// <summary>Which of the four backgrounds the level is played on.</summary>
     public int Background;
+
+    /// <summary>The stored fields of the record, each followed by a comma: Locked, Stars, HightScore, Background.</summary>
+    public string ToSaveString() =>
+        string.Create(CultureInfo.InvariantCulture, $"{(Locked ? "True" : "False")},{Stars},{HightScore},{Background},");
 }

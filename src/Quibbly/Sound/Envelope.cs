@@ -6,9 +6,6 @@ namespace Quibbly.Sound;
 /// </summary>
 internal readonly record struct Envelope(double Attack, double Decay, double Sustain, double Release)
 {
-    /// <summary>A struck sound: instant rise, then an exponential fade with the given time constant.</summary>
-    public static Envelope Struck(double decay) => new(0.002, decay, 0, decay);
-
     /// <summary>How many time constants an exponential fade is rendered for: by then it is 52 dB down and lost under anything else.</summary>
     public const double AudibleTimeConstants = 6;
 

@@ -8,7 +8,6 @@ internal sealed class MixBuffer(int length, int sampleRate, bool loops)
 {
     public float[] Samples { get; } = new float[length];
     public int SampleRate { get; } = sampleRate;
-    public bool Loops { get; } = loops;
     public int Length => Samples.Length;
 
     /// <summary>Adds a value at a sample index; outside the buffer it wraps when looping and is dropped otherwise.</summary>
@@ -16,7 +15,7 @@ internal sealed class MixBuffer(int length, int sampleRate, bool loops)
     {
         if ((uint)index >= (uint)Samples.Length)
         {
-            if (!Loops) return;
+            if (!loops) return;
             index %= Samples.Length;
             if (index < 0) index += Samples.Length;
         }
@@ -25,10 +24,4 @@ internal sealed class MixBuffer(int length, int sampleRate, bool loops)
 
     /// <summary>The sample index of a time in seconds.</summary>
     public int IndexOf(double seconds) => (int)Math.Round(seconds * SampleRate);
-
-    /// <summary>Adds another buffer of the same length, scaled.</summary>
-    public void Mix(MixBuffer other, float gain)
-    {
-        for (int i = 0; i < Samples.Length; i++) Samples[i] += other.Samples[i] * gain;
-    }
 }

@@ -4,7 +4,7 @@ namespace Quibbly.Sound;
 
 /// <summary>
 /// The music under play: a light, lilting tune in G major at 100 beats a minute, a soft flute over plucked
-/// arpeggios, round bass and brushed drums; 16 bars, the second half answering the first an octave of colour higher.
+/// arpeggios, round bass and brushed drums; 16 bars, with bells joining the tune in the second half.
 /// </summary>
 internal static class PlayTheme
 {

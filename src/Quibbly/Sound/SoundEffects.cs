@@ -67,14 +67,14 @@ internal static class SoundEffects
     /// <summary>A gentle, sorry sting: four notes sinking a semitone at a time, the last one held.</summary>
     public static float[] Lose(int sampleRate)
     {
-        var buffer = new MixBuffer((int)(1.8 * sampleRate), sampleRate, loops: false);
+        var buffer = new MixBuffer((int)(2.3 * sampleRate), sampleRate, loops: false);
         var voice = new SoftLead();
         var mallet = new Mallet(ringSeconds: 0.3);
         int[] notes = [67, 66, 65, 64];
         for (int i = 0; i < notes.Length; i++)
         {
             bool last = i == notes.Length - 1;
-            voice.Play(buffer, i * 0.26, notes[i], last ? 0.9 : 0.22, 0.5f);
+            voice.Play(buffer, i * 0.26, notes[i], last ? 0.7 : 0.22, 0.5f);
             mallet.Play(buffer, i * 0.26, notes[i] - 12, 0, 0.35f);
         }
         AddRoom(buffer, roomSize: 0.4f, amount: 0.25f);
@@ -84,7 +84,7 @@ internal static class SoundEffects
     /// <summary>The star jewel arriving: a quick upward run of bells over a shimmer.</summary>
     public static float[] StarIn(int sampleRate)
     {
-        var buffer = new MixBuffer((int)(1.2 * sampleRate), sampleRate, loops: false);
+        var buffer = new MixBuffer((int)(1.5 * sampleRate), sampleRate, loops: false);
         var bell = new Bell(modulatorRatio: 3.5, brightness: 1.5, ringSeconds: 0.22);
         int[] run = [84, 86, 88, 91, 93, 96, 98, 100];
         for (int i = 0; i < run.Length; i++) bell.Play(buffer, i * 0.045, run[i], 0, 0.25f + 0.03f * i);

@@ -73,8 +73,8 @@ public sealed class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<G
         }
     }
 
-    // Across the loop point the wave moves no more than between neighbouring samples elsewhere, and the loudness
-    // just before it matches the loudness just after it.
+    // Across the loop point the wave moves no more than between neighbouring samples elsewhere, and the music
+    // plays on at its usual loudness on both sides: no fade, no gap of silence, no burst.
     private static void AssertSmoothSeam(AudioClip clip, int channel)
     {
         float Sample(int frame) => clip.Samples[(frame % clip.FrameCount + clip.FrameCount) % clip.FrameCount * clip.Channels + channel];
@@ -83,9 +83,10 @@ public sealed class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<G
         float seamStep = MathF.Abs(Sample(0) - Sample(-1));
         Assert.True(seamStep <= largestStep * 0.5f, $"{clip.Name} jumps by {seamStep} at the loop point");
 
-        int window = clip.SampleRate / 50;
-        double Rms(int from) => Math.Sqrt(Enumerable.Range(from, window).Average(frame => (double)Sample(frame) * Sample(frame)));
-        double before = Rms(-window), after = Rms(0);
-        Assert.True(Math.Abs(before - after) < 0.5 * Math.Max(before, after) + 1e-3, $"{clip.Name} loudness jumps from {before} to {after} at the loop point");
+        int window = clip.SampleRate / 10;
+        double Rms(int from, int count) => Math.Sqrt(Enumerable.Range(from, count).Average(frame => (double)Sample(frame) * Sample(frame)));
+        double overall = Rms(0, clip.FrameCount), before = Rms(-window, window), after = Rms(0, window);
+        Assert.True(before > overall * 0.4 && after > overall * 0.4, $"{clip.Name} fades around the loop point ({before:F3} | {after:F3}, overall {overall:F3})");
+        Assert.True(Math.Max(before, after) < 3 * Math.Min(before, after), $"{clip.Name} loudness jumps from {before:F3} to {after:F3} at the loop point");
     }
 }

@@ -7,11 +7,11 @@ public sealed class PhraseTests
     [Fact]
     public void Reads_degrees_octave_marks_rests_and_carried_lengths()
     {
-        var notes = Phrase.Parse("5:1.5 3:.5 1' 2, | r:2 4");
+        var notes = Phrase.Parse("5:1.5 3:.5 1':1 2, | r:2 4");
         Assert.Equal(
-            [new(0, 1.5, 5), new(1.5, 0.5, 3), new(2, 0.5, 8), new(2.5, 0.5, -5), new(3, 2, null), new(5, 2, 4)],
+            [new(0, 1.5, 5), new(1.5, 0.5, 3), new(2, 1, 8), new(3, 1, -5), new(4, 2, null), new(6, 2, 4)],
             notes);
-        Assert.Equal(7, Phrase.LengthInBeats(notes));
+        Assert.Equal(8, Phrase.LengthInBeats(notes));
     }
 
     [Theory]

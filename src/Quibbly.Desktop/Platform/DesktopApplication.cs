@@ -1,0 +1,25 @@
+using Quibbly.Engine.Platform;
+using Raylib_cs;
+
+namespace Quibbly.Desktop.Platform;
+
+/// <summary>The app's services in the window: its names, quitting, links and the clipboard.</summary>
+public sealed class DesktopApplication(IDiagnosticLog log) : IApplication
+{
+    public string ProductName => QuibblyGame.ProductName;
+    public string PackageIdentifier => QuibblyGame.PackageIdentifier;
+
+    /// <summary>Set by <see cref="Quit"/>; the main loop ends after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenUrl(string url) => LinkOpener.Open(url, log.Write);
+
+    public bool SetClipboard(string text)
+    {
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetClipboardText(text);
+        return true;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Quibbly.Desktop.Window;
+using Quibbly.Engine.Drawing;
+using Raylib_cs;
+using EngineColor = Quibbly.Engine.Drawing.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Quibbly.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's <see cref="DrawList"/> into the window through the letterbox: pictures (whole or
+/// nine-sliced), plain rounded rectangles and text, all with premultiplied alpha.
+/// </summary>
+public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font)
+{
+    private const float LineHeight = 1.15f;
+    private readonly (PixelRect Source, PixelRect Destination)[] _pieces = new (PixelRect, PixelRect)[9];
+    private readonly List<string> _lines = new();
+
+    public void Render(DrawList list, in Letterbox box, int windowWidth, int windowHeight)
+    {
+        Raylib.ClearBackground(RayColor.Black);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var x = (int)MathF.Round(box.OffsetX);
+        var y = (int)MathF.Round(box.OffsetY);
+        var w = Math.Min(windowWidth - x, (int)MathF.Round(box.ViewWidth));
+        var h = Math.Min(windowHeight - y, (int)MathF.Round(box.ViewHeight));
+        Raylib.DrawRectangle(x, y, w, h, Premultiply(list.Background));
+        Raylib.BeginScissorMode(x, y, w, h);
+        foreach (ref readonly var item in list.Items)
+        {
+            if (item.Kind == DrawKind.Text) DrawText(item, box);
+            else DrawPicture(item, box);
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawPicture(in DrawItem item, in Letterbox box)
+    {
+        var width = MathF.Abs(item.Size.X) * box.Scale;
+        var height = MathF.Abs(item.Size.Y) * box.Scale;
+        if (width < 0.01f || height < 0.01f || item.Color.A <= 0) return;
+        var at = box.FrameToWindow(item.Position);
+        var origin = new Vector2(item.Pivot.X * width, (1 - item.Pivot.Y) * height);
+        var tint = Premultiply(item.Color);
+        // The frame turns counter-clockwise with y up; the window's y runs down.
+        var rotation = -item.Rotation;
+
+        if (item.Picture is not { } picture)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(at.X, at.Y, 0);
+            Rlgl.Rotatef(rotation, 0, 0, 1);
+            var radius = Math.Min(item.CornerRadius * box.Scale, Math.Min(width, height) / 2);
+            var rect = new Rectangle(-origin.X, -origin.Y, width, height);
+            if (radius < 0.5f) Raylib.DrawRectangleRec(rect, tint);
+            else Raylib.DrawRectangleRounded(rect, radius * 2 / Math.Min(width, height), Segments(radius), tint);
+            Rlgl.PopMatrix();
+            return;
+        }
+
+        var texture = textures.Get(picture);
+        var source = SourceRect(picture, item.Source);
+        if (picture.Slice.IsEmpty)
+        {
+            var flipped = new Rectangle(source.X, source.Y, item.Size.X < 0 ? -source.Width : source.Width, item.Size.Y < 0 ? -source.Height : source.Height);
+            Raylib.DrawTexturePro(texture, flipped, new Rectangle(at.X, at.Y, width, height), origin, rotation, tint);
+            return;
+        }
+
+        var count = NineSlice.Pieces(source, picture.Slice, width, height, box.Scale, _pieces);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0);
+        Rlgl.Rotatef(rotation, 0, 0, 1);
+        for (var i = 0; i < count; i++)
+        {
+            var (s, d) = _pieces[i];
+            Raylib.DrawTexturePro(texture, new Rectangle(s.X, s.Y, s.Width, s.Height),
+                new Rectangle(d.X - origin.X, d.Y - origin.Y, d.Width, d.Height), Vector2.Zero, 0, tint);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>The shown part of a picture in its pixels, y down; the draw item gives it as 0..1 with v up.</summary>
+    private static PixelRect SourceRect(Picture picture, Vector4 uv)
+    {
+        var u0 = Math.Clamp(uv.X, 0, 1);
+        var v0 = Math.Clamp(uv.Y, 0, 1);
+        var u1 = Math.Clamp(uv.Z, 0, 1);
+        var v1 = Math.Clamp(uv.W, 0, 1);
+        return new PixelRect(u0 * picture.Width, (1 - v1) * picture.Height, (u1 - u0) * picture.Width, (v1 - v0) * picture.Height);
+    }
+
+    private void DrawText(in DrawItem item, in Letterbox box)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.Color.A <= 0 || item.FontSize <= 0) return;
+        var size = item.FontSize * box.Scale;
+        if (size < 1) return;
+        var face = font.For(box.Scale);
+        var boxWidth = MathF.Abs(item.Size.X) * box.Scale;
+        var boxHeight = MathF.Abs(item.Size.Y) * box.Scale;
+        var at = box.FrameToWindow(item.Position);
+        var left = -item.Pivot.X * boxWidth;
+        var top = -(1 - item.Pivot.Y) * boxHeight;
+
+        SplitLines(item.Text);
+        var lineStep = size * LineHeight;
+        var firstTop = top + (boxHeight - (lineStep * (_lines.Count - 1) + size)) / 2;
+        var outline = item.OutlineColor.A > 0 ? Premultiply(item.OutlineColor with { A = item.OutlineColor.A * item.Color.A }) : default;
+        var thickness = MathF.Max(1f, size * 0.07f);
+        var tint = Premultiply(item.Color);
+
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0);
+        Rlgl.Rotatef(-item.Rotation, 0, 0, 1);
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            var lineWidth = Raylib.MeasureTextEx(face, line, size, 0).X;
+            var x = item.Align switch
+            {
+                TextAlign.Left => left,
+                TextAlign.Right => left + boxWidth - lineWidth,
+                _ => left + (boxWidth - lineWidth) / 2,
+            };
+            var position = new Vector2(MathF.Round(x), MathF.Round(firstTop + i * lineStep));
+            if (outline.A > 0)
+            {
+                for (var k = 0; k < 8; k++)
+                {
+                    var angle = k * MathF.PI / 4;
+                    var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness;
+                    Raylib.DrawTextEx(face, line, position + offset, size, 0, outline);
+                }
+            }
+            Raylib.DrawTextEx(face, line, position, size, 0, tint);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private void SplitLines(string text)
+    {
+        _lines.Clear();
+        if (!text.Contains('\n'))
+        {
+            _lines.Add(text);
+            return;
+        }
+        foreach (var line in text.Split('\n')) _lines.Add(line.TrimEnd('\r'));
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2), 4, 16);
+
+    private static RayColor Premultiply(EngineColor c)
+    {
+        var a = Math.Clamp(c.A, 0, 1);
+        return new RayColor(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0, 1) * 255);
+}

@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace Quibbly.Desktop.Rendering;
+
+/// <summary>
+/// The TrueType interface font, rasterised at a size that stays crisp at the window's scale and
+/// loaded again when the scale changes a lot; raylib's built-in font when no font file is found.
+/// </summary>
+public sealed class InterfaceFont : IDisposable
+{
+    /// <summary>Glyph height in frame pixels that the atlas is made for; larger text is drawn from mipmapped glyphs.</summary>
+    private const float AtlasFramePixels = 40f;
+
+    private const float ReloadRatio = 1.25f;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly string? _path;
+    private Font _font;
+    private bool _owned;
+    private float _loadedScale;
+
+    public InterfaceFont(string? path)
+    {
+        _path = path;
+        _font = Raylib.GetFontDefault();
+    }
+
+    public string Description => _owned ? Path.GetFileName(_path!) : "built-in font";
+
+    /// <summary>The font for drawing at this many window pixels per frame pixel.</summary>
+    public Font For(float scale)
+    {
+        if (_path is null) return _font;
+        if (_owned && scale <= _loadedScale * ReloadRatio && scale >= _loadedScale / ReloadRatio) return _font;
+        Load(scale);
+        return _font;
+    }
+
+    private void Load(float scale)
+    {
+        var size = (int)Math.Clamp(MathF.Round(AtlasFramePixels * scale), 16, 256);
+        var font = Raylib.LoadFontEx(_path!, size, Codepoints, Codepoints.Length);
+        _loadedScale = scale;
+        if (font.Texture.Id == 0 || font.GlyphCount == 0) return;
+        Release();
+        _font = font;
+        _owned = true;
+        PremultiplyAtlas();
+    }
+
+    /// <summary>The frame is drawn with premultiplied alpha; the glyph atlas is made to match.</summary>
+    private void PremultiplyAtlas()
+    {
+        var image = Raylib.LoadImageFromTexture(_font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.UnloadTexture(_font.Texture);
+        _font.Texture = texture;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange("…–—‘’“”•×★☆♪♫←→↑↓✓✗€".Select(ch => (int)ch));
+        return list.ToArray();
+    }
+
+    private void Release()
+    {
+        if (_owned) Raylib.UnloadFont(_font);
+        _owned = false;
+    }
+
+    public void Dispose() => Release();
+}

@@ -1,0 +1,95 @@
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Sequences;
+
+namespace Quibbly.Progress;
+
+/// <summary>The scene changer that lives for the whole run: every move between home, map and play goes through it.</summary>
+public sealed class ButtonActionController : Behaviour
+{
+    public const string KEY_MUSIC = "MUSIC";
+    public const string KEY_SOUND = "SOUND";
+    public const string KEY_MORE = "More";
+    public const string KEY_RATE = "Rate";
+
+    public static ButtonActionController? Click;
+
+    /// <summary>0 music on, 1 music off, 2 sound on, 3 sound off.</summary>
+    public IReadOnlyList<Picture?> ButtonSprite = [];
+
+    protected override void Awake() => PersistentInstance.Claim(this, ref Click);
+
+    protected override void OnDestroy() => PersistentInstance.Release(this, ref Click);
+
+    /// <summary>Classic play from a level, with the stored classic best as the record's best.</summary>
+    public void ClassicScene(int level)
+    {
+        LeaveWithClick();
+        PLayerInfo.MODE = 0;
+        PLayerInfo.MapPlayer = new Player
+        {
+            Level = level,
+            HightScore = World.Settings.GetInt(PLayerInfo.KEY_CLASSIC_HISCORE, 0),
+        };
+        World.LoadScene("PlayScene");
+    }
+
+    /// <summary>Level play of a record of the progress list (the entry itself, so play updates the list).</summary>
+    public void ArcadeScene(Player player)
+    {
+        LeaveWithClick();
+        PLayerInfo.MODE = 1;
+        PLayerInfo.MapPlayer = player;
+        StartSequence(GotoScreen("PlayScene"));
+    }
+
+    /// <summary>Mode 1 opens the map, any other mode goes home; the map then opens without a marker move.</summary>
+    public void SelectMap(int mode)
+    {
+        SoundController.Sound?.Click();
+        if (mode == 1) World.LoadScene("MapScene");
+        else HomeScene();
+        CameraMovement.StarPointMoveIndex = -1;
+    }
+
+    public IEnumerator<Wait> GotoScreen(string screen)
+    {
+        yield return Wait.NextFrame;
+        World.LoadScene(screen);
+    }
+
+    public void HomeScene()
+    {
+        LeaveWithClick();
+        World.LoadScene("HomeScene");
+    }
+
+    /// <summary>Home from the result screens; the ad controller's interstitial goes here once it exists.</summary>
+    public void BackHomeScene() => HomeScene();
+
+    /// <summary>Only the stored flag changes; the music keeps playing until a sound and music panel applies it.</summary>
+    public void BMusic(SceneObject? button) => Toggle(KEY_MUSIC);
+
+    public void BSound(UIImage image)
+    {
+        var muted = Toggle(KEY_SOUND) == 1;
+        image.Picture = Sprite(muted ? 3 : 2);
+    }
+
+    public void MoreGame(SceneObject? button) => Toggle(KEY_MORE);
+
+    public void Rate(SceneObject? button) => Toggle(KEY_RATE);
+
+    /// <summary>The on/off picture of an index, or none when the scene gave fewer.</summary>
+    public Picture? Sprite(int index) => index < ButtonSprite.Count ? ButtonSprite[index] : null;
+
+    /// <summary>Writes 0 when the stored value was 1 and 1 for anything else; returns the new value.</summary>
+    public int Toggle(string key) => StoredToggle.Flip(World.Settings, key);
+
+    /// <summary>A paused game never carries its pause into the next scene.</summary>
+    private void LeaveWithClick()
+    {
+        SoundController.Sound?.Click();
+        Time.TimeScale = 1f;
+    }
+}

@@ -1,0 +1,32 @@
+using Quibbly.Engine.Core;
+
+namespace Quibbly.Progress;
+
+/// <summary>
+/// The rule of the controllers that live for the whole run: the first one made keeps the static and
+/// outlives every scene; a later copy deletes its own object at once.
+/// </summary>
+internal static class PersistentInstance
+{
+    /// <summary>True when <paramref name="candidate"/> became the instance; false when it deleted itself.</summary>
+    public static bool Claim<T>(T candidate, ref T? instance) where T : Behaviour
+    {
+        // An instance of another world (an earlier test's, a closed game's) no longer counts.
+        if (instance.Exists() && instance.World == candidate.World)
+        {
+            candidate.World.DestroyImmediate(candidate.SceneObject);
+            return false;
+        }
+        instance = candidate;
+        var obj = candidate.SceneObject;
+        // Only whole scene roots survive a scene load.
+        if (obj.Parent is not null) obj.SetParent(null, keepWorldPosition: true);
+        obj.OutlivesScene = true;
+        return true;
+    }
+
+    public static void Release<T>(T leaving, ref T? instance) where T : Behaviour
+    {
+        if (instance == leaving) instance = null;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Quibbly.Engine.Audio;
+using Quibbly.Engine.Core;
+
+namespace Quibbly.Progress;
+
+/// <summary>The sound-effects player that lives for the whole run; each operation plays its clip once over whatever plays.</summary>
+public sealed class SoundController : Behaviour
+{
+    public static SoundController? Sound;
+
+    /// <summary>0 Click, 1 JewelCrash, 2 LockCrash, 3 IceCrash, 4 Win, 5 Lose, 6 StarIn, 7 Fire, 8 Gun, 9 Boom, 10 GlassBreak.</summary>
+    public IReadOnlyList<AudioClip?> SoundClips = [];
+
+    public AudioSource audiosource = null!;
+    public Vector3 originalPosition;
+
+    protected override void Awake()
+    {
+        if (!PersistentInstance.Claim(this, ref Sound)) return;
+        audiosource = GetBehaviour<AudioSource>() ?? SceneObject.AddBehaviour<AudioSource>();
+        originalPosition = SceneObject.Position;
+    }
+
+    protected override void OnDestroy() => PersistentInstance.Release(this, ref Sound);
+
+    public void Click() => PlaySound(0);
+    public void JewelCrash() => PlaySound(1);
+    public void LockCrash() => PlaySound(2);
+    public void IceCrash() => PlaySound(3);
+    public void Win() => PlaySound(4);
+    public void Lose() => PlaySound(5);
+    public void StarIn() => PlaySound(6);
+    public void Fire() => PlaySound(7);
+    public void Gun() => PlaySound(8);
+    public void Boom() => PlaySound(9);
+    public void GlassBreak() => PlaySound(10);
+
+    public void SoundON() => audiosource.Mute = false;
+    public void SoundOFF() => audiosource.Mute = true;
+
+    /// <summary>The map camera drags this object along; the play scene puts it back.</summary>
+    public void resetPosition() => SceneObject.Position = originalPosition;
+
+    private void PlaySound(int index)
+    {
+        if (index < SoundClips.Count && SoundClips[index] is { } clip) audiosource.PlayOneShot(clip, 1f);
+    }
+}

@@ -1,0 +1,89 @@
+using Quibbly.Art;
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Tests.Art;
+
+public class GameArtTests
+{
+    private static readonly GameArt Art = GameArt.Build();
+
+    [Fact]
+    public void Building_twice_paints_the_same_bytes()
+    {
+        var again = GameArt.Build();
+        Assert.Equal(Art.All.Select(p => p.Name), again.All.Select(p => p.Name));
+        for (var i = 0; i < Art.All.Count; i++)
+            Assert.True(Art.All[i].Pixels.AsSpan().SequenceEqual(again.All[i].Pixels), $"{Art.All[i].Name} differs between builds");
+    }
+
+    [Fact]
+    public void Every_jewel_colour_has_its_own_silhouette()
+    {
+        // Colour-blind players tell jewels apart by outline alone: compare the alpha masks, not the hues.
+        var masks = Enumerable.Range(0, GameArt.JewelColorCount).Select(t => Mask(Art.Jewel(t))).ToArray();
+        for (var a = 0; a < masks.Length; a++)
+        for (var b = a + 1; b < masks.Length; b++)
+        {
+            var differing = masks[a].Zip(masks[b]).Count(m => m.First != m.Second);
+            var union = masks[a].Zip(masks[b]).Count(m => m.First || m.Second);
+            Assert.True(differing > union * 0.12, $"jewels {a} and {b} share too much of their outline ({differing} of {union} pixels differ)");
+        }
+    }
+
+    private static bool[] Mask(Picture p) => Enumerable.Range(0, p.Width * p.Height).Select(i => p.Pixels[i * 4 + 3] > 160).ToArray();
+
+    [Fact]
+    public void Every_picture_has_visible_varied_content()
+    {
+        foreach (var p in Art.All)
+        {
+            var visible = Enumerable.Range(0, p.Width * p.Height).Where(i => p.Pixels[i * 4 + 3] > 0).ToList();
+            Assert.True(visible.Count > 0, $"{p.Name} is empty");
+            var colours = visible.Select(i => (p.Pixels[i * 4], p.Pixels[i * 4 + 1], p.Pixels[i * 4 + 2], p.Pixels[i * 4 + 3])).Distinct().Count();
+            // Frame pieces are flat on purpose (they must join seamlessly); their edges still anti-alias.
+            if (!p.Name.StartsWith("border-")) Assert.True(colours > 2, $"{p.Name} is a flat colour");
+        }
+        Assert.Equal(Art.All.Count, Art.All.Select(p => p.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void Board_pictures_keep_one_cell_per_unit()
+    {
+        for (var t = 0; t < GameArt.JewelColorCount; t++) Assert.Equal((112, 112, 128f), Size(Art.Jewel(t)));
+        Assert.Equal((112, 112, 128f), Size(Art.MultiColorJewel));
+        Assert.Equal((112, 112, 128f), Size(Art.StarJewel));
+        for (var c = 1; c <= 9; c++) Assert.Equal((128, 128, 128f), Size(Art.Cell(c)));
+        Assert.Equal((128, 128, 128f), Size(Art.CellEffect(4)));
+        Assert.Equal((128, 128, 128f), Size(Art.CellEffect(5)));
+        Assert.Equal((128, 128, 128f), Size(Art.Selector));
+        for (var i = 0; i < 4; i++) Assert.Equal(128, Math.Max(Art.Border(i).Width, Art.Border(i).Height));
+        for (var i = 0; i < GameArt.BackgroundCount; i++) Assert.Equal(new System.Numerics.Vector2(9.6f, 16f), Art.Background(i).WorldSize);
+        Assert.False(Art.PopupPanel.Slice.IsEmpty);
+    }
+
+    private static (int, int, float) Size(Picture p) => (p.Width, p.Height, p.PixelsPerUnit);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Straight_pieces_lie_just_outside_their_cell_edge(int i)
+    {
+        // The piece's inner edge must touch the cell's edge (half a unit from its centre), whatever its side.
+        var piece = Art.Border(i);
+        var offset = GameArt.BorderOffset(i);
+        var half = piece.WorldSize / 2;
+        var inner = i < 2 ? MathF.Abs(offset.Y) - half.Y : MathF.Abs(offset.X) - half.X;
+        Assert.Equal(0.5f, inner, 3);
+    }
+
+    [Fact]
+    public void Pieces_out_of_range_are_refused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Jewel(7));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Cell(10));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.CellEffect(3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Corner(8));
+    }
+}
