@@ -7,9 +7,8 @@ namespace Quibbly;
 public static class GameAssets
 {
     private static readonly Lazy<GameArt> ArtSet = new(GameArt.Build);
-    private static readonly Lazy<GameSounds> SoundSet = new(GameSounds.Build);
 
     public static GameArt Art => ArtSet.Value;
 
-    public static GameSounds Sounds => SoundSet.Value;
+    public static GameSounds Sounds => GameSounds.Shared;
 }

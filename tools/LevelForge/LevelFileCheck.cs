@@ -35,7 +35,7 @@ public static class LevelFileCheck
         {
             if (map.Codes.Cast<int>().Any(code => code != CellCodes.Plain)) problems.Add("the classic board is not a full board of plain cells");
         }
-        else if (CountCells(map.Codes, code => CellCodes.CellType(code) > 1) == 0)
+        else if (!map.Codes.Cast<int>().Any(code => code > 0 && CellCodes.CellType(code) > 1))
         {
             problems.Add("no cell has layers, so the star never comes");
         }
@@ -117,12 +117,4 @@ public static class LevelFileCheck
 
     // The same board is always judged by the same fills.
     private static int StableSeed(string mapName) => mapName.Aggregate(17, (hash, c) => unchecked(hash * 31 + c)) & int.MaxValue;
-
-    private static int CountCells(int[,] codes, Func<int, bool> counts)
-    {
-        int count = 0;
-        foreach (int code in codes)
-            if (code > 0 && counts(code)) count++;
-        return count;
-    }
 }

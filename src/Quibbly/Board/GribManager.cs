@@ -26,6 +26,8 @@ public sealed class GribManager : Behaviour
     public int[,] Map = new int[BoardGrid.Width, BoardGrid.Height];
     public SceneObject? ObjTmp;
     public CellObj? cellscript;
+    /// <summary>The map being played, for diagnostic lines.</summary>
+    public string MapName = "";
 
     protected override void Awake() => cell = this;
 
@@ -37,6 +39,7 @@ public sealed class GribManager : Behaviour
     /// <summary>The board build; a map that cannot be read stops it before anything is made.</summary>
     public IEnumerator<Wait> GribMapCreate(string mapName)
     {
+        MapName = mapName;
         GribCell = new SceneObject?[BoardGrid.Width, BoardGrid.Height];
         if (MapReader(mapName) is not { } map) yield break;
         Map = map;

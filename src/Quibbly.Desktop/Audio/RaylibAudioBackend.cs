@@ -1,0 +1,163 @@
+using Quibbly.Engine.Audio;
+using Quibbly.Engine.Platform;
+using Raylib_cs;
+using RaySound = Raylib_cs.Sound;
+
+namespace Quibbly.Desktop.Audio;
+
+/// <summary>
+/// Plays the game's clips on the sound device. Each clip becomes one sound, with aliases so that the same
+/// clip can sound several times at once; looping voices are restarted when they run out. Without a device
+/// nothing plays and nothing fails.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    /// <summary>More overlapping copies of one clip than this only muddy the mix; the oldest is reused.</summary>
+    private const int MaximumVoicesPerClip = 8;
+
+    private readonly Dictionary<int, ClipVoices> _clips = new();
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _finished = new();
+    private int _nextVoice;
+
+    private sealed class ClipVoices(RaySound sound)
+    {
+        public RaySound Sound { get; } = sound;
+        public List<RaySound> Aliases { get; } = new();
+        public List<int> Owners { get; } = new();
+    }
+
+    private sealed record Voice(ClipVoices Clip, int Slot, bool Loop);
+
+    public RaylibAudioBackend(IDiagnosticLog log)
+    {
+        Raylib.InitAudioDevice();
+        IsAvailable = Raylib.IsAudioDeviceReady();
+        if (!IsAvailable) log.Write("No sound device: the game runs silently.");
+    }
+
+    public bool IsAvailable { get; }
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        if (!IsAvailable || clip.FrameCount == 0) return 0;
+        var voices = VoicesOf(clip);
+        if (voices is null) return 0;
+        var slot = FreeSlot(voices);
+        var id = ++_nextVoice;
+        voices.Owners[slot] = id;
+        var sound = voices.Aliases[slot];
+        _voices[id] = new Voice(voices, slot, loop);
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
+        Raylib.PlaySound(sound);
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!TryGet(voice, out var v)) return;
+        Raylib.StopSound(v.Clip.Aliases[v.Slot]);
+        v.Clip.Owners[v.Slot] = 0;
+        _voices.Remove(voice);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (TryGet(voice, out var v)) Raylib.SetSoundVolume(v.Clip.Aliases[v.Slot], Math.Clamp(volume, 0, 1));
+    }
+
+    public bool IsPlaying(int voice) => TryGet(voice, out var v) && (v.Loop || Raylib.IsSoundPlaying(v.Clip.Aliases[v.Slot]));
+
+    public void Update()
+    {
+        if (_voices.Count == 0) return;
+        _finished.Clear();
+        foreach (var (id, v) in _voices)
+        {
+            var sound = v.Clip.Aliases[v.Slot];
+            if (Raylib.IsSoundPlaying(sound)) continue;
+            if (v.Loop) Raylib.PlaySound(sound);
+            else _finished.Add(id);
+        }
+        foreach (var id in _finished)
+        {
+            var v = _voices[id];
+            v.Clip.Owners[v.Slot] = 0;
+            _voices.Remove(id);
+        }
+    }
+
+    private bool TryGet(int voice, out Voice v)
+    {
+        if (_voices.TryGetValue(voice, out var found) && found.Clip.Owners[found.Slot] == voice)
+        {
+            v = found;
+            return true;
+        }
+        v = null!;
+        return false;
+    }
+
+    private int FreeSlot(ClipVoices voices)
+    {
+        for (var i = 0; i < voices.Aliases.Count; i++)
+        {
+            if (voices.Owners[i] == 0 && !Raylib.IsSoundPlaying(voices.Aliases[i])) return i;
+        }
+        if (voices.Aliases.Count < MaximumVoicesPerClip)
+        {
+            voices.Aliases.Add(voices.Aliases.Count == 0 ? voices.Sound : Raylib.LoadSoundAlias(voices.Sound));
+            voices.Owners.Add(0);
+            return voices.Aliases.Count - 1;
+        }
+        // Every copy is busy: take over the one that started first.
+        var oldest = 0;
+        for (var i = 1; i < voices.Owners.Count; i++)
+        {
+            if (voices.Owners[i] < voices.Owners[oldest]) oldest = i;
+        }
+        _voices.Remove(voices.Owners[oldest]);
+        Raylib.StopSound(voices.Aliases[oldest]);
+        return oldest;
+    }
+
+    private ClipVoices? VoicesOf(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip.Id, out var voices)) return voices;
+        var sound = ToSound(clip);
+        if (!Raylib.IsSoundValid(sound)) return null;
+        voices = new ClipVoices(sound);
+        _clips[clip.Id] = voices;
+        return voices;
+    }
+
+    private static unsafe RaySound ToSound(AudioClip clip)
+    {
+        var pcm = new short[clip.Samples.Length];
+        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.FrameCount, // raylib counts frames (one sample per channel) here
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            return Raylib.LoadSoundFromWave(wave); // copies the samples into the device's buffer
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voices in _clips.Values)
+        {
+            for (var i = 1; i < voices.Aliases.Count; i++) Raylib.UnloadSoundAlias(voices.Aliases[i]);
+            Raylib.UnloadSound(voices.Sound);
+        }
+        _clips.Clear();
+        _voices.Clear();
+        if (IsAvailable) Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Quibbly.Engine.Platform;
+
+/// <summary>What an ad load asks the network for. The game sends the default: no keywords, no test devices, no extras.</summary>
+public sealed record AdRequest
+{
+    public IReadOnlyList<string> Keywords { get; init; } = [];
+}

@@ -1,0 +1,9 @@
+namespace Quibbly.Engine.Platform;
+
+/// <summary>Loads unified native ads for one ad unit; each arrival is reported once, on the main thread.</summary>
+public interface INativeAdLoader
+{
+    event Action<IUnifiedNativeAd>? UnifiedNativeAdLoaded;
+
+    void Load(AdRequest request);
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Sequences;
+using Quibbly.Match;
+using Quibbly.Progress;
+
+namespace Quibbly.Board;
+
+/// <summary>The refill driver: once destruction has been quiet for a while, lets every jewel fall and drops new ones in.</summary>
+public sealed class SpawnController : Behaviour
+{
+    /// <summary>Rows above the board from which entering jewels start (10, 11, …); row 9 is never a resting place.</summary>
+    public const int ENTRY_ROW = 10;
+
+    public float DELAY;
+
+    private readonly int[] _entered = new int[BoardGrid.Width];
+
+    protected override void Update()
+    {
+        DELAY -= Time.DeltaTime;
+        if (DELAY > 0) return;
+        StartSequence(DropAndSpawn());
+        Enabled = false;
+    }
+
+    public IEnumerator<Wait> DropAndSpawn()
+    {
+        Drop();
+        yield return Wait.EndOfFrame;
+        Spawn();
+    }
+
+    /// <summary>Every jewel not held by a lock falls as far as it can, bottom row first.</summary>
+    public void Drop()
+    {
+        if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid) return;
+        for (var y = 0; y < BoardGrid.Height; y++)
+        for (var x = 0; x < BoardGrid.Width; x++)
+            if (spawner.JewelAt(x, y) is { } j && grid.GribCellObj[x, y] is not { cell.CellEffect: 4 }) j.getNewPosition();
+    }
+
+    /// <summary>New jewels enter every empty cell above the highest lock of each column, from row 10 up.</summary>
+    public void Spawn()
+    {
+        if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid || GameController.action is not { } action) return;
+        Array.Clear(_entered);
+        for (var x = 0; x < BoardGrid.Width; x++)
+        {
+            var s = JewelSpawner.HighestLock(x) is { } lockRow ? lockRow + 1 : 0;
+            for (var y = s; y < BoardGrid.Height && action.GameState == 0; y++)
+            {
+                if (!grid.GribCellObj[x, y].Exists() || spawner.JewelAt(x, y) is not null) continue;
+                var obj = spawner.JewelInstantiate(x, y);
+                var j = obj.GetBehaviour<JewelObj>()!;
+                if (PLayerInfo.MODE == 1 && Random.Value() > 0.99f) j.jewel.JewelPower = (int)GameController.Power.TIME;
+                obj.LocalPosition = new Vector3(obj.LocalPosition.X, ENTRY_ROW + _entered[x], 0);
+                _entered[x]++;
+                j.StartSequence(Ulti.IEDrop(obj, new Vector2(x, y), GameController.DROP_SPEED));
+                j.render.Enabled = true;
+            }
+        }
+        StartSequence(checkNomoremove());
+    }
+
+    /// <summary>After each refill: without a move, level play reshuffles and classic play is lost.</summary>
+    public IEnumerator<Wait> checkNomoremove()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
+        if (PLayerInfo.MODE == 1) StartSequence(ReSpawnGrib());
+    }
+
+    public IEnumerator<Wait> ReSpawnGrib()
+    {
+        if (JewelSpawner.spawn is not { } spawner) yield break;
+        for (var x = 0; x < BoardGrid.Width; x++)
+        for (var y = 0; y < BoardGrid.Height; y++)
+            if (spawner.JewelAt(x, y) is { } j && j.jewel.JewelType != 99) j.JewelDisable();
+        yield return Wait.Seconds(0.7f);
+        spawner.StartSequence(spawner.Respawn());
+    }
+}

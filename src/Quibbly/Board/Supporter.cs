@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quibbly.Engine.Core;
+using Quibbly.Match;
+
+namespace Quibbly.Board;
+
+/// <summary>Knows whether a move is left, remembers the first one, and shows it as a hint when the player idles.</summary>
+public sealed class Supporter : Behaviour
+{
+    public const float FIRST_HINT_DELAY = 3.0f;
+    public const float HINT_DELAY = 2.5f;
+
+    public static Supporter? sp;
+
+    public bool isNomove;
+    public Vector2[] AvaiableMove = new Vector2[2];
+    public JewelObj?[] AvaiableObj = new JewelObj?[2];
+    public float SP_DELAY = FIRST_HINT_DELAY;
+    public List<Vector2> vtmplist = new();
+    public JewelObj? obj;
+
+    protected override void Awake() => sp = this;
+
+    protected override void OnDestroy()
+    {
+        if (sp == this) sp = null;
+    }
+
+    protected override void Update()
+    {
+        var playing = GameController.action is { GameState: 0 };
+        if (SP_DELAY > 0 && playing && !isNomove)
+        {
+            SP_DELAY -= Time.DeltaTime;
+        }
+        else if (!isNomove && playing)
+        {
+            SP_DELAY = HINT_DELAY;
+            isNoMoreMove();
+            PlaySuggestionAnim();
+        }
+    }
+
+    public void RefreshTime() => SP_DELAY = HINT_DELAY;
+
+    /// <summary>True when a move exists (despite the name); remembers the first one found.</summary>
+    public bool isNoMoreMove()
+    {
+        StopSuggestionAnim();
+        AvaiableMove = new Vector2[2];
+        AvaiableObj = new JewelObj?[2];
+        if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid) return NoMove();
+        for (var x = 0; x < BoardGrid.Width; x++)
+        for (var y = 0; y < BoardGrid.Height; y++)
+        {
+            if (spawner.JewelAt(x, y) is not { } candidate || grid.GribCellObj[x, y] is not { cell.CellEffect: 0 }) continue;
+            obj = candidate;
+            if (MoveChecker(x, y, obj) is not { } m) continue;
+            AvaiableMove[0] = obj.jewel.JewelPosition;
+            AvaiableObj[0] = At(spawner, obj.jewel.JewelPosition);
+            AvaiableMove[1] = m.jewel.JewelPosition;
+            AvaiableObj[1] = At(spawner, m.jewel.JewelPosition);
+            isNomove = false;
+            return true;
+        }
+        return NoMove();
+    }
+
+    private bool NoMove()
+    {
+        isNomove = true;
+        return false;
+    }
+
+    private static JewelObj? At(JewelSpawner spawner, Vector2 position)
+    {
+        var (x, y) = BoardGrid.Index(position);
+        return spawner.JewelAt(x, y);
+    }
+
+    /// <summary>A partner for the jewel at (x, y): a multi-colour neighbour, or a neighbour whose cell would complete a line.</summary>
+    public JewelObj? MoveChecker(int x, int y, JewelObj jewel)
+    {
+        var spawner = JewelSpawner.spawn;
+        if (spawner is null) return null;
+        foreach (var p in getListPos(x, y))
+        {
+            var (px, py) = BoardGrid.Index(p);
+            var there = spawner.JewelAt(px, py);
+            if (there is { jewel.JewelType: 8 }) return there;
+            var type = jewel.jewel.JewelType;
+            var line = Ulti.ListPlus(jewel.GetCollumn(p, type, null), jewel.GetRow(p, type, null), jewel);
+            if (line.Count >= 3) return there;
+        }
+        return null;
+    }
+
+    /// <summary>The uncovered cells above, below, right and left of (x, y), in that order.</summary>
+    public List<Vector2> getListPos(int x, int y)
+    {
+        vtmplist = new List<Vector2>(4);
+        Add(x, y + 1);
+        Add(x, y - 1);
+        Add(x + 1, y);
+        Add(x - 1, y);
+        return vtmplist;
+
+        void Add(int px, int py)
+        {
+            if (BoardGrid.Contains(px, py) && GribManager.cell?.GribCellObj[px, py] is { cell.CellEffect: 0 } c && c.Exists())
+                vtmplist.Add(new Vector2(px, py));
+        }
+    }
+
+    public void PlaySuggestionAnim()
+    {
+        if (!AvaiableObj[0].Exists() || !AvaiableObj[1].Exists()) return;
+        AvaiableObj[0]!.JewelSuggesttion();
+        AvaiableObj[1]!.JewelSuggesttion();
+    }
+
+    public void StopSuggestionAnim()
+    {
+        foreach (var j in AvaiableObj)
+            if (j.Exists()) j.JewelStopSuggesttion();
+    }
+}

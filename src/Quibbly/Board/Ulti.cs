@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quibbly.Engine.Animation;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Physics;
+using Quibbly.Engine.Sequences;
+using Quibbly.Match;
+
+namespace Quibbly.Board;
+
+/// <summary>Movement helpers shared by the board: the fall, the timed linear move, and joining two jewel lists.</summary>
+public static class Ulti
+{
+    public const string MOVE_CLIP = "Moveto";
+
+    /// <summary>A jewel's fall toward its target row at a speed in cells per second; it lands, bounces and looks for a line.</summary>
+    public static IEnumerator<Wait> IEDrop(SceneObject obj, Vector2 target, float speed)
+    {
+        if (!obj.Exists()) yield break;
+        var script = obj.GetBehaviour<JewelObj>();
+        var collider = obj.GetBehaviour<BoxCollider2D>();
+        if (collider is not null) collider.Enabled = false;
+        if (script is not null) script.isMove = true;
+        while (obj.Exists() && obj.LocalPosition.Y - target.Y > 0.1f)
+        {
+            obj.LocalPosition -= new Vector3(0, speed * obj.World.Clock.SmoothDeltaTime, 0);
+            yield return Wait.NextFrame;
+        }
+        if (!obj.Exists()) yield break;
+        obj.LocalPosition = new Vector3(target.X, target.Y, 0);
+        script?.Bounce();
+        script?.RuleChecker();
+        yield return Wait.Seconds(JewelObj.DELAY);
+        if (collider.Exists()) collider.Enabled = true;
+        if (script is not null) script.isMove = false;
+    }
+
+    /// <summary>Moves the object's local x and y to <paramref name="newPos"/> over <paramref name="duration"/>; z is kept.</summary>
+    public static void MoveTo(SceneObject obj, Vector2 newPos, float duration)
+    {
+        obj.SetActive(true);
+        var p = obj.LocalPosition;
+        Play(obj, new Vector2(p.X, p.Y), newPos, duration, null);
+    }
+
+    /// <summary>Moves local x and y to <paramref name="newPos"/> with z held at <paramref name="z"/>.</summary>
+    public static void MoveTo(SceneObject obj, Vector2 newPos, float duration, float z)
+    {
+        var p = obj.LocalPosition;
+        Play(obj, new Vector2(p.X, p.Y), newPos, duration, z);
+    }
+
+    /// <summary>Moves from <paramref name="startpos"/> to <paramref name="newPos"/> with z held at <paramref name="z"/>.</summary>
+    public static void MoveTo(SceneObject obj, Vector2 startpos, Vector2 newPos, float duration, float z) =>
+        Play(obj, startpos, newPos, duration, z);
+
+    private static void Play(SceneObject obj, Vector2 from, Vector2 to, float duration, float? z)
+    {
+        var player = obj.GetBehaviour<AnimationPlayer>() ?? obj.AddBehaviour<AnimationPlayer>();
+        player.Enabled = true;
+        var clip = new AnimationClip(MOVE_CLIP)
+            .Curve(AnimatedProperty.PositionX, (0, from.X), (duration, to.X))
+            .Curve(AnimatedProperty.PositionY, (0, from.Y), (duration, to.Y))
+            // The player switches itself off once the move is over (a step, not a ramp, so it runs to the end).
+            .Curve(AnimatedProperty.PlayerEnabled, (0, 1), (duration, 1), (duration + PlayerOffDelay, 0));
+        if (z is { } held) clip.Curve(AnimatedProperty.PositionZ, (0, held), (duration, held));
+        player.AddClip(clip);
+        player.Play(MOVE_CLIP);
+    }
+
+    private const float PlayerOffDelay = 1e-4f;
+
+    /// <summary>l1 reversed, then <paramref name="bonus"/> if there is one, then l2 in order.</summary>
+    public static List<JewelObj> ListPlus(List<JewelObj> l1, List<JewelObj> l2, JewelObj? bonus)
+    {
+        var result = new List<JewelObj>(l1.Count + l2.Count + 1);
+        for (var i = l1.Count - 1; i >= 0; i--) result.Add(l1[i]);
+        if (bonus is not null) result.Add(bonus);
+        result.AddRange(l2);
+        return result;
+    }
+}

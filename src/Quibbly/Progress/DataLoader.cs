@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Numerics;
+using Quibbly.Board;
+using Quibbly.Engine.Animation;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Sequences;
+
+namespace Quibbly.Progress;
+
+/// <summary>Builds the map's 720 level buttons from the stored progress, which it owns for every screen.</summary>
+public sealed class DataLoader : Behaviour
+{
+    public const string KEY_DATA = "DATA";
+    public const string KEY_FRISTTIME = "one";
+    public const string KEY_LEVEL_COMPLETE = "LevelComplete";
+    public const string KEY_LASTPOS = "LASTPOS";
+    public const string KEY_LASTPOSX = "LASTPOSX";
+    public const string STARPOINT_CLIP = "StarPoint";
+
+    /// <summary>Seconds the marker takes to move to the next level.</summary>
+    public const float STARMOVE_TIME = 1.0f;
+
+    public const int LEVEL_COUNT = DefaultProgress.LevelCount;
+    public const int BUTTONS_PER_ROW = 5;
+    public const float ROW_SPACING = 1.5f;
+
+    /// <summary>The default progress a new install starts with.</summary>
+    public static readonly string datadefaut = DefaultProgress.Text;
+
+    public static DataLoader? Data;
+
+    /// <summary>The progress list: 720 records once the map has been built, entry i being level i + 1.</summary>
+    public static List<Player> MyData = new();
+
+    /// <summary>Level buttons react to presses only while this is true.</summary>
+    public static bool enableclick;
+
+    public Template map = null!;
+    public SceneObject? tmp;
+    public SceneObject mapParent = null!;
+    public SceneObject?[] listmap = [];
+    public Vector2[] mappos = [];
+    public UIImage? processbar;
+    public SceneObject? LoadingParent;
+    public FadePanel? fade;
+
+    /// <summary>0 locked, 1 open without stars, 2 with stars, 3 earned star, 4 empty star.</summary>
+    public IReadOnlyList<Picture?> MapSprite = [];
+
+    /// <summary>The decimal level numbers, made once so the map build does not format 720 numbers each visit.</summary>
+    private static readonly string[] LevelNames = Enumerable.Range(1, LEVEL_COUNT).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    public static string LevelName(int level) => LevelNames[level - 1];
+
+    protected override void Awake() => Data = this;
+
+    protected override void OnDestroy()
+    {
+        if (Data == this) Data = null;
+    }
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        listmap = new SceneObject?[LEVEL_COUNT];
+        SeedDefaultProgress(World);
+        StartSequence(MapButtonDrawer());
+    }
+
+    /// <summary>On the first visit of a new install, stores the default progress once.</summary>
+    public static void SeedDefaultProgress(World world)
+    {
+        var settings = world.Settings;
+        if (settings.GetInt(KEY_FRISTTIME, 0) != 0) return;
+        settings.SetString(KEY_DATA, datadefaut);
+        settings.SetInt(KEY_FRISTTIME, 1);
+        settings.Save();
+    }
+
+    /// <summary>The progress list, loading it from the store (seeding a new install) when no map has loaded it yet.</summary>
+    public static List<Player> EnsureProgress(World world)
+    {
+        if (MyData.Count == LEVEL_COUNT) return MyData;
+        SeedDefaultProgress(world);
+        MyData = new PlayerUtils(world).Load();
+        return MyData;
+    }
+
+    public IEnumerator<Wait> MapButtonDrawer()
+    {
+        enableclick = false;
+        mappos = MapPosD();
+        SetBar(0.3f);
+        yield return Wait.Seconds(0.3f);
+
+        World.Log.Write("1");
+        MyData = new PlayerUtils(World).Load();
+        SetBar(0.5f);
+        World.Log.Write("2");
+        yield return Wait.Seconds(0.3f);
+
+        for (var k = 0; k < LEVEL_COUNT; k++)
+        {
+            insmap(mappos[k], k);
+            SetBar(0.5f + 0.5f * (k + 1) / LEVEL_COUNT);
+        }
+        World.Log.Write("3");
+        LoadingParent?.SetActive(false);
+        enableclick = true;
+
+        var camera = CameraMovement.mcamera;
+        var moveTo = CameraMovement.StarPointMoveIndex;
+        if (moveTo is -1 or LEVEL_COUNT || moveTo < 0 || moveTo > LEVEL_COUNT)
+        {
+            World.Log.Write("else");
+            var completed = World.Settings.GetInt(KEY_LEVEL_COMPLETE, 0);
+            World.Log.Write("else " + completed.ToString(CultureInfo.InvariantCulture));
+            if (completed == 0) camera?.PopUpShow(MyData[0]);
+            if (fade is not null) fade.Blocking = false;
+            camera?.PlayStarPoint();
+            yield return Wait.NextFrame;
+            yield break;
+        }
+
+        StarPointMove();
+        yield return Wait.Seconds(STARMOVE_TIME);
+        camera?.PopUpShow(MyData[moveTo]);
+        var target = listmap[moveTo]!.Position;
+        var lastPos = target.Y + 0.5f;
+        World.Log.Write("lp " + lastPos.ToString(CultureInfo.InvariantCulture));
+        World.Settings.SetFloat(KEY_LASTPOS, lastPos);
+        World.Settings.SetFloat(KEY_LASTPOSX, target.X);
+        World.Settings.Save();
+        yield return Wait.NextFrame;
+    }
+
+    /// <summary>Button k (level k + 1) in rows of five from the top: x = -2 + k mod 5, y = 3.0 - 1.5 × (k div 5).</summary>
+    public static Vector2[] MapPosD()
+    {
+        var positions = new Vector2[LEVEL_COUNT];
+        for (var k = 0; k < LEVEL_COUNT; k++)
+            positions[k] = new Vector2(-2 + k % BUTTONS_PER_ROW, 3.0f - ROW_SPACING * (k / BUTTONS_PER_ROW));
+        return positions;
+    }
+
+    public void insmap(Vector2 pos, int index)
+    {
+        var button = World.Instantiate(map, mapParent, new Vector3(pos, 0));
+        listmap[index] = button;
+        tmp = button;
+        button.Name = LevelNames[index];
+        var label = button.GetChild(1).GetBehaviour<MapButtonLabel>();
+        if (label is not null) label.Text = LevelNames[index];
+        var script = button.GetBehaviour<Map>()!;
+        script.map = MyData[index];
+        script.SetMapInfo();
+    }
+
+    /// <summary>After a win the marker travels from where it stood to the next level.</summary>
+    public void StarPointMove()
+    {
+        World.Log.Write("StarPointMove");
+        enableclick = false;
+        var camera = CameraMovement.mcamera;
+        var button = listmap[CameraMovement.StarPointMoveIndex]!;
+        var target = button.LocalPosition + new Vector3(0, 0.5f, -0.3f);
+        World.Log.Write("pos" + button.LocalPosition.ToString());
+        World.Log.Write("new pos" + target.ToString());
+        if (camera?.StarPoint is not { } marker) return;
+        Ulti.MoveTo(marker, new Vector2(target.X, target.Y), STARMOVE_TIME, target.Z);
+        StartSequence(stopanimation(marker));
+    }
+
+    private IEnumerator<Wait> stopanimation(SceneObject marker)
+    {
+        var pin = marker.GetChild(0);
+        pin.GetBehaviour<AnimationPlayer>()?.Stop();
+        pin.LocalPosition = new Vector3(0, 0.619f, 0);
+        yield return Wait.Seconds(STARMOVE_TIME);
+        CameraMovement.mcamera?.PlayStarPoint();
+    }
+
+    private void SetBar(float amount)
+    {
+        if (processbar is not null) processbar.FillAmount = amount;
+    }
+}
