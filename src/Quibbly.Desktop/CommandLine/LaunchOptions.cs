@@ -4,7 +4,6 @@ namespace Quibbly.Desktop.CommandLine;
 public sealed record LaunchOptions
 {
     public int? Level { get; init; }
-    public bool Classic { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public int? WindowWidth { get; init; }

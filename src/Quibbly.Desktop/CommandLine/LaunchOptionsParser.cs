@@ -12,7 +12,6 @@ public static class LaunchOptionsParser
         """
         Usage: Quibbly [options]
           --level N          open level N straight away
-          --classic          start a classic game straight away
           --data-dir DIR     keep settings and progress in DIR
           --seed S           seed the random source with S
           --size WxH         open the window at W x H pixels
@@ -39,9 +38,6 @@ public static class LaunchOptionsParser
                     break;
                 case "--version":
                     options = options with { ShowVersion = true };
-                    break;
-                case "--classic":
-                    options = options with { Classic = true };
                     break;
                 case "--level":
                     if (ReadInt(name, Value(), 1, int.MaxValue, out var level, ref error)) options = options with { Level = level };
@@ -70,7 +66,6 @@ public static class LaunchOptionsParser
             }
             if (error is not null) return (null, error);
         }
-        if (options.Level is not null && options.Classic) return (null, "--level and --classic cannot be used together.");
         return (options, null);
     }
 

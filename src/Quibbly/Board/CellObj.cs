@@ -2,6 +2,8 @@ using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Match;
+using Quibbly.Play;
+using Quibbly.Progress;
 
 namespace Quibbly.Board;
 
@@ -67,6 +69,17 @@ public sealed class CellObj : Behaviour
     {
         if (cell.CellEffect < 1) return;
         EffectChild.SetActive(false);
+        var where = new System.Numerics.Vector3(cell.CellPosition, 0);
+        if (cell.CellEffect == 5)
+        {
+            EffectSpawner.effect?.IceCrash(where);
+            SoundController.Sound?.IceCrash();
+        }
+        else if (cell.CellEffect == 4)
+        {
+            EffectSpawner.effect?.LockCrash(where);
+            SoundController.Sound?.LockCrash();
+        }
         cell.CellEffect = 0;
         var (x, y) = BoardGrid.Index(cell.CellPosition);
         var jewel = JewelSpawner.spawn?.JewelAt(x, y);

@@ -4,6 +4,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
 using Quibbly.Match;
+using Quibbly.Play;
 
 namespace Quibbly.Board;
 
@@ -47,6 +48,8 @@ public sealed class GribManager : Behaviour
         GribCreate(Map);
         yield return Wait.EndOfFrame;
         BorderCreate(Map);
+        yield return Wait.EndOfFrame;
+        EffectCrash(Map);
         yield return Wait.Seconds(1.0f);
         JewelSpawner.spawn?.JewelMapCreate(Map);
         yield return Wait.EndOfFrame;
@@ -69,12 +72,17 @@ public sealed class GribManager : Behaviour
         {
             World.Log.Write("Boss Level");
             World.Log.Write("P - " + map.PowerText + " ---- Time - " + map.TimeText);
-            if (action.Exists()) action.isBossLevel = true;
+            if (action.Exists())
+            {
+                action.isBossLevel = true;
+                action.SetLevelParams(map.BossNumber, map.BossPower, LevelMapParser.PlayTime);
+            }
         }
         else
         {
             World.Log.Write("Boy Player Level");
             if (action.Exists()) action.isBossLevel = false;
+            if (Timer.timer.Exists()) Timer.timer.GameTime = LevelMapParser.PlayTime;
         }
         return map.Codes;
     }
@@ -90,7 +98,21 @@ public sealed class GribManager : Behaviour
             // Only cells with layers can ever be cleared; a plain cell under a cover (11–19) has none.
             if (GameController.action is { } counter && code > 0 && SetCell(code, x, y).CellType > 1) counter.CellNotEmpty++;
             if (code > 0) CellInstantiate(x, y, code);
+            CrashHolder(x, y);
         }
+    }
+
+    /// <summary>Crash holders at every cell position, replacing the first ones made there.</summary>
+    public void EffectCrash(int[,] map)
+    {
+        for (var x = 0; x < BoardGrid.Width; x++)
+        for (var y = 0; y < BoardGrid.Height; y++)
+            if (map[x, y] > 0) CrashHolder(x, y);
+    }
+
+    private static void CrashHolder(int x, int y)
+    {
+        if (EffectSpawner.effect is { } effect) effect.JewelCrashArray[x, y] = effect.JewelCash(new Vector3(x, y, 0));
     }
 
     public void CellInstantiate(int x, int y, int code)

@@ -4,6 +4,7 @@ using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Physics;
 using Quibbly.Engine.Sequences;
 using Quibbly.Match;
+using Quibbly.Play;
 using Quibbly.Progress;
 
 namespace Quibbly.Board;
@@ -174,9 +175,30 @@ public sealed class JewelSpawner : Behaviour
         JewelScript.jewel.JewelType = type;
         JewelScript.jewel.JewelPower = power;
         Place(JewelScript, x, y);
+        if (power == (int)GameController.Power.BOOM) EffectSpawner.effect?.Enchant(JewelScript.render.SceneObject);
         var collider = obj.GetBehaviour<BoxCollider2D>();
         if (collider is not null) collider.Enabled = false;
         return obj;
+    }
+
+    /// <summary>Places the star, hidden until its arrival animation shows it; a boss level has no star.</summary>
+    public void SpawnStar(Vector2 pos)
+    {
+        if (GameController.action is not { } action) return;
+        if (action.isBossLevel)
+        {
+            World.Log.Write("Boss level no need to show star");
+            return;
+        }
+        var (x, y) = BoardGrid.Index(pos);
+        if (JewelGrib[x, y].Exists()) World.DestroyImmediate(JewelGrib[x, y]!);
+        var star = World.Instantiate(Star, JewelParent, new Vector3(x, y, 0));
+        star.Name = "JewelStar";
+        star.GetChild(0).SetActive(false);
+        JewelScript = JewelOf(star);
+        Place(JewelScript, x, y);
+        action.JewelStar = JewelScript;
+        StarEffect?.SetActive(true);
     }
 
     /// <summary>Clears the board for a new fill; the star stays where it is.</summary>
@@ -216,6 +238,8 @@ public sealed class JewelSpawner : Behaviour
         }
         EnableAllJewel();
         yield return Wait.Seconds(0.75f);
+        Timer.timer?.NoSelect?.SetActive(false);
+        Timer.timer?.Nomove?.SetActive(false);
     }
 
     private static JewelObj JewelOf(SceneObject obj) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Sequences;
 using Quibbly.Match;
+using Quibbly.Play;
 using Quibbly.Progress;
 
 namespace Quibbly.Board;
@@ -29,6 +30,23 @@ public sealed class SpawnController : Behaviour
         Drop();
         yield return Wait.EndOfFrame;
         Spawn();
+        BonusPower();
+        ShowStar();
+    }
+
+    public void BonusPower()
+    {
+        if (GameController.action is not { isAddPower: true } action) return;
+        action.AddBonusPower();
+        action.isAddPower = false;
+    }
+
+    public void ShowStar()
+    {
+        if (GameController.action is not { isShowStar: true } action) return;
+        action.isShowStar = false;
+        action.ShowStar();
+        action.isStar = true;
     }
 
     /// <summary>Every jewel not held by a lock falls as far as it can, bottom row first.</summary>
@@ -53,7 +71,11 @@ public sealed class SpawnController : Behaviour
                 if (!grid.GribCellObj[x, y].Exists() || spawner.JewelAt(x, y) is not null) continue;
                 var obj = spawner.JewelInstantiate(x, y);
                 var j = obj.GetBehaviour<JewelObj>()!;
-                if (PLayerInfo.MODE == 1 && Random.Value() > 0.99f) j.jewel.JewelPower = (int)GameController.Power.TIME;
+                if (PLayerInfo.MODE == 1 && Random.Value() > 0.99f)
+                {
+                    j.jewel.JewelPower = (int)GameController.Power.TIME;
+                    EffectSpawner.effect?.Clock(obj);
+                }
                 obj.LocalPosition = new Vector3(obj.LocalPosition.X, ENTRY_ROW + _entered[x], 0);
                 _entered[x]++;
                 j.StartSequence(Ulti.IEDrop(obj, new Vector2(x, y), GameController.DROP_SPEED));
@@ -68,12 +90,15 @@ public sealed class SpawnController : Behaviour
     {
         yield return Wait.Seconds(0.5f);
         if (Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
+        Timer.timer?.NoSelect?.SetActive(true);
         if (PLayerInfo.MODE == 1) StartSequence(ReSpawnGrib());
+        else Timer.timer?.Lost();
     }
 
     public IEnumerator<Wait> ReSpawnGrib()
     {
         if (JewelSpawner.spawn is not { } spawner) yield break;
+        Timer.timer?.Nomove?.SetActive(true);
         for (var x = 0; x < BoardGrid.Width; x++)
         for (var y = 0; y < BoardGrid.Height; y++)
             if (spawner.JewelAt(x, y) is { } j && j.jewel.JewelType != 99) j.JewelDisable();

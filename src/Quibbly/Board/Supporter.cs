@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Engine.Core;
 using Quibbly.Match;
+using Quibbly.Play;
 
 namespace Quibbly.Board;
 
@@ -117,6 +118,7 @@ public sealed class Supporter : Behaviour
         if (!AvaiableObj[0].Exists() || !AvaiableObj[1].Exists()) return;
         AvaiableObj[0]!.JewelSuggesttion();
         AvaiableObj[1]!.JewelSuggesttion();
+        if (GameController.action is { isBossLevel: true }) EffectSpawner.effect?.BossAttackAnimation();
     }
 
     public void StopSuggestionAnim()

@@ -1,10 +1,22 @@
+using System.Globalization;
+using System.Numerics;
+using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
 
 namespace Quibbly.Progress;
 
 /// <summary>The map camera: scrolling, the level pop-up, the marker's place and the rate prompt.</summary>
 public sealed class CameraMovement : Behaviour
 {
+    public const string KEY_RATED = "Rated";
+
+    /// <summary>Camera height of the top of the map; also where a new player's map opens.</summary>
+    public const float TOP_CAMERA_Y = 0.8839402f;
+
+    /// <summary>The content's anchored y at which the camera stands at height 0.</summary>
+    public const float CONTENT_ORIGIN = -10365f;
+
     public static CameraMovement? mcamera;
 
     /// <summary>Index of the level button the marker moves to when the map opens; -1 for no move.</summary>
@@ -15,4 +27,171 @@ public sealed class CameraMovement : Behaviour
 
     /// <summary>A level button is held.</summary>
     public static bool setstate;
+
+    public MapScrollView container = null!;
+    public SceneObject PopUp = null!;
+    public SceneObject StarPoint = null!;
+
+    /// <summary>0 earned, 1 not earned.</summary>
+    public IReadOnlyList<Picture?> star = [];
+
+    public FadePanel? fade;
+
+    /// <summary>World units per content pixel.</summary>
+    public float distance = 0.01046083f;
+
+    public bool isPopup;
+    public SceneObject? soundObject;
+    public SceneObject? MusicObject;
+    public Player? map;
+    public SceneObject? RateUsMenu;
+    public int rateEvery = 2;
+    public int CompletedLevel;
+    public string RateUrl = "";
+
+    /// <summary>The content's anchored y that puts the camera at a height.</summary>
+    public float AnchoredYFor(float cameraY) => CONTENT_ORIGIN - cameraY / distance;
+
+    protected override void Awake() => mcamera = this;
+
+    protected override void OnDestroy()
+    {
+        if (mcamera == this) mcamera = null;
+    }
+
+    protected override void Start()
+    {
+        soundObject = World.FindObject("Sound");
+        MusicObject = World.FindObject("Music");
+        setLastpos();
+        SetPoint();
+        PlayBGmusic();
+        CompletedLevel = World.Settings.GetInt(DataLoader.KEY_LEVEL_COMPLETE, 0);
+        After(2.0f, ShowRateUsMenu);
+        RateUrl = GameLinks.StorePage(World.Application.PackageIdentifier);
+    }
+
+    protected override void Update()
+    {
+        if (!Input.BackPressed) return;
+        if (isPopup) UnfreezeMap();
+        else ButtonActionController.Click?.HomeScene();
+    }
+
+    public void CameraPosUpdate()
+    {
+        var obj = SceneObject;
+        var p = obj.Position;
+        obj.Position = new Vector3(p.X, -(container.AnchoredY - CONTENT_ORIGIN) * distance, p.Z);
+        if (setstate) movement = true;
+        var cameraPosition = obj.Position;
+        if (soundObject.Exists()) soundObject.Position = cameraPosition;
+        if (MusicObject.Exists()) MusicObject.Position = cameraPosition;
+    }
+
+    /// <summary>Opens the map where the player last chose a level; the top rows (and no choice yet) open at the top.</summary>
+    public void setLastpos()
+    {
+        var last = World.Settings.GetFloat(DataLoader.KEY_LASTPOS, 3.5f);
+        if (last is 3.5f or 3.0f or 2.0f or 0.5f) last = TOP_CAMERA_Y;
+        container.SetAnchoredY(AnchoredYFor(last), notify: false);
+        CameraPosUpdate();
+    }
+
+    /// <summary>Puts the marker above the level last chosen.</summary>
+    public void SetPoint()
+    {
+        var x = World.Settings.GetFloat(DataLoader.KEY_LASTPOSX, -2.0f);
+        var y = World.Settings.GetFloat(DataLoader.KEY_LASTPOS, 3.5f);
+        var depth = StarPoint.Position.Z;
+        StarPoint.LocalPosition = new Vector3(x, y, depth);
+        World.Log.Write("x - " + LogText.Of(x));
+    }
+
+    public void PlayBGmusic()
+    {
+        if (MusicObject.Exists()) MusicObject.GetBehaviour<MusicController>()?.PlayHomeMusic();
+    }
+
+    /// <summary>Starts the marker's bobbing on its child 0.</summary>
+    public void PlayStarPoint()
+    {
+        if (StarPoint.Exists()) StarPoint.GetChild(0).GetBehaviour<AnimationPlayer>()?.Play(DataLoader.STARPOINT_CLIP);
+    }
+
+    public void PopUpShow(Player _map)
+    {
+        isPopup = true;
+        FreezeMap();
+        map = _map;
+        for (var i = 0; i < 3; i++)
+        {
+            var image = PopUp.GetChild(1 + i).GetBehaviour<UIImage>();
+            if (image is not null) image.Picture = StarPicture(i < _map.Stars ? 0 : 1);
+        }
+        SetText(PopUp.GetChild(5), _map.HightScore.ToString(CultureInfo.InvariantCulture));
+        SetText(PopUp.GetChild(7), _map.Level.ToString("00", CultureInfo.InvariantCulture));
+        PopUp.SetActive(true);
+        World.Tweens.Scale(PopUp, Vector3.One, 1.0f).OnComplete(PopupDone);
+    }
+
+    public void PopupDone() => World.Log.Write("OnComplete Popup Show Ad");
+
+    /// <summary>The pop-up's play button.</summary>
+    public void ArcadeScene()
+    {
+        if (map is not null) ButtonActionController.Click?.ArcadeScene(map);
+    }
+
+    public void FreezeMap()
+    {
+        DataLoader.enableclick = false;
+        if (fade is not null) fade.Blocking = true;
+    }
+
+    /// <summary>The pop-up's close button, or the back key while it is open.</summary>
+    public void UnfreezeMap()
+    {
+        SoundController.Sound?.Click();
+        World.Tweens.Cancel(PopUp);
+        PopUp.SetActive(false);
+        PopUp.LocalScale = Vector3.Zero;
+        isPopup = false;
+        DataLoader.enableclick = true;
+        if (fade is not null) fade.Blocking = false;
+    }
+
+    /// <summary>Every second completed level, until the player has followed the rate link once.</summary>
+    public void ShowRateUsMenu()
+    {
+        if (!RateUsMenu.Exists()) return;
+        if (CompletedLevel >= 1 && CompletedLevel % rateEvery == 0 && World.Settings.GetInt(KEY_RATED, 0) == 0)
+        {
+            World.Log.Write("Not Rated ");
+            RateUsMenu.SetActive(true);
+        }
+        else World.Log.Write("Rated ");
+    }
+
+    public void BRatee()
+    {
+        World.Log.Write("Rateurl - " + RateUrl);
+        SoundController.Sound?.Click();
+        World.Application.OpenUrl(RateUrl);
+        World.Settings.SetInt(KEY_RATED, 1);
+        World.Settings.Save();
+        HideRateUsMenu();
+    }
+
+    public void HideRateUsMenu()
+    {
+        if (RateUsMenu.Exists()) RateUsMenu.SetActive(false);
+    }
+
+    private Picture? StarPicture(int index) => index < star.Count ? star[index] : null;
+
+    private static void SetText(SceneObject obj, string text)
+    {
+        if (obj.GetBehaviour<UIText>() is { } label) label.Text = text;
+    }
 }

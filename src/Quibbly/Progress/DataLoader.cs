@@ -111,7 +111,8 @@ public sealed class DataLoader : Behaviour
 
         var camera = CameraMovement.mcamera;
         var moveTo = CameraMovement.StarPointMoveIndex;
-        if (moveTo is -1 or LEVEL_COUNT || moveTo < 0 || moveTo > LEVEL_COUNT)
+        // -1 and 720 mean no move; any other index outside the map is treated the same rather than failing.
+        if (moveTo < 0 || moveTo >= LEVEL_COUNT)
         {
             World.Log.Write("else");
             var completed = World.Settings.GetInt(KEY_LEVEL_COMPLETE, 0);
@@ -128,7 +129,7 @@ public sealed class DataLoader : Behaviour
         camera?.PopUpShow(MyData[moveTo]);
         var target = listmap[moveTo]!.Position;
         var lastPos = target.Y + 0.5f;
-        World.Log.Write("lp " + lastPos.ToString(CultureInfo.InvariantCulture));
+        World.Log.Write("lp " + LogText.Of(lastPos));
         World.Settings.SetFloat(KEY_LASTPOS, lastPos);
         World.Settings.SetFloat(KEY_LASTPOSX, target.X);
         World.Settings.Save();
@@ -165,8 +166,8 @@ public sealed class DataLoader : Behaviour
         var camera = CameraMovement.mcamera;
         var button = listmap[CameraMovement.StarPointMoveIndex]!;
         var target = button.LocalPosition + new Vector3(0, 0.5f, -0.3f);
-        World.Log.Write("pos" + button.LocalPosition.ToString());
-        World.Log.Write("new pos" + target.ToString());
+        World.Log.Write("pos" + LogText.Of(button.LocalPosition));
+        World.Log.Write("new pos" + LogText.Of(target));
         if (camera?.StarPoint is not { } marker) return;
         Ulti.MoveTo(marker, new Vector2(target.X, target.Y), STARMOVE_TIME, target.Z);
         StartSequence(stopanimation(marker));

@@ -1,0 +1,14 @@
+using Quibbly.Engine.Input;
+
+namespace Quibbly.Desktop.Scripting;
+
+/// <summary>What a script does in one frame: its input, the screenshots to take once drawn, and whether it is over.</summary>
+public sealed class ScriptFrame
+{
+    public InputFrame Input;
+    public List<string> Screenshots { get; } = new();
+    public bool Finished { get; set; }
+
+    /// <summary>Why the script failed (an expected line never came); the run then ends unsuccessfully.</summary>
+    public string? Failure { get; set; }
+}

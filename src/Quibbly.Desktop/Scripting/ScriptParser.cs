@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Numerics;
+using Quibbly.Engine.Input;
+
+namespace Quibbly.Desktop.Scripting;
+
+/// <summary>
+/// Reads a script of timed actions, one a line ('#' starts a comment); times are seconds of game time at
+/// 60 frames a second, points are reference coordinates (480 x 800, origin bottom left, y up):
+/// <code>
+/// wait 1.5
+/// tap 240 400
+/// press 100 200 / move 150 200 / release
+/// drag 100 200 160 200 0.2
+/// key Escape
+/// screenshot shots/01-home.png
+/// expect "Level started" 5
+/// quit
+/// </code>
+/// </summary>
+public static class ScriptParser
+{
+    public const int FramesPerSecond = 60;
+    private const float DefaultExpectSeconds = 5f;
+    private const float DefaultDragSeconds = 0.15f;
+
+    /// <summary>The steps of the script, or the first line that cannot be read.</summary>
+    public static (List<ScriptCommand>? Commands, string? Error) Parse(string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = n + 1;
+            var words = Words(lines[n]);
+            if (words.Count == 0) continue;
+            var error = Read(words, line, commands);
+            if (error is not null) return (null, $"Script line {line}: {error}");
+        }
+        return (commands, null);
+    }
+
+    private static string? Read(List<string> w, int line, List<ScriptCommand> into)
+    {
+        var verb = w[0].ToLowerInvariant();
+        switch (verb)
+        {
+            case "press" or "move" when w.Count == 3 && TryPoint(w, 1, out var p):
+                into.Add(new ScriptCommand(verb == "press" ? ScriptVerb.Press : ScriptVerb.Move, line) { Point = p });
+                return null;
+            case "release" when w.Count == 1:
+                into.Add(new ScriptCommand(ScriptVerb.Release, line));
+                return null;
+            case "release" when w.Count == 3 && TryPoint(w, 1, out var at):
+                into.Add(new ScriptCommand(ScriptVerb.Move, line) { Point = at });
+                into.Add(new ScriptCommand(ScriptVerb.Release, line));
+                return null;
+            case "tap" when w.Count == 3 && TryPoint(w, 1, out var tap):
+                into.Add(new ScriptCommand(ScriptVerb.Press, line) { Point = tap });
+                into.Add(new ScriptCommand(ScriptVerb.Release, line));
+                return null;
+            case "drag" when w.Count is 5 or 6 && TryPoint(w, 1, out var from) && TryPoint(w, 3, out var to):
+                var seconds = DefaultDragSeconds;
+                if (w.Count == 6 && !TrySeconds(w[5], out seconds)) return "drag needs a time in seconds as its last value.";
+                AddDrag(from, to, Math.Max(1, ToFrames(seconds)), line, into);
+                return null;
+            case "key" when w.Count == 2:
+                if (!Enum.TryParse<Key>(w[1], ignoreCase: true, out var key) || !Enum.IsDefined(key))
+                    return $"unknown key '{w[1]}' (keys: {string.Join(", ", Enum.GetNames<Key>())}).";
+                into.Add(new ScriptCommand(ScriptVerb.Key, line) { Key = key });
+                return null;
+            case "wait" when w.Count == 2 && TrySeconds(w[1], out var wait):
+                into.Add(new ScriptCommand(ScriptVerb.Wait, line) { Frames = ToFrames(wait) });
+                return null;
+            case "screenshot" when w.Count == 2:
+                into.Add(new ScriptCommand(ScriptVerb.Screenshot, line) { Text = w[1] });
+                return null;
+            case "expect" when w.Count is 2 or 3:
+                var within = DefaultExpectSeconds;
+                if (w.Count == 3 && !TrySeconds(w[2], out within)) return "expect takes the line, then the seconds to wait for it.";
+                into.Add(new ScriptCommand(ScriptVerb.Expect, line) { Text = w[1], Frames = ToFrames(within) });
+                return null;
+            case "quit" when w.Count == 1:
+                into.Add(new ScriptCommand(ScriptVerb.Quit, line));
+                return null;
+            case "press" or "move" or "release" or "tap" or "drag" or "key" or "wait" or "screenshot" or "expect" or "quit":
+                return $"wrong values for '{verb}'.";
+            default:
+                return $"unknown action '{w[0]}'.";
+        }
+    }
+
+    private static void AddDrag(Vector2 from, Vector2 to, int frames, int line, List<ScriptCommand> into)
+    {
+        into.Add(new ScriptCommand(ScriptVerb.Press, line) { Point = from });
+        for (var i = 1; i <= frames; i++) into.Add(new ScriptCommand(ScriptVerb.Move, line) { Point = Vector2.Lerp(from, to, (float)i / frames) });
+        into.Add(new ScriptCommand(ScriptVerb.Release, line));
+    }
+
+    private static int ToFrames(float seconds) => (int)MathF.Round(seconds * FramesPerSecond);
+
+    private static bool TryPoint(List<string> w, int at, out Vector2 point)
+    {
+        point = default;
+        if (!TryNumber(w[at], out var x) || !TryNumber(w[at + 1], out var y)) return false;
+        point = new Vector2(x, y);
+        return true;
+    }
+
+    private static bool TrySeconds(string text, out float seconds) => TryNumber(text, out seconds) && seconds >= 0;
+
+    private static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>Splits at spaces; a double-quoted part is one word; '#' outside quotes ends the line.</summary>
+    private static List<string> Words(string line)
+    {
+        var words = new List<string>();
+        var i = 0;
+        line = line.TrimEnd('\r');
+        while (i < line.Length)
+        {
+            if (char.IsWhiteSpace(line[i]))
+            {
+                i++;
+                continue;
+            }
+            if (line[i] == '#') break;
+            if (line[i] == '"')
+            {
+                var end = line.IndexOf('"', i + 1);
+                if (end < 0) end = line.Length;
+                words.Add(line[(i + 1)..end]);
+                i = end + 1;
+                continue;
+            }
+            var start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+            words.Add(line[start..i]);
+        }
+        return words;
+    }
+}

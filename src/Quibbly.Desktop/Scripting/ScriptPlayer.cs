@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Quibbly.Desktop.Scripting;
+
+/// <summary>
+/// Plays a script frame by frame: each call gives the input of the next frame. An expected log line is
+/// looked for among the lines written since the previous expectation was met.
+/// </summary>
+public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
+{
+    private readonly ScriptFrame _frame = new();
+    private int _next;
+    private int _waitLeft;
+    private int _expectLeft = -1;
+    private int _logSearchFrom;
+    private Vector2 _pointer = new(-1, -1);
+    private bool _down;
+
+    /// <summary>The input for the next frame, given the log as it stands now.</summary>
+    public ScriptFrame Next(IReadOnlyList<string> log)
+    {
+        _frame.Screenshots.Clear();
+        _frame.Input = default;
+        while (!_frame.Finished && _frame.Failure is null)
+        {
+            if (_waitLeft > 0)
+            {
+                _waitLeft--;
+                break;
+            }
+            if (_next >= commands.Count)
+            {
+                // Screenshots asked for last still need a frame drawn; the script ends after it.
+                _frame.Finished = _frame.Screenshots.Count == 0;
+                break;
+            }
+            if (Perform(commands[_next], log)) break;
+        }
+        _frame.Input.PointerPosition = _pointer;
+        _frame.Input.PointerIsDown = _down;
+        return _frame;
+    }
+
+    /// <summary>Does one step; true when it uses up this frame.</summary>
+    private bool Perform(ScriptCommand command, IReadOnlyList<string> log)
+    {
+        switch (command.Verb)
+        {
+            case ScriptVerb.Press:
+                _pointer = command.Point;
+                _down = true;
+                break;
+            case ScriptVerb.Move:
+                _pointer = command.Point;
+                break;
+            case ScriptVerb.Release:
+                _down = false;
+                break;
+            case ScriptVerb.Key:
+                _frame.Input.KeysPressed.Add(command.Key);
+                break;
+            case ScriptVerb.Wait:
+                _next++;
+                if (command.Frames == 0) return false;
+                _waitLeft = command.Frames - 1;
+                return true;
+            case ScriptVerb.Screenshot:
+                _frame.Screenshots.Add(command.Text);
+                _next++;
+                return false;
+            case ScriptVerb.Expect:
+                return Expect(command, log);
+            case ScriptVerb.Quit:
+                _next = commands.Count;
+                return false;
+        }
+        _next++;
+        return true;
+    }
+
+    private bool Expect(ScriptCommand command, IReadOnlyList<string> log)
+    {
+        for (var i = _logSearchFrom; i < log.Count; i++)
+        {
+            if (log[i] != command.Text) continue;
+            _logSearchFrom = i + 1;
+            _expectLeft = -1;
+            _next++;
+            return false;
+        }
+        if (_expectLeft < 0) _expectLeft = command.Frames;
+        if (_expectLeft == 0)
+        {
+            _frame.Failure = $"Script line {command.Line}: expected the log line \"{command.Text}\", it did not come within {command.Frames} frames.";
+            return true;
+        }
+        _expectLeft--;
+        return true;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Quibbly.Desktop.Scripting;
+
+/// <summary>The single steps a script is broken into; taps, drags and waits become several of these.</summary>
+public enum ScriptVerb
+{
+    /// <summary>The pointer goes down at a point; takes one frame.</summary>
+    Press,
+
+    /// <summary>The pointer moves to a point; takes one frame.</summary>
+    Move,
+
+    /// <summary>The pointer comes up; takes one frame.</summary>
+    Release,
+
+    /// <summary>A key is pressed; takes one frame.</summary>
+    Key,
+
+    /// <summary>Frames pass with nothing new; takes <see cref="ScriptCommand.Frames"/> frames.</summary>
+    Wait,
+
+    /// <summary>The window is saved to a file after this frame is drawn; takes no frame.</summary>
+    Screenshot,
+
+    /// <summary>A log line must appear within some frames; takes as long as it takes to appear.</summary>
+    Expect,
+
+    /// <summary>The script ends here.</summary>
+    Quit,
+}

@@ -1,0 +1,261 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Desktop.Audio;
+using Quibbly.Desktop.CommandLine;
+using Quibbly.Desktop.Platform;
+using Quibbly.Desktop.Rendering;
+using Quibbly.Desktop.Scripting;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
+using Quibbly.Engine.Platform;
+using Quibbly.Engine.Storage;
+using Raylib_cs;
+
+namespace Quibbly.Desktop.Window;
+
+/// <summary>
+/// Runs the game in a window: reads the mouse and keys, steps the world (not while minimised), draws its
+/// frame letterboxed into the window, and keeps the window's habits (fullscreen, remembered placement).
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const float FixedDelta = 1f / 60f;
+    private const int MinimumWindowSide = LaunchOptionsParser.MinimumWindowSide;
+
+    private readonly LaunchOptions _options;
+    private readonly IDiagnosticLog _log;
+    private readonly CapturingLog? _scriptLog;
+    private readonly string _dataFolder;
+    private readonly FileSettingsStore _settings;
+    private readonly DesktopApplication _app;
+    private readonly RaylibAudioBackend _audio;
+    private readonly ScreenInfo _screen = new();
+    private readonly AppLifecycle _lifecycle = new();
+    private readonly TextureCache _textures = new();
+    private readonly InterfaceFont _font;
+    private readonly DrawListRenderer _renderer;
+    private readonly DrawList _drawList = new();
+    private readonly FrameTimeStats _frameTimes = new();
+    private readonly ScriptPlayer? _script;
+    private WindowPlacement? _windowed;
+    private bool _minimised;
+
+    public DesktopHost(LaunchOptions options, IReadOnlyList<ScriptCommand>? script = null)
+    {
+        _options = options;
+        _log = new WriterLog(Console.Out);
+        if (script is not null)
+        {
+            // A script looks for lines in the log, so its runs keep them.
+            _script = new ScriptPlayer(script);
+            _log = _scriptLog = new CapturingLog(_log);
+        }
+        _dataFolder = DataFolder.Resolve(options.DataDir);
+        OpenWindow();
+        _font = new InterfaceFont(FontLocator.FindInterfaceFont());
+        _renderer = new DrawListRenderer(_textures, _font);
+        _settings = new FileSettingsStore(_dataFolder, _log);
+        _app = new DesktopApplication(_log);
+        _audio = new RaylibAudioBackend(_log);
+        ReadDpi();
+        World = new World(new WorldServices
+        {
+            Log = _log,
+            Settings = _settings,
+            Resources = new EmbeddedResourceStore(typeof(QuibblyGame).Assembly),
+            Application = _app,
+            Audio = _audio,
+            Screen = _screen,
+            Seed = options.Seed ?? Environment.TickCount,
+        });
+        World.SetService(_lifecycle);
+        QuibblyGame.Install(World);
+        FirstScene.Open(World, options);
+    }
+
+    public World World { get; }
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; the exit code.</summary>
+    public int Run()
+    {
+        var frames = 0;
+        var code = 0;
+        var clock = new Stopwatch();
+        while (!Raylib.WindowShouldClose() && !_app.QuitRequested && (_options.Frames is not { } limit || frames < limit))
+        {
+            clock.Restart();
+            var keys = KeyboardReader.Read();
+            if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) ToggleFullscreen();
+            var box = CurrentLetterbox();
+            if (FollowMinimised())
+            {
+                Present(box, null);
+                continue;
+            }
+            _screen.PixelScale = box.Scale;
+            var scripted = _script?.Next(_scriptLog!.Lines);
+            if (scripted is { Failure: { } failure })
+            {
+                Console.Error.WriteLine(failure);
+                code = 1;
+                break;
+            }
+            if (scripted is { Finished: true }) break;
+            var input = scripted?.Input ?? ReadPointer(box);
+            if (scripted is null) input.KeysPressed = keys;
+            World.Step(_options.FixedTimeStep ? FixedDelta : Raylib.GetFrameTime(), input, _drawList);
+            if (!Present(box, scripted?.Screenshots)) code = 1;
+            frames++;
+            _frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        if (_options.FixedTimeStep) Console.WriteLine(_frameTimes.Summary());
+        return Finish(code);
+    }
+
+    private int Finish(int code)
+    {
+        // The last frame is drawn once more and read back before it is shown.
+        if (_options.Screenshot is { } path && !Present(CurrentLetterbox(), [path])) code = 1;
+        _settings.Save();
+        if (!_options.FixedTimeStep) RememberPlacement();
+        return code;
+    }
+
+    /// <summary>Draws the frame and saves the screenshots asked for; false when one could not be written.</summary>
+    private bool Present(in Letterbox box, IReadOnlyList<string>? screenshots)
+    {
+        var written = true;
+        Raylib.BeginDrawing();
+        _renderer.Render(_drawList, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (screenshots is not null)
+        {
+            foreach (var path in screenshots)
+            {
+                if (ScreenshotWriter.Write(path, out var error)) continue;
+                Console.Error.WriteLine(error);
+                written = false;
+            }
+        }
+        Raylib.EndDrawing();
+        return written;
+    }
+
+    private Letterbox CurrentLetterbox() =>
+        new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _screen.Width, _screen.Height);
+
+    private static InputFrame ReadPointer(in Letterbox box) => new()
+    {
+        PointerPosition = box.WindowToFrame(Raylib.GetMousePosition()),
+        PointerIsDown = Raylib.IsMouseButtonDown(MouseButton.Left),
+        Wheel = Raylib.GetMouseWheelMove(),
+    };
+
+    /// <summary>A minimised window is the app in the background: the world waits; true while it does.</summary>
+    private bool FollowMinimised()
+    {
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised == _minimised) return minimised;
+        _minimised = minimised;
+        try
+        {
+            if (minimised)
+            {
+                _settings.Save();
+                _lifecycle.ReportBackground();
+            }
+            else
+            {
+                _lifecycle.ReportReturn();
+            }
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Error in a background handler: {e}");
+        }
+        return minimised;
+    }
+
+    // ---- the window ------------------------------------------------------------------------------
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var saved = _options.WindowWidth is null ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide) : null;
+        var width = _options.WindowWidth ?? saved?.Width ?? ScreenInfo.ReferenceWidth;
+        var height = _options.WindowHeight ?? saved?.Height ?? ScreenInfo.ReferenceHeight;
+        Raylib.InitWindow(width, height, QuibblyGame.ProductName);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        Raylib.SetWindowMinSize(MinimumWindowSide, MinimumWindowSide);
+        Raylib.SetTargetFPS(_options.FixedTimeStep ? 0 : 60);
+        if (saved is { } place) Raylib.SetWindowPosition(place.X, place.Y);
+        else if (_options.WindowWidth is null) FitToMonitor();
+        SetIcon();
+    }
+
+    /// <summary>A first run on a small screen opens the window as large as fits, keeping the portrait shape.</summary>
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var available = Raylib.GetMonitorHeight(monitor) * 0.9f;
+        if (available <= 0 || available >= ScreenInfo.ReferenceHeight) return;
+        var scale = available / ScreenInfo.ReferenceHeight;
+        Raylib.SetWindowSize((int)(ScreenInfo.ReferenceWidth * scale), (int)available);
+    }
+
+    private static unsafe void SetIcon()
+    {
+        var icon = SceneArt.WindowIcon();
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image); // the window system keeps its own copy
+        }
+    }
+
+    private void ReadDpi()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        var pixels = Raylib.GetMonitorWidth(monitor);
+        var measured = millimetres > 0 ? pixels / (millimetres / 25.4f) : 0;
+        _screen.Dpi = measured is >= 50 and <= 800 ? measured : 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) _windowed = CurrentPlacement();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void RememberPlacement()
+    {
+        var place = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized() ? _windowed : CurrentPlacement();
+        if (place is null) return;
+        try
+        {
+            place.Value.Save(_dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Window placement not saved: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _textures.Dispose();
+        _font.Dispose();
+        Raylib.CloseWindow();
+    }
+}

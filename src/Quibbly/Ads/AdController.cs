@@ -1,0 +1,356 @@
+using System.Threading;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Platform;
+using Quibbly.Engine.Sequences;
+using Quibbly.Progress;
+
+namespace Quibbly.Ads;
+
+/// <summary>
+/// The one owner of advertising for the whole run: the bottom banner, the interstitial, the rewarded video
+/// and the reward it earns, and the interstitial that greets every return from the background unless the
+/// game left for an ad or a share.
+/// </summary>
+public sealed class AdController : Behaviour
+{
+    /// <summary>How long after a return the ad and share flags stay set.</summary>
+    public const float RESET_DELAY = 3.0f;
+
+    /// <summary>How long after an interstitial closes the next one is requested.</summary>
+    public const float INTERSTITIAL_RELOAD_DELAY = 1.0f;
+
+    public static AdController? controller;
+
+    private static VideoCompleteAction? _onVideoCompleted;
+
+    /// <summary>Raised with the offer number when a video's reward is reported; adds and removes are atomic.</summary>
+    public static event VideoCompleteAction? onVideoCompleted
+    {
+        add
+        {
+            VideoCompleteAction? seen, next;
+            do
+            {
+                seen = Volatile.Read(ref _onVideoCompleted);
+                next = (VideoCompleteAction?)Delegate.Combine(seen, value);
+            }
+            while (Interlocked.CompareExchange(ref _onVideoCompleted, next, seen) != seen);
+        }
+        remove
+        {
+            VideoCompleteAction? seen, next;
+            do
+            {
+                seen = Volatile.Read(ref _onVideoCompleted);
+                next = (VideoCompleteAction?)Delegate.Remove(seen, value);
+            }
+            while (Interlocked.CompareExchange(ref _onVideoCompleted, next, seen) != seen);
+        }
+    }
+
+    public bool isBottomBannerShowing;
+    public bool admobOn = true;
+    public bool onShareTouch;
+    public string androidBanner = "quibbly-house-banner";
+    public string androidInterstitial = "quibbly-house-interstitial";
+    public string nativeAndroidAd = "quibbly-house-native";
+    public string androidRewardVideoAd = "quibbly-house-rewarded";
+    public IBannerView? bannerViewAdmob;
+    public IInterstitialAd? interstitialAdMob;
+    public IRewardBasedVideoAd? rewardBasedVideo;
+    public bool isIntrShowing;
+    public bool isRewardAd;
+    public int currentBooster = 4;
+    public bool rewardBasedEventHandlersSet;
+
+    private AppLifecycle? _lifecycle;
+
+    /// <summary>The network the ads come from; none means no ads at all.</summary>
+    public IAdNetwork? Network => World.GetService<IAdNetwork>();
+
+    protected override void Awake()
+    {
+        if (!PersistentInstance.Claim(this, ref controller)) return;
+        isIntrShowing = false;
+        _lifecycle = World.GetService<AppLifecycle>();
+        if (_lifecycle is not null)
+        {
+            _lifecycle.WentToBackground += OnWentToBackground;
+            _lifecycle.ReturnedFromBackground += OnReturnedFromBackground;
+        }
+    }
+
+    protected override void Start()
+    {
+        loadAdmobInterstitial();
+        RequestRewardBasedVideo();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_lifecycle is not null)
+        {
+            _lifecycle.WentToBackground -= OnWentToBackground;
+            _lifecycle.ReturnedFromBackground -= OnReturnedFromBackground;
+        }
+        PersistentInstance.Release(this, ref controller);
+    }
+
+    // ---- leaving and coming back -------------------------------------------------------------
+
+    private void OnWentToBackground() => OnApplicationPause(true);
+
+    private void OnReturnedFromBackground() => OnApplicationPause(false);
+
+    /// <summary>Nothing happens on leaving; a return shows an interstitial unless the game left for an ad or a share.</summary>
+    public void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus) return;
+        if (isIntrShowing || isRewardAd || onShareTouch)
+        {
+            World.Log.Write("GameResumed in if returns");
+            // Real seconds: the flags must clear even while the level is paused.
+            StartSequence(ResetBoolLater());
+            return;
+        }
+        ShowAdmobInterstitial();
+    }
+
+    private IEnumerator<Wait> ResetBoolLater()
+    {
+        yield return Wait.RealSeconds(RESET_DELAY);
+        ResetBool();
+    }
+
+    public void ResetBool()
+    {
+        isRewardAd = false;
+        isIntrShowing = false;
+        onShareTouch = false;
+    }
+
+    // ---- banner ------------------------------------------------------------------------------
+
+    public void ShowAdmobBanner()
+    {
+        try
+        {
+            if (isBottomBannerShowing)
+            {
+                World.Log.Write("Bottom is Already Showing Return");
+                return;
+            }
+            LoadAdmodBanner();
+        }
+        catch (Exception)
+        {
+            // Advertising never stops the game.
+        }
+    }
+
+    public void LoadAdmodBanner()
+    {
+        try
+        {
+            if (Network is not { } network) return;
+            var banner = network.CreateBanner(androidBanner);
+            banner.Loaded += HandleAdLoaded;
+            banner.FailedToLoad += HandleAdFailedToLoad;
+            banner.Opening += HandleAdOpened;
+            banner.Closed += HandleAdClosed;
+            banner.LeavingApplication += HandleAdLeftApplication;
+            bannerViewAdmob = banner;
+            banner.Load(createAdRequest());
+        }
+        catch (Exception)
+        {
+            // Advertising never stops the game.
+        }
+    }
+
+    public void HideAdmobBanner()
+    {
+        if (bannerViewAdmob is null) return;
+        World.Log.Write("Hide Banner");
+        bannerViewAdmob.Destroy();
+    }
+
+    public AdRequest createAdRequest() => new();
+
+    // ---- interstitial ------------------------------------------------------------------------
+
+    public void loadAdmobInterstitial()
+    {
+        try
+        {
+            if (Network is not { } network) return;
+            var interstitial = network.CreateInterstitial(androidInterstitial);
+            interstitial.Loaded += HandleInterstitialLoaded;
+            interstitial.FailedToLoad += HandleInterstitialFailedToLoad;
+            interstitial.Opening += HandleInterstitialOpened;
+            interstitial.Closed += HandleInterstitialClosed;
+            interstitial.LeavingApplication += HandleInterstitialLeftApplication;
+            interstitialAdMob = interstitial;
+            interstitial.Load(createAdRequest());
+        }
+        catch (Exception)
+        {
+            // Advertising never stops the game.
+        }
+    }
+
+    /// <summary>Shows the interstitial if one is ready, else asks for one; callers never wait.</summary>
+    public void ShowAdmobInterstitial()
+    {
+        try
+        {
+            if (interstitialAdMob is { } interstitial && interstitial.IsLoaded())
+            {
+                isIntrShowing = true;
+                interstitial.Show();
+                return;
+            }
+            World.Log.Write("Interstitial Ad is not loaded/failed to load so directly call event ");
+            loadAdmobInterstitial();
+        }
+        catch (Exception)
+        {
+            // Advertising never stops the game.
+        }
+    }
+
+    // ---- rewarded video ----------------------------------------------------------------------
+
+    public void RequestRewardBasedVideo()
+    {
+        if (Network is not { } network) return;
+        rewardBasedVideo = network.RewardBasedVideo;
+        buildRewardVideo();
+        if (rewardBasedEventHandlersSet) return;
+        rewardBasedVideo.Loaded += HandleRewardBasedVideoLoaded;
+        rewardBasedVideo.FailedToLoad += HandleRewardBasedVideoFailedToLoad;
+        rewardBasedVideo.Opening += HandleRewardBasedVideoOpened;
+        rewardBasedVideo.Started += HandleRewardBasedVideoStarted;
+        rewardBasedVideo.Rewarded += HandleRewardBasedVideoRewarded;
+        rewardBasedVideo.Closed += HandleRewardBasedVideoClosed;
+        rewardBasedVideo.LeavingApplication += HandleRewardBasedVideoLeftApplication;
+        rewardBasedEventHandlersSet = true;
+    }
+
+    public void buildRewardVideo()
+    {
+        World.Log.Write("Adunit rbuildRewardVideoewo - " + androidRewardVideoAd);
+        rewardBasedVideo?.Load(createAdRequest(), androidRewardVideoAd);
+    }
+
+    /// <summary>Plays the video for an offer; without a loaded video nothing shows and a new load starts.</summary>
+    public void showRewardVideo(int bNumber)
+    {
+        currentBooster = bNumber;
+        if (rewardBasedVideo is { } video && video.IsLoaded())
+        {
+            World.Log.Write("Admob - showRewardVideo");
+            isRewardAd = true;
+            video.Show();
+            return;
+        }
+        World.Log.Write("Admob - not loaded video");
+        buildRewardVideo();
+    }
+
+    public void CheckReward(int number)
+    {
+        World.Log.Write("Admob - Give Reward ");
+        var listeners = Volatile.Read(ref _onVideoCompleted);
+        if (listeners is null) return;
+        World.Log.Write("call Event for extra time ");
+        listeners(number);
+    }
+
+    // ---- kept for the screens that still call them ---------------------------------------------
+
+    public void HideNativeAdmob() { }
+    public void ShowNativeAdmob() { }
+    public void RequestNativeExpressAdView() { }
+    public void RequestNativeExpressAdViewPause() { }
+    public void LoadAdmodTopBanner() { }
+    public void HideTopBanner() { }
+
+    // ---- banner events ------------------------------------------------------------------------
+
+    public void HandleAdLoaded() => World.Log.Write("Admob - HandleAdLoaded event received.");
+
+    public void HandleAdFailedToLoad(string message)
+    {
+        World.Log.Write("Admob - HandleFailedToReceiveAd event received with message: " + message);
+        isBottomBannerShowing = false;
+    }
+
+    public void HandleAdOpened()
+    {
+        World.Log.Write("Admob - HandleAdOpened event received");
+        isBottomBannerShowing = true;
+    }
+
+    public void HandleAdClosed()
+    {
+        World.Log.Write("Admob - HandleAdClosed event received");
+        isBottomBannerShowing = false;
+    }
+
+    public void HandleAdLeftApplication()
+    {
+        World.Log.Write("Admob - HandleAdLeftApplication event received");
+        isBottomBannerShowing = false;
+    }
+
+    // ---- interstitial events -------------------------------------------------------------------
+
+    public void HandleInterstitialLoaded() => World.Log.Write("Admob - HandleInterstitialLoaded event received.");
+
+    public void HandleInterstitialFailedToLoad(string message) =>
+        World.Log.Write("Admob - HandleInterstitialFailedToLoad event received with message: " + message);
+
+    public void HandleInterstitialOpened() => World.Log.Write("Admob - HandleInterstitialOpened event received");
+
+    public void HandleInterstitialClosed()
+    {
+        World.Log.Write("Admob - HandleInterstitialClosed event received");
+        StartSequence(ReloadInterstitialLater());
+    }
+
+    private IEnumerator<Wait> ReloadInterstitialLater()
+    {
+        yield return Wait.RealSeconds(INTERSTITIAL_RELOAD_DELAY);
+        loadAdmobInterstitial();
+    }
+
+    public void HandleInterstitialLeftApplication() => World.Log.Write("Admob - HandleInterstitialLeftApplication event received");
+
+    // ---- rewarded video events ---------------------------------------------------------------------
+
+    public void HandleRewardBasedVideoLoaded() => World.Log.Write("HandleRewardBasedVideoLoaded event received");
+
+    public void HandleRewardBasedVideoFailedToLoad(string message) =>
+        World.Log.Write("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
+
+    public void HandleRewardBasedVideoOpened() => World.Log.Write("HandleRewardBasedVideoOpened event received");
+
+    public void HandleRewardBasedVideoStarted() => World.Log.Write("HandleRewardBasedVideoStarted event received");
+
+    public void HandleRewardBasedVideoRewarded(AdReward reward)
+    {
+        World.Log.Write("HandleRewardBasedVideoRewarded event received for "
+            + reward.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + reward.Type);
+        CheckReward(currentBooster);
+    }
+
+    public void HandleRewardBasedVideoClosed()
+    {
+        World.Log.Write("HandleRewardBasedVideoClosed event received");
+        isRewardAd = true;
+        buildRewardVideo();
+    }
+
+    public void HandleRewardBasedVideoLeftApplication() => World.Log.Write("HandleRewardBasedVideoLeftApplication event received");
+}

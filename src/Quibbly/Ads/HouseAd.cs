@@ -1,0 +1,48 @@
+using Quibbly.Engine.Platform;
+
+namespace Quibbly.Ads;
+
+/// <summary>What every house ad shares: its events and the delayed load that may fail with the stored message.</summary>
+public abstract class HouseAd(HouseAdNetwork network) : IAdEvents
+{
+    public event Action? Loaded;
+    public event Action<string>? FailedToLoad;
+    public event Action? Opening;
+    public event Action? Closed;
+    public event Action? LeavingApplication;
+
+    protected HouseAdNetwork Network => network;
+
+    /// <summary>A load is under way; a second request meanwhile is the same load.</summary>
+    public bool IsLoading { get; private set; }
+
+    /// <summary>The ad was given up for good and reports nothing more.</summary>
+    protected virtual bool Gone => false;
+
+    protected void BeginLoad()
+    {
+        if (IsLoading || Gone) return;
+        IsLoading = true;
+        network.Stage.Later(HouseAdNetwork.LOAD_DELAY, FinishLoad);
+    }
+
+    private void FinishLoad()
+    {
+        IsLoading = false;
+        if (Gone) return;
+        if (network.LoadFailure() is { } message)
+        {
+            FailedToLoad?.Invoke(message);
+            return;
+        }
+        Arrive();
+        Loaded?.Invoke();
+    }
+
+    /// <summary>The ad's content is here.</summary>
+    protected abstract void Arrive();
+
+    protected void RaiseOpening() => Opening?.Invoke();
+    protected void RaiseClosed() => Closed?.Invoke();
+    protected void RaiseLeavingApplication() => LeavingApplication?.Invoke();
+}

@@ -1,0 +1,37 @@
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Platform;
+
+namespace Quibbly.Ads;
+
+/// <summary>The house banner: a strip along the bottom of the screen; pressing it opens the ad's page.</summary>
+public sealed class HouseBanner(HouseAdNetwork network) : HouseAd(network), IBannerView
+{
+    private SceneObject? _strip;
+    private bool _destroyed;
+
+    protected override bool Gone => _destroyed;
+
+    /// <summary>The strip on screen, or none before it loaded or after it was destroyed.</summary>
+    public SceneObject? Strip => _strip.Exists() ? _strip : null;
+
+    public void Load(AdRequest request) => BeginLoad();
+
+    protected override void Arrive()
+    {
+        if (Strip is not null) return;
+        _strip = HouseBannerStrip.Create(Network.Stage.SceneObject, Network.NextPromo(), OpenPage);
+    }
+
+    private void OpenPage(HousePromo promo)
+    {
+        RaiseOpening();
+        HouseFullScreenAd.Open(Network.Stage, promo, HouseFullScreenAd.Kind.Page, onClosed: RaiseClosed);
+    }
+
+    public void Destroy()
+    {
+        _destroyed = true;
+        if (Strip is { } strip) Network.World.DestroyImmediate(strip);
+        _strip = null;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Sequences;
+
+namespace Quibbly.Ads;
+
+/// <summary>
+/// A house ad that fills the screen: the page a banner opens (closable at once), the interstitial
+/// (closable after a countdown) or the rewarded video (a progress bar; watched when it runs to its end,
+/// closable at any time). Runs on real time.
+/// </summary>
+public sealed class HouseFullScreenAd : Behaviour
+{
+    public enum Kind { Page, Interstitial, Video }
+
+    /// <summary>Seconds before an interstitial can be closed.</summary>
+    public const float CLOSE_COUNTDOWN = 3f;
+
+    /// <summary>Seconds a rewarded video runs.</summary>
+    public const float VIDEO_SECONDS = 5f;
+
+    private static readonly Vector2 CardSize = new(440, 700);
+
+    private Kind _kind;
+    private HousePromo _promo = null!;
+    private Action _onClosed = null!;
+    private UIText _status = null!;
+    private UIImage? _progressFill;
+    private float _watchedSeconds;
+    private bool _closed;
+
+    /// <summary>The video ran to its end.</summary>
+    public event Action? Watched;
+
+    public UIButton CloseButton { get; private set; } = null!;
+    public bool IsWatched { get; private set; }
+
+    public static HouseFullScreenAd Open(HouseAdStage stage, HousePromo promo, Kind kind, Action onClosed)
+    {
+        var root = stage.World.CreateObject($"HouseAd{kind}", stage.SceneObject);
+        return root.AddBehaviour<HouseFullScreenAd>(ad =>
+        {
+            ad._kind = kind;
+            ad._promo = promo;
+            ad._onClosed = onClosed;
+        });
+    }
+
+    protected override void Awake()
+    {
+        var art = GameAssets.Art;
+        var root = SceneObject;
+        AdUi.Shade(root, 0.88f);
+        var card = AdUi.Image(root, "Card", Vector2.Zero, CardSize, art.AdPanel, Color.White).SceneObject;
+        AdUi.Image(card, "Picture", new Vector2(0, 110), new Vector2(400, 400), _promo.LargeImage(), Color.White, 18);
+        AdUi.Image(card, "Icon", new Vector2(-150, 272), new Vector2(72, 72), art.WindowIcon, Color.White);
+        var badge = AdUi.Image(card, "AdBadge", new Vector2(170, 315), new Vector2(54, 30), art.AdBadge, Color.White).SceneObject;
+        AdUi.Label(badge, "Text", "Ad", Vector2.Zero, new Vector2(54, 30), 18, Palette.Ink);
+        AdUi.Label(card, "Headline", _promo.Headline, new Vector2(0, -130), new Vector2(400, 44), 30, Palette.Ink);
+        AdUi.Label(card, "Body", _promo.Body, new Vector2(0, -185), new Vector2(390, 60), 19, Palette.Darker(Palette.Steel, 0.4f));
+        _status = AdUi.Label(card, "Status", "", new Vector2(0, -300), new Vector2(400, 36), 24, Palette.Purple);
+        if (_kind == Kind.Video)
+        {
+            AdUi.Image(card, "ProgressFrame", new Vector2(0, -250), new Vector2(380, 30), art.BarFrame, Color.White);
+            _progressFill = AdUi.Image(card, "ProgressFill", new Vector2(0, -250), new Vector2(370, 22), art.TimeBarFill, Color.White);
+            _progressFill.FillMethod = FillMethod.Horizontal;
+            _progressFill.FillAmount = 0;
+        }
+        CloseButton = AdUi.CloseButton(card, new Vector2(CardSize.X / 2 - 20, CardSize.Y / 2 - 20), Close);
+        if (_kind == Kind.Interstitial)
+        {
+            CloseButton.SceneObject.SetActive(false);
+            StartSequence(CountDown());
+        }
+        ShowStatus();
+    }
+
+    private IEnumerator<Wait> CountDown()
+    {
+        for (var left = (int)CLOSE_COUNTDOWN; left > 0; left--)
+        {
+            _status.Text = $"You can close this in {left.ToString(CultureInfo.InvariantCulture)}";
+            yield return Wait.RealSeconds(1);
+        }
+        _status.Text = "";
+        CloseButton.SceneObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (_kind != Kind.Video || IsWatched) return;
+        _watchedSeconds += Time.UnscaledDeltaTime;
+        _progressFill!.FillAmount = _watchedSeconds / VIDEO_SECONDS;
+        if (_watchedSeconds >= VIDEO_SECONDS)
+        {
+            IsWatched = true;
+            Watched?.Invoke();
+        }
+        ShowStatus();
+    }
+
+    private void ShowStatus()
+    {
+        if (_kind != Kind.Video) return;
+        _status.Text = IsWatched
+            ? "Reward earned!"
+            : $"Reward in {MathF.Ceiling(VIDEO_SECONDS - _watchedSeconds).ToString(CultureInfo.InvariantCulture)} s";
+    }
+
+    /// <summary>Takes the ad off the screen; a video closed before its end earns nothing.</summary>
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        World.Destroy(SceneObject);
+        _onClosed();
+    }
+}

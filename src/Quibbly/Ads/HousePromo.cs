@@ -1,0 +1,14 @@
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Ads;
+
+/// <summary>One house ad: what the game says about itself.</summary>
+public sealed record HousePromo(string Headline, string Body, string CallToAction, Func<Picture> LargeImage)
+{
+    public static readonly IReadOnlyList<HousePromo> All =
+    [
+        new("Classic play is endless", "Seven colours, no level limit. How far can your combos carry you?", "Play Classic", () => GameAssets.Art.Background(1)),
+        new("720 levels to clear", "Wear down the layers, drop the star and collect three stars on every level.", "Open the Map", () => GameAssets.Art.Background(2)),
+        new("Bosses every third level", "Every jewel you score hits the boss. Empty its health before the clock runs out!", "Fight a Boss", () => GameAssets.Art.Background(3)),
+    ];
+}

@@ -1,0 +1,91 @@
+using System.Threading;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Platform;
+
+namespace Quibbly.Ads;
+
+/// <summary>A native ad view of interface elements: asks for its ad when it starts and fills itself on the frame after it arrives.</summary>
+public sealed class NativeAdUICanvas : Behaviour
+{
+    public UIImage largeImage = null!;
+    public UIImage iconImage = null!;
+    public UIText headlineText = null!;
+    public UIText bodyText = null!;
+    public UIButton callToAction = null!;
+    public UIText? starRatingText;
+    public UIText? storeText;
+    public UIText? priceText;
+    public UIText? advertiserText;
+    public IUnifiedNativeAd? nativeAd;
+    public bool unifiedNativeAdLoaded;
+    public UIImage adChoiceLogo = null!;
+    public SceneObject? AdtypeLogo;
+
+    protected override void Start() => RequestNativeAd();
+
+    public void RequestNativeAd() => NativeAdRequest.Send(World, HandleUnifiedNativeAdLoaded);
+
+    /// <summary>Only keeps the ad: the view is filled in the next per-frame step, never inside the network's event.</summary>
+    public void HandleUnifiedNativeAdLoaded(IUnifiedNativeAd ad)
+    {
+        World.Log.Write("admob - Unified Native ad loaded.");
+        nativeAd = ad;
+        Volatile.Write(ref unifiedNativeAdLoaded, true);
+    }
+
+    protected override void Update()
+    {
+        if (!Volatile.Read(ref unifiedNativeAdLoaded) || nativeAd is not { } ad) return;
+        World.Log.Write("admob - unified native ad loaded");
+        unifiedNativeAdLoaded = false;
+
+        var images = ad.GetImageTextures();
+        if (images.Count > 0)
+        {
+            largeImage.Picture = images[0];
+            largeImage.SceneObject.SetActive(true);
+            ad.RegisterImageGameObjects([largeImage.SceneObject]);
+        }
+        else largeImage.SceneObject.SetActive(false);
+
+        ShowPicture(iconImage, ad.GetIconTexture(), ad.RegisterIconImageGameObject, "register failed icon game object ");
+        ShowText(headlineText, ad.GetHeadlineText(), ad.RegisterHeadlineTextGameObject, "register failed headline game object ");
+        ShowText(bodyText, ad.GetBodyText(), ad.RegisterBodyTextGameObject, "register failed body text game object ");
+        ShowPicture(adChoiceLogo, ad.GetAdChoicesLogoTexture(), ad.RegisterAdChoicesLogoGameObject, "register failed ad choice game object ");
+
+        var action = ad.GetCallToActionText();
+        var button = callToAction.SceneObject;
+        if (action.Length > 0)
+        {
+            button.GetChild(0).GetBehaviour<UIText>()!.Text = action;
+            button.SetActive(true);
+            if (!ad.RegisterCallToActionGameObject(button)) World.Log.Write("register failed call to action game object ");
+        }
+        else button.SetActive(false);
+    }
+
+    private void ShowPicture(UIImage image, Picture? picture, Func<SceneObject, bool> register, string failure)
+    {
+        if (picture is null)
+        {
+            image.SceneObject.SetActive(false);
+            return;
+        }
+        image.Picture = picture;
+        image.SceneObject.SetActive(true);
+        if (!register(image.SceneObject)) World.Log.Write(failure);
+    }
+
+    private void ShowText(UIText label, string text, Func<SceneObject, bool> register, string failure)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            label.SceneObject.SetActive(false);
+            return;
+        }
+        label.Text = text;
+        label.SceneObject.SetActive(true);
+        if (!register(label.SceneObject)) World.Log.Write(failure);
+    }
+}

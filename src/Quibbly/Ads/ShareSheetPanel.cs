@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Platform;
+
+namespace Quibbly.Ads;
+
+/// <summary>
+/// The desktop's share sheet, drawn by the game: copy the message, write it as an e-mail, or cancel.
+/// While it is open the game counts as left for the share target.
+/// </summary>
+public sealed class ShareSheetPanel : Behaviour
+{
+    public const int SORTING_ORDER = 950;
+    public const string COPY_TEXT = "Copy message";
+    public const string EMAIL_TEXT = "Send by e-mail";
+    public const string CANCEL_TEXT = "Cancel";
+    public const string NO_CLIPBOARD_TEXT = "No clipboard to copy to";
+
+    private static readonly Vector2 CardSize = new(440, 400);
+
+    private string _subject = "";
+    private string _text = "";
+    private string? _title;
+    private UIText _status = null!;
+    private bool _closed;
+
+    public static ShareSheetPanel Open(World world, string subject, string text, string? chooserTitle)
+    {
+        var root = world.CreateObject("ShareSheet");
+        root.OutlivesScene = true;
+        root.AddBehaviour<Canvas>(c => c.SortingOrder = SORTING_ORDER);
+        return root.AddBehaviour<ShareSheetPanel>(p =>
+        {
+            p._subject = subject;
+            p._text = text;
+            p._title = chooserTitle;
+        });
+    }
+
+    protected override void Awake()
+    {
+        var root = SceneObject;
+        AdUi.Shade(root, 0.6f);
+        var cardY = -(World.Screen.Height - CardSize.Y) / 2 + 12;
+        var card = AdUi.Image(root, "Card", new Vector2(0, cardY), CardSize, GameAssets.Art.PopupPanel, Color.White).SceneObject;
+        AdUi.Label(card, "Title", _title ?? "", new Vector2(0, 160), new Vector2(400, 40), 30, Palette.Ink);
+        AdUi.Label(card, "Message", _text, new Vector2(0, 100), new Vector2(390, 60), 15, Palette.Darker(Palette.Steel, 0.4f));
+        AdUi.TextButton(card, "Copy", COPY_TEXT, new Vector2(0, 35), new Vector2(320, 60), ButtonColor.Blue, Copy);
+        AdUi.TextButton(card, "Email", EMAIL_TEXT, new Vector2(0, -40), new Vector2(320, 60), ButtonColor.Green, Email);
+        AdUi.TextButton(card, "Cancel", CANCEL_TEXT, new Vector2(0, -115), new Vector2(320, 60), ButtonColor.Red, Close);
+        _status = AdUi.Label(card, "Status", "", new Vector2(0, -168), new Vector2(400, 26), 18, Palette.Red);
+        World.GetService<AppLifecycle>()?.ReportBackground();
+    }
+
+    public void Copy()
+    {
+        if (!World.Application.SetClipboard(_text))
+        {
+            _status.Text = NO_CLIPBOARD_TEXT;
+            return;
+        }
+        Close();
+    }
+
+    public void Email()
+    {
+        World.Application.OpenUrl(MailtoLink.For(_subject, _text));
+        Close();
+    }
+
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        World.Destroy(SceneObject);
+        World.GetService<AppLifecycle>()?.ReportReturn();
+    }
+}

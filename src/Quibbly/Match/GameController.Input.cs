@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quibbly.Board;
+using Quibbly.Engine.Core;
+using Quibbly.Play;
+
+namespace Quibbly.Match;
+
+public sealed partial class GameController
+{
+    public const float SWAP_TIME = 0.2f;
+
+    protected override void Update()
+    {
+        JewelSelecter();
+        backpress();
+    }
+
+    /// <summary>
+    /// A press on the board while a booster is armed (<c>currentBooster</c> Raw or MultiColor) is the booster files' to take;
+    /// they set <paramref name="passEnded"/> when the tap ends this frame's selection pass.
+    /// </summary>
+    partial void BoosterTap(ref bool passEnded);
+
+    /// <summary>Press, hold or release: a drag or a second press onto a side neighbour tries the swap.</summary>
+    public void JewelSelecter()
+    {
+        if (Input.PointerDown)
+        {
+            ishold = true;
+            if (!Pointer.Exists()) Pointer = JewelTouchChecker(Input.PointerPosition);
+            Supporter.sp?.StopSuggestionAnim();
+            World.Log.Write("Inside  GetMouse ButtonDown");
+            var passEnded = false;
+            BoosterTap(ref passEnded);
+            if (passEnded) return;
+            if (Pointer.Exists() && !IsJewel(Pointer)) Pointer = null;
+        }
+        else if (Input.PointerHeld && ishold)
+        {
+            if (!Pointer.Exists()) return;
+            EnableSelector(Pointer.Position);
+            Selected = JewelTouchChecker(Input.PointerPosition);
+            if (!Selected.Exists() || Selected == Pointer || !IsJewel(Selected)) return;
+            if (DistanceChecker(Pointer, Selected))
+            {
+                // A jewel still falling cannot swap: its drawn place is not its cell yet.
+                if (Pointer.GetBehaviour<JewelObj>() is not { isMove: true }) RuleChecker(Pointer, Selected);
+                Pointer = null;
+                Selected = null;
+                Selector?.SetActive(false);
+            }
+            else
+            {
+                Pointer = Selected;
+                Selected = null;
+                EnableSelector(Pointer.Position);
+            }
+        }
+        else if (Input.PointerUp)
+        {
+            ishold = false;
+        }
+    }
+
+    /// <summary>The back key pauses a running level and resumes a paused one.</summary>
+    public void backpress()
+    {
+        if (!Input.BackPressed || Timer.timer is not { } timer) return;
+        if (GameState == 0) timer.Pause();
+        else if (GameState == 1) timer.Resume();
+    }
+
+    private static bool IsJewel(SceneObject obj) => obj.Name.Contains("Jewel", StringComparison.Ordinal);
+
+    /// <summary>The front-most object under a screen point, or none.</summary>
+    public SceneObject? JewelTouchChecker(Vector2 mouseposition)
+    {
+        if (World.MainCamera is not { } camera) return null;
+        var p = camera.ScreenToWorld(mouseposition);
+        return World.PointQuery(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>True for side neighbours (one cell apart); diagonal neighbours are 1.41 apart.</summary>
+    public bool DistanceChecker(SceneObject obj1, SceneObject obj2) =>
+        obj1.GetBehaviour<JewelObj>() is { } a && obj2.GetBehaviour<JewelObj>() is { } b &&
+        Vector2.Distance(a.jewel.JewelPosition, b.jewel.JewelPosition) <= 1.0f;
+
+    public void EnableSelector(Vector3 pos)
+    {
+        if (Selector is null) return;
+        Selector.Position = pos with { Z = Selector.Position.Z };
+        Selector.SetActive(true);
+    }
+
+    /// <summary>The swap decision: what each jewel would match in the other's cell, worked out before anything moves.</summary>
+    public void RuleChecker(SceneObject obj1, SceneObject obj2)
+    {
+        if (obj1.GetBehaviour<JewelObj>() is not { } j1 || obj2.GetBehaviour<JewelObj>() is not { } j2) return;
+        int t1 = j1.jewel.JewelType, t2 = j2.jewel.JewelType;
+        var list1 = Ulti.ListPlus(j1.GetCollumn(j2.jewel.JewelPosition, t1, null), j1.GetRow(j2.jewel.JewelPosition, t1, null), j1);
+        var list2 = Ulti.ListPlus(j2.GetCollumn(j1.jewel.JewelPosition, t2, null), j2.GetRow(j1.jewel.JewelPosition, t2, null), j2);
+        var starWithMultiColour = (t1 == 99 && t2 == 8) || (t1 == 8 && t2 == 99);
+        if (!starWithMultiColour && (list1.Count > 2 || list2.Count > 2 || t1 == 8 || t2 == 8))
+        {
+            var to1 = obj2.LocalPosition;
+            var to2 = obj1.LocalPosition;
+            Ulti.MoveTo(obj1, new Vector2(to1.X, to1.Y), SWAP_TIME);
+            Ulti.MoveTo(obj2, new Vector2(to2.X, to2.Y), SWAP_TIME);
+            SwapJewelPosition(obj1, obj2);
+            JewelProcess(list1, list2, obj1, obj2);
+            return;
+        }
+        j1.SetBackAnimation(obj2);
+        j2.SetBackAnimation(obj1);
+    }
+
+    /// <summary>Trades the two jewels' cells in both tables.</summary>
+    public void SwapJewelPosition(SceneObject jewel1, SceneObject jewel2)
+    {
+        if (JewelSpawner.spawn is not { } spawner || jewel1.GetBehaviour<JewelObj>() is not { } j1 || jewel2.GetBehaviour<JewelObj>() is not { } j2) return;
+        var (x1, y1) = BoardGrid.Index(j1.jewel.JewelPosition);
+        var (x2, y2) = BoardGrid.Index(j2.jewel.JewelPosition);
+        spawner.Place(j1, x2, y2);
+        spawner.Place(j2, x1, y1);
+        if (j1.jewel.JewelType == STAR || j2.jewel.JewelType == STAR) WinChecker();
+    }
+}

@@ -1,0 +1,99 @@
+using Quibbly.Board;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Sequences;
+using Quibbly.Ads;
+using Quibbly.Play;
+using Quibbly.Progress;
+
+namespace Quibbly.Match;
+
+/// <summary>
+/// The centre of the play scene: starts the board, reads the pointer, swaps jewels and resolves matches.
+/// Split by concern: this file holds the state and the start; Input, Resolution and Powers hold the rest,
+/// and the star, booster and boss files of play add their own parts.
+/// </summary>
+public sealed partial class GameController : Behaviour
+{
+    public enum Power
+    {
+        BOOM = 1,
+        ROW_LIGHTING = 2,
+        COLLUMN_LIGHTING = 3,
+        TIME = 4,
+        MAGIC = 8,
+    }
+
+    public const string SHARE_TEXT = "Play with me with new free game ";
+    /// <summary>The store's product page; the application identifier follows "id=".</summary>
+    public const string STORE_PAGE = "https://play.google.com/store/apps/details?id=";
+
+    public static GameController? action;
+    public static float DROP_SPEED = 8f;
+    public static float DROP_DELAY = 0.5f;
+
+    public int GameState;
+    public int CellNotEmpty;
+    public SceneObject? Selector;
+    public SpawnController drop = null!;
+    public JewelObj? JewelStar;
+    public bool isStar, isShowStar, isAddPower;
+    public SceneObject? FirstLevelPopup;
+    public bool isBossLevel;
+    public bool isWin;
+    public string Sharelink = STORE_PAGE;
+    public string shareText = SHARE_TEXT;
+    public string gameLink = "Download the game on play store at ";
+    public string subject = "Quibbly!";
+    public JewelObj? JewelScript;
+    public SceneObject? Pointer;
+    public SceneObject? Selected;
+    public bool ishold;
+
+    protected override void Awake()
+    {
+        action = this;
+        MusicController.Music?.resetPosition();
+        SoundController.Sound?.resetPosition();
+        isWin = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (action == this) action = null;
+    }
+
+    protected override void Start() => StartSequence(StartSequenceSteps());
+
+    private IEnumerator<Wait> StartSequenceSteps()
+    {
+        var mapName = PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer.Name ?? "" : "classic";
+        if (GribManager.cell is { } grid) grid.StartSequence(grid.GribMapCreate(mapName));
+        yield return Wait.Seconds(1.5f);
+        var effect = EffectSpawner.effect;
+        effect?.ComboTick();
+        var timer = Timer.timer;
+        if (PLayerInfo.MapPlayer.Level is 1 or 2)
+        {
+            if (effect is not null) effect.isInfoShowing = true;
+            FirstLevelPopup?.SetActive(true);
+            timer?.NoSelect?.SetActive(true);
+            timer?.CanvasUp();
+        }
+        else timer?.NoSelect?.SetActive(false);
+        timer?.TimeTick(true);
+        GameState = 0;
+        var app = World.Application;
+        subject = app.ProductName;
+        shareText = SHARE_TEXT + app.ProductName;
+        Sharelink = STORE_PAGE + app.PackageIdentifier;
+        gameLink = "Download the game on play store at  " + Sharelink;
+        AdController.controller?.ShowAdmobBanner();
+    }
+
+    /// <summary>Arms the refill: it starts once no jewel has been destroyed for <see cref="DROP_DELAY"/>.</summary>
+    public void dropjewel()
+    {
+        drop.DELAY = DROP_DELAY;
+        drop.Enabled = true;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Quibbly.Board;
+
+namespace Quibbly.Match;
+
+public sealed partial class JewelObj
+{
+    /// <summary>Moves this jewel's slot to the lowest free cell below it that no lock bars, and starts the fall there.</summary>
+    public void getNewPosition()
+    {
+        if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid) return;
+        var (x, y) = BoardGrid.Index(jewel.JewelPosition);
+        var t = y;
+        for (var i = y - 1; i >= 0; i--)
+        {
+            if (grid.Map[x, i] == 0) continue;
+            if (grid.GribCellObj[x, i] is { cell.CellEffect: 4 }) break;
+            if (spawner.JewelAt(x, i) is null) t = i;
+        }
+        spawner.Clear(x, y);
+        spawner.Place(this, x, t);
+        if (t != y) StartSequence(Ulti.IEDrop(SceneObject, new Vector2(x, t), GameController.DROP_SPEED));
+        ResetRenderer();
+    }
+}

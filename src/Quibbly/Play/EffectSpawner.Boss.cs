@@ -1,0 +1,121 @@
+using System.Numerics;
+using Quibbly.Engine.Animation;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Sequences;
+using Quibbly.Board;
+using Quibbly.Match;
+using Quibbly.Progress;
+
+namespace Quibbly.Play;
+
+/// <summary>The character above the board: the player's buddy, or a boss that every scored jewel hits.</summary>
+public sealed partial class EffectSpawner
+{
+    /// <summary>Where hits land, in the coordinates of <see cref="parent"/>: the boss's body.</summary>
+    public static readonly Vector2 BossHitPoint = new(0, 4.418f);
+
+    public AnimationPlayer? redglass;
+    public bool isInfoShowing;
+    public BossIdentity? currentBossIdentity;
+    public int bossNumber = 1;
+    public SceneObject? sliderObject;
+    public SceneObject? staticNormal1;
+    public SceneObject? NormalPlayersParent;
+    public NormalPlayerProperties? p1Properties;
+
+    /// <summary>The boss information pop-up, closed by its button.</summary>
+    public SceneObject? BossLevelInfo;
+
+    public void CharacterSetup()
+    {
+        var action = GameController.action;
+        if (action.Exists() && action.isBossLevel)
+        {
+            if (World.Settings.HasKey("BN"))
+            {
+                World.Log.Write("Bossnumber From Resume");
+                bossNumber = World.Settings.GetInt("BN", bossNumber);
+                World.Settings.DeleteKey("BN");
+            }
+            else
+            {
+                World.Log.Write("Bossnumber Fron NOT Resume");
+                ShowBossLevelInfo();
+            }
+            staticNormal1?.SetActive(false);
+            sliderObject?.SetActive(true);
+            NormalPlayersParent?.SetActive(false);
+            currentBossIdentity?.ShowPlayer();
+            return;
+        }
+        sliderObject?.SetActive(false);
+        NormalPlayersParent?.SetActive(true);
+        if (p1Properties.Exists())
+        {
+            p1Properties.GetOriginalScale();
+            p1Properties.ShowPlayer((int)NormalPlayerProperties.FaceDirection.Left);
+        }
+        staticNormal1?.SetActive(true);
+    }
+
+    public void ShowBossLevelInfo()
+    {
+        isInfoShowing = true;
+        Timer.timer?.NoSelect?.SetActive(true);
+        BossLevelInfo?.SetActive(true);
+    }
+
+    public void HideBossLevelInfo()
+    {
+        isInfoShowing = false;
+        Timer.timer?.NoSelect?.SetActive(false);
+        BossLevelInfo?.SetActive(false);
+    }
+
+    public void HitBoss(Vector3 startPos)
+    {
+        var hit = Make(ENCHANT, parent);
+        Ulti.MoveTo(hit, new Vector2(startPos.X, startPos.Y), BossHitPoint, 1.2f, -2.2f);
+        Destroy(hit, 1.2f);
+        After(1.0f, HideHitEffect);
+    }
+
+    public void HideHitEffect()
+    {
+        var action = GameController.action;
+        if (!action.Exists()) return;
+        action.ReduceHealth(action.reduceHealth);
+        if (!action.isWin) BossGetHitAnimation();
+    }
+
+    /// <summary>A match flashes the red glass in level play.</summary>
+    public void glass()
+    {
+        if (PLayerInfo.MODE == 1 && redglass.Exists()) redglass.Enabled = true;
+    }
+
+    public void GlassBreak(float breaktime) => StartSequence(GlassBreaking(breaktime));
+
+    private IEnumerator<Wait> GlassBreaking(float breaktime)
+    {
+        yield return Wait.Seconds(breaktime);
+        SoundController.Sound?.GlassBreak();
+        currentBossIdentity?.ShowCrackScreen();
+        BossIdleMoveMent();
+        yield return Wait.Seconds(0.8f);
+        currentBossIdentity?.HideCrackScreen();
+    }
+
+    /// <summary>The boss flinches: its picture plays its hit clip.</summary>
+    public void BossGetHitAnimation() => PlayBoss(b => b.bossHit);
+
+    public void BossIdleMoveMent() => PlayBoss(b => b.bossIdle);
+
+    public void BossAttackAnimation() => PlayBoss(b => b.bossAttack);
+
+    private void PlayBoss(Func<BossIdentity, string> clip)
+    {
+        if (currentBossIdentity.Exists() && currentBossIdentity.GetBehaviour<AnimationPlayer>() is { } player)
+            player.Play(clip(currentBossIdentity));
+    }
+}

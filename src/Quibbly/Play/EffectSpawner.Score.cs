@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Numerics;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Sequences;
+using Quibbly.Board;
+using Quibbly.Match;
+using Quibbly.Progress;
+
+namespace Quibbly.Play;
+
+/// <summary>Scoring: 10 × (combo + 1) a jewel, the combo that lapses after 2 s, the energy bar and the bonus counters.</summary>
+public sealed partial class EffectSpawner
+{
+    public const float REFRESH_COMBO_TIME = 2.0f;
+
+    /// <summary>Scored jewels that fill the energy bar, and that arm a bonus power.</summary>
+    public const int ENERGY_JEWELS = 21, BONUS_POWER_JEWELS = 32;
+
+    public SceneObject starsDestPos = null!;
+    public UIText? level;
+    public UIText? best;
+    public UIText? Score;
+    public UIImage? Energy;
+    public int ComboCount;
+    public int ThunderCount;
+    public int PowerCount;
+    public float ComboCountdown;
+    public float EnergyStack;
+    public bool isEnergyInc;
+
+    public void ScoreInc(Vector3 pos)
+    {
+        var p = ComboCount * 10 + 10;
+        var info = PLayerInfo.Info;
+        if (PLayerInfo.MODE == 1)
+        {
+            if (Timer.State == Timer.GameState.PLAYING && info.Exists()) info.Score += p;
+            BonusEffect();
+            if (GameController.action.Exists() && GameController.action.isBossLevel) HitBoss(pos);
+            else MiniStar(pos);
+        }
+        else if (info.Exists() && Timer.timer.Exists())
+        {
+            if (info.Score < Timer.ClassicTarget) Timer.timer.ScoreBarProcess(p);
+            else if (Timer.State == Timer.GameState.PLAYING) Timer.timer.ClassicLvUp();
+        }
+        ScoreEff(p, pos);
+        if (info.Exists()) SetScore(info.Score);
+    }
+
+    public void ContinueCombo() => ComboCountdown = REFRESH_COMBO_TIME;
+
+    public void ComBoInc() => ComboCount++;
+
+    /// <summary>Starts the combo timer; it runs every frame for the rest of the scene.</summary>
+    public void ComboTick() => StartSequence(ComboTimer());
+
+    private IEnumerator<Wait> ComboTimer()
+    {
+        while (true)
+        {
+            if (ComboCountdown > 0) ComboCountdown -= Time.DeltaTime;
+            else ComboCount = 0;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    public void BonusEffect()
+    {
+        ThunderCount++;
+        PowerCount++;
+        EnergyStack += 1f / ENERGY_JEWELS;
+        EnergyInc();
+        var action = GameController.action;
+        if (ThunderCount >= ENERGY_JEWELS && action.Exists() && action.isBossLevel)
+        {
+            action.DestroyRandom();
+            if (currentBossIdentity.Exists()) GlassBreak(currentBossIdentity.BreakTime);
+            ThunderCount = 0;
+            if (Energy.Exists()) Energy.FillAmount = 0;
+            EnergyStack = 0;
+        }
+        if (PowerCount >= BONUS_POWER_JEWELS)
+        {
+            PowerCount = 0;
+            if (action.Exists()) action.isAddPower = true;
+        }
+    }
+
+    public void EnergyInc()
+    {
+        if (!isEnergyInc) StartSequence(IEEnergyInc());
+    }
+
+    /// <summary>Each scored jewel moves the bar one 21st over ten frames; a full bar empties and goes on filling.</summary>
+    private IEnumerator<Wait> IEEnergyInc()
+    {
+        isEnergyInc = true;
+        const float d = 1f / (ENERGY_JEWELS * 10);
+        while (EnergyStack > 0)
+        {
+            if (Energy.Exists()) Energy.FillAmount += d;
+            EnergyStack -= d;
+            yield return Wait.NextFrame;
+            if (Energy.Exists() && Energy.FillAmount == 1) Energy.FillAmount = 0;
+        }
+        isEnergyInc = false;
+        EnergyStack = 0;
+    }
+
+    public void ScoreEff(int score, Vector3 pos)
+    {
+        var popup = Make(SCORE, parent);
+        if (popup.ChildCount > 0 && popup.GetChild(0).GetBehaviour<WorldText>() is { } text)
+            text.Text = score.ToString(CultureInfo.InvariantCulture);
+        popup.Position = new Vector3(pos.X, pos.Y, popup.Position.Z);
+        Destroy(popup, SCORESHOW_TIME);
+    }
+
+    public void MiniStar(Vector3 startpos)
+    {
+        var star = Make(MINISTAR, StarParents);
+        if (star.GetBehaviourInChildren<SpriteRenderer>() is { } sprite) sprite.SortingOrder = 1;
+        var to = starsDestPos.Position;
+        Ulti.MoveTo(star, new Vector2(startpos.X, startpos.Y), new Vector2(to.X, to.Y), 1.0f, -3.2f);
+        Destroy(star, 1.01f);
+    }
+
+    public void SetScore(int n)
+    {
+        if (Score.Exists()) Score.Text = "Score : " + n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetLevel(int n)
+    {
+        if (level.Exists()) level.Text = "Level " + n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetBest(int n)
+    {
+        if (best.Exists()) best.Text = n.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,138 @@
+using Quibbly.Engine.Core;
+using Quibbly.Play;
+using Timer = Quibbly.Play.Timer;
+using Quibbly.Progress;
+
+namespace Quibbly.Match;
+
+/// <summary>The boosters: multi-colour turns the tapped jewel into a multi-colour jewel, row clears the tapped row.</summary>
+public sealed partial class GameController
+{
+    public enum BoosterType
+    {
+        None = 0,
+        MultiColor = 1,
+        Raw = 2,
+        ExtraTime = 3,
+    }
+
+    /// <summary>Offer numbers of the video offers.</summary>
+    public const int EXTRA_TIME_OFFER = 0, MULTICOLOR_OFFER = 1, RAW_OFFER = 2;
+
+    /// <summary>The jewel type of a multi-colour jewel.</summary>
+    public const int MULTICOLOR_TYPE = 8;
+
+    public BoosterType currentBooster;
+    public bool isMultiColorAvailable;
+    public bool isRawAvailable;
+    public BoosterInstruction? boosterInstruction;
+
+    public void EnableMultiColor()
+    {
+        if (currentBooster != BoosterType.None) return;
+        if (!isMultiColorAvailable)
+        {
+            Timer.timer?.ShowWatchVideoPopup(MULTICOLOR_OFFER);
+            return;
+        }
+        isMultiColorAvailable = false;
+        currentBooster = BoosterType.MultiColor;
+        boosterInstruction?.ShowInstrucion();
+    }
+
+    public void EnableRawBooster()
+    {
+        if (currentBooster != BoosterType.None) return;
+        if (!isRawAvailable)
+        {
+            Timer.timer?.ShowWatchVideoPopup(RAW_OFFER);
+            return;
+        }
+        isRawAvailable = false;
+        currentBooster = BoosterType.Raw;
+        boosterInstruction?.ShowInstrucion();
+    }
+
+    public void EnableExtraTimeBooster()
+    {
+        if (currentBooster == BoosterType.None) Timer.timer?.ShowWatchVideoPopup(EXTRA_TIME_OFFER);
+    }
+
+    partial void BoosterTap(ref bool passEnded)
+    {
+        if (currentBooster == BoosterType.Raw) passEnded = RawBoosterTap();
+        else if (currentBooster == BoosterType.MultiColor) passEnded = MultiColorBoosterTap();
+    }
+
+    /// <summary>A press while the row booster is armed; true when the frame's input pass ends here.</summary>
+    private bool RawBoosterTap()
+    {
+        boosterInstruction?.HideInstruction();
+        if (!Pointer.Exists())
+        {
+            World.Log.Write("Point is null");
+            return false;
+        }
+        EnableSelector(Pointer.Position);
+        Selected = JewelTouchChecker(Input.PointerPosition);
+        if (TappedJewel() is { } jewel)
+        {
+            if (jewel.jewel.JewelType == MULTICOLOR_TYPE || jewel.jewel.JewelPower == (int)Power.ROW_LIGHTING)
+            {
+                World.Log.Write("Already has multicolor candy - ");
+                return true;
+            }
+            PDestroyRow((int)jewel.jewel.JewelPosition.X, (int)jewel.jewel.JewelPosition.Y);
+            jewel.Destroy();
+            currentBooster = BoosterType.None;
+            Pointer = null;
+            Selected = null;
+        }
+        return false;
+    }
+
+    /// <summary>A press while the multi-colour booster is armed; true when the frame's input pass ends here.</summary>
+    private bool MultiColorBoosterTap()
+    {
+        World.Log.Write("Inside booster ");
+        ishold = false;
+        boosterInstruction?.HideInstruction();
+        if (Pointer.Exists())
+        {
+            EnableSelector(Pointer.Position);
+            Selected = JewelTouchChecker(Input.PointerPosition);
+            if (TappedJewel() is { } jewel)
+            {
+                if (jewel.jewel.JewelType == MULTICOLOR_TYPE)
+                {
+                    World.Log.Write("Already has multicolor candy - ");
+                    return true;
+                }
+                World.Log.Write("jewel 1 name " + (jewel.render.Picture?.Name ?? ""));
+                MultiColorBoosterReGroup(jewel, MULTICOLOR_TYPE, (int)Power.MAGIC, jewel.jewel.JewelPosition);
+                Pointer = null;
+                Selected = null;
+                currentBooster = BoosterType.None;
+            }
+        }
+        World.Log.Write("Point is null");
+        return false;
+    }
+
+    private JewelObj? TappedJewel() =>
+        Selected.Exists() && Selected.Name.Contains("Jewel") ? Selected.GetBehaviour<JewelObj>() : null;
+
+    /// <summary>The close button of the first-levels pop-up; level 1 hands out one free use of each booster.</summary>
+    public void HideFirstLevelPopup()
+    {
+        FirstLevelPopup?.SetActive(false);
+        Timer.timer?.NoSelect?.SetActive(false);
+        if (EffectSpawner.effect.Exists()) EffectSpawner.effect.isInfoShowing = false;
+        Timer.timer?.ResetCanvas();
+        if (PLayerInfo.MapPlayer.Level == 1 && boosterInstruction.Exists())
+        {
+            boosterInstruction.UseMultiColorBooster();
+            boosterInstruction.UseRawBooster();
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Quibbly.Engine.Core;
+using Quibbly.Match;
+using Quibbly.Progress;
+
+namespace Quibbly.Play;
+
+/// <summary>The buttons of the pause and result panels: play again, back to the map, next level, music.</summary>
+public sealed partial class Timer
+{
+    public void Restart()
+    {
+        var click = ButtonActionController.Click;
+        if (PLayerInfo.MODE == 1)
+        {
+            if (PLayerInfo.Info.Exists()) PLayerInfo.Info.Score = 0;
+            click?.ArcadeScene(PLayerInfo.MapPlayer);
+        }
+        else click?.ClassicScene(1);
+        if (GameController.action.Exists() && GameController.action.isBossLevel && EffectSpawner.effect.Exists())
+            World.Settings.SetInt("BN", EffectSpawner.effect.bossNumber);
+    }
+
+    public void Home() => ButtonActionController.Click?.SelectMap(PLayerInfo.MODE);
+
+    public void Next()
+    {
+        ButtonActionController.Click?.SelectMap(1);
+        CameraMovement.StarPointMoveIndex = PLayerInfo.MapPlayer.Level < 720 ? PLayerInfo.MapPlayer.Level : -1;
+    }
+
+    public void Music(SceneObject button) => ButtonActionController.Click?.BMusic(button);
+
+    private static void PlayClick() => SoundController.Sound?.Click();
+}

@@ -1,0 +1,66 @@
+using Quibbly.Engine.Core;
+using Quibbly.Match;
+
+namespace Quibbly.Play;
+
+/// <summary>The rewarded-video offer: opens on a booster or extra-time button, grants the reward a watched video earns.</summary>
+public sealed partial class Timer
+{
+    /// <summary>Extra time per watched video.</summary>
+    public const int RewardSeconds = 5;
+
+    public void ShowWatchVideoPopup(int boosterType)
+    {
+        if (State != GameState.PLAYING) return;
+        if (!GameController.action.Exists() || GameController.action.currentBooster != GameController.BoosterType.None) return;
+        NoSelect?.SetActive(true);
+        watchAdUI?.SetActive(true);
+        SetRewardAdShowing(true);
+        watchAdBooster?.SetBoosterRewardType(boosterType);
+    }
+
+    public void HideWatchVid()
+    {
+        NoSelect?.SetActive(false);
+        watchAdUI?.SetActive(false);
+        SetRewardAdShowing(false);
+        if (watchAdBooster.Exists()) watchAdBooster.whichBoosterType = WatchAdBooster.NoOffer;
+    }
+
+    /// <summary>A video was watched to its end: offer 0 adds time, 1 and 2 make their booster available.</summary>
+    public void BoosterReward(int boosterNumber)
+    {
+        var action = GameController.action;
+        if (!action.Exists()) return;
+        switch (boosterNumber)
+        {
+            case 2:
+                action.isRawAvailable = true;
+                action.boosterInstruction?.ShowRawBoosterArrow();
+                HideWatchVid();
+                break;
+            case 1:
+                action.isMultiColorAvailable = true;
+                action.boosterInstruction?.ShowMultiBoosterArrow();
+                HideWatchVid();
+                break;
+            case 0:
+                AddTime(RewardSeconds);
+                break;
+        }
+    }
+
+    public void AddTime(int timeToAdd)
+    {
+        GameTime += timeToAdd;
+        World.Log.Write("Gametime after watch ad " + GameTime);
+        if (GameController.action.Exists()) GameController.action.currentBooster = GameController.BoosterType.None;
+    }
+
+    /// <summary>The ad controller keeps the "offer or video in progress" flag; without one nothing holds the clock.</summary>
+    private static bool IsRewardAdShowing() => false;
+
+    private static void SetRewardAdShowing(bool showing)
+    {
+    }
+}

@@ -1,0 +1,215 @@
+using System.Globalization;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Sequences;
+using Quibbly.Board;
+using Quibbly.Match;
+using Quibbly.Progress;
+
+namespace Quibbly.Play;
+
+/// <summary>The play clock and keeper of the level's state: counts down once a second, pauses and resumes.</summary>
+public sealed partial class Timer : Behaviour
+{
+    public enum GameState
+    {
+        PLAYING = 0,
+        PAUSE = 1,
+        WIN = 2,
+        LOST = 3,
+    }
+
+    public static Timer? timer;
+
+    /// <summary>Seconds left.</summary>
+    public int GameTime = 270;
+
+    public UIText? timerText;
+    public UIText? watchAdTimeText;
+    public UIImage? Timebar;
+    public TimerUpdate? update;
+    public SceneObject? NoSelect;
+    public SceneObject? FadePanel;
+    public SceneObject? PauseUI;
+    public SceneObject? WinUI;
+    public SceneObject? LoseUI;
+    public SceneObject? Nomove;
+    public SceneObject? StarsUIWin;
+    public SceneObject? StarsUILose;
+    public SceneObject? watchAdUI;
+    public WatchAdBooster? watchAdBooster;
+    private float _time;
+    public SceneObject? TopUIParent;
+    public SequenceHandle TimerRoutine;
+
+    /// <summary>The level's state as the play controller keeps it; read as lost when there is no controller.</summary>
+    public static GameState State
+    {
+        get => GameController.action.Exists() ? (GameState)GameController.action.GameState : GameState.LOST;
+        set
+        {
+            if (GameController.action.Exists()) GameController.action.GameState = (int)value;
+        }
+    }
+
+    protected override void Awake() => timer = this;
+
+    protected override void Start()
+    {
+        _time = GameTime;
+        if (Timebar.Exists()) Timebar.FillAmount = 1;
+        watchAdBooster = watchAdUI.Exists() ? watchAdUI.GetBehaviour<WatchAdBooster>() : null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (timer == this) timer = null;
+    }
+
+    /// <summary>Starts the countdown (once per scene); the per-frame companion runs only in level play.</summary>
+    public void TimeTick(bool b)
+    {
+        if (update.Exists()) update.Enabled = b && PLayerInfo.MODE == 1;
+        TimerRoutine = StartSequence(Countdown());
+    }
+
+    private IEnumerator<Wait> Countdown()
+    {
+        while (true)
+        {
+            if (GameTime <= 0)
+            {
+                TimeUp();
+                if (timerText.Exists()) timerText.SceneObject.SetActive(false);
+                GameTime = 0;
+                yield break;
+            }
+            if (!IsClockHeld() && State == GameState.PLAYING) GameTime--;
+            var clock = ClockText(GameTime);
+            timebarprocess(GameTime);
+            if (timerText.Exists())
+            {
+                timerText.Text = "Time : " + clock;
+                if (!timerText.SceneObject.ActiveSelf) timerText.SceneObject.SetActive(true);
+            }
+            if (watchAdTimeText.Exists()) watchAdTimeText.Text = clock;
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    /// <summary>An information pop-up or a video offer holds the clock.</summary>
+    private static bool IsClockHeld() =>
+        (EffectSpawner.effect.Exists() && EffectSpawner.effect.isInfoShowing) || IsRewardAdShowing();
+
+    public static string ClockText(int seconds)
+    {
+        var m = (int)MathF.Floor(seconds / 60f);
+        var s = (int)MathF.Floor(seconds - 60f * m);
+        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", m, s);
+    }
+
+    public void timebarprocess(float time)
+    {
+        if (Timebar.Exists()) Timebar.FillAmount = _time > 0 ? Math.Clamp(time / _time, 0, 1) : 0;
+    }
+
+    public void TimeUp()
+    {
+        if (State != GameState.PLAYING) return;
+        State = GameState.LOST;
+        GameTime = 0;
+        Lost();
+    }
+
+    /// <summary>The per-frame form of the time check.</summary>
+    public void Tick()
+    {
+        if (State != GameState.PLAYING) return;
+        if (GameTime > 0)
+        {
+            timebarprocess(GameTime - Time.DeltaTime);
+            return;
+        }
+        State = GameState.LOST;
+        GameTime = 0;
+        Lost();
+        if (update.Exists()) update.Enabled = false;
+    }
+
+    public void Pause()
+    {
+        PlayClick();
+        if (State != GameState.PLAYING) return;
+        State = GameState.PAUSE;
+        FadePanel?.SetActive(true);
+        hideTopPart();
+        NoSelect?.SetActive(true);
+        PauseUI?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        PlayClick();
+        if (State != GameState.PAUSE) return;
+        State = GameState.PLAYING;
+        Time.TimeScale = 1;
+        ShowTopPart();
+        FadePanel?.SetActive(false);
+        NoSelect?.SetActive(false);
+        PauseUI?.SetActive(false);
+    }
+
+    /// <summary>The pause panel freezes time once it is up.</summary>
+    public void InPause() => Time.TimeScale = 0;
+
+    public void hideTopPart() => TopUIParent?.SetActive(false);
+
+    public void ShowTopPart() => TopUIParent?.SetActive(true);
+
+    /// <summary>Lifts the clock and the time bar above the first-level pop-up.</summary>
+    public void CanvasUp()
+    {
+        foreach (var canvas in ClockCanvases()) canvas.SortingOrder = 5;
+    }
+
+    public void ResetCanvas()
+    {
+        foreach (var canvas in ClockCanvases())
+        {
+            canvas.SortingOrder = 1;
+            canvas.Enabled = false;
+            canvas.Enabled = true;
+        }
+    }
+
+    private IEnumerable<Canvas> ClockCanvases()
+    {
+        var seen = new List<Canvas>(2);
+        foreach (var element in new UIElement?[] { timerText, Timebar })
+        {
+            if (!element.Exists()) continue;
+            for (var o = element.SceneObject; o is not null; o = o.Parent)
+                if (o.GetBehaviour<Canvas>() is { } canvas)
+                {
+                    if (!seen.Contains(canvas)) seen.Add(canvas);
+                    break;
+                }
+        }
+        return seen;
+    }
+
+    /// <summary>Plays every jewel's disable animation; with <paramref name="b"/> the star is spared.</summary>
+    public void DisableJewel(bool b)
+    {
+        var spawn = JewelSpawner.spawn;
+        if (!spawn.Exists()) return;
+        var star = GameController.action.Exists() ? GameController.action.JewelStar : null;
+        for (var x = 0; x < 7; x++)
+            for (var y = 0; y < 9; y++)
+            {
+                var jewel = spawn.JewelGribScript[x, y];
+                if (!jewel.Exists() || (b && jewel == star)) continue;
+                jewel.JewelDisable();
+            }
+    }
+}

@@ -1,0 +1,48 @@
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Play;
+
+/// <summary>The video-offer panel: shows which reward a watched video brings.</summary>
+public sealed class WatchAdBooster : Behaviour
+{
+    /// <summary>The offer number of a closed panel.</summary>
+    public const int NoOffer = 4;
+
+    public int whichBoosterType = NoOffer;
+    public UIImage? boosterLogo;
+    public UIText? MainText;
+    public UIText? TimeText;
+    public UIText? DescriptionText;
+    public Picture? timeBooster;
+    public Picture? rawBooster;
+    public Picture? multicolorBooster;
+
+    public void SetBoosterRewardType(int type)
+    {
+        whichBoosterType = type;
+        switch (type)
+        {
+            case 2:
+                World.Log.Write("raw destroy Booster Selected");
+                Fill(rawBooster, "watch ad for Booster?", "", showTime: false);
+                break;
+            case 1:
+                World.Log.Write("multicolor Booster Selected");
+                Fill(multicolorBooster, "watch ad for Booster?", "", showTime: false);
+                break;
+            case 0:
+                World.Log.Write("Extra Time booster ");
+                Fill(timeBooster, "Current time left", "watch ad for more time?", showTime: true);
+                break;
+        }
+    }
+
+    private void Fill(Picture? logo, string main, string description, bool showTime)
+    {
+        if (boosterLogo.Exists()) boosterLogo.Picture = logo;
+        if (MainText.Exists()) MainText.Text = main;
+        if (DescriptionText.Exists()) DescriptionText.Text = description;
+        if (TimeText.Exists()) TimeText.SceneObject.SetActive(showTime);
+    }
+}

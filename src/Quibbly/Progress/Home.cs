@@ -1,0 +1,51 @@
+using System.Numerics;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Progress;
+
+/// <summary>The home screen: the title slides in, the menu music plays on, the back key asks before quitting.</summary>
+public sealed class Home : Behaviour
+{
+    public const float SLIDE_TIME = 1.5f;
+
+    public SceneObject PopupAlert = null!;
+    public string PolicyUrl = GameLinks.PrivacyPolicy;
+    public UIText? Titletext;
+    public UIText? MessageText;
+    public string DialogTitle = "";
+    public string DialogMsg = "Are you sure, you want to quit?";
+    public SceneObject? objectTomove;
+
+    protected override void Awake()
+    {
+        if (objectTomove is null) return;
+        var p = objectTomove.LocalPosition;
+        World.Tweens.MoveLocal(objectTomove, new Vector3(0, p.Y, p.Z), SLIDE_TIME);
+    }
+
+    protected override void Start()
+    {
+        DialogTitle = World.Application.ProductName;
+        if (Titletext is not null) Titletext.Text = DialogTitle;
+        if (MessageText is not null) MessageText.Text = DialogMsg;
+        MusicController.Music?.PlayHomeMusic();
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackPressed && !PopupAlert.ActiveSelf) ShowPopup();
+    }
+
+    public void ShowPopup() => PopupAlert.SetActive(true);
+
+    public void ClosePopup() => PopupAlert.SetActive(false);
+
+    public void ExitOK()
+    {
+        PopupAlert.SetActive(false);
+        World.Application.Quit();
+    }
+
+    public void OpenPolicy() => World.Application.OpenUrl(PolicyUrl);
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Physics;
+
+namespace Quibbly.Progress;
+
+/// <summary>One level button of the map: shows its record and opens the level pop-up on a tap (not on a drag).</summary>
+public sealed class Map : Behaviour
+{
+    private static readonly Vector3 RestScale = new(0.8f, 0.8f, 1f);
+    private static readonly Vector3 PressedScale = new(0.8f, 0.75f, 1f);
+
+    public Player map = null!;
+
+    /// <summary>Locked (no number, no stars, no presses), open without stars, or open with its earned stars.</summary>
+    public void SetMapInfo()
+    {
+        var sprites = DataLoader.Data?.MapSprite ?? [];
+        var obj = SceneObject;
+        var picture = obj.GetChild(0).GetBehaviour<SpriteRenderer>()!;
+        var collider = obj.GetBehaviour<BoxCollider2D>();
+        var locked = map.Locked;
+        picture.Picture = Sprite(sprites, locked ? 0 : map.Stars == 0 ? 1 : 2);
+        if (collider is not null) collider.Enabled = !locked;
+        obj.GetChild(1).SetActive(!locked);
+        for (var i = 0; i < 3; i++)
+        {
+            var star = obj.GetChild(2 + i).GetBehaviour<SpriteRenderer>()!;
+            star.Picture = locked ? null : Sprite(sprites, i < map.Stars ? 3 : 4);
+        }
+    }
+
+    protected override void OnPointerPress()
+    {
+        CameraMovement.setstate = true;
+        CameraMovement.movement = false;
+        if (DataLoader.enableclick) SceneObject.GetChild(0).LocalScale = PressedScale;
+    }
+
+    protected override void OnPointerRelease()
+    {
+        CameraMovement.setstate = false;
+        SceneObject.GetChild(0).LocalScale = RestScale;
+        if (DataLoader.enableclick && !CameraMovement.movement) Choose();
+        CameraMovement.movement = false;
+    }
+
+    private void Choose()
+    {
+        SoundController.Sound?.Click();
+        var settings = World.Settings;
+        var world = SceneObject.Position;
+        settings.DeleteKey(DataLoader.KEY_LASTPOS);
+        settings.DeleteKey(DataLoader.KEY_LASTPOSX);
+        World.Log.Write("savedy " + LogText.Of(world.Y + 0.5f));
+        settings.SetFloat(DataLoader.KEY_LASTPOS, world.Y + 0.5f);
+        settings.SetFloat(DataLoader.KEY_LASTPOSX, SceneObject.LocalPosition.X);
+        settings.Save();
+        var camera = CameraMovement.mcamera;
+        if (camera is null) return;
+        if (camera.StarPoint.Exists()) camera.StarPoint.Position = world + new Vector3(0, 0.5f, -0.2f);
+        camera.PopUpShow(map);
+    }
+
+    private static Picture? Sprite(IReadOnlyList<Picture?> sprites, int index) => index < sprites.Count ? sprites[index] : null;
+}

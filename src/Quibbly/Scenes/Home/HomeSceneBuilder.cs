@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Engine.Cameras;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Tweening;
+using Quibbly.Progress;
+
+namespace Quibbly.Scenes.Home;
+
+/// <summary>The home screen: the sliding title, play and classic, the sound and music switches, links and the quit dialog.</summary>
+public static class HomeSceneBuilder
+{
+    public const string SceneName = "HomeScene";
+
+    /// <summary>Where the title waits off screen before it slides in.</summary>
+    private const float TitleStartX = -520;
+
+    public static void Build(World world)
+    {
+        PersistentControllers.Ensure(world);
+        var art = GameAssets.Art;
+        world.CreateObject("Main Camera").AddBehaviour<Camera2D>(c => c.Background = Palette.Ink);
+
+        var canvas = MenuWidgets.Canvas(world, "Canvas", 0);
+        MenuWidgets.Image(canvas, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(0));
+
+        var title = world.CreateObject("Title", canvas);
+        title.LocalPosition = new Vector3(TitleStartX, 215, 0);
+        var logo = MenuWidgets.Image(title, "Logo", Vector2.Zero, new Vector2(420, 158), art.TitleLogo);
+        // A slow breathing of the logo once it has arrived.
+        world.Tweens.Scale(logo.SceneObject, new Vector3(1.04f, 1.04f, 1), 1.2f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+        MenuWidgets.Text(title, "Tagline", new Vector2(0, -100), "Match, cascade, shine!", 22, Palette.Cream);
+
+        var click = () => ButtonActionController.Click;
+        var play = MenuWidgets.TextButton(canvas, "Play", new Vector2(0, -10), new Vector2(270, 96), ButtonColor.Green, "Play", () => click()?.SelectMap(1));
+        world.Tweens.Scale(play.SceneObject, new Vector3(1.05f, 1.05f, 1), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+        MenuWidgets.TextButton(canvas, "Classic", new Vector2(0, -125), new Vector2(250, 84), ButtonColor.Orange, "Classic", () => click()?.ClassicScene(1));
+
+        var panel = world.CreateObject("SoundMusicPanel", canvas);
+        panel.LocalPosition = new Vector3(0, -262, 0);
+        SoundMusicButtonControll? switches = null;
+        var soundIcon = MenuWidgets.IconButton(panel, "Sound", new Vector2(-60, 0), 76, ButtonColor.Blue, GameIcon.SoundOn, () => switches?.BSound());
+        var musicIcon = MenuWidgets.IconButton(panel, "Music", new Vector2(60, 0), 76, ButtonColor.Blue, GameIcon.MusicOn, () => switches?.BMusic());
+        MenuWidgets.IconButton(panel, "MoreGames", new Vector2(180, 0), 64, ButtonColor.Purple, GameIcon.Play, () => switches?.BMore());
+        MenuWidgets.Text(panel, "MoreGamesCaption", new Vector2(180, -48), "More games", 15, Palette.Cream, 120);
+        switches = panel.AddBehaviour<SoundMusicButtonControll>(s =>
+        {
+            s.Sound = soundIcon;
+            s.Music = musicIcon;
+        });
+
+        Progress.Home? home = null;
+        var privacy = MenuWidgets.Text(canvas, "Privacy", new Vector2(0, -360), "Privacy Policy", 17, Palette.Cream, 200);
+        MenuWidgets.Clickable(privacy.SceneObject, () => home?.OpenPolicy());
+
+        var dialog = BuildQuitDialog(canvas, () => home);
+        home = world.CreateObject("Home").AddBehaviour<Progress.Home>(h =>
+        {
+            h.PopupAlert = dialog.Root;
+            h.Titletext = dialog.Title;
+            h.MessageText = dialog.Message;
+            h.objectTomove = title;
+        });
+    }
+
+    private static (SceneObject Root, UIText Title, UIText Message) BuildQuitDialog(SceneObject canvas, Func<Progress.Home?> home)
+    {
+        var root = canvas.World.CreateObject("QuitDialog", canvas);
+        MenuWidgets.Backdrop(root, "Dim", new Color(0.08f, 0.05f, 0.2f, 0.6f), blocksPointer: true);
+        var panel = MenuWidgets.Image(root, "Panel", new Vector2(0, 10), new Vector2(400, 290), GameAssets.Art.PopupPanel).SceneObject;
+        var title = MenuWidgets.Text(panel, "Title", new Vector2(0, 95), "", 34, Palette.Gold);
+        var message = MenuWidgets.Text(panel, "Message", new Vector2(0, 25), "", 22, Palette.Ink, 360);
+        message.OutlineColor = Color.Clear;
+        MenuWidgets.TextButton(panel, "Yes", new Vector2(-85, -75), new Vector2(150, 70), ButtonColor.Red, "Yes", () => home()?.ExitOK());
+        MenuWidgets.TextButton(panel, "No", new Vector2(85, -75), new Vector2(150, 70), ButtonColor.Green, "No", () => home()?.ClosePopup());
+        root.SetActive(false);
+        return (root, title, message);
+    }
+}

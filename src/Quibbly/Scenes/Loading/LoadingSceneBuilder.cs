@@ -1,0 +1,33 @@
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Engine.Cameras;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Progress;
+
+namespace Quibbly.Scenes.Loading;
+
+/// <summary>The start-up screen: the title over the dusk sky and a bar that fills before the home screen opens.</summary>
+public static class LoadingSceneBuilder
+{
+    public const string SceneName = "Loading";
+
+    public static void Build(World world)
+    {
+        PersistentControllers.Ensure(world);
+        var art = GameAssets.Art;
+        world.CreateObject("Main Camera").AddBehaviour<Camera2D>(c => c.Background = Palette.Ink);
+
+        var canvas = MenuWidgets.Canvas(world, "Canvas", 0);
+        MenuWidgets.Image(canvas, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(3));
+        MenuWidgets.Image(canvas, "Logo", new Vector2(0, 150), new Vector2(400, 150), art.TitleLogo);
+        MenuWidgets.Text(canvas, "Loading", new Vector2(0, -150), "Loading...", 26, Palette.Cream);
+        MenuWidgets.Image(canvas, "BarFrame", new Vector2(0, -200), new Vector2(320, 44), art.BarFrame);
+        var bar = MenuWidgets.Image(canvas, "Bar", new Vector2(-149, -200), new Vector2(298, 30), art.EnergyBarFill);
+        bar.Pivot = new Vector2(0, 0.5f);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+
+        world.CreateObject("LoadWaiting").AddBehaviour<LoadWaiting>(l => l.loadbar = bar);
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Engine.Animation;
+using Quibbly.Engine.Cameras;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Physics;
+using Quibbly.Progress;
+
+namespace Quibbly.Scenes.Map;
+
+/// <summary>
+/// The level map: a long meadow of 720 level buttons under a scrolling camera, the marker, the level pop-up,
+/// the rate prompt and the loading panel shown while the buttons are built. The map and the marker's parent
+/// sit at the world origin with unit scale, so stored world and parent-relative positions agree.
+/// </summary>
+public static class MapSceneBuilder
+{
+    public const string SceneName = "MapScene";
+
+    /// <summary>The lowest camera height: the last row (y -211.5) stays on screen.</summary>
+    public const float BottomCameraY = -211.0f;
+
+    private const int LabelPoolSize = 60;
+    private const float StarPointZ = -1f;
+
+    private static readonly Color Dim = new(0.08f, 0.05f, 0.2f, 0.55f);
+
+    public static void Build(World world)
+    {
+        PersistentControllers.Ensure(world);
+        var art = GameAssets.Art;
+
+        var cameraObject = world.CreateObject("Main Camera");
+        var camera = cameraObject.AddBehaviour<Camera2D>(c =>
+        {
+            // One content pixel of the scroll view is one screen pixel, so a drag follows the pointer exactly.
+            c.OrthographicSize = SceneArt.ScreenHeight * 0.01046083f / 2f;
+            c.Background = Color.FromHex("#8FD86A");
+        });
+        var viewWidth = SceneArt.ScreenWidth * 0.01046083f;
+
+        BuildMeadow(world, viewWidth);
+        var mapParent = world.CreateObject("Map");
+        var starPoint = BuildMarker(world);
+
+        var labelsCanvas = MenuWidgets.Canvas(world, "LevelNumbers", 0);
+        var labels = new UIText[LabelPoolSize];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            labels[i] = MenuWidgets.Text(labelsCanvas, "Number", Vector2.Zero, "", 30, Color.White, 80);
+            labels[i].Enabled = false;
+        }
+
+        var hud = MenuWidgets.Canvas(world, "Hud", 10);
+        MenuWidgets.IconButton(hud, "Home", new Vector2(-190, 350), 70, ButtonColor.Red, GameIcon.Home, () => ButtonActionController.Click?.HomeScene());
+
+        var fadeCanvas = MenuWidgets.Canvas(world, "Fade", 20);
+        MenuWidgets.Backdrop(fadeCanvas, "Fade", Dim, blocksPointer: true);
+        var fade = fadeCanvas.GetChild(0).AddBehaviour<FadePanel>(f => f.BlockingColor = Dim);
+
+        CameraMovement? mover = null;
+        var popUp = BuildPopUp(world, () => mover);
+        var rateUs = BuildRatePrompt(world, () => mover);
+        var (loadingPanel, bar) = BuildLoadingPanel(world);
+
+        var scroll = world.CreateObject("ScrollView").AddBehaviour<MapScrollView>();
+        mover = cameraObject.AddBehaviour<CameraMovement>(m =>
+        {
+            m.container = scroll;
+            m.PopUp = popUp;
+            m.StarPoint = starPoint;
+            m.star = [art.BigStar(true), art.BigStar(false)];
+            m.fade = fade;
+            m.RateUsMenu = rateUs;
+        });
+        scroll.MinAnchoredY = mover.AnchoredYFor(CameraMovement.TOP_CAMERA_Y);
+        scroll.MaxAnchoredY = mover.AnchoredYFor(BottomCameraY);
+        scroll.ValueChanged += mover.CameraPosUpdate;
+
+        var loader = world.CreateObject("DataLoader").AddBehaviour<DataLoader>(d =>
+        {
+            d.map = LevelButtonTemplate();
+            d.mapParent = mapParent;
+            d.processbar = bar;
+            d.LoadingParent = loadingPanel;
+            d.fade = fade;
+            d.MapSprite =
+            [
+                art.LevelButton(LevelButtonLook.Locked), art.LevelButton(LevelButtonLook.Open), art.LevelButton(LevelButtonLook.Played),
+                art.SmallStar(true), art.SmallStar(false),
+            ];
+        });
+        world.CreateObject("Viewport").AddBehaviour<MapViewport>(v =>
+        {
+            v.loader = loader;
+            v.camera = camera;
+            v.labels = labels;
+        });
+    }
+
+    /// <summary>The meadow tiles stacked from above the first row to below the last.</summary>
+    private static void BuildMeadow(World world, float viewWidth)
+    {
+        var tile = GameAssets.Art.MapTile;
+        var size = new Vector2(viewWidth, viewWidth * MapArt.TileHeight / MapArt.TileWidth);
+        var meadow = world.CreateObject("Meadow");
+        for (var y = 8f; y > BottomCameraY - 8f - size.Y; y -= size.Y)
+        {
+            var piece = world.CreateObject("Tile", meadow);
+            piece.LocalPosition = new Vector3(0, y - size.Y / 2, 10);
+            piece.AddBehaviour<SpriteRenderer>(s =>
+            {
+                s.Picture = tile;
+                s.DrawSize = size;
+                s.SortingOrder = -100;
+            });
+        }
+    }
+
+    /// <summary>The marker: its child 0 bobs with the "StarPoint" clip; the pin's tip hangs just above the level.</summary>
+    private static SceneObject BuildMarker(World world)
+    {
+        var marker = world.CreateObject("StarPoint");
+        marker.LocalPosition = new Vector3(-2, 3.5f, StarPointZ);
+        var pin = world.CreateObject("Pin", marker);
+        pin.LocalPosition = new Vector3(0, 0.619f, 0);
+        var picture = world.CreateObject("Picture", pin);
+        picture.LocalPosition = new Vector3(0, -0.5f, 0);
+        picture.AddBehaviour<SpriteRenderer>(s =>
+        {
+            s.Picture = GameAssets.Art.MapMarker;
+            s.DrawSize = new Vector2(0.55f, 0.73f);
+            s.SortingOrder = 20;
+        });
+        pin.AddBehaviour<AnimationPlayer>(a => a.AddClip(new AnimationClip(DataLoader.STARPOINT_CLIP, WrapMode.Loop)
+            .Curve(AnimatedProperty.PositionY, (0f, 0.619f), (0.45f, 0.78f), (0.9f, 0.619f))
+            .Curve(AnimatedProperty.ScaleY, (0f, 0.94f), (0.12f, 1.04f), (0.45f, 1f), (0.82f, 1f), (0.9f, 0.94f))));
+        return marker;
+    }
+
+    /// <summary>Root: press area and <see cref="Progress.Map"/>; 0 picture, 1 number, 2 to 4 stars. Made switched off; the viewport shows it.</summary>
+    private static Template LevelButtonTemplate() => new("LevelButton", root =>
+    {
+        var world = root.World;
+        root.SetActive(false);
+        root.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(0.9f, 0.9f));
+        root.AddBehaviour<Progress.Map>();
+        var picture = world.CreateObject("Button", root);
+        picture.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        picture.AddBehaviour<SpriteRenderer>(s => s.DrawSize = Vector2.One);
+        world.CreateObject("Text", root).AddBehaviour<MapButtonLabel>();
+        for (var i = 0; i < 3; i++)
+        {
+            var star = world.CreateObject("Star", root);
+            star.LocalPosition = new Vector3(-0.28f + 0.28f * i, i == 1 ? -0.5f : -0.44f, 0);
+            star.AddBehaviour<SpriteRenderer>(s =>
+            {
+                s.DrawSize = new Vector2(0.3f, 0.3f);
+                s.SortingOrder = 1;
+            });
+        }
+    });
+
+    /// <summary>Children by index: 0 panel, 1-3 stars, 4 caption, 5 best score, 6 best caption, 7 level number, 8 play, 9 close.</summary>
+    private static SceneObject BuildPopUp(World world, Func<CameraMovement?> mover)
+    {
+        var art = GameAssets.Art;
+        var canvas = MenuWidgets.Canvas(world, "PopUpCanvas", 30);
+        var popUp = world.CreateObject("PopUp", canvas);
+        popUp.LocalPosition = new Vector3(0, 20, 0);
+        MenuWidgets.Image(popUp, "Panel", Vector2.Zero, new Vector2(390, 470), art.PopupPanel);
+        MenuWidgets.Image(popUp, "Star1", new Vector2(-105, 60), new Vector2(92, 92), art.BigStar(false));
+        MenuWidgets.Image(popUp, "Star2", new Vector2(0, 82), new Vector2(116, 116), art.BigStar(false));
+        MenuWidgets.Image(popUp, "Star3", new Vector2(105, 60), new Vector2(92, 92), art.BigStar(false));
+        MenuWidgets.Text(popUp, "Caption", new Vector2(0, 196), "LEVEL", 24, Palette.Gold);
+        MenuWidgets.Text(popUp, "Best", new Vector2(0, -52), "0", 34, Palette.Ink).OutlineColor = Color.Clear;
+        MenuWidgets.Text(popUp, "BestCaption", new Vector2(0, -16), "Best score", 20, Palette.Purple).OutlineColor = Color.Clear;
+        MenuWidgets.Text(popUp, "Level", new Vector2(0, 154), "01", 52, Color.White);
+        MenuWidgets.TextButton(popUp, "Play", new Vector2(0, -150), new Vector2(230, 86), ButtonColor.Green, "Play", () => mover()?.ArcadeScene());
+        MenuWidgets.IconButton(popUp, "Close", new Vector2(170, 210), 64, ButtonColor.Red, GameIcon.Close, () => mover()?.UnfreezeMap());
+        popUp.LocalScale = Vector3.Zero;
+        popUp.SetActive(false);
+        return popUp;
+    }
+
+    private static SceneObject BuildRatePrompt(World world, Func<CameraMovement?> mover)
+    {
+        var canvas = MenuWidgets.Canvas(world, "RateCanvas", 40);
+        var root = world.CreateObject("RateUsMenu", canvas);
+        MenuWidgets.Backdrop(root, "Dim", Dim, blocksPointer: true);
+        var panel = MenuWidgets.Image(root, "Panel", new Vector2(0, 20), new Vector2(400, 330), GameAssets.Art.PopupPanel).SceneObject;
+        for (var i = 0; i < 5; i++)
+            MenuWidgets.Image(panel, "Star", new Vector2(-120 + 60 * i, 95), new Vector2(54, 54), GameAssets.Art.BigStar(true));
+        MenuWidgets.Text(panel, "Title", new Vector2(0, 30), "Enjoying Quibbly!?", 30, Palette.Gold);
+        MenuWidgets.Text(panel, "Message", new Vector2(0, -15), "A quick rating helps a lot.", 20, Palette.Ink, 360).OutlineColor = Color.Clear;
+        MenuWidgets.TextButton(panel, "Rate", new Vector2(-85, -95), new Vector2(150, 70), ButtonColor.Green, "Rate", () => mover()?.BRatee());
+        MenuWidgets.TextButton(panel, "Later", new Vector2(85, -95), new Vector2(150, 70), ButtonColor.Blue, "Later", () => mover()?.HideRateUsMenu());
+        root.SetActive(false);
+        return root;
+    }
+
+    private static (SceneObject Panel, UIImage Bar) BuildLoadingPanel(World world)
+    {
+        var art = GameAssets.Art;
+        var canvas = MenuWidgets.Canvas(world, "LoadingCanvas", 50);
+        var panel = world.CreateObject("Loading", canvas);
+        MenuWidgets.Image(panel, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(2)).BlocksPointer = true;
+        MenuWidgets.Text(panel, "Caption", new Vector2(0, 40), "Loading map...", 28, Color.White);
+        MenuWidgets.Image(panel, "BarFrame", new Vector2(0, -20), new Vector2(320, 44), art.BarFrame);
+        var bar = MenuWidgets.Image(panel, "Bar", new Vector2(-149, -20), new Vector2(298, 30), art.TimeBarFill);
+        bar.Pivot = new Vector2(0, 0.5f);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+        return (panel, bar);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Board;
+using Quibbly.Engine.Cameras;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Physics;
+using Quibbly.Match;
+using Quibbly.Progress;
+
+namespace Quibbly.Scenes.Play;
+
+/// <summary>
+/// Builds "PlayScene": the camera, the background, the board and its controllers. The play interface (HUD,
+/// timer, effects, pop-ups) is added by <see cref="BuildPlayInterface"/>, written alongside the play screen.
+/// </summary>
+public static partial class PlaySceneBuilder
+{
+    public const string SceneName = "PlayScene";
+
+    /// <summary>Screen pixels per board cell: the 9 rows and their frame fit between the HUD (150 px) and the booster bar (110 px).</summary>
+    public const float PIXELS_PER_CELL = 58f;
+    public const float HUD_HEIGHT = 150f, BOOSTER_BAR_HEIGHT = 110f;
+
+    /// <summary>Sorting layers: background behind the board, the input blocker in front of everything in the world.</summary>
+    public const int BACKGROUND_LAYER = -10, BOARD_LAYER = 0, BLOCKER_LAYER = 10;
+
+    /// <summary>The play screen's own part of the scene; it reaches the board through <paramref name="scene"/>.</summary>
+    static partial void BuildPlayInterface(World world, PlayScene scene);
+
+    public static void Build(World world)
+    {
+        var art = GameAssets.Art;
+        var camera = BuildCamera(world);
+        BuildBackground(world, art);
+        var scene = BuildBoard(world, art, camera);
+        BuildPlayInterface(world, scene);
+    }
+
+    private static Camera2D BuildCamera(World world)
+    {
+        var obj = world.CreateObject("Main Camera");
+        return obj.AddBehaviour<Camera2D>(c =>
+        {
+            c.OrthographicSize = world.Screen.Height / (2f * PIXELS_PER_CELL);
+            c.Background = Color.FromHex("#1B1035");
+        });
+    }
+
+    private static void BuildBackground(World world, GameArt art)
+    {
+        var obj = world.CreateObject("Background");
+        obj.AddBehaviour<SpriteRenderer>(r =>
+        {
+            r.Picture = art.Background(PLayerInfo.BACKGROUND % GameArt.BackgroundCount);
+            r.SortingLayer = BACKGROUND_LAYER;
+            r.DrawSize = new Vector2(world.Screen.Width, world.Screen.Height) / PIXELS_PER_CELL;
+        });
+    }
+
+    /// <summary>Where board position (0, 0) sits in the world: the board centred in the band between the bars.</summary>
+    public static Vector3 BoardOrigin(World world)
+    {
+        var bandCentre = BOOSTER_BAR_HEIGHT + (world.Screen.Height - HUD_HEIGHT - BOOSTER_BAR_HEIGHT) / 2f;
+        var centreY = (bandCentre - world.Screen.Height / 2f) / PIXELS_PER_CELL;
+        return new Vector3(-(BoardGrid.Width - 1) / 2f, centreY - (BoardGrid.Height - 1) / 2f, 0);
+    }
+
+    private static PlayScene BuildBoard(World world, GameArt art, Camera2D camera)
+    {
+        var root = world.CreateObject("Board");
+        root.LocalPosition = BoardOrigin(world);
+        var gribParent = world.CreateObject("GribParent", root);
+        var borderParent = world.CreateObject("BorderParent", root);
+        var jewelParent = world.CreateObject("JewelParent", root);
+
+        var selector = world.CreateObject("Selector", root);
+        selector.AddBehaviour<SpriteRenderer>(r => { r.Picture = art.Selector; r.SortingOrder = BoardTemplates.SELECTOR_ORDER; });
+        selector.SetActive(false);
+
+        var noSelect = world.CreateObject("NoSelect");
+        noSelect.AddBehaviour<BoxCollider2D>(c =>
+        {
+            c.Size = new Vector2(world.Screen.Width, world.Screen.Height) / PIXELS_PER_CELL;
+            c.SortingLayer = BLOCKER_LAYER;
+        });
+
+        var controllers = world.CreateObject("Controllers");
+        var grid = controllers.AddBehaviour<GribManager>(g =>
+        {
+            g.GribParent = gribParent;
+            g.BorderParent = borderParent;
+            g.CellTemplate = BoardTemplates.Cell(art);
+            g.CellSprite = Enumerable.Range(1, 9).Select(art.Cell).ToArray();
+            g.EffectSprite = [null, null, null, null, art.CellEffect(4), art.CellEffect(5)];
+            g.border = Enumerable.Range(0, 4).Select(i => BoardTemplates.Border(art, i)).ToArray();
+            g.corner = Enumerable.Range(0, 8).Select(i => BoardTemplates.Corner(art, i)).ToArray();
+        });
+        var spawner = controllers.AddBehaviour<JewelSpawner>(s =>
+        {
+            s.JewelParent = jewelParent;
+            s.JewelObject = BoardTemplates.Jewel(art);
+            s.JewelColor = BoardTemplates.MultiColor(art);
+            s.Star = BoardTemplates.Star(art);
+            s.JewelSprite = Enumerable.Range(0, GameArt.JewelColorCount).Select(art.Jewel).ToArray();
+            s.NoSelect = noSelect;
+        });
+        var supporter = controllers.AddBehaviour<Supporter>();
+        // The refill driver waits for the first match: the jewel tables do not exist before the board is built.
+        var drop = controllers.AddBehaviour<SpawnController>(d => d.Enabled = false);
+        var controller = controllers.AddBehaviour<GameController>(g =>
+        {
+            g.Selector = selector;
+            g.drop = drop;
+        });
+
+        return new PlayScene
+        {
+            Camera = camera,
+            BoardRoot = root,
+            GribParent = gribParent,
+            BorderParent = borderParent,
+            JewelParent = jewelParent,
+            Controller = controller,
+            Grid = grid,
+            Spawner = spawner,
+            Supporter = supporter,
+            Drop = drop,
+            NoSelect = noSelect,
+            Nomove = BuildNomovePanel(world, art),
+        };
+    }
+
+    /// <summary>The panel telling the player the board is being reshuffled; hidden until no move is left.</summary>
+    private static SceneObject BuildNomovePanel(World world, GameArt art)
+    {
+        var canvasObject = world.CreateObject("BoardCanvas");
+        canvasObject.AddBehaviour<Canvas>(c => c.SortingOrder = 5);
+        var panel = world.CreateObject("Nomove", canvasObject);
+        panel.LocalPosition = new Vector3(0, (BoardOrigin(world).Y + (BoardGrid.Height - 1) / 2f) * PIXELS_PER_CELL, 0);
+        panel.AddBehaviour<UIImage>(i => { i.Picture = art.PopupPanel; i.Size = new Vector2(360, 120); });
+        var label = world.CreateObject("Text", panel);
+        label.AddBehaviour<UIText>(t =>
+        {
+            t.Text = "No more moves!";
+            t.FontSize = 34;
+            t.Color = Color.FromHex("#5B2A86");
+            t.Size = new Vector2(340, 100);
+        });
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,58 @@
+using Quibbly.Desktop.CommandLine;
+
+namespace Quibbly.Tests.Desktop;
+
+public class LaunchOptionsParserTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var (options, error) = LaunchOptionsParser.Parse(
+            ["--level", "4", "--data-dir", "/tmp/q", "--seed", "-7", "--size", "600x900", "--frames", "120", "--screenshot", "shot.png", "--script", "run.txt"]);
+
+        Assert.Null(error);
+        Assert.Equal(4, options!.Level);
+        Assert.Equal("/tmp/q", options.DataDir);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal((600, 900), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("shot.png", options.Screenshot);
+        Assert.Equal("run.txt", options.Script);
+        Assert.True(options.FixedTimeStep);
+    }
+
+    [Fact]
+    public void PlainRunKeepsRealTime()
+    {
+        var (options, _) = LaunchOptionsParser.Parse([]);
+        Assert.False(options!.FixedTimeStep);
+        Assert.Null(options.Level);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--level")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "four")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--size", "600")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "600x-900")]
+    [InlineData("--screenshot")]
+    [InlineData("--data-dir", "--level")]
+    [InlineData("--classic")] // not offered until the game has a classic start of its own
+    public void RefusesBadLinesWithOneMessage(params string[] args)
+    {
+        var (options, error) = LaunchOptionsParser.Parse(args);
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void UnknownOptionIsNamed()
+    {
+        var (_, error) = LaunchOptionsParser.Parse(["--level", "2", "--fast"]);
+        Assert.Contains("--fast", error);
+    }
+}

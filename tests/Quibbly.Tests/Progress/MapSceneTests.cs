@@ -1,0 +1,205 @@
+using System.Numerics;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
+using Quibbly.Engine.Physics;
+using Quibbly.Engine.Storage;
+using Quibbly.Progress;
+using static Quibbly.Tests.Progress.ProgressScenes;
+
+namespace Quibbly.Tests.Progress;
+
+[Collection(ProgressScenes.Name)]
+public sealed class MapSceneTests
+{
+    private static float CameraY => CameraMovement.mcamera!.SceneObject.Position.Y;
+
+    private static string PopupLevel => CameraMovement.mcamera!.PopUp.GetChild(7).GetBehaviour<UIText>()!.Text;
+
+    /// <summary>A store as after some play: levels 1-3 won with 3, 1 and 2 stars, level 4 open, the rest locked.</summary>
+    private static MemorySettingsStore Played(int levelComplete = 3)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt("one", 1);
+        settings.SetInt("LevelComplete", levelComplete);
+        settings.SetString("DATA", "False,3,900,0,False,1,300,0,False,2,450,0,False,0,0,0," + DataLoader.datadefaut[(12 + 33)..]);
+        return settings;
+    }
+
+    [Fact]
+    public void A_fresh_install_seeds_the_default_progress_and_opens_level_one()
+    {
+        var host = OpenMap();
+        var settings = host.World.Settings;
+
+        Assert.Equal(1, settings.GetInt("one"));
+        Assert.Equal(DataLoader.datadefaut, settings.GetString("DATA"));
+        Assert.Equal(720, DataLoader.MyData.Count);
+        Assert.Equal(["1", "2", "3"], host.Log.Lines.Where(l => l is "1" or "2" or "3"));
+        Assert.Equal(1f, DataLoader.Data!.processbar!.FillAmount);
+        Assert.False(DataLoader.Data.LoadingParent!.ActiveSelf);
+
+        Assert.True(Button(1).GetBehaviour<BoxCollider2D>()!.Enabled);
+        Assert.All(Enumerable.Range(2, 719), level => Assert.False(Button(level).GetBehaviour<BoxCollider2D>()!.Enabled));
+        Assert.True(CameraMovement.mcamera!.isPopup);
+        Assert.Equal("01", PopupLevel);
+        Assert.Equal(0.8839402f, CameraY, 4);
+        Assert.Equal(new Vector3(-2, 3.5f, -1), CameraMovement.mcamera.StarPoint.Position);
+    }
+
+    [Fact]
+    public void Buttons_show_locked_open_and_earned_stars()
+    {
+        var host = OpenMap(Played());
+        var sprites = DataLoader.Data!.MapSprite;
+        Picture? Face(int level) => Button(level).GetChild(0).GetBehaviour<SpriteRenderer>()!.Picture;
+        Picture?[] Stars(int level) => [.. Enumerable.Range(2, 3).Select(i => Button(level).GetChild(i).GetBehaviour<SpriteRenderer>()!.Picture)];
+
+        Assert.Equal(sprites[2], Face(2));
+        Assert.Equal([sprites[3], sprites[4], sprites[4]], Stars(2));
+        Assert.Equal([sprites[3], sprites[3], sprites[3]], Stars(1));
+        Assert.Equal(sprites[1], Face(4));
+        Assert.Equal([sprites[4], sprites[4], sprites[4]], Stars(4));
+        Assert.Equal(sprites[0], Face(5));
+        Assert.Equal([null, null, null], Stars(5));
+        Assert.False(Button(5).GetChild(1).ActiveSelf);
+        Assert.Equal("5", Button(5).Name);
+        Assert.False(CameraMovement.mcamera!.isPopup);
+        Assert.Contains("else 3", host.Log.Lines);
+    }
+
+    [Fact]
+    public void A_tap_opens_the_popup_and_remembers_the_place_but_a_drag_does_not()
+    {
+        var host = OpenMap(Played());
+        var button = Button(2);
+
+        host.DragWorld(button.Position, button.Position + new Vector3(0, 1.2f, 0));
+        Assert.False(CameraMovement.mcamera!.isPopup);
+        Assert.Equal(new Vector3(0.8f, 0.8f, 1), button.GetChild(0).LocalScale);
+        Assert.False(host.World.Settings.HasKey("LASTPOS"));
+
+        host.StepSeconds(1.5f); // let the glide settle
+        host.TapWorld(Button(2).Position);
+        Assert.True(CameraMovement.mcamera.isPopup);
+        Assert.Equal("02", PopupLevel);
+        Assert.Equal("300", CameraMovement.mcamera.PopUp.GetChild(5).GetBehaviour<UIText>()!.Text);
+        var stars = Enumerable.Range(1, 3).Select(i => CameraMovement.mcamera.PopUp.GetChild(i).GetBehaviour<UIImage>()!.Picture).ToArray();
+        Assert.Equal([CameraMovement.mcamera.star[0], CameraMovement.mcamera.star[1], CameraMovement.mcamera.star[1]], stars);
+        Assert.Equal(3.5f, host.World.Settings.GetFloat("LASTPOS"));
+        Assert.Equal(-1f, host.World.Settings.GetFloat("LASTPOSX"));
+        Assert.Equal(new Vector3(-1, 3.5f, -0.2f), CameraMovement.mcamera.StarPoint.Position);
+
+        // Locked buttons and buttons behind an open popup ignore presses.
+        host.TapWorld(Button(3).Position);
+        Assert.Equal("02", PopupLevel);
+        host.StepSeconds(1.1f);
+        Assert.Contains("OnComplete Popup Show Ad", host.Log.Lines);
+    }
+
+    [Fact]
+    public void The_map_scrolls_by_drag_and_wheel_within_its_ends()
+    {
+        var host = OpenMap(Played());
+        var top = CameraY;
+        host.Drag(new Vector2(240, 700), new Vector2(240, 100), 10);
+        Assert.True(CameraY < top - 5, "dragging up moves down the map");
+
+        host.Scroll(3);
+        host.StepSeconds(1.5f);
+        host.Scroll(50);
+        host.StepSeconds(3f);
+        Assert.Equal(0.8839402f, CameraY, 3);
+
+        for (var i = 0; i < 60; i++) host.Drag(new Vector2(240, 780), new Vector2(240, 20), 2);
+        host.StepSeconds(3f);
+        Assert.Equal(-211f, CameraY, 3);
+        Assert.True(Button(720).ActiveSelf);
+        Assert.False(Button(1).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-20.5f, 1f, -20.5f)]
+    [InlineData(2.0f, -2f, 0.8839402f)]
+    [InlineData(3.0f, 0f, 0.8839402f)]
+    public void The_map_opens_where_the_player_last_chose(float lastPos, float lastPosX, float cameraY)
+    {
+        var settings = Played();
+        settings.SetFloat("LASTPOS", lastPos);
+        settings.SetFloat("LASTPOSX", lastPosX);
+        OpenMap(settings);
+        Assert.Equal(cameraY, CameraY, 3);
+        Assert.Equal(new Vector2(lastPosX, lastPos), new Vector2(CameraMovement.mcamera!.StarPoint.LocalPosition.X, CameraMovement.mcamera.StarPoint.LocalPosition.Y));
+    }
+
+    [Fact]
+    public void After_a_win_the_marker_walks_to_the_next_level_and_opens_it()
+    {
+        var settings = Played(12);
+        var host = Host(settings);
+        CameraMovement.StarPointMoveIndex = 12;
+        host.World.LoadSceneNow("MapScene");
+        host.StepSeconds(0.7f);
+        Assert.Contains("StarPointMove", host.Log.Lines);
+        Assert.False(DataLoader.enableclick);
+        host.StepSeconds(1.1f);
+
+        var target = Button(13).Position;
+        var marker = CameraMovement.mcamera!.StarPoint.Position;
+        Assert.Equal(new Vector3(target.X, target.Y + 0.5f, -0.3f), marker);
+        Assert.Equal("13", PopupLevel);
+        Assert.Equal(target.Y + 0.5f, settings.GetFloat("LASTPOS"));
+        Assert.Equal(target.X, settings.GetFloat("LASTPOSX"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 0, true)]
+    [InlineData(3, 0, false)]
+    [InlineData(4, 0, true)]
+    [InlineData(4, 1, false)]
+    public void The_rate_prompt_shows_every_second_completed_level_until_rated(int completed, int rated, bool shown)
+    {
+        var settings = Played(completed);
+        settings.SetInt("Rated", rated);
+        var host = OpenMap(settings);
+        var prompt = CameraMovement.mcamera!.RateUsMenu!;
+        host.StepSeconds(1.0f);
+        Assert.False(prompt.ActiveSelf);
+        host.StepSeconds(0.3f);
+        Assert.Equal(shown, prompt.ActiveSelf);
+        if (!shown) return;
+
+        Assert.True(host.PressButtonWithText("Rate"));
+        Assert.False(prompt.ActiveSelf);
+        Assert.Equal(1, settings.GetInt("Rated"));
+        Assert.Equal(["https://quibbly.example/app/details?id=com.quibbly.game"], host.App.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_popup_first_then_goes_home()
+    {
+        var host = OpenMap();
+        Assert.True(CameraMovement.mcamera!.isPopup);
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.False(CameraMovement.mcamera.isPopup);
+        Assert.True(DataLoader.enableclick);
+        Assert.Equal(Vector3.Zero, CameraMovement.mcamera.PopUp.LocalScale);
+        Assert.Equal("MapScene", host.World.ActiveScene);
+
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Assert.Equal("HomeScene", host.World.ActiveScene);
+    }
+
+    [Fact]
+    public void Only_rows_near_the_screen_are_switched_on()
+    {
+        OpenMap(Played());
+        var shown = DataLoader.Data!.listmap.Count(b => b!.ActiveSelf);
+        Assert.InRange(shown, 25, 60);
+        Assert.True(Button(1).ActiveSelf);
+        Assert.False(Button(720).ActiveSelf);
+    }
+}

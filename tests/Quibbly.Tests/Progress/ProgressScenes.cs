@@ -1,0 +1,39 @@
+using Quibbly.Engine.Cameras;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Storage;
+using Quibbly.Progress;
+
+namespace Quibbly.Tests.Progress;
+
+/// <summary>Scene tests share the game's statics (progress list, marker index, controllers), so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProgressScenes
+{
+    public const string Name = "Progress scenes";
+
+    /// <summary>A game with the menu scenes and a bare stand-in for the play scene, on a fresh store.</summary>
+    public static HeadlessHost Host(MemorySettingsStore? settings = null)
+    {
+        DataLoader.MyData = new List<Player>();
+        CameraMovement.StarPointMoveIndex = -1;
+        CameraMovement.movement = CameraMovement.setstate = false;
+        PLayerInfo.MODE = 1;
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore());
+        QuibblyGame.Install(host.World);
+        host.World.RegisterScene("PlayScene", w => w.CreateObject("Main Camera").AddBehaviour<Camera2D>());
+        return host;
+    }
+
+    /// <summary>Opens the map and waits for its build (two 0.3 s pauses, then every button at once).</summary>
+    public static HeadlessHost OpenMap(MemorySettingsStore? settings = null)
+    {
+        var host = Host(settings);
+        host.World.LoadSceneNow("MapScene");
+        host.StepSeconds(0.8f);
+        Assert.True(DataLoader.enableclick || CameraMovement.mcamera!.isPopup, "the map should be built");
+        return host;
+    }
+
+    public static SceneObject Button(int level) => DataLoader.Data!.listmap[level - 1]!;
+}
