@@ -48,6 +48,9 @@ public sealed class AdController : Behaviour
         }
     }
 
+    /// <summary>The controller of this world, if it has one (an earlier world's no longer counts).</summary>
+    public static AdController? Of(World world) => controller.Exists() && controller!.World == world ? controller : null;
+
     public bool isBottomBannerShowing;
     public bool admobOn = true;
     public bool onShareTouch;
@@ -72,6 +75,7 @@ public sealed class AdController : Behaviour
     {
         if (!PersistentInstance.Claim(this, ref controller)) return;
         isIntrShowing = false;
+        admobOn = !HouseAdSettings.AdsOff(World.Settings);
         _lifecycle = World.GetService<AppLifecycle>();
         if (_lifecycle is not null)
         {

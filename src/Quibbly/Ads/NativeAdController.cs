@@ -29,7 +29,7 @@ public sealed class NativeAdController : Behaviour
 
     public void RequestNativeAd()
     {
-        if (!AdController.controller.Exists()) return;
+        if (AdController.Of(World) is null) return;
         nativeAd?.Destroy();
         nativeAd = null;
         NativeAdRequest.Send(World, HandleUnifiedNativeAdLoaded);

@@ -9,10 +9,10 @@ public static class NativeAdRequest
     /// <summary>False when there is no ad controller (or no network) to ask.</summary>
     public static bool Send(World world, Action<IUnifiedNativeAd> onLoaded)
     {
-        if (!AdController.controller.Exists() || world.GetService<IAdNetwork>() is not { } network) return false;
-        var loader = network.CreateNativeAdLoader(AdController.controller!.nativeAndroidAd);
+        if (AdController.Of(world) is not { } ads || world.GetService<IAdNetwork>() is not { } network) return false;
+        var loader = network.CreateNativeAdLoader(ads.nativeAndroidAd);
         loader.UnifiedNativeAdLoaded += onLoaded;
-        loader.Load(AdController.controller.createAdRequest());
+        loader.Load(ads.createAdRequest());
         return true;
     }
 }

@@ -22,7 +22,7 @@ public static class ShareMessage
     /// </summary>
     public static void ShareThroughChooser(World world, string subject, string text)
     {
-        if (AdController.controller.Exists()) AdController.controller!.onShareTouch = true;
+        if (AdController.Of(world) is { } ads) ads.onShareTouch = true;
         world.GetService<IShareSheet>()?.Share(subject, text, CHOOSER_TITLE);
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class EffectSpawner
     public SceneObject? NormalPlayersParent;
     public NormalPlayerProperties? p1Properties;
 
+    /// <summary>The bosses of the scene; the boss number picks the one shown.</summary>
+    public List<BossIdentity> Bosses = new();
+
     /// <summary>The boss information pop-up, closed by its button.</summary>
     public SceneObject? BossLevelInfo;
 
@@ -42,6 +45,7 @@ public sealed partial class EffectSpawner
                 World.Log.Write("Bossnumber Fron NOT Resume");
                 ShowBossLevelInfo();
             }
+            if (Bosses.Count > 0) currentBossIdentity = Bosses[(Math.Max(bossNumber, 1) - 1) % Bosses.Count];
             staticNormal1?.SetActive(false);
             sliderObject?.SetActive(true);
             NormalPlayersParent?.SetActive(false);

@@ -34,7 +34,12 @@ public sealed partial class EffectSpawner : Behaviour
         JewelCrashArray = new SceneObject?[BoardGrid.Width, BoardGrid.Height];
     }
 
-    protected override void Start() => MusicController.Music?.BG_play();
+    /// <summary>The board starts first, so the level file has been read and the characters can be set up.</summary>
+    protected override void Start()
+    {
+        MusicController.Music?.BG_play();
+        CharacterSetup();
+    }
 
     protected override void OnDestroy()
     {

@@ -1,3 +1,4 @@
+using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Match;
 using Quibbly.Progress;
@@ -14,21 +15,34 @@ public sealed partial class Timer
         {
             if (PLayerInfo.Info.Exists()) PLayerInfo.Info.Score = 0;
             click?.ArcadeScene(PLayerInfo.MapPlayer);
+            HideAds();
         }
         else click?.ClassicScene(1);
         if (GameController.action.Exists() && GameController.action.isBossLevel && EffectSpawner.effect.Exists())
             World.Settings.SetInt("BN", EffectSpawner.effect.bossNumber);
     }
 
-    public void Home() => ButtonActionController.Click?.SelectMap(PLayerInfo.MODE);
+    public void Home()
+    {
+        ButtonActionController.Click?.SelectMap(PLayerInfo.MODE);
+        HideAds();
+        AdController.controller?.ShowAdmobInterstitial();
+    }
 
     public void Next()
     {
+        HideAds();
         ButtonActionController.Click?.SelectMap(1);
         CameraMovement.StarPointMoveIndex = PLayerInfo.MapPlayer.Level < 720 ? PLayerInfo.MapPlayer.Level : -1;
     }
 
     public void Music(SceneObject button) => ButtonActionController.Click?.BMusic(button);
+
+    private static void HideAds()
+    {
+        AdController.controller?.HideNativeAdmob();
+        AdController.controller?.HideAdmobBanner();
+    }
 
     private static void PlayClick() => SoundController.Sound?.Click();
 }

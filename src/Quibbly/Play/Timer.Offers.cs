@@ -1,3 +1,4 @@
+using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Match;
 
@@ -58,9 +59,16 @@ public sealed partial class Timer
     }
 
     /// <summary>The ad controller keeps the "offer or video in progress" flag; without one nothing holds the clock.</summary>
-    private static bool IsRewardAdShowing() => false;
+    private static bool IsRewardAdShowing() => AdController.controller.Exists() && AdController.controller.isRewardAd;
 
     private static void SetRewardAdShowing(bool showing)
     {
+        if (AdController.controller.Exists()) AdController.controller.isRewardAd = showing;
     }
+
+    public void ShowRewardAd(int boosterNumber) => AdController.controller?.showRewardVideo(boosterNumber);
+
+    protected override void OnEnable() => AdController.onVideoCompleted += BoosterReward;
+
+    protected override void OnDisable() => AdController.onVideoCompleted -= BoosterReward;
 }

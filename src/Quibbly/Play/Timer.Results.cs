@@ -1,3 +1,4 @@
+using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Sequences;
 using Quibbly.Match;
@@ -10,6 +11,7 @@ public sealed partial class Timer
 {
     public SequenceHandle LoseAnimateviewRoutine;
     public SequenceHandle AnimateView;
+    public NativeAdManager? nativeManager;
 
     /// <summary>Taken in any state: the star reached the bottom or the boss is out of health.</summary>
     public void Win()
@@ -38,6 +40,7 @@ public sealed partial class Timer
     private IEnumerator<Wait> WinView()
     {
         hideTopPart();
+        nativeManager?.CreateNativeAd();
         StarsUIWin?.SetActive(true);
         yield return Wait.Seconds(2);
         WinUI?.SetActive(true);
@@ -66,6 +69,7 @@ public sealed partial class Timer
     {
         World.Log.Write("ILOSE");
         hideTopPart();
+        nativeManager?.CreateNativeAd();
         StarsUILose?.SetActive(true);
         yield return Wait.Seconds(2);
         LoseUI?.SetActive(true);
@@ -76,5 +80,6 @@ public sealed partial class Timer
     public void showFullAds()
     {
         StopSequence(State == GameState.LOST ? LoseAnimateviewRoutine : AnimateView);
+        AdController.controller?.ShowAdmobInterstitial();
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class Timer : Behaviour
     public SceneObject? TopUIParent;
     public SequenceHandle TimerRoutine;
 
+    /// <summary>The notice shown instead of play when the level's board could not be built.</summary>
+    public SceneObject? LevelUnreadableUI;
+
     /// <summary>The level's state as the play controller keeps it; read as lost when there is no controller.</summary>
     public static GameState State
     {
@@ -69,8 +72,30 @@ public sealed partial class Timer : Behaviour
     /// <summary>Starts the countdown (once per scene); the per-frame companion runs only in level play.</summary>
     public void TimeTick(bool b)
     {
+        if (!BoardHasCells())
+        {
+            ShowLevelUnreadable();
+            return;
+        }
         if (update.Exists()) update.Enabled = b && PLayerInfo.MODE == 1;
         TimerRoutine = StartSequence(Countdown());
+    }
+
+    /// <summary>A level file that could not be read leaves no cell: no clock runs, the player gets a way back.</summary>
+    private static bool BoardHasCells()
+    {
+        if (!GribManager.cell.Exists()) return false;
+        foreach (var cell in GribManager.cell.GribCell)
+            if (cell.Exists()) return true;
+        return false;
+    }
+
+    private void ShowLevelUnreadable()
+    {
+        State = GameState.LOST;
+        FadePanel?.SetActive(true);
+        NoSelect?.SetActive(true);
+        LevelUnreadableUI?.SetActive(true);
     }
 
     private IEnumerator<Wait> Countdown()
@@ -141,6 +166,7 @@ public sealed partial class Timer : Behaviour
         PlayClick();
         if (State != GameState.PLAYING) return;
         State = GameState.PAUSE;
+        nativeManager?.CreateNativeAd();
         FadePanel?.SetActive(true);
         hideTopPart();
         NoSelect?.SetActive(true);
@@ -164,7 +190,11 @@ public sealed partial class Timer : Behaviour
 
     public void hideTopPart() => TopUIParent?.SetActive(false);
 
-    public void ShowTopPart() => TopUIParent?.SetActive(true);
+    public void ShowTopPart()
+    {
+        nativeManager?.DestroyingNativeAd();
+        TopUIParent?.SetActive(true);
+    }
 
     /// <summary>Lifts the clock and the time bar above the first-level pop-up.</summary>
     public void CanvasUp()

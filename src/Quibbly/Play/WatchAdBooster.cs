@@ -1,3 +1,4 @@
+using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 
@@ -37,6 +38,8 @@ public sealed class WatchAdBooster : Behaviour
                 break;
         }
     }
+
+    public void StartPlayingAd() => AdController.controller?.showRewardVideo(whichBoosterType);
 
     private void Fill(Picture? logo, string main, string description, bool showTime)
     {

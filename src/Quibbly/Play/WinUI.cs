@@ -71,7 +71,7 @@ public sealed class WinUI : Behaviour
     public void SaveData()
     {
         var player = PLayerInfo.MapPlayer;
-        var data = DataLoader.MyData;
+        var data = DataLoader.EnsureProgress(World);
         data[player.Level - 1] = player;
         if (player.Level < LevelCount) data[player.Level].Locked = false;
         new PlayerUtils(World).Save(data);

@@ -23,7 +23,8 @@ public sealed class LoadWaiting : Behaviour
     {
         for (var frame = 0; frame < FRAMES; frame++)
         {
-            if (loadbar is not null) loadbar.FillAmount += 0.008333334f;
+            // Counted, not summed: 120 float additions of 1/120 stop just short of a full bar.
+            if (loadbar is not null) loadbar.FillAmount = (frame + 1) / (float)FRAMES;
             yield return Wait.EndOfFrame;
         }
         World.LoadScene("HomeScene");

@@ -101,8 +101,8 @@ public sealed class MapSceneTests
     {
         var host = OpenMap(Played());
         var top = CameraY;
-        host.Drag(new Vector2(240, 700), new Vector2(240, 100), 10);
-        Assert.True(CameraY < top - 5, "dragging up moves down the map");
+        host.Drag(new Vector2(240, 100), new Vector2(240, 700), 10);
+        Assert.True(CameraY < top - 5, "pushing the map up shows the levels below");
 
         host.Scroll(3);
         host.StepSeconds(1.5f);
@@ -110,7 +110,7 @@ public sealed class MapSceneTests
         host.StepSeconds(3f);
         Assert.Equal(0.8839402f, CameraY, 3);
 
-        for (var i = 0; i < 60; i++) host.Drag(new Vector2(240, 780), new Vector2(240, 20), 2);
+        for (var i = 0; i < 60; i++) host.Drag(new Vector2(240, 20), new Vector2(240, 780), 2);
         host.StepSeconds(3f);
         Assert.Equal(-211f, CameraY, 3);
         Assert.True(Button(720).ActiveSelf);

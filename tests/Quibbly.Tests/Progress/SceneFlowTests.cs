@@ -16,11 +16,13 @@ public sealed class SceneFlowTests
         host.World.LoadSceneNow(QuibblyGame.FirstScene);
         Assert.Equal("Loading", host.World.ActiveScene);
         var bar = host.World.FindObject("Bar")!.GetBehaviour<UIImage>()!;
-        host.Step(119);
-        Assert.Equal("Loading", host.World.ActiveScene);
+        // The first step and the first end-of-frame wait both fall in the first frame.
+        host.Step(118);
         Assert.Equal(119f / 120f, bar.FillAmount, 4);
         host.Step();
+        Assert.Equal("Loading", host.World.ActiveScene);
         Assert.Equal(1f, bar.FillAmount);
+        host.Step();
         Assert.Equal("HomeScene", host.World.ActiveScene);
     }
 

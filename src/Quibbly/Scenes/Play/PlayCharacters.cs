@@ -1,0 +1,123 @@
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Engine.Animation;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Match;
+using Quibbly.Play;
+using static Quibbly.Scenes.Play.PlayInterfaceKit;
+
+namespace Quibbly.Scenes.Play;
+
+/// <summary>The characters above the board: the player's buddy, the bosses with their health bar, and the glass effects.</summary>
+internal static class PlayCharacters
+{
+    private const int CHARACTER_ORDER = 5;
+    private const float CHARACTER_SIZE = 1.5f;
+    private static Vector3 Stage => new(EffectSpawner.BossHitPoint.X, EffectSpawner.BossHitPoint.Y, 0);
+
+    public static void Build(World world, EffectSpawner effects, GameController controller, SceneObject hud)
+    {
+        var art = GameAssets.Art;
+        var scenery = world.CreateObject("staticNormal1");
+        scenery.Position = Stage + new Vector3(0, -0.6f, 0.5f);
+        Sprite(scenery, art.Effect(EffectLook.Glow), new Vector2(2.2f, 0.6f), CHARACTER_ORDER - 1, new Color(1, 1, 1, 0.55f));
+        effects.staticNormal1 = scenery;
+
+        var players = world.CreateObject("NormalPlayersParent");
+        var buddy = world.CreateObject("Player1", players);
+        buddy.Position = Stage;
+        Bobbing(buddy, art.Player, 1.4f);
+        effects.p1Properties = buddy.AddBehaviour<NormalPlayerProperties>(p => p.direction = NormalPlayerProperties.FaceDirection.Right);
+        effects.NormalPlayersParent = players;
+
+        for (var n = 1; n <= GameArt.BossCount; n++) effects.Bosses.Add(Boss(world, n));
+
+        var slider = Node(hud, "BossHealth", 140, 272, active: false);
+        Image(slider, "Frame", art.BarFrame, 0, 0, 190, 30);
+        controller.healthSlider = slider.AddBehaviour<UISlider>(s =>
+        {
+            s.Size = new Vector2(180, 20);
+            s.FillPicture = art.BossHealthFill;
+            s.BackgroundColor = Color.Clear;
+            s.CornerRadius = 10;
+        });
+        controller.healthBarText = Label(slider, "Health", "100", 0, 1, 200, 18);
+        effects.sliderObject = slider;
+
+        var flash = world.CreateObject("RedGlass");
+        flash.Position = new Vector3(0, 0, -5);
+        Sprite(flash, art.RedFlash, new Vector2(12, 20), 90, new Color(1, 1, 1, 0));
+        var player = flash.AddBehaviour<AnimationPlayer>();
+        var look = flash.AddBehaviour<glass>(g => g.amin = player);
+        player.AddClip(new AnimationClip("Flash", WrapMode.Loop).Curve(AnimatedProperty.Alpha, (0, 0), (0.12f, 0.35f), (0.4f, 0)).Event(0.4f, look.DisableAnimator));
+        player.Play("Flash");
+        player.Enabled = false;
+        effects.redglass = player;
+    }
+
+    private static BossIdentity Boss(World world, int number)
+    {
+        var art = GameAssets.Art;
+        var root = world.CreateObject($"Boss{number}");
+        root.Position = Stage;
+        var background = world.CreateObject($"Boss{number}Background");
+        background.Position = Stage + new Vector3(0, 0, 0.5f);
+        Sprite(background, art.Effect(EffectLook.Glow), new Vector2(2.6f, 1.9f), CHARACTER_ORDER - 1, BossTint(number));
+        world.Tweens.Scale(background, new Vector3(1.12f, 1.12f, 1), 1.1f).SetLoops(-1, Engine.Tweening.LoopType.PingPong);
+        background.SetActive(false);
+
+        var crackScreen = world.CreateObject($"Boss{number}CrackScreen");
+        crackScreen.Position = new Vector3(0, 0, -6);
+        var crack = world.CreateObject("CrackedGlass", crackScreen);
+        Sprite(crack, art.CrackedGlass, new Vector2(10, 16), 95, Color.White);
+        crack.SetActive(false);
+        crackScreen.SetActive(false);
+
+        var picture = world.CreateObject("Picture", root);
+        Sprite(picture, art.Boss(number), new Vector2(CHARACTER_SIZE, CHARACTER_SIZE), CHARACTER_ORDER, Color.White);
+        var anim = root.AddBehaviour<AnimationPlayer>();
+        anim.AddClip(new AnimationClip("Idle", WrapMode.PingPong).Curve("Picture", AnimatedProperty.ScaleY, (0, 1f), (0.9f, 1.06f)).Curve("Picture", AnimatedProperty.ScaleX, (0, 1f), (0.9f, 0.97f)));
+        anim.AddClip(new AnimationClip("Hit").Curve("Picture", AnimatedProperty.Rotation, (0, 0), (0.06f, -9), (0.16f, 7), (0.26f, 0)).Curve("Picture", AnimatedProperty.Scale, (0, 0.92f), (0.26f, 1f)).Event(0.26f, () => anim.Play("Idle")));
+        anim.AddClip(new AnimationClip("Attack").Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.15f, 0.35f), (0.3f, 0)).Event(0.3f, () => anim.Play("Idle")));
+        root.AddBehaviour<PlayOnShow>(p => p.Clip = "Idle");
+        var boss = root.AddBehaviour<BossIdentity>(b =>
+        {
+            b.BossNumber = number;
+            b.bossIdle = "Idle";
+            b.bossHit = "Hit";
+            b.bossAttack = "Attack";
+            b.bossDizzy = "Hit";
+            b.BreakTime = 0.6f;
+            b.CrackedGlass = crack;
+            b.TopBackground = background;
+        });
+        root.SetActive(false);
+        return boss;
+    }
+
+    private static Color BossTint(int number) => number switch
+    {
+        1 => new Color(0.55f, 1f, 0.5f, 0.6f),
+        2 => new Color(0.8f, 0.5f, 1f, 0.6f),
+        _ => new Color(1f, 0.65f, 0.35f, 0.6f),
+    };
+
+    private static void Bobbing(SceneObject character, Picture picture, float size)
+    {
+        var body = character.World.CreateObject("Picture", character);
+        Sprite(body, picture, new Vector2(size, size), CHARACTER_ORDER, Color.White);
+        var anim = character.AddBehaviour<AnimationPlayer>();
+        anim.AddClip(new AnimationClip("Idle", WrapMode.PingPong).Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.8f, 0.12f)));
+        character.AddBehaviour<PlayOnShow>(p => p.Clip = "Idle");
+    }
+
+    private static SpriteRenderer Sprite(SceneObject obj, Picture picture, Vector2 size, int order, Color color) =>
+        obj.AddBehaviour<SpriteRenderer>(s =>
+        {
+            s.Picture = picture;
+            s.DrawSize = size;
+            s.SortingOrder = order;
+            s.Color = color;
+        });
+}

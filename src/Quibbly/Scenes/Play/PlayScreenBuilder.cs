@@ -1,0 +1,116 @@
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Play;
+using Quibbly.Progress;
+using static Quibbly.Scenes.Play.PlayInterfaceKit;
+using Timer = Quibbly.Play.Timer;
+
+namespace Quibbly.Scenes.Play;
+
+/// <summary>
+/// The play screen around the board: the top bar with clock, score, level and best, the booster bar,
+/// the pop-ups and panels, the timer and the effect controller with its templates and characters.
+/// </summary>
+public static partial class PlaySceneBuilder
+{
+    static partial void BuildPlayInterface(World world, PlayScene scene)
+    {
+        var hud = Canvas(world, "HudCanvas", 1).SceneObject;
+        var clockCanvas = Canvas(world, "ClockCanvas", 1).SceneObject;
+        var labels = Canvas(world, "EffectLabels", 2);
+        var popups = Canvas(world, "PopupCanvas", 3).SceneObject;
+        var panels = Canvas(world, "PanelCanvas", 10).SceneObject;
+
+        var timerObject = world.CreateObject("Timer");
+        var update = timerObject.AddBehaviour<TimerUpdate>(u => u.Enabled = false);
+        var timer = timerObject.AddBehaviour<Timer>();
+        timer.update = update;
+        timer.NoSelect = scene.NoSelect;
+        timer.Nomove = scene.Nomove;
+
+        var effects = world.CreateObject("EffectSpawner").AddBehaviour<EffectSpawner>();
+        effects.parent = world.CreateObject("Effects");
+        effects.StarParents = effects.parent;
+        effects.JewelCrashParent = world.CreateObject("JewelCrashParent", scene.BoardRoot);
+        PlayEffectTemplates.Fill(effects, labels);
+
+        var controller = scene.Controller;
+        var top = BuildTopBar(hud, timer, effects, world);
+        timer.TopUIParent = top;
+        BuildClock(clockCanvas, timer);
+        BuildBoosterBar(hud, controller);
+        PlayCharacters.Build(world, effects, controller, hud);
+        effects.starsDestPos = ScoreTarget(world, effects.Score!);
+
+        controller.FirstLevelPopup = FirstLevelPopup(popups, controller);
+        effects.BossLevelInfo = BossInfo(popups, effects);
+        controller.boosterInstruction = BoosterHint(popups, controller);
+        scene.Spawner.StarEffect = StarIntro(world, popups, scene);
+
+        timer.FadePanel = Dim(panels, "FadePanel", 0.6f);
+        timer.PauseUI = PausePanel(panels, timer);
+        timer.StarsUIWin = ResultHeader(panels, "StarsUIWin", "Level Complete!", Gold);
+        timer.StarsUILose = ResultHeader(panels, "StarsUILose", "Time's Up!", Color.FromHex("#FF8A7A"));
+        timer.WinUI = WinPanel(panels, timer);
+        timer.LoseUI = LosePanel(panels, timer);
+        timer.watchAdUI = OfferPanel(panels, timer);
+        timer.LevelUnreadableUI = LevelUnreadableNotice(panels, timer);
+    }
+
+    private static SceneObject BuildTopBar(SceneObject hud, Timer timer, EffectSpawner effects, World world)
+    {
+        var top = Node(hud, "TopUIParent", 0, 352);
+        Image(top, "Strip", Pictures.Button(ButtonColor.Purple), 0, 4, 476, 96);
+        effects.level = Label(top, "Level", "Level ", -160, 16, 140, 24, Gold);
+        Label(top, "BestCaption", "Best", -160, -14, 140, 16, Cream);
+        effects.best = Label(top, "Best", "0", -160, -32, 140, 18, Cream);
+        effects.Score = Label(top, "Score", "Score : 0", 10, 2, 220, 28);
+        IconButton(top, "Pause", GameIcon.Pause, 196, 4, 64, ButtonColor.Orange, timer.Pause);
+        effects.Energy = Bar(top, "EnergyBar", Pictures.EnergyBarFill, 10, -32, 200, 20);
+        effects.Energy.FillAmount = 0;
+        return top;
+    }
+
+    private static void BuildClock(SceneObject canvas, Timer timer)
+    {
+        var clock = Node(canvas, "Clock", -140, 272);
+        timer.Timebar = Bar(clock, "TimeBar", Pictures.TimeBarFill, 0, 0, 190, 34);
+        timer.timerText = Label(clock, "TimeText", "Time : 4:30", 0, 1, 180, 20);
+    }
+
+    /// <summary>Mini stars fly from a scored jewel to the score label, in world space.</summary>
+    private static SceneObject ScoreTarget(World world, UIText score)
+    {
+        var target = world.CreateObject("StarsDestination");
+        var p = score.SceneObject.Position;
+        if (world.MainCamera is { } camera) target.Position = camera.ScreenToWorld(new Vector2(p.X + world.Screen.Width / 2f, p.Y + world.Screen.Height / 2f));
+        return target;
+    }
+
+    private static void BuildBoosterBar(SceneObject hud, Match.GameController controller)
+    {
+        var bar = Node(hud, "BoosterBar", 0, -352);
+        Image(bar, "Strip", Pictures.Button(ButtonColor.Purple), 0, -4, 476, 96);
+        BoosterButton(bar, "MultiColorBooster", GameIcon.BoosterMultiColor, -120, controller.EnableMultiColor, () => controller.isMultiColorAvailable);
+        BoosterButton(bar, "RawBooster", GameIcon.BoosterRow, 0, controller.EnableRawBooster, () => controller.isRawAvailable);
+        BoosterButton(bar, "ExtraTimeBooster", GameIcon.ExtraTime, 120, controller.EnableExtraTimeBooster, () => false);
+    }
+
+    /// <summary>A booster button: icon first, its arrow second, then the video badge shown while the booster must be earned.</summary>
+    private static void BoosterButton(SceneObject bar, string name, GameIcon icon, float x, Action click, Func<bool> available)
+    {
+        var button = IconButton(bar, name, icon, x, 0, 78, ButtonColor.Blue, click);
+        var arrow = Image(button, "Arrow", Pictures.Icon(GameIcon.Arrow), 0, 70, 40, 40).SceneObject;
+        arrow.LocalRotation = 180;
+        button.World.Tweens.MoveLocal(arrow, new Vector3(0, 82, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong).IgnoreTimeScale();
+        arrow.SetActive(false);
+        var badge = Image(button, "VideoBadge", Pictures.AdBadge, 26, -26, 34, 34).SceneObject;
+        button.AddBehaviour<ShownWhile>(s =>
+        {
+            s.Target = badge;
+            s.Condition = () => !available();
+        });
+    }
+}

@@ -1,0 +1,234 @@
+using Quibbly.Ads;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Storage;
+using static Quibbly.Tests.Ads.AdScenes;
+
+namespace Quibbly.Tests.Ads;
+
+[Collection(AdScenes.Name)]
+public sealed class AdControllerTests
+{
+    [Fact]
+    public void Returning_from_the_background_greets_the_player_with_an_interstitial()
+    {
+        var host = Loaded();
+
+        LeaveAndReturn(host);
+
+        Assert.NotNull(Shown(host));
+        Assert.True(Controller.isIntrShowing);
+        Assert.Contains("Admob - HandleInterstitialOpened event received", host.Log.Lines);
+    }
+
+    /// <summary>Leaves the game for an interstitial, a video or the share sheet, and comes back from it.</summary>
+    private static void LeaveFor(HeadlessHost host, string reason)
+    {
+        switch (reason)
+        {
+            case "interstitial":
+                Controller.ShowAdmobInterstitial();
+                break;
+            case "video":
+                Controller.showRewardVideo(1);
+                break;
+            case "share":
+                host.World.CreateObject("Share").AddBehaviour<NativeShare>().onShareTouched();
+                break;
+        }
+        host.Step();
+        Assert.True(Lifecycle(host).InBackground, "the ad or the sheet takes the player out of the game");
+        if (reason == "share") Assert.True(host.PressButtonWithText(ShareSheetPanel.CANCEL_TEXT));
+        else Shown(host)!.CloseButton.Press();
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("video")]
+    [InlineData("share")]
+    public void Coming_back_from_an_ad_or_a_share_shows_no_interstitial_nor_again_within_three_seconds(string reason)
+    {
+        var host = Loaded();
+        if (reason == "interstitial") host.StepSeconds(HouseFullScreenAd.CLOSE_COUNTDOWN);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+
+        LeaveFor(host, reason);
+        if (reason == "interstitial") host.StepSeconds(HouseFullScreenAd.CLOSE_COUNTDOWN + 0.1f);
+        Shown(host)?.CloseButton.Press();
+        host.Step();
+
+        Assert.Contains("GameResumed in if returns", host.Log.Lines);
+        Assert.Null(Shown(host));
+
+        host.StepSeconds(2f);
+        LeaveAndReturn(host);
+        Assert.Null(Shown(host));
+
+        host.StepSeconds(1.2f);
+        Assert.False(Controller.isIntrShowing || Controller.isRewardAd || Controller.onShareTouch, "the flags clear 3 s after the return");
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        LeaveAndReturn(host);
+        Assert.NotNull(Shown(host));
+    }
+
+    [Fact]
+    public void An_interstitial_can_be_closed_only_after_its_countdown_and_the_next_one_loads_a_second_later()
+    {
+        var host = Loaded();
+        Controller.ShowAdmobInterstitial();
+        host.Step();
+        var ad = Shown(host)!;
+        Assert.False(ad.CloseButton.IsActiveAndEnabled);
+
+        host.StepSeconds(HouseFullScreenAd.CLOSE_COUNTDOWN + 0.05f);
+        Assert.True(ad.CloseButton.IsActiveAndEnabled);
+        ad.CloseButton.Press();
+        host.Step();
+        Assert.False(Controller.interstitialAdMob!.IsLoaded());
+
+        host.StepSeconds(AdController.INTERSTITIAL_RELOAD_DELAY + HouseAdNetwork.LOAD_DELAY + 0.1f);
+        Assert.True(Controller.interstitialAdMob!.IsLoaded());
+    }
+
+    [Fact]
+    public void A_video_rewards_its_offer_only_when_it_runs_to_its_end()
+    {
+        var host = Loaded();
+        var rewards = new List<int>();
+        VideoCompleteAction record = rewards.Add;
+        AdController.onVideoCompleted += record;
+        try
+        {
+            Controller.showRewardVideo(2);
+            host.StepSeconds(HouseFullScreenAd.VIDEO_SECONDS - 1f);
+            Shown(host)!.CloseButton.Press();
+            host.Step();
+            Assert.Empty(rewards);
+            Assert.DoesNotContain("Admob - Give Reward ", host.Log.Lines);
+            Assert.Contains("HandleRewardBasedVideoClosed event received", host.Log.Lines);
+
+            host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+            Controller.showRewardVideo(0);
+            host.StepSeconds(HouseFullScreenAd.VIDEO_SECONDS + 0.1f);
+            Assert.Equal([0], rewards);
+            Assert.Contains("HandleRewardBasedVideoRewarded event received for 1 Reward", host.Log.Lines);
+            Assert.Contains("call Event for extra time ", host.Log.Lines);
+            Shown(host)!.CloseButton.Press();
+            host.Step();
+            Assert.Equal([0], rewards);
+        }
+        finally
+        {
+            AdController.onVideoCompleted -= record;
+        }
+    }
+
+    [Fact]
+    public void Asking_for_a_video_before_one_has_loaded_shows_nothing_and_starts_a_load()
+    {
+        var host = Host();
+        var rewards = new List<int>();
+        VideoCompleteAction record = rewards.Add;
+        AdController.onVideoCompleted += record;
+        try
+        {
+            host.Log.Clear();
+            Controller.showRewardVideo(1);
+            host.Step();
+
+            Assert.Null(Shown(host));
+            Assert.False(Controller.isRewardAd);
+            Assert.Equal(["Admob - not loaded video", "Adunit rbuildRewardVideoewo - " + Controller.androidRewardVideoAd], host.Log.Lines);
+            host.StepSeconds(HouseAdNetwork.LOAD_DELAY);
+            Assert.True(Controller.rewardBasedVideo!.IsLoaded());
+            Assert.Empty(rewards);
+        }
+        finally
+        {
+            AdController.onVideoCompleted -= record;
+        }
+    }
+
+    [Fact]
+    public void Loads_fail_with_the_stored_message_and_advertising_can_be_turned_off()
+    {
+        var failing = new MemorySettingsStore();
+        failing.SetString(HouseAdSettings.KEY_HOUSE_ADS_FAIL, "No fill");
+        var host = Loaded(failing);
+        Assert.Contains("Admob - HandleInterstitialFailedToLoad event received with message: No fill", host.Log.Lines);
+        Assert.Contains("HandleRewardBasedVideoFailedToLoad event received with message: No fill", host.Log.Lines);
+
+        var off = new MemorySettingsStore();
+        off.SetInt(HouseAdSettings.KEY_ADS_OFF, 1);
+        host = Loaded(off);
+        Assert.False(Controller.admobOn);
+        Controller.ShowAdmobBanner();
+        LeaveAndReturn(host);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        Controller.showRewardVideo(1);
+        host.Step();
+        Assert.Null(Shown(host));
+        Assert.Null(host.World.FindObject("HouseBanner"));
+    }
+
+    [Fact]
+    public void The_banner_is_a_strip_on_the_bottom_edge_made_once_while_open_and_hidden_on_request()
+    {
+        var host = Host();
+        host.Log.Clear();
+        Controller.HideAdmobBanner();
+        Assert.Empty(host.Log.Lines);
+
+        Controller.ShowAdmobBanner();
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        var strip = host.World.FindObject("HouseBanner")!;
+        var image = strip.GetBehaviour<Quibbly.Engine.Drawing.UIImage>()!;
+        Assert.Equal(0, strip.Position.Y - image.Size.Y / 2 + host.World.Screen.Height / 2f, 3);
+        Assert.Equal(host.World.Screen.Width, image.Size.X);
+        Assert.Contains("Admob - HandleAdLoaded event received.", host.Log.Lines);
+
+        strip.GetBehaviour<Quibbly.Engine.Drawing.UIButton>()!.Press();
+        Assert.True(Controller.isBottomBannerShowing);
+        var banner = Controller.bannerViewAdmob;
+        Controller.ShowAdmobBanner();
+        Assert.Contains("Bottom is Already Showing Return", host.Log.Lines);
+        Assert.Same(banner, Controller.bannerViewAdmob);
+        Shown(host)!.CloseButton.Press();
+        Assert.False(Controller.isBottomBannerShowing);
+
+        Controller.HideAdmobBanner();
+        host.Step();
+        Assert.Contains("Hide Banner", host.Log.Lines);
+        Assert.Null(host.World.FindObject("HouseBanner"));
+    }
+
+    [Fact]
+    public void The_first_controller_outlives_scenes_and_later_copies_delete_themselves()
+    {
+        var host = Host();
+        var first = Controller;
+        host.World.RegisterScene("Next", w => w.CreateObject("AdController").AddBehaviour<AdController>());
+        host.World.LoadScene("Next");
+        host.Step(2);
+
+        Assert.Same(first, AdController.controller);
+        Assert.Single(host.World.Roots, r => r.GetBehaviour<AdController>() is not null);
+    }
+
+    [Fact]
+    public void Reward_subscriptions_made_from_many_threads_at_once_are_all_kept_and_all_removed()
+    {
+        var calls = 0;
+        var handlers = Enumerable.Range(0, 400).Select(_ => (VideoCompleteAction)(_ => Interlocked.Increment(ref calls))).ToArray();
+        var host = Host();
+
+        Parallel.ForEach(handlers, h => AdController.onVideoCompleted += h);
+        Controller.CheckReward(1);
+        Parallel.ForEach(handlers, h => AdController.onVideoCompleted -= h);
+        host.Log.Clear();
+        Controller.CheckReward(1);
+
+        Assert.Equal(handlers.Length, calls);
+        Assert.Equal(["Admob - Give Reward "], host.Log.Lines);
+    }
+}

@@ -1,0 +1,58 @@
+using Quibbly.Ads;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Platform;
+using Quibbly.Engine.Storage;
+
+namespace Quibbly.Tests.Ads;
+
+/// <summary>Ad tests share the ad controller's statics, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AdScenes
+{
+    public const string Name = "Ad scenes";
+
+    /// <summary>A world with the house ad network, the desktop share sheet, a lifecycle to leave and return by, and the ad controller.</summary>
+    public static HeadlessHost Host(MemorySettingsStore? settings = null, Action<World>? scene = null)
+    {
+        var host = new HeadlessHost(new MemoryResourceStore(), settings ?? new MemorySettingsStore());
+        host.World.SetService(new AppLifecycle());
+        AdServices.Install(host.World);
+        host.World.RegisterScene("Test", w =>
+        {
+            w.CreateObject("AdController").AddBehaviour<AdController>();
+            scene?.Invoke(w);
+        });
+        host.World.LoadSceneNow("Test");
+        host.Step();
+        return host;
+    }
+
+    /// <summary>A host whose first interstitial and video have arrived.</summary>
+    public static HeadlessHost Loaded(MemorySettingsStore? settings = null, Action<World>? scene = null)
+    {
+        var host = Host(settings, scene);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        return host;
+    }
+
+    public static AdController Controller => AdController.controller!;
+
+    public static AppLifecycle Lifecycle(HeadlessHost host) => host.World.GetService<AppLifecycle>()!;
+
+    /// <summary>The player minimises the window and restores it.</summary>
+    public static void LeaveAndReturn(HeadlessHost host)
+    {
+        Lifecycle(host).ReportBackground();
+        host.Step();
+        Lifecycle(host).ReportReturn();
+        host.Step();
+    }
+
+    public static HouseFullScreenAd? Shown(HeadlessHost host)
+    {
+        var list = new List<HouseFullScreenAd>();
+        foreach (var root in host.World.Roots) root.GetBehavioursInChildren(list);
+        return list.FirstOrDefault(a => !a.SceneObject.IsMarkedForDestroy);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Text;
+using Quibbly.Board;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Storage;
+using Quibbly.Match;
+using Quibbly.Progress;
+
+namespace Quibbly.Tests.Board;
+
+/// <summary>The real play scene, headless, on a crafted level and a seeded random source. Scenes share statics, so one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class BoardScenes
+{
+    public const string Name = "Board scenes";
+
+    /// <summary>After this the board is built, grown in and playing, and no hint has shown yet (that comes at 3.0 s).</summary>
+    public const float SETTLED = 2.0f;
+
+    /// <summary>Opens the play scene on map <paramref name="name"/>; <paramref name="text"/> replaces the shipped file when given.</summary>
+    public static HeadlessHost Open(string? text = null, string name = "4", int mode = 1, int seed = 7)
+    {
+        var store = new MemoryResourceStore(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly));
+        if (text is not null) store.Texts[LevelMapParser.ResourceName(name)] = text;
+        PLayerInfo.MODE = mode;
+        var level = int.TryParse(name, out var n) ? n : 1;
+        PLayerInfo.MapPlayer = new Player { Level = level, Name = name };
+        var host = new HeadlessHost(store, new MemorySettingsStore(), seed);
+        QuibblyGame.Install(host.World);
+        host.World.LoadSceneNow("PlayScene");
+        return host;
+    }
+
+    public static HeadlessHost OpenSettled(string? text = null, string name = "4", int mode = 1, int seed = 7)
+    {
+        var host = Open(text, name, mode, seed);
+        host.StepSeconds(SETTLED);
+        return host;
+    }
+
+    /// <summary>A level text from a code per position (x, y), rows from the top, TAB-separated.</summary>
+    public static string Map(Func<int, int, int> code)
+    {
+        var text = new StringBuilder();
+        for (var y = BoardGrid.Height - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < BoardGrid.Width; x++)
+                text.Append(code(x, y)).Append(x < BoardGrid.Width - 1 ? "\t" : "\n");
+        }
+        return text.ToString();
+    }
+
+    public static string FullBoard => Map((_, _) => 1);
+
+    public static JewelSpawner Spawner => JewelSpawner.spawn ?? throw new InvalidOperationException("No jewel spawner.");
+    public static GribManager Grid => GribManager.cell ?? throw new InvalidOperationException("No grid.");
+    public static GameController Controller => GameController.action ?? throw new InvalidOperationException("No play controller.");
+
+    public static JewelObj JewelAt(int x, int y) => Spawner.JewelAt(x, y) ?? throw new InvalidOperationException($"No jewel at ({x}, {y}).");
+
+    /// <summary>
+    /// Recolours the board from 9 rows of 7 colour digits, top row first; '.' keeps a jewel as it is.
+    /// </summary>
+    public static void Paint(params string[] rows)
+    {
+        for (var r = 0; r < BoardGrid.Height; r++)
+        for (var x = 0; x < BoardGrid.Width; x++)
+        {
+            var c = rows[r][x];
+            if (c == '.' || Spawner.JewelAt(x, BoardGrid.Height - 1 - r) is not { } j) continue;
+            j.jewel.JewelType = c - '0';
+            j.render.Picture = Spawner.JewelSprite[c - '0'];
+        }
+    }
+
+    /// <summary>A colouring of a full board on which no swap makes a line.</summary>
+    public static void PaintNoMove()
+    {
+        for (var x = 0; x < BoardGrid.Width; x++)
+        for (var y = 0; y < BoardGrid.Height; y++)
+            if (Spawner.JewelAt(x, y) is { } j)
+            {
+                j.jewel.JewelType = x % 3 + 3 * (y % 2);
+                j.render.Picture = Spawner.JewelSprite[j.jewel.JewelType];
+            }
+    }
+
+    public static Vector3 WorldOf(int x, int y) => Grid.GribParent.TransformPoint(new Vector3(x, y, 0));
+
+    /// <summary>Steps frame by frame, checking the board's invariants after each one.</summary>
+    public static void StepChecked(HeadlessHost host, float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / host.FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+            BoardInvariant.Check();
+        }
+    }
+
+    public static int CountChildren(SceneObject parent, string name) => parent.Children.Count(c => c.Exists() && c.Name == name);
+}

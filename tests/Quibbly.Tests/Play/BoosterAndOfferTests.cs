@@ -1,0 +1,70 @@
+using Timer = Quibbly.Play.Timer;
+using Quibbly.Ads;
+using Quibbly.Match;
+using Quibbly.Play;
+using static Quibbly.Tests.Play.PlayScenes;
+
+namespace Quibbly.Tests.Play;
+
+[Collection(PlayScenes.Name)]
+public sealed class BoosterAndOfferTests
+{
+    [Fact]
+    public void An_unavailable_booster_opens_its_offer_and_an_armed_one_blocks_the_others()
+    {
+        var host = Start(4);
+        Controller.EnableMultiColor();
+        Assert.True(Clock.watchAdUI!.ActiveSelf);
+        Assert.Contains("multicolor Booster Selected", host.Log.Lines);
+        Assert.Equal(1, Clock.watchAdBooster!.whichBoosterType);
+        Clock.HideWatchVid();
+        Assert.False(Clock.watchAdUI.ActiveSelf);
+        Assert.Equal(WatchAdBooster.NoOffer, Clock.watchAdBooster.whichBoosterType);
+
+        Controller.isRawAvailable = true;
+        Controller.EnableRawBooster();
+        Assert.Equal(GameController.BoosterType.Raw, Controller.currentBooster);
+        Assert.True(Controller.boosterInstruction!.SceneObject.ActiveSelf);
+        Assert.Equal(1, host.World.Settings.GetInt("RawBooster", 0));
+        Controller.EnableMultiColor();
+        Controller.EnableExtraTimeBooster();
+        Assert.False(Clock.watchAdUI.ActiveSelf);
+        Assert.Equal(GameController.BoosterType.Raw, Controller.currentBooster);
+    }
+
+    [Fact]
+    public void A_row_booster_tap_on_a_jewel_clears_its_row_and_disarms()
+    {
+        var host = Start(4);
+        Controller.isRawAvailable = true;
+        Controller.EnableRawBooster();
+        var jewel = Enumerable.Range(0, 7).Select(x => Quibbly.Board.JewelSpawner.spawn!.JewelGribScript[x, 4]).First(j => j is not null && j.jewel.JewelType != 8 && j.jewel.JewelPower != 2)!;
+        host.TapWorld(jewel.SceneObject.Position);
+        Assert.Equal(GameController.BoosterType.None, Controller.currentBooster);
+        Assert.False(Controller.boosterInstruction!.SceneObject.ActiveSelf);
+        host.StepSeconds(0.1f);
+        Assert.True(jewel.SceneObject.IsDestroyed || jewel.SceneObject.IsMarkedForDestroy);
+    }
+
+    [Fact]
+    public void A_watched_video_grants_its_reward_through_the_completion_event()
+    {
+        var host = Start(4);
+        Controller.EnableExtraTimeBooster();
+        Assert.True(AdController.controller is null || AdController.controller.isRewardAd);
+        var before = Clock.GameTime;
+        Clock.BoosterReward(0);
+        Assert.Equal(before + 5, Clock.GameTime);
+        Assert.True(Clock.watchAdUI!.ActiveSelf);
+        Assert.Contains("Gametime after watch ad " + (before + 5), host.Log.Lines);
+        Clock.HideWatchVid();
+
+        Controller.EnableRawBooster();
+        Clock.BoosterReward(2);
+        Assert.True(Controller.isRawAvailable);
+        Assert.False(Clock.watchAdUI.ActiveSelf);
+        Assert.Equal(GameController.BoosterType.None, Controller.currentBooster);
+        Clock.BoosterReward(7);
+        Assert.Empty(host.World.Errors);
+    }
+}

@@ -1,0 +1,31 @@
+using Timer = Quibbly.Play.Timer;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Storage;
+using Quibbly.Match;
+using Quibbly.Play;
+using Quibbly.Progress;
+
+namespace Quibbly.Tests.Play;
+
+/// <summary>Play tests share the play scene's statics, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PlayScenes
+{
+    public const string Name = "Play scenes";
+
+    /// <summary>The real play scene on a level, stepped past the 1.5 s start so the clock runs.</summary>
+    public static HeadlessHost Start(int level, MemorySettingsStore? settings = null, int seed = 7)
+    {
+        DataLoader.MyData = new List<Player>();
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore(), seed);
+        QuibblyGame.Install(host.World);
+        QuibblyGame.StartLevel(host.World, level);
+        host.StepSeconds(1.55f);
+        Assert.Empty(host.World.Errors);
+        return host;
+    }
+
+    public static Timer Clock => Timer.timer!;
+    public static GameController Controller => GameController.action!;
+    public static EffectSpawner Effects => EffectSpawner.effect!;
+}

@@ -1,0 +1,89 @@
+using Timer = Quibbly.Play.Timer;
+using System.Numerics;
+using Quibbly.Play;
+using Quibbly.Progress;
+using static Quibbly.Tests.Play.PlayScenes;
+
+namespace Quibbly.Tests.Play;
+
+[Collection(PlayScenes.Name)]
+public sealed class ScoreAndResultTests
+{
+    [Fact]
+    public void A_jewel_scores_ten_times_combo_plus_one_and_the_combo_lapses_after_two_quiet_seconds()
+    {
+        var host = Start(4);
+        var info = PLayerInfo.Info!;
+        var before = info.Score;
+        Effects.ComboCount = 1;
+        Effects.ScoreInc(Vector3.Zero);
+        Effects.ContinueCombo();
+        Assert.Equal(before + 20, info.Score);
+        Assert.Equal("Score : " + info.Score, Effects.Score!.Text);
+        host.StepSeconds(1.0f);
+        Assert.Equal(1, Effects.ComboCount);
+        host.StepSeconds(1.1f);
+        Assert.Equal(0, Effects.ComboCount);
+        Effects.ScoreInc(Vector3.Zero);
+        Assert.Equal(before + 30, info.Score);
+    }
+
+    [Fact]
+    public void Scored_jewels_fill_the_energy_and_every_32nd_arms_a_bonus_power()
+    {
+        var host = Start(4);
+        Timer.State = Timer.GameState.PAUSE;
+        var before = PLayerInfo.Info!.Score;
+        Effects.PowerCount = 0;
+        for (var i = 0; i < 31; i++) Effects.BonusEffect();
+        Assert.False(Controller.isAddPower);
+        Effects.ScoreInc(Vector3.Zero);
+        Assert.True(Controller.isAddPower);
+        Assert.Equal(before, PLayerInfo.Info.Score);
+        host.Step(3);
+        Assert.True(Effects.Energy!.FillAmount > 0);
+    }
+
+    [Theory]
+    [InlineData(95, 1)]
+    [InlineData(120, 2)]
+    [InlineData(160, 3)]
+    public void The_win_panel_adds_500_a_second_and_gives_stars_at_60000_and_80000(int secondsLeft, int stars)
+    {
+        var host = Start(5);
+        PLayerInfo.Info!.Score = 1230;
+        Clock.GameTime = secondsLeft;
+        Clock.Win();
+        Assert.Equal(Timer.GameState.WIN, Timer.State);
+        host.StepSeconds(5.1f);
+        var panel = Clock.WinUI!.GetBehaviour<WinUI>()!;
+        Assert.True(Clock.WinUI.ActiveSelf);
+        Assert.Equal(secondsLeft * 500 + 1230, panel.playerScore);
+        Assert.Equal(stars, panel.star);
+        host.StepSeconds(1.5f);
+        Assert.Equal(panel.playerScore.ToString(), panel.Score!.Text);
+        var progress = DataLoader.MyData;
+        Assert.False(progress[5].Locked);
+        Assert.Equal(stars, progress[4].Stars);
+        Assert.Equal(5, host.World.Settings.GetInt("LevelComplete", 0));
+        var saved = new PlayerUtils(host.World).Load();
+        Assert.Equal(panel.playerScore, saved[4].HightScore);
+        Assert.False(saved[5].Locked);
+        Assert.Empty(host.World.Errors);
+    }
+
+    [Fact]
+    public void Stored_stars_and_best_only_grow()
+    {
+        var host = Start(5);
+        PLayerInfo.MapPlayer.Stars = 3;
+        PLayerInfo.MapPlayer.HightScore = 999999;
+        PLayerInfo.Info!.Score = 10;
+        Clock.GameTime = 1;
+        Clock.Win();
+        host.StepSeconds(5.1f);
+        Assert.Equal(1, Clock.WinUI!.GetBehaviour<WinUI>()!.star);
+        Assert.Equal(3, PLayerInfo.MapPlayer.Stars);
+        Assert.Equal(999999, PLayerInfo.MapPlayer.HightScore);
+    }
+}

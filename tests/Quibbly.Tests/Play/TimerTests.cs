@@ -1,0 +1,77 @@
+using Timer = Quibbly.Play.Timer;
+using Quibbly.Engine.Input;
+using Quibbly.Play;
+using static Quibbly.Tests.Play.PlayScenes;
+
+namespace Quibbly.Tests.Play;
+
+[Collection(PlayScenes.Name)]
+public sealed class TimerTests
+{
+    [Fact]
+    public void The_clock_counts_down_from_the_start_and_time_up_loses_one_second_after_zero()
+    {
+        var host = Start(4);
+        Assert.Equal("Time : 4:29", Clock.timerText!.Text);
+        Clock.GameTime = 1;
+        host.StepSeconds(1.0f);
+        Assert.Equal("Time : 0:00", Clock.timerText.Text);
+        Assert.Equal(0f, Clock.Timebar!.FillAmount);
+        Assert.Equal(Timer.GameState.PLAYING, Timer.State);
+        host.StepSeconds(1.0f);
+        Assert.Equal(Timer.GameState.LOST, Timer.State);
+        Assert.False(Clock.timerText.SceneObject.ActiveSelf);
+        Assert.Contains("LOSE", host.Log.Lines);
+        host.StepSeconds(2.1f);
+        Assert.True(Clock.LoseUI!.ActiveSelf);
+        Assert.Empty(host.World.Errors);
+    }
+
+    [Fact]
+    public void The_first_level_popup_holds_the_clock_until_it_closes()
+    {
+        var host = Start(1);
+        Assert.Equal("Time : 4:30", Clock.timerText!.Text);
+        host.StepSeconds(2);
+        Assert.Equal("Time : 4:30", Clock.timerText.Text);
+        Controller.HideFirstLevelPopup();
+        host.StepSeconds(1.05f);
+        Assert.Equal("Time : 4:29", Clock.timerText.Text);
+        Assert.True(Controller.isMultiColorAvailable && Controller.isRawAvailable);
+    }
+
+    [Fact]
+    public void Pause_by_key_or_button_freezes_the_clock_and_resume_goes_on()
+    {
+        var host = Start(4);
+        host.PressKey(Key.Escape);
+        host.StepSeconds(0.5f);
+        Assert.Equal(Timer.GameState.PAUSE, Timer.State);
+        Assert.Equal(0f, host.World.Clock.TimeScale);
+        var frozen = Clock.GameTime;
+        host.StepSeconds(3);
+        Assert.Equal(frozen, Clock.GameTime);
+        Assert.True(host.PressButtonWithText("Resume"));
+        host.Step();
+        Assert.Equal(Timer.GameState.PLAYING, Timer.State);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+        host.StepSeconds(1.05f);
+        Assert.Equal(frozen - 1, Clock.GameTime);
+
+        Clock.Pause();
+        Clock.Pause();
+        Assert.Equal(Timer.GameState.PAUSE, Timer.State);
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.Equal(Timer.GameState.PLAYING, Timer.State);
+    }
+
+    [Fact]
+    public void Time_above_the_start_shows_a_full_bar()
+    {
+        var host = Start(4);
+        Clock.AddTime(5);
+        host.StepSeconds(1.05f);
+        Assert.Equal(1f, Clock.Timebar!.FillAmount);
+    }
+}
