@@ -1,3 +1,4 @@
+using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Progress;
 using Quibbly.Scenes.Home;
@@ -19,6 +20,7 @@ public static class QuibblyGame
     /// <summary>Registers every scene of the game with the world.</summary>
     public static void Install(World world)
     {
+        AdServices.Install(world);
         world.RegisterScene(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
         world.RegisterScene(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
         world.RegisterScene(MapSceneBuilder.SceneName, MapSceneBuilder.Build);

@@ -1,10 +1,11 @@
+using Quibbly.Ads;
 using Quibbly.Art;
 using Quibbly.Engine.Audio;
 using Quibbly.Engine.Core;
 
 namespace Quibbly.Progress;
 
-/// <summary>Makes the controllers that live for the whole run (sound, music, scene changer) when they are not there yet.</summary>
+/// <summary>Makes the controllers that live for the whole run (sound, music, scene changer, ads) when they are not there yet.</summary>
 public static class PersistentControllers
 {
     public static void Ensure(World world)
@@ -12,6 +13,7 @@ public static class PersistentControllers
         if (!InWorld(SoundController.Sound, world)) CreateSound(world);
         if (!InWorld(MusicController.Music, world)) CreateMusic(world);
         if (!InWorld(ButtonActionController.Click, world)) CreateSceneChanger(world);
+        if (AdController.Of(world) is null) world.CreateObject("AdController").AddBehaviour<AdController>();
     }
 
     public static SoundController CreateSound(World world)

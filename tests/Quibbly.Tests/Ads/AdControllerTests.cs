@@ -1,3 +1,4 @@
+using System.Threading;
 using Quibbly.Ads;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;

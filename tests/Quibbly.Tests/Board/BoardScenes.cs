@@ -59,32 +59,32 @@ public sealed class BoardScenes
 
     public static JewelObj JewelAt(int x, int y) => Spawner.JewelAt(x, y) ?? throw new InvalidOperationException($"No jewel at ({x}, {y}).");
 
-    /// <summary>
-    /// Recolours the board from 9 rows of 7 colour digits, top row first; '.' keeps a jewel as it is.
-    /// </summary>
-    public static void Paint(params string[] rows)
-    {
-        for (var r = 0; r < BoardGrid.Height; r++)
-        for (var x = 0; x < BoardGrid.Width; x++)
-        {
-            var c = rows[r][x];
-            if (c == '.' || Spawner.JewelAt(x, BoardGrid.Height - 1 - r) is not { } j) continue;
-            j.jewel.JewelType = c - '0';
-            j.render.Picture = Spawner.JewelSprite[c - '0'];
-        }
-    }
-
-    /// <summary>A colouring of a full board on which no swap makes a line.</summary>
-    public static void PaintNoMove()
+    /// <summary>Recolours every jewel from a colour per position.</summary>
+    public static void Paint(Func<int, int, int> colour)
     {
         for (var x = 0; x < BoardGrid.Width; x++)
         for (var y = 0; y < BoardGrid.Height; y++)
             if (Spawner.JewelAt(x, y) is { } j)
-            {
-                j.jewel.JewelType = x % 3 + 3 * (y % 2);
-                j.render.Picture = Spawner.JewelSprite[j.jewel.JewelType];
-            }
+                Recolour(j, colour(x, y));
     }
+
+    /// <summary>Rows of 0 1 2 under rows of 3 4 5: no swap anywhere makes a line.</summary>
+    public static int NoMoveColour(int x, int y) => x % 3 + 3 * (y % 2);
+
+    /// <summary>The no-move colouring with some positions changed.</summary>
+    public static void PaintNoMoveExcept(params (int X, int Y, int Colour)[] changes)
+    {
+        Paint(NoMoveColour);
+        foreach (var (x, y, c) in changes) Recolour(JewelAt(x, y), c);
+    }
+
+    public static void Recolour(JewelObj j, int colour)
+    {
+        j.jewel.JewelType = colour;
+        j.render.Picture = Spawner.JewelSprite[colour];
+    }
+
+    public static void PaintNoMove() => Paint(NoMoveColour);
 
     public static Vector3 WorldOf(int x, int y) => Grid.GribParent.TransformPoint(new Vector3(x, y, 0));
 

@@ -83,9 +83,9 @@ public sealed class GridConstructionTests
     {
         var host = Open(Map((x, y) => (x, y) == (2, 0) ? 14 : 1));
         host.StepSeconds(SETTLED);
-        Paint(".......", ".......", ".......", ".......", ".......", ".......", ".......", "3......", "4434...");
+        PaintNoMoveExcept((0, 0, 4), (1, 0, 4), (2, 0, 4), (3, 0, 5));
         var locked = Grid.GribCellObj[2, 0]!;
-        Assert.Null(JewelAt(2, 0).GetRow(new(1, 0), 3, null).FirstOrDefault());
+        Assert.Equal(1, JewelAt(0, 0).getListcount());
         locked.RemoveEffect();
         Assert.Equal(0, locked.cell.CellEffect);
         Assert.False(locked.SceneObject.GetChild(0).ActiveSelf);

@@ -42,8 +42,11 @@ public sealed class BoosterAndOfferTests
         host.TapWorld(jewel.SceneObject.Position);
         Assert.Equal(GameController.BoosterType.None, Controller.currentBooster);
         Assert.False(Controller.boosterInstruction!.SceneObject.ActiveSelf);
-        host.StepSeconds(0.1f);
-        Assert.True(jewel.SceneObject.IsDestroyed || jewel.SceneObject.IsMarkedForDestroy);
+        var row = Enumerable.Range(0, 7).Select(x => Quibbly.Board.JewelSpawner.spawn!.JewelGribScript[x, 4]);
+        Assert.DoesNotContain(jewel, row);
+        host.StepSeconds(1);
+        Assert.True(jewel.SceneObject.IsDestroyed);
+        Assert.Empty(host.World.Errors);
     }
 
     [Fact]

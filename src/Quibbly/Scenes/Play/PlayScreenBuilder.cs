@@ -36,8 +36,12 @@ public static partial class PlaySceneBuilder
         effects.JewelCrashParent = world.CreateObject("JewelCrashParent", scene.BoardRoot);
         PlayEffectTemplates.Fill(effects, labels);
 
+        world.CreateObject("PLayerInfo").AddBehaviour<PLayerInfo>();
         var controller = scene.Controller;
         var top = BuildTopBar(hud, timer, effects, world);
+        effects.SetLevel(PLayerInfo.MapPlayer.Level);
+        effects.SetBest(PLayerInfo.MapPlayer.HightScore);
+        effects.SetScore(0);
         timer.TopUIParent = top;
         BuildClock(clockCanvas, timer);
         BuildBoosterBar(hud, controller);

@@ -2,7 +2,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
 
-namespace Quibbly.Tests.Engine;
+namespace Quibbly.Tests.EngineLayer;
 
 /// <summary>A bare world with one empty scene, and a behaviour that writes its steps into a shared log.</summary>
 internal static class EngineFixture

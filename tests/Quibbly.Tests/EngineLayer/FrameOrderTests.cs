@@ -1,7 +1,7 @@
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Sequences;
 
-namespace Quibbly.Tests.Engine;
+namespace Quibbly.Tests.EngineLayer;
 
 public class FrameOrderTests
 {

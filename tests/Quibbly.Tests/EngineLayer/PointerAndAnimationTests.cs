@@ -5,7 +5,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Physics;
 
-namespace Quibbly.Tests.Engine;
+namespace Quibbly.Tests.EngineLayer;
 
 public class PointerAndAnimationTests
 {
