@@ -123,7 +123,7 @@ public sealed class SwapAndResolutionTests
     [Fact]
     public void Row_and_column_powers_break_covers_and_leave_the_covered_jewels()
     {
-        var map = Map((x, y) => (x, y) is (1, 4) or (3, 7) ? 14 : (x, y) == (5, 4) ? 15 : 1);
+        var map = Map((x, y) => (x, y) is (1, 4) or (3, 0) ? 14 : (x, y) == (5, 4) ? 15 : 1);
         var host = OpenSettled(map);
         PaintNoMove();
         var row = JewelAt(3, 4);
@@ -131,7 +131,7 @@ public sealed class SwapAndResolutionTests
         var lockedInRow = JewelAt(1, 4);
         var icedInRow = JewelAt(5, 4);
         var plainInRow = JewelAt(0, 4);
-        var lockedInColumn = JewelAt(3, 7);
+        var lockedInColumn = JewelAt(3, 0);
         row.Destroy();
         StepChecked(host, 0.15f);
         Assert.Equal(14, Grid.GribCellObj[1, 4]!.CellCode);
@@ -142,15 +142,15 @@ public sealed class SwapAndResolutionTests
         Assert.Same(lockedInRow, Spawner.JewelAt(1, 4));
         Assert.Same(icedInRow, Spawner.JewelAt(5, 4));
         Assert.Null(Spawner.JewelAt(0, 4));
-        Assert.True(plainInRow.SceneObject.IsMarkedForDestroy || plainInRow.SceneObject.IsDestroyed || Spawner.JewelAt(0, 4) is null);
+        Assert.False(plainInRow.Exists() && !plainInRow.SceneObject.IsMarkedForDestroy && plainInRow.jewel.JewelPosition == new Vector2(0, 4) && Spawner.JewelAt(0, 4) == plainInRow);
         // The column power of another jewel sweeps column 3 the same way.
         var column = JewelAt(3, 2);
         column.jewel.JewelPower = (int)GameController.Power.COLLUMN_LIGHTING;
         column.Destroy();
         StepChecked(host, 0.25f);
-        Assert.Equal(0, Grid.GribCellObj[3, 7]!.cell.CellEffect);
-        Assert.Same(lockedInColumn, Spawner.JewelAt(3, 7));
-        Assert.Null(Spawner.JewelAt(3, 0));
+        Assert.Equal(0, Grid.GribCellObj[3, 0]!.cell.CellEffect);
+        Assert.Same(lockedInColumn, Spawner.JewelAt(3, 0));
+        Assert.Null(Spawner.JewelAt(3, 1));
     }
 
     [Fact]
