@@ -130,7 +130,6 @@ public sealed class SwapAndResolutionTests
         row.jewel.JewelPower = (int)GameController.Power.ROW_LIGHTING;
         var lockedInRow = JewelAt(1, 4);
         var icedInRow = JewelAt(5, 4);
-        var plainInRow = JewelAt(0, 4);
         var lockedInColumn = JewelAt(3, 0);
         row.Destroy();
         StepChecked(host, 0.15f);
@@ -142,7 +141,6 @@ public sealed class SwapAndResolutionTests
         Assert.Same(lockedInRow, Spawner.JewelAt(1, 4));
         Assert.Same(icedInRow, Spawner.JewelAt(5, 4));
         Assert.Null(Spawner.JewelAt(0, 4));
-        Assert.False(plainInRow.Exists() && !plainInRow.SceneObject.IsMarkedForDestroy && plainInRow.jewel.JewelPosition == new Vector2(0, 4) && Spawner.JewelAt(0, 4) == plainInRow);
         // The column power of another jewel sweeps column 3 the same way.
         var column = JewelAt(3, 2);
         column.jewel.JewelPower = (int)GameController.Power.COLLUMN_LIGHTING;

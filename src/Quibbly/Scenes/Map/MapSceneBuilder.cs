@@ -53,11 +53,12 @@ public static class MapSceneBuilder
         }
 
         var hud = MenuWidgets.Canvas(world, "Hud", 10);
-        MenuWidgets.IconButton(hud, "Home", new Vector2(-190, 350), 70, ButtonColor.Red, GameIcon.Home, () => ButtonActionController.Click?.HomeScene());
+        MenuWidgets.IconButton(hud, "Home", new Vector2(-198, 362), 60, ButtonColor.Red, GameIcon.Home, () => ButtonActionController.Click?.HomeScene());
 
+        // Two blockers: one holds touches off the map while it builds, the other dims it behind the pop-up.
         var fadeCanvas = MenuWidgets.Canvas(world, "Fade", 20);
-        MenuWidgets.Backdrop(fadeCanvas, "Fade", Dim, blocksPointer: true);
-        var fade = fadeCanvas.GetChild(0).AddBehaviour<FadePanel>(f => f.BlockingColor = Dim);
+        var buildFade = Blocker(fadeCanvas, "BuildFade", Color.Clear, blocking: true);
+        var fade = Blocker(fadeCanvas, "Fade", Dim, blocking: false);
 
         CameraMovement? mover = null;
         var popUp = BuildPopUp(world, () => mover);
@@ -84,10 +85,11 @@ public static class MapSceneBuilder
             d.mapParent = mapParent;
             d.processbar = bar;
             d.LoadingParent = loadingPanel;
-            d.fade = fade;
+            d.fade = buildFade;
             d.MapSprite =
             [
-                art.LevelButton(LevelButtonLook.Locked), art.LevelButton(LevelButtonLook.Open), art.LevelButton(LevelButtonLook.Played),
+                // Open levels without stars are the ones still to win: they glow as the current level.
+                art.LevelButton(LevelButtonLook.Locked), art.LevelButton(LevelButtonLook.Current), art.LevelButton(LevelButtonLook.Played),
                 art.SmallStar(true), art.SmallStar(false),
             ];
         });
@@ -97,6 +99,13 @@ public static class MapSceneBuilder
             v.camera = camera;
             v.labels = labels;
         });
+    }
+
+    private static FadePanel Blocker(SceneObject canvas, string name, Color color, bool blocking)
+    {
+        var panel = MenuWidgets.Backdrop(canvas, name, color, blocksPointer: blocking).SceneObject.AddBehaviour<FadePanel>(f => f.BlockingColor = color);
+        panel.Blocking = blocking;
+        return panel;
     }
 
     /// <summary>The meadow tiles stacked from above the first row to below the last.</summary>
