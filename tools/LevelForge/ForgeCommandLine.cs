@@ -8,6 +8,8 @@ public abstract record ForgeCommandLine
     public const string Usage = """
         usage: LevelForge write [--seed N] [--out DIR]   write the 720 levels and classic (default: the game's Maps folder)
                LevelForge check [DIR]                   run the file checks over a folder of maps
+               LevelForge play [--levels A-B] [--seeds K] [--csv FILE] [--jobs J]
+                                                        let the bot play the shipped levels, K seeds each, in J processes
                LevelForge help                          show this text
         """;
 
@@ -17,6 +19,15 @@ public abstract record ForgeCommandLine
 
     public sealed record Help : ForgeCommandLine;
 
+    public sealed record Play(int FirstLevel, int LastLevel, int Seeds, string? CsvFile, int Jobs) : ForgeCommandLine;
+
+    /// <summary>Not in the usage: a play worker started by <see cref="Play"/>, fed games on its standard input.</summary>
+    public sealed record PlayWorker : ForgeCommandLine;
+
+    public const string PlayWorkerCommand = "play-worker";
+    public const int MaxSeeds = 100;
+    public const int MaxJobs = 256;
+
     public static ForgeCommandLine Parse(IReadOnlyList<string> args)
     {
         if (args.Count == 0) throw new ForgeException("no command given; try 'help'");
@@ -25,6 +36,8 @@ public abstract record ForgeCommandLine
         {
             "write" => ParseWrite(rest),
             "check" => ParseCheck(rest),
+            "play" => ParsePlay(rest),
+            PlayWorkerCommand => rest.Count == 0 ? new PlayWorker() : throw new ForgeException($"{PlayWorkerCommand} takes no options"),
             "help" or "--help" or "-h" => rest.Count == 0 ? new Help() : throw new ForgeException("help takes no options"),
             _ => throw new ForgeException($"unknown command '{args[0]}'; try 'help'"),
         };
@@ -51,6 +64,40 @@ public abstract record ForgeCommandLine
             }
         }
         return new Write(seed, outFolder);
+    }
+
+    private static Play ParsePlay(List<string> args)
+    {
+        var play = new Play(1, LevelProgression.LevelCount, 3, null, Environment.ProcessorCount);
+        for (int i = 0; i < args.Count; i++)
+        {
+            play = args[i] switch
+            {
+                "--levels" => ParseLevels(play, ValueOf(args, ref i)),
+                "--seeds" => play with { Seeds = WholeNumber("--seeds", ValueOf(args, ref i), 1, MaxSeeds) },
+                "--csv" => play with { CsvFile = ValueOf(args, ref i) },
+                "--jobs" => play with { Jobs = WholeNumber("--jobs", ValueOf(args, ref i), 1, MaxJobs) },
+                _ => throw new ForgeException($"unknown option '{args[i]}' for play"),
+            };
+        }
+        return play;
+    }
+
+    private static Play ParseLevels(Play play, string text)
+    {
+        var bounds = text.Split('-');
+        if (bounds.Length is 1 or 2
+            && int.TryParse(bounds[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first)
+            && int.TryParse(bounds[^1], NumberStyles.None, CultureInfo.InvariantCulture, out int last)
+            && 1 <= first && first <= last && last <= LevelProgression.LevelCount)
+            return play with { FirstLevel = first, LastLevel = last };
+        throw new ForgeException($"--levels wants A-B (or one level) with 1 <= A <= B <= {LevelProgression.LevelCount}, not '{text}'");
+    }
+
+    private static int WholeNumber(string option, string text, int min, int max)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max) return value;
+        throw new ForgeException($"{option} wants a whole number from {min} to {max}, not '{text}'");
     }
 
     private static Check ParseCheck(List<string> args)

@@ -10,6 +10,8 @@ public static class Program
             {
                 ForgeCommandLine.Write write => Write(write),
                 ForgeCommandLine.Check check => Check(check),
+                ForgeCommandLine.Play play => PlayCheck.Run(play, Console.Out, Console.Error),
+                ForgeCommandLine.PlayWorker => ServePlay(),
                 _ => Help(),
             };
         }
@@ -40,6 +42,12 @@ public static class Program
             return 1;
         }
         Console.WriteLine($"all {LevelSet.MapNames().Count()} maps in {Path.GetFullPath(folder)} pass the checks");
+        return 0;
+    }
+
+    private static int ServePlay()
+    {
+        PlayWorker.Serve(Console.In, Console.Out);
         return 0;
     }
 

@@ -42,12 +42,14 @@ public static class AdUi
             t.Align = align;
         });
 
-    /// <summary>A glossy button with a label on it.</summary>
-    public static UIButton TextButton(SceneObject parent, string name, string text, Vector2 position, Vector2 size, ButtonColor color, Action onClick)
+    /// <summary>A glossy button with a label on it; without a handler its presses belong to whoever registered it.</summary>
+    public static UIButton TextButton(SceneObject parent, string name, string text, Vector2 position, Vector2 size, ButtonColor color, Action? onClick = null)
     {
         var image = Image(parent, name, position, size, GameAssets.Art.Button(color), Color.White);
         Label(image.SceneObject, "Label", text, Vector2.Zero, size, size.Y * 0.42f, Color.White).OutlineColor = Palette.Ink with { A = 0.6f };
-        return Clickable(image.SceneObject, onClick);
+        var button = image.SceneObject.AddBehaviour<UIButton>();
+        if (onClick is not null) button.Click += onClick;
+        return button;
     }
 
     /// <summary>The round red close button of a panel.</summary>

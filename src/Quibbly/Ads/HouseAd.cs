@@ -9,7 +9,9 @@ public abstract class HouseAd(HouseAdNetwork network) : IAdEvents
     public event Action<string>? FailedToLoad;
     public event Action? Opening;
     public event Action? Closed;
-    public event Action? LeavingApplication;
+
+    /// <summary>House ads never send the player out of the game.</summary>
+    public event Action? LeavingApplication { add { } remove { } }
 
     protected HouseAdNetwork Network => network;
 
@@ -44,5 +46,4 @@ public abstract class HouseAd(HouseAdNetwork network) : IAdEvents
 
     protected void RaiseOpening() => Opening?.Invoke();
     protected void RaiseClosed() => Closed?.Invoke();
-    protected void RaiseLeavingApplication() => LeavingApplication?.Invoke();
 }

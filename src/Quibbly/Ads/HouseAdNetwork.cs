@@ -15,6 +15,7 @@ public sealed class HouseAdNetwork(World world) : IAdNetwork
 
     private HouseAdStage? _stage;
     private HouseRewardedVideo? _video;
+    private HouseBanner? _bottomBanner;
     private int _promoTurn;
 
     public World World => world;
@@ -29,6 +30,13 @@ public sealed class HouseAdNetwork(World world) : IAdNetwork
     public IInterstitialAd CreateInterstitial(string adUnitId) => new HouseInterstitial(this);
 
     public INativeAdLoader CreateNativeAdLoader(string adUnitId) => new HouseNativeAdLoader(this);
+
+    /// <summary>The bottom edge holds one banner: a newly shown one takes the place of the one before.</summary>
+    public void TakeBottomSlot(HouseBanner banner)
+    {
+        if (_bottomBanner is { } previous && previous != banner) previous.Destroy();
+        _bottomBanner = banner;
+    }
 
     public string? LoadFailure() => HouseAdSettings.LoadFailure(world.Settings);
 

@@ -3,7 +3,10 @@ using Quibbly.Engine.Platform;
 
 namespace Quibbly.Ads;
 
-/// <summary>The house banner: a strip along the bottom of the screen; pressing it opens the ad's page.</summary>
+/// <summary>
+/// The house banner: a strip along the bottom of the screen. It only shows, and takes no presses, so it
+/// never swallows a press meant for the game's own buttons near the bottom edge.
+/// </summary>
 public sealed class HouseBanner(HouseAdNetwork network) : HouseAd(network), IBannerView
 {
     private SceneObject? _strip;
@@ -19,13 +22,8 @@ public sealed class HouseBanner(HouseAdNetwork network) : HouseAd(network), IBan
     protected override void Arrive()
     {
         if (Strip is not null) return;
-        _strip = HouseBannerStrip.Create(Network.Stage.SceneObject, Network.NextPromo(), OpenPage);
-    }
-
-    private void OpenPage(HousePromo promo)
-    {
-        RaiseOpening();
-        HouseFullScreenAd.Open(Network.Stage, promo, HouseFullScreenAd.Kind.Page, onClosed: RaiseClosed);
+        _strip = HouseBannerStrip.Create(Network.Stage.SceneObject, Network.NextPromo());
+        Network.TakeBottomSlot(this);
     }
 
     public void Destroy()

@@ -8,13 +8,12 @@ using Quibbly.Engine.Sequences;
 namespace Quibbly.Ads;
 
 /// <summary>
-/// A house ad that fills the screen: the page a banner opens (closable at once), the interstitial
-/// (closable after a countdown) or the rewarded video (a progress bar; watched when it runs to its end,
+/// A house ad that fills the screen: the interstitial (closable after a countdown) or the rewarded video (a progress bar; watched when it runs to its end,
 /// closable at any time). Runs on real time.
 /// </summary>
 public sealed class HouseFullScreenAd : Behaviour
 {
-    public enum Kind { Page, Interstitial, Video }
+    public enum Kind { Interstitial, Video }
 
     /// <summary>Seconds before an interstitial can be closed.</summary>
     public const float CLOSE_COUNTDOWN = 3f;

@@ -11,8 +11,8 @@ namespace Quibbly.Ads;
 /// </summary>
 public static class NativeAdView
 {
-    /// <summary>The size the view is laid out at; managers scale it to their rectangle.</summary>
-    public static readonly Vector2 DesignSize = new(400, 220);
+    /// <summary>The size the view is laid out at (a strip that fits under a pop-up or above the banner); managers scale it to their rectangle.</summary>
+    public static readonly Vector2 DesignSize = new(460, 84);
 
     public static readonly Template Canvas = new("NativeAdView", Build);
 
@@ -25,12 +25,12 @@ public static class NativeAdView
             i.Picture = art.AdPanel;
             i.BlocksPointer = true;
         });
-        var large = AdUi.Image(root, "LargeImage", new Vector2(-112, 0), new Vector2(160, 196), null, Palette.CreamShade, 12);
-        var icon = AdUi.Image(root, "Icon", new Vector2(20, 72), new Vector2(52, 52), null, Palette.CreamShade, 10);
-        var headline = AdUi.Label(root, "Headline", "", new Vector2(110, 72), new Vector2(130, 48), 17, Palette.Ink, TextAlign.Left);
-        var body = AdUi.Label(root, "Body", "", new Vector2(82, 10), new Vector2(196, 68), 13, Palette.Darker(Palette.Steel, 0.4f), TextAlign.Left);
-        var choices = AdUi.Image(root, "AdChoices", new Vector2(174, 92), new Vector2(36, 20), null, Color.White);
-        var action = AdUi.TextButton(root, "CallToAction", "", new Vector2(82, -68), new Vector2(196, 52), ButtonColor.Green, () => { });
+        var large = AdUi.Image(root, "LargeImage", new Vector2(-172, 0), new Vector2(100, 70), null, Palette.CreamShade, 8);
+        var icon = AdUi.Image(root, "Icon", new Vector2(-99, 15), new Vector2(34, 34), null, Palette.CreamShade, 8);
+        var headline = AdUi.Label(root, "Headline", "", new Vector2(12, 16), new Vector2(180, 22), 15, Palette.Ink, TextAlign.Left);
+        var body = AdUi.Label(root, "Body", "", new Vector2(-6, -17), new Vector2(216, 36), 11, Palette.Darker(Palette.Steel, 0.4f), TextAlign.Left);
+        var choices = AdUi.Image(root, "AdChoices", new Vector2(206, 28), new Vector2(30, 18), null, Color.White);
+        var action = AdUi.TextButton(root, "CallToAction", "", new Vector2(163, -8), new Vector2(106, 40), ButtonColor.Green);
         root.AddBehaviour<NativeAdUICanvas>(v =>
         {
             v.largeImage = large;

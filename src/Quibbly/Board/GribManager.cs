@@ -92,22 +92,22 @@ public sealed class GribManager : Behaviour
         if (GameController.action is { } action) action.CellNotEmpty = 0;
         GribCellObj = new CellObj?[BoardGrid.Width, BoardGrid.Height];
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-        {
-            var code = map[x, y];
-            // Only cells with layers can ever be cleared; a plain cell under a cover (11–19) has none.
-            if (GameController.action is { } counter && code > 0 && SetCell(code, x, y).CellType > 1) counter.CellNotEmpty++;
-            if (code > 0) CellInstantiate(x, y, code);
-            CrashHolder(x, y);
-        }
+            for (var y = 0; y < BoardGrid.Height; y++)
+            {
+                var code = map[x, y];
+                // Only cells with layers can ever be cleared; a plain cell under a cover (11–19) has none.
+                if (GameController.action is { } counter && code > 0 && SetCell(code, x, y).CellType > 1) counter.CellNotEmpty++;
+                if (code > 0) CellInstantiate(x, y, code);
+                CrashHolder(x, y);
+            }
     }
 
     /// <summary>Crash holders at every cell position, replacing the first ones made there.</summary>
     public void EffectCrash(int[,] map)
     {
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-            if (map[x, y] > 0) CrashHolder(x, y);
+            for (var y = 0; y < BoardGrid.Height; y++)
+                if (map[x, y] > 0) CrashHolder(x, y);
     }
 
     private static void CrashHolder(int x, int y)
@@ -135,18 +135,18 @@ public sealed class GribManager : Behaviour
     public void BorderCreate(int[,] map)
     {
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-        {
-            if (map[x, y] < 1)
+            for (var y = 0; y < BoardGrid.Height; y++)
             {
-                boderInChecker(map, x, y);
-                continue;
+                if (map[x, y] < 1)
+                {
+                    boderInChecker(map, x, y);
+                    continue;
+                }
+                var c = GribCell[x, y];
+                if (!c.Exists()) continue;
+                borderins(c, left(x, y), right(x, y), top(x, y), bot(x, y));
+                CornerOutChecker(c, topleft(x, y), topright(x, y), botleft(x, y), botright(x, y), x, y);
             }
-            var c = GribCell[x, y];
-            if (!c.Exists()) continue;
-            borderins(c, left(x, y), right(x, y), top(x, y), bot(x, y));
-            CornerOutChecker(c, topleft(x, y), topright(x, y), botleft(x, y), botright(x, y), x, y);
-        }
     }
 
     private bool NoCell(int x, int y) => Map[x, y] == 0;

@@ -145,8 +145,8 @@ public sealed class JewelSpawner : Behaviour
     {
         var star = GameController.action?.JewelStar;
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-            if (JewelAt(x, y) is { } j && j != star) j.JewelEnable();
+            for (var y = 0; y < BoardGrid.Height; y++)
+                if (JewelAt(x, y) is { } j && j != star) j.JewelEnable();
     }
 
     // ---- jewels made during play ---------------------------------------------------------------
@@ -206,14 +206,14 @@ public sealed class JewelSpawner : Behaviour
     {
         var star = GameController.action?.JewelStar;
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-        {
-            var obj = JewelGrib[x, y];
-            var script = JewelGribScript[x, y];
-            if (!obj.Exists() || (star is not null && script == star)) continue;
-            Destroy(obj);
-            JewelGribScript[x, y] = null;
-        }
+            for (var y = 0; y < BoardGrid.Height; y++)
+            {
+                var obj = JewelGrib[x, y];
+                var script = JewelGribScript[x, y];
+                if (!obj.Exists() || (star is not null && script == star)) continue;
+                Destroy(obj);
+                JewelGribScript[x, y] = null;
+            }
         foreach (var list in prespawnlist)
         {
             foreach (var pending in list)

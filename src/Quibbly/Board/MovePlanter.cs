@@ -19,12 +19,12 @@ public static class MovePlanter
             return;
         }
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-            if (spawner.JewelAt(x, y) is { } j && colours[x, y] >= 0 && j.jewel.JewelType != 99)
-            {
-                j.jewel.JewelType = colours[x, y];
-                j.render.Picture = spawner.JewelSprite[colours[x, y]];
-            }
+            for (var y = 0; y < BoardGrid.Height; y++)
+                if (spawner.JewelAt(x, y) is { } j && colours[x, y] >= 0 && j.jewel.JewelType != 99)
+                {
+                    j.jewel.JewelType = colours[x, y];
+                    j.render.Picture = spawner.JewelSprite[colours[x, y]];
+                }
         Supporter.sp?.isNoMoreMove();
     }
 
@@ -33,22 +33,22 @@ public static class MovePlanter
     {
         colours = new int[BoardGrid.Width, BoardGrid.Height];
         for (var px = 0; px < BoardGrid.Width; px++)
-        for (var py = 0; py < BoardGrid.Height; py++)
-        {
-            if (!Movable(spawner, px, py)) continue;
-            foreach (var (sx, sy) in Sides)
+            for (var py = 0; py < BoardGrid.Height; py++)
             {
-                int qx = px + sx, qy = py + sy;
-                if (!Movable(spawner, qx, qy)) continue;
-                foreach (var line in LinesThrough(qx, qy))
+                if (!Movable(spawner, px, py)) continue;
+                foreach (var (sx, sy) in Sides)
                 {
-                    var (r1, r2) = line;
-                    if (r1 == (px, py) || r2 == (px, py) || !Movable(spawner, r1.X, r1.Y) || !Movable(spawner, r2.X, r2.Y)) continue;
-                    Colour(spawner, colours, [(px, py), r1, r2], (qx, qy));
-                    return true;
+                    int qx = px + sx, qy = py + sy;
+                    if (!Movable(spawner, qx, qy)) continue;
+                    foreach (var line in LinesThrough(qx, qy))
+                    {
+                        var (r1, r2) = line;
+                        if (r1 == (px, py) || r2 == (px, py) || !Movable(spawner, r1.X, r1.Y) || !Movable(spawner, r2.X, r2.Y)) continue;
+                        Colour(spawner, colours, [(px, py), r1, r2], (qx, qy));
+                        return true;
+                    }
                 }
             }
-        }
         return false;
     }
 
@@ -71,21 +71,21 @@ public static class MovePlanter
     private static void Colour(JewelSpawner spawner, int[,] colours, (int X, int Y)[] planted, (int X, int Y) partner)
     {
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-            colours[x, y] = -1;
+            for (var y = 0; y < BoardGrid.Height; y++)
+                colours[x, y] = -1;
         foreach (var (x, y) in planted) colours[x, y] = 0;
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-        {
-            if (colours[x, y] >= 0 || spawner.JewelAt(x, y) is not { } j) continue;
-            if (j.jewel.JewelType is 99 or 8) continue;
-            for (var c = (x, y) == partner ? 1 : 0; c < JewelSpawner.ColourCount; c++)
+            for (var y = 0; y < BoardGrid.Height; y++)
             {
-                if (MakesLine(colours, x, y, c)) continue;
-                colours[x, y] = c;
-                break;
+                if (colours[x, y] >= 0 || spawner.JewelAt(x, y) is not { } j) continue;
+                if (j.jewel.JewelType is 99 or 8) continue;
+                for (var c = (x, y) == partner ? 1 : 0; c < JewelSpawner.ColourCount; c++)
+                {
+                    if (MakesLine(colours, x, y, c)) continue;
+                    colours[x, y] = c;
+                    break;
+                }
             }
-        }
     }
 
     private static bool MakesLine(int[,] colours, int x, int y, int c) =>

@@ -54,8 +54,8 @@ public sealed class SpawnController : Behaviour
     {
         if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid) return;
         for (var y = 0; y < BoardGrid.Height; y++)
-        for (var x = 0; x < BoardGrid.Width; x++)
-            if (spawner.JewelAt(x, y) is { } j && grid.GribCellObj[x, y] is not { cell.CellEffect: 4 }) j.getNewPosition();
+            for (var x = 0; x < BoardGrid.Width; x++)
+                if (spawner.JewelAt(x, y) is { } j && grid.GribCellObj[x, y] is not { cell.CellEffect: 4 }) j.getNewPosition();
     }
 
     /// <summary>New jewels enter every empty cell above the highest lock of each column, from row 10 up.</summary>
@@ -100,8 +100,8 @@ public sealed class SpawnController : Behaviour
         if (JewelSpawner.spawn is not { } spawner) yield break;
         Timer.timer?.Nomove?.SetActive(true);
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-            if (spawner.JewelAt(x, y) is { } j && j.jewel.JewelType != 99) j.JewelDisable();
+            for (var y = 0; y < BoardGrid.Height; y++)
+                if (spawner.JewelAt(x, y) is { } j && j.jewel.JewelType != 99) j.JewelDisable();
         yield return Wait.Seconds(0.7f);
         spawner.StartSequence(spawner.Respawn());
     }

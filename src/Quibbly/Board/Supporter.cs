@@ -52,18 +52,18 @@ public sealed class Supporter : Behaviour
         AvaiableObj = new JewelObj?[2];
         if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid) return NoMove();
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-        {
-            if (spawner.JewelAt(x, y) is not { } candidate || grid.GribCellObj[x, y] is not { cell.CellEffect: 0 }) continue;
-            obj = candidate;
-            if (MoveChecker(x, y, obj) is not { } m) continue;
-            AvaiableMove[0] = obj.jewel.JewelPosition;
-            AvaiableObj[0] = At(spawner, obj.jewel.JewelPosition);
-            AvaiableMove[1] = m.jewel.JewelPosition;
-            AvaiableObj[1] = At(spawner, m.jewel.JewelPosition);
-            isNomove = false;
-            return true;
-        }
+            for (var y = 0; y < BoardGrid.Height; y++)
+            {
+                if (spawner.JewelAt(x, y) is not { } candidate || grid.GribCellObj[x, y] is not { cell.CellEffect: 0 }) continue;
+                obj = candidate;
+                if (MoveChecker(x, y, obj) is not { } m) continue;
+                AvaiableMove[0] = obj.jewel.JewelPosition;
+                AvaiableObj[0] = At(spawner, obj.jewel.JewelPosition);
+                AvaiableMove[1] = m.jewel.JewelPosition;
+                AvaiableObj[1] = At(spawner, m.jewel.JewelPosition);
+                isNomove = false;
+                return true;
+            }
         return NoMove();
     }
 

@@ -43,8 +43,7 @@ public sealed partial class GameController
             if (!Selected.Exists() || Selected == Pointer || !IsJewel(Selected)) return;
             if (DistanceChecker(Pointer, Selected))
             {
-                // A jewel still falling cannot swap: its drawn place is not its cell yet.
-                if (Pointer.GetBehaviour<JewelObj>() is not { isMove: true }) RuleChecker(Pointer, Selected);
+                if (CanSwap(Pointer) && CanSwap(Selected)) RuleChecker(Pointer, Selected);
                 Pointer = null;
                 Selected = null;
                 Selector?.SetActive(false);
@@ -68,6 +67,17 @@ public sealed partial class GameController
         if (!Input.BackPressed || Timer.timer is not { } timer) return;
         if (GameState == 0) timer.Pause();
         else if (GameState == 1) timer.Resume();
+    }
+
+    /// <summary>
+    /// Only a jewel resting in its own cell can swap: a selected jewel may since have been taken off the board
+    /// by a match (it is still drawn while it goes) or be falling, its drawn place not yet its cell.
+    /// </summary>
+    private static bool CanSwap(SceneObject obj)
+    {
+        if (obj.GetBehaviour<JewelObj>() is not { isMove: false } j || JewelSpawner.spawn is not { } spawner) return false;
+        var (x, y) = BoardGrid.Index(j.jewel.JewelPosition);
+        return BoardGrid.Contains(x, y) && spawner.JewelAt(x, y) == j;
     }
 
     private static bool IsJewel(SceneObject obj) => obj.Name.Contains("Jewel", StringComparison.Ordinal);

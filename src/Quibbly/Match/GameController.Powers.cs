@@ -54,11 +54,11 @@ public sealed partial class GameController
     {
         dropjewel();
         for (var i = x - 1; i <= x + 1; i++)
-        for (var j = y - 1; j <= y + 1; j++)
-        {
-            if (!BoardGrid.Contains(i, j) || (i == x && j == y)) continue;
-            if (JewelSpawner.spawn?.JewelAt(i, j) is { } jewel && jewel.jewel.JewelType != STAR) jewel.Destroy();
-        }
+            for (var j = y - 1; j <= y + 1; j++)
+            {
+                if (!BoardGrid.Contains(i, j) || (i == x && j == y)) continue;
+                if (JewelSpawner.spawn?.JewelAt(i, j) is { } jewel && jewel.jewel.JewelType != STAR) jewel.Destroy();
+            }
     }
 
     public void PDestroyType(int type, Vector3 pos) => StartSequence(DestroyType(type, pos));
@@ -71,12 +71,12 @@ public sealed partial class GameController
         dropjewel();
         if (JewelSpawner.spawn is { } spawner)
             for (var x = 0; x < BoardGrid.Width; x++)
-            for (var y = 0; y < BoardGrid.Height; y++)
-            {
-                if (spawner.JewelAt(x, y) is not { } j || j.jewel.JewelType != type) continue;
-                EffectSpawner.effect?.MGE(pos, j.SceneObject.Position);
-                j.Destroy();
-            }
+                for (var y = 0; y < BoardGrid.Height; y++)
+                {
+                    if (spawner.JewelAt(x, y) is not { } j || j.jewel.JewelType != type) continue;
+                    EffectSpawner.effect?.MGE(pos, j.SceneObject.Position);
+                    j.Destroy();
+                }
         yield return Wait.Seconds(0.2f);
         noSelect?.SetActive(false);
     }
@@ -168,8 +168,8 @@ public sealed partial class GameController
         var list = new List<CellObj>();
         if (GribManager.cell is not { } grid) return list;
         for (var y = 0; y < BoardGrid.Height; y++)
-        for (var x = 0; x < BoardGrid.Width; x++)
-            if (grid.GribCellObj[x, y] is { } c && c.Exists() && test(c)) list.Add(c);
+            for (var x = 0; x < BoardGrid.Width; x++)
+                if (grid.GribCellObj[x, y] is { } c && c.Exists() && test(c)) list.Add(c);
         return list;
     }
 }

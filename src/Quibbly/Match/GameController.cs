@@ -1,7 +1,7 @@
+using Quibbly.Ads;
 using Quibbly.Board;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Sequences;
-using Quibbly.Ads;
 using Quibbly.Play;
 using Quibbly.Progress;
 
@@ -25,7 +25,7 @@ public sealed partial class GameController : Behaviour
 
     public const string SHARE_TEXT = "Play with me with new free game ";
     /// <summary>The store's product page; the application identifier follows "id=".</summary>
-    public const string STORE_PAGE = "https://play.google.com/store/apps/details?id=";
+    public const string STORE_PAGE = GameLinks.StorePageBase + "/details?id=";
 
     public static GameController? action;
     public static float DROP_SPEED = 8f;

@@ -1,3 +1,4 @@
+using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
@@ -40,6 +41,7 @@ public sealed class ButtonActionController : Behaviour
         LeaveWithClick();
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = player;
+        if (AdController.controller is { admobOn: true } ads) ads.ShowAdmobInterstitial();
         StartSequence(GotoScreen("PlayScene"));
     }
 
@@ -64,8 +66,12 @@ public sealed class ButtonActionController : Behaviour
         World.LoadScene("HomeScene");
     }
 
-    /// <summary>Home from the result screens; the ad controller's interstitial goes here once it exists.</summary>
-    public void BackHomeScene() => HomeScene();
+    /// <summary>Home from the result screens, with an interstitial.</summary>
+    public void BackHomeScene()
+    {
+        AdController.controller?.ShowAdmobInterstitial();
+        HomeScene();
+    }
 
     /// <summary>Only the stored flag changes; the music keeps playing until a sound and music panel applies it.</summary>
     public void BMusic(SceneObject? button) => Toggle(KEY_MUSIC);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quibbly.Ads;
 using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
@@ -31,6 +32,9 @@ public sealed class CameraMovement : Behaviour
     public MapScrollView container = null!;
     public SceneObject PopUp = null!;
     public SceneObject StarPoint = null!;
+
+    /// <summary>The native ad of the level pop-up.</summary>
+    public NativeAdManager? nativeAdManager;
 
     /// <summary>0 earned, 1 not earned.</summary>
     public IReadOnlyList<Picture?> star = [];
@@ -65,6 +69,7 @@ public sealed class CameraMovement : Behaviour
         MusicObject = World.FindObject("Music");
         setLastpos();
         SetPoint();
+        if (AdController.controller is { admobOn: true } ads) ads.HideAdmobBanner();
         PlayBGmusic();
         CompletedLevel = World.Settings.GetInt(DataLoader.KEY_LEVEL_COMPLETE, 0);
         After(2.0f, ShowRateUsMenu);
@@ -132,10 +137,15 @@ public sealed class CameraMovement : Behaviour
         SetText(PopUp.GetChild(5), _map.HightScore.ToString(CultureInfo.InvariantCulture));
         SetText(PopUp.GetChild(7), _map.Level.ToString("00", CultureInfo.InvariantCulture));
         PopUp.SetActive(true);
+        nativeAdManager?.CreateNativeAd();
         World.Tweens.Scale(PopUp, Vector3.One, 1.0f).OnComplete(PopupDone);
     }
 
-    public void PopupDone() => World.Log.Write("OnComplete Popup Show Ad");
+    public void PopupDone()
+    {
+        World.Log.Write("OnComplete Popup Show Ad");
+        nativeAdManager?.NativeAdShow();
+    }
 
     /// <summary>The pop-up's play button.</summary>
     public void ArcadeScene()
@@ -153,6 +163,7 @@ public sealed class CameraMovement : Behaviour
     public void UnfreezeMap()
     {
         SoundController.Sound?.Click();
+        nativeAdManager?.DestroyingNativeAd();
         World.Tweens.Cancel(PopUp);
         PopUp.SetActive(false);
         PopUp.LocalScale = Vector3.Zero;

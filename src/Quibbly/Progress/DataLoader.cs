@@ -48,10 +48,11 @@ public sealed class DataLoader : Behaviour
     /// <summary>0 locked, 1 open without stars, 2 with stars, 3 earned star, 4 empty star.</summary>
     public IReadOnlyList<Picture?> MapSprite = [];
 
+    /// <summary>Every button has been made; the map shows its first screen in this same frame.</summary>
+    public event Action? MapBuilt;
+
     /// <summary>The decimal level numbers, made once so the map build does not format 720 numbers each visit.</summary>
     private static readonly string[] LevelNames = Enumerable.Range(1, LEVEL_COUNT).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    public static string LevelName(int level) => LevelNames[level - 1];
 
     protected override void Awake() => Data = this;
 
@@ -108,6 +109,7 @@ public sealed class DataLoader : Behaviour
         World.Log.Write("3");
         LoadingParent?.SetActive(false);
         enableclick = true;
+        MapBuilt?.Invoke();
 
         var camera = CameraMovement.mcamera;
         var moveTo = CameraMovement.StarPointMoveIndex;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 
@@ -29,6 +30,7 @@ public sealed class Home : Behaviour
         DialogTitle = World.Application.ProductName;
         if (Titletext is not null) Titletext.Text = DialogTitle;
         if (MessageText is not null) MessageText.Text = DialogMsg;
+        if (AdController.controller is { admobOn: true } ads) ads.HideAdmobBanner();
         MusicController.Music?.PlayHomeMusic();
     }
 

@@ -28,7 +28,10 @@ public sealed class MapViewport : Behaviour
 
     private static int RowCount => DataLoader.LEVEL_COUNT / DataLoader.BUTTONS_PER_ROW;
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>Switches the rows around the camera on and the others off, and places the numbers.</summary>
+    public void Refresh()
     {
         var buttons = loader.listmap;
         if (buttons.Length == 0 || buttons[^1] is null) return;

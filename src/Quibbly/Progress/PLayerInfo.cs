@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Play;
 
 namespace Quibbly.Progress;
 
@@ -33,6 +34,12 @@ public sealed class PLayerInfo : Behaviour
     protected override void Start()
     {
         Score = 0;
+        if (EffectSpawner.effect is { } effects)
+        {
+            effects.SetLevel(MapPlayer.Level);
+            effects.SetBest(MapPlayer.HightScore);
+            effects.SetScore(0);
+        }
         if (textlv is not null) textlv.Text = MapPlayer.Level.ToString(CultureInfo.InvariantCulture);
     }
 

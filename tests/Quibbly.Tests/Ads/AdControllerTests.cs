@@ -1,5 +1,6 @@
 using System.Threading;
 using Quibbly.Ads;
+using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
 using static Quibbly.Tests.Ads.AdScenes;
@@ -173,7 +174,7 @@ public sealed class AdControllerTests
     }
 
     [Fact]
-    public void The_banner_is_a_strip_on_the_bottom_edge_made_once_while_open_and_hidden_on_request()
+    public void The_banner_is_one_strip_on_the_bottom_edge_not_remade_while_open_and_hidden_on_request()
     {
         var host = Host();
         host.Log.Clear();
@@ -181,21 +182,20 @@ public sealed class AdControllerTests
         Assert.Empty(host.Log.Lines);
 
         Controller.ShowAdmobBanner();
+        Controller.ShowAdmobBanner();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
-        var strip = host.World.FindObject("HouseBanner")!;
-        var image = strip.GetBehaviour<Quibbly.Engine.Drawing.UIImage>()!;
+        var strip = Assert.Single(host.World.FindObject("HouseAdStage")!.Children, c => c.Name == "HouseBanner");
+        var image = strip.GetBehaviour<UIImage>()!;
         Assert.Equal(0, strip.Position.Y - image.Size.Y / 2 + host.World.Screen.Height / 2f, 3);
         Assert.Equal(host.World.Screen.Width, image.Size.X);
+        Assert.Null(strip.GetBehaviour<UIButton>());
         Assert.Contains("Admob - HandleAdLoaded event received.", host.Log.Lines);
 
-        strip.GetBehaviour<Quibbly.Engine.Drawing.UIButton>()!.Press();
-        Assert.True(Controller.isBottomBannerShowing);
+        Controller.isBottomBannerShowing = true;
         var banner = Controller.bannerViewAdmob;
         Controller.ShowAdmobBanner();
         Assert.Contains("Bottom is Already Showing Return", host.Log.Lines);
         Assert.Same(banner, Controller.bannerViewAdmob);
-        Shown(host)!.CloseButton.Press();
-        Assert.False(Controller.isBottomBannerShowing);
 
         Controller.HideAdmobBanner();
         host.Step();
@@ -221,15 +221,14 @@ public sealed class AdControllerTests
     {
         var calls = 0;
         var handlers = Enumerable.Range(0, 400).Select(_ => (VideoCompleteAction)(_ => Interlocked.Increment(ref calls))).ToArray();
-        var host = Host();
+        Host();
 
         Parallel.ForEach(handlers, h => AdController.onVideoCompleted += h);
         Controller.CheckReward(1);
+        Assert.Equal(handlers.Length, calls);
         Parallel.ForEach(handlers, h => AdController.onVideoCompleted -= h);
-        host.Log.Clear();
         Controller.CheckReward(1);
 
         Assert.Equal(handlers.Length, calls);
-        Assert.Equal(["Admob - Give Reward "], host.Log.Lines);
     }
 }

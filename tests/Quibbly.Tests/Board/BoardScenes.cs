@@ -63,9 +63,9 @@ public sealed class BoardScenes
     public static void Paint(Func<int, int, int> colour)
     {
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-            if (Spawner.JewelAt(x, y) is { } j)
-                Recolour(j, colour(x, y));
+            for (var y = 0; y < BoardGrid.Height; y++)
+                if (Spawner.JewelAt(x, y) is { } j)
+                    Recolour(j, colour(x, y));
     }
 
     /// <summary>Rows of 0 1 2 under rows of 3 4 5: no swap anywhere makes a line.</summary>

@@ -14,17 +14,17 @@ public sealed class FillTests
     public void The_first_fill_has_no_line_has_a_move_and_grows_in(int mode, int seed)
     {
         var host = Open(FullBoard, name: mode == 1 ? "4" : "classic", mode: mode, seed: seed);
-        host.StepSeconds(1.1f);
+        Assert.True(host.StepUntil(() => Spawner.JewelAt(0, 0) is not null, 1.5f));
         Assert.Equal(0f, JewelAt(0, 0).render.SceneObject.LocalScale.X, 3);
         host.StepSeconds(0.6f);
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-        {
-            var j = JewelAt(x, y);
-            Assert.Equal(1f, j.render.SceneObject.LocalScale.X, 3);
-            Assert.True(j.getListcount() == 1, $"a ready-made line through ({x}, {y})");
-            Assert.InRange(j.jewel.JewelType, 0, mode == 1 ? 5 : 6);
-        }
+            for (var y = 0; y < BoardGrid.Height; y++)
+            {
+                var j = JewelAt(x, y);
+                Assert.Equal(1f, j.render.SceneObject.LocalScale.X, 3);
+                Assert.True(j.getListcount() == 1, $"a ready-made line through ({x}, {y})");
+                Assert.InRange(j.jewel.JewelType, 0, mode == 1 ? 5 : 6);
+            }
         Assert.True(Supporter.sp!.isNoMoreMove());
         BoardInvariant.Check();
     }
@@ -56,8 +56,8 @@ public sealed class FillTests
         MovePlanter.Plant(Spawner);
         Assert.True(Supporter.sp.isNoMoreMove());
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-            Assert.Equal(1, JewelAt(x, y).getListcount());
+            for (var y = 0; y < BoardGrid.Height; y++)
+                Assert.Equal(1, JewelAt(x, y).getListcount());
     }
 
     [Fact]

@@ -74,6 +74,26 @@ public sealed class SwapAndResolutionTests
     }
 
     [Fact]
+    public void A_selected_jewel_taken_by_a_match_meanwhile_never_swaps_back_onto_the_board()
+    {
+        var host = OpenSettled(FullBoard);
+        PaintNoMoveExcept((0, 0, 5), (1, 0, 5));
+        var selected = JewelAt(2, 1);
+        host.TapWorld(WorldOf(2, 1));
+        Assert.Same(selected.SceneObject, Controller.Pointer);
+        selected.Destroy();
+        var partner = JewelAt(2, 0);
+        host.PointerDown(host.WorldToScreen(WorldOf(2, 0)));
+        host.Step(2);
+        host.PointerUp();
+        host.Step();
+        Assert.Same(partner, Spawner.JewelAt(2, 0));
+        Assert.Null(Spawner.JewelAt(2, 1));
+        StepChecked(host, 1.5f);
+        Assert.True(selected.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void A_line_of_four_leaves_a_bomb_in_the_moved_jewels_cell_pickable_at_0_6_s()
     {
         var host = OpenSettled(FullBoard);
@@ -169,8 +189,8 @@ public sealed class SwapAndResolutionTests
     private static IEnumerable<JewelObj> AllJewels()
     {
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-            if (Spawner.JewelAt(x, y) is { } j) yield return j;
+            for (var y = 0; y < BoardGrid.Height; y++)
+                if (Spawner.JewelAt(x, y) is { } j) yield return j;
     }
 
     private static string Snapshot() => string.Join(",", Enumerable.Range(0, BoardGrid.Width * BoardGrid.Height)

@@ -42,6 +42,8 @@ public sealed class MapSceneTests
         Assert.All(Enumerable.Range(2, 719), level => Assert.False(Button(level).GetBehaviour<BoxCollider2D>()!.Enabled));
         Assert.True(CameraMovement.mcamera!.isPopup);
         Assert.Equal("01", PopupLevel);
+        Assert.True(CameraMovement.mcamera.fade!.Blocking, "the map is dimmed and blocked behind the popup");
+        Assert.False(DataLoader.Data.fade!.Blocking, "the build's blocker is off once the map is built");
         Assert.Equal(0.8839402f, CameraY, 4);
         Assert.Equal(new Vector3(-2, 3.5f, -1), CameraMovement.mcamera.StarPoint.Position);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quibbly.Ads;
 using Quibbly.Art;
 using Quibbly.Engine.Cameras;
 using Quibbly.Engine.Core;
@@ -44,6 +45,9 @@ public static class HomeSceneBuilder
         var musicIcon = MenuWidgets.IconButton(panel, "Music", new Vector2(60, 0), 76, ButtonColor.Blue, GameIcon.MusicOn, () => switches?.BMusic());
         MenuWidgets.IconButton(panel, "MoreGames", new Vector2(180, 0), 64, ButtonColor.Purple, GameIcon.Play, () => switches?.BMore());
         MenuWidgets.Text(panel, "MoreGamesCaption", new Vector2(180, -48), "More games", 15, Palette.Cream, 120);
+        var share = world.CreateObject("NativeShare").AddBehaviour<NativeShare>();
+        MenuWidgets.IconButton(panel, "Share", new Vector2(-180, 0), 64, ButtonColor.Purple, GameIcon.Share, share.onShareTouched);
+        MenuWidgets.Text(panel, "ShareCaption", new Vector2(-180, -48), "Share", 15, Palette.Cream, 120);
         switches = panel.AddBehaviour<SoundMusicButtonControll>(s =>
         {
             s.Sound = soundIcon;

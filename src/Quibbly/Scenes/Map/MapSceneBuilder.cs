@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quibbly.Ads;
 using Quibbly.Art;
 using Quibbly.Engine.Animation;
 using Quibbly.Engine.Cameras;
@@ -70,6 +71,7 @@ public static class MapSceneBuilder
         {
             m.container = scroll;
             m.PopUp = popUp;
+            m.nativeAdManager = popUp.GetBehaviour<NativeAdManager>();
             m.StarPoint = starPoint;
             m.star = [art.BigStar(true), art.BigStar(false)];
             m.fade = fade;
@@ -93,12 +95,13 @@ public static class MapSceneBuilder
                 art.SmallStar(true), art.SmallStar(false),
             ];
         });
-        world.CreateObject("Viewport").AddBehaviour<MapViewport>(v =>
+        var viewport = world.CreateObject("Viewport").AddBehaviour<MapViewport>(v =>
         {
             v.loader = loader;
             v.camera = camera;
             v.labels = labels;
         });
+        loader.MapBuilt += viewport.Refresh;
     }
 
     private static FadePanel Blocker(SceneObject canvas, string name, Color color, bool blocking)
@@ -188,6 +191,13 @@ public static class MapSceneBuilder
         MenuWidgets.Text(popUp, "Level", new Vector2(0, 154), "01", 52, Color.White);
         MenuWidgets.TextButton(popUp, "Play", new Vector2(0, -150), new Vector2(230, 86), ButtonColor.Green, "Play", () => mover()?.ArcadeScene());
         MenuWidgets.IconButton(popUp, "Close", new Vector2(170, 210), 64, ButtonColor.Red, GameIcon.Close, () => mover()?.UnfreezeMap());
+        var adSlot = AdUi.Image(popUp, "NativeAdSlot", new Vector2(0, -323), new Vector2(460, 84), null, Color.Clear);
+        popUp.AddBehaviour<NativeAdManager>(m =>
+        {
+            m.m_ParentTransformUI = popUp;
+            m.bluePrint = adSlot;
+        });
+        popUp.AddBehaviour<LevelPopupEvent>();
         popUp.LocalScale = Vector3.Zero;
         popUp.SetActive(false);
         return popUp;

@@ -34,6 +34,7 @@ public static partial class PlaySceneBuilder
         var camera = BuildCamera(world);
         BuildBackground(world, art);
         var scene = BuildBoard(world, art, camera);
+        Quibbly.Input.BoardKeyboardCursor.AddTo(scene.BoardRoot);
         BuildPlayInterface(world, scene);
     }
 

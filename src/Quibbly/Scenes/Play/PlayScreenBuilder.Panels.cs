@@ -90,6 +90,7 @@ public static partial class PlaySceneBuilder
         var best = Label(panel, "Best", "0", 90, -22, 180, 24, Ink);
         Button(panel, "Next", "Next", 0, -100, 240, ButtonColor.Green, timer.Next);
         IconButton(panel, "Restart", GameIcon.Restart, -110, -176, 64, ButtonColor.Orange, timer.Restart);
+        IconButton(panel, "Share", GameIcon.Share, 0, -176, 64, ButtonColor.Purple, () => GameController.action?.onShareTouched());
         IconButton(panel, "Home", GameIcon.Home, 110, -176, 64, ButtonColor.Blue, timer.Home);
         panel.AddBehaviour<WinUI>(w =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quibbly.Ads;
 using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
@@ -61,6 +62,13 @@ public static partial class PlaySceneBuilder
         timer.LoseUI = LosePanel(panels, timer);
         timer.watchAdUI = OfferPanel(panels, timer);
         timer.LevelUnreadableUI = LevelUnreadableNotice(panels, timer);
+        // The pause and result panels share one native ad strip, between the panels and the banner.
+        var adSlot = AdUi.Image(panels, "NativeAdSlot", new Vector2(0, -309), new Vector2(440, 80), null, Color.Clear);
+        timer.nativeManager = panels.AddBehaviour<NativeAdManager>(m =>
+        {
+            m.m_ParentTransformUI = panels;
+            m.bluePrint = adSlot;
+        });
     }
 
     private static SceneObject BuildTopBar(SceneObject hud, Timer timer, EffectSpawner effects, World world)

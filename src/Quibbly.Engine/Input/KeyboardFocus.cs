@@ -1,0 +1,255 @@
+using System.Numerics;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Engine.Input;
+
+/// <summary>
+/// Keyboard focus over the interface buttons: Tab and Shift+Tab walk the buttons in reading order (top to
+/// bottom, left to right), the arrows move to the nearest button that way, Enter or Space presses the focused
+/// one. Only buttons the pointer could press now count (shown, interactable, on screen, not covered), and of
+/// those only the ones on the front-most canvas. The focused button wears a pulsing glow; a mouse press
+/// hides it. One lives for the whole run, on an object that outlives the scenes.
+/// </summary>
+public sealed class KeyboardFocus : Behaviour
+{
+    /// <summary>Buttons whose centres are this close in height (reference pixels) read as one row.</summary>
+    private const float RowTolerance = 12f;
+
+    /// <summary>Reference pixels between a button's edge and its glow.</summary>
+    private const float GlowGap = 3f;
+
+    private const float PulsePerSecond = 4f;
+
+    private readonly List<UIButton> _buttons = new();
+    private readonly List<(UIButton Button, Vector2 Centre, int Row)> _ordered = new();
+    private SceneObject? _glow;
+    private UIImage? _glowImage;
+    private float _pulse;
+
+    public Color GlowColor { get; set; } = new(1f, 0.9f, 0.35f, 1f);
+
+    /// <summary>The button that has the focus, or none.</summary>
+    public UIButton? Current { get; private set; }
+
+    /// <summary>
+    /// The scene's own use of the keys while no button has the focus (a board cursor, a scrolling map): an
+    /// arrow it takes does not start the focus. Tab always does. Set by that behaviour, which clears it again.
+    /// </summary>
+    public Func<Key, bool>? SceneKeys { get; set; }
+
+    /// <summary>Creates the run's focus and offers it as a world service.</summary>
+    public static KeyboardFocus Install(World world)
+    {
+        var obj = world.CreateObject("KeyboardFocus");
+        obj.OutlivesScene = true;
+        var focus = obj.AddBehaviour<KeyboardFocus>();
+        world.SetService(focus);
+        return focus;
+    }
+
+    /// <summary>The buttons that can take the focus now, in reading order.</summary>
+    public IReadOnlyList<UIButton> Candidates()
+    {
+        Collect();
+        _buttons.Clear();
+        foreach (var entry in _ordered) _buttons.Add(entry.Button);
+        return _buttons;
+    }
+
+    protected internal override void Update()
+    {
+        _pulse += Time.UnscaledDeltaTime;
+        if (Input.PointerDown)
+        {
+            // The mouse is in use: the focus hides until a key asks for it again.
+            SetFocus(null);
+            return;
+        }
+        Collect();
+        if (Current is not null && IndexOf(Current) < 0) SetFocus(null);
+
+        if (Input.KeyPressed(Key.Tab)) Walk(+1);
+        else if (Input.KeyPressed(Key.ShiftTab)) Walk(-1);
+        else if (Input.KeyPressed(Key.Down)) Arrow(Key.Down, new Vector2(0, -1));
+        else if (Input.KeyPressed(Key.Up)) Arrow(Key.Up, new Vector2(0, 1));
+        else if (Input.KeyPressed(Key.Left)) Arrow(Key.Left, new Vector2(-1, 0));
+        else if (Input.KeyPressed(Key.Right)) Arrow(Key.Right, new Vector2(1, 0));
+        else if (Current is { } focused && (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Space))) focused.Press();
+
+        ShowGlow();
+    }
+
+    /// <summary>Tab order: from nothing to the first (or last), and past the end back to nothing, which gives the keys back to the scene.</summary>
+    private void Walk(int step)
+    {
+        if (_ordered.Count == 0) return;
+        var at = Current is null ? -1 : IndexOf(Current);
+        var next = at < 0 ? (step > 0 ? 0 : _ordered.Count - 1) : at + step;
+        SetFocus(next >= 0 && next < _ordered.Count ? _ordered[next].Button : null);
+    }
+
+    private void Arrow(Key key, Vector2 direction)
+    {
+        if (_ordered.Count == 0) return;
+        if (Current is null)
+        {
+            if (SceneKeys?.Invoke(key) == true) return;
+            SetFocus(key == Key.Up ? _ordered[^1].Button : _ordered[0].Button);
+            return;
+        }
+        var at = IndexOf(Current);
+        var nearest = Nearest(_ordered[at].Centre, direction, at);
+        // Sideways with nothing beside it: the reading order goes on to the neighbour row.
+        if (nearest < 0 && direction.Y == 0) nearest = Math.Clamp(at + (int)direction.X, 0, _ordered.Count - 1);
+        if (nearest >= 0) SetFocus(_ordered[nearest].Button);
+    }
+
+    /// <summary>The closest button lying in the direction, where straying sideways counts double.</summary>
+    private int Nearest(Vector2 from, Vector2 direction, int except)
+    {
+        var best = -1;
+        var bestCost = float.MaxValue;
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            if (i == except) continue;
+            var d = _ordered[i].Centre - from;
+            var along = Vector2.Dot(d, direction);
+            if (along <= RowTolerance) continue;
+            var across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
+            var cost = along + 2f * across;
+            if (cost >= bestCost) continue;
+            best = i;
+            bestCost = cost;
+        }
+        return best;
+    }
+
+    private int IndexOf(UIButton button)
+    {
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            if (_ordered[i].Button == button) return i;
+        }
+        return -1;
+    }
+
+    private void SetFocus(UIButton? button)
+    {
+        if (Current == button) return;
+        if (Current is { } old) old.Focused = false;
+        Current = button;
+        if (button is not null) button.Focused = true;
+        ShowGlow();
+    }
+
+    // ---- which buttons count ---------------------------------------------------------------------
+
+    private void Collect()
+    {
+        _ordered.Clear();
+        Canvas? front = null;
+        foreach (var button in World.Buttons.Items)
+        {
+            if (!Pressable(button, out var centre)) continue;
+            var canvas = CanvasOf(button.SceneObject);
+            if (canvas is null) continue;
+            if (front is null || InFront(canvas, front))
+            {
+                if (front != canvas) _ordered.Clear();
+                front = canvas;
+            }
+            else if (canvas != front) continue;
+            _ordered.Add((button, centre, 0));
+        }
+        SortInReadingOrder();
+    }
+
+    /// <summary>Shown, interactable, on screen and the first thing the pointer would meet at its centre.</summary>
+    private bool Pressable(UIButton button, out Vector2 centre)
+    {
+        centre = default;
+        if (!button.IsActiveAndEnabled || !button.Interactable || button.Element is not { IsActiveAndEnabled: true } element) return false;
+        centre = CentreOf(element);
+        if (centre.X < 0 || centre.Y < 0 || centre.X > World.Screen.Width || centre.Y > World.Screen.Height) return false;
+        var hit = World.InterfaceHit(centre);
+        return hit is not null && IsWithin(hit.SceneObject, button.SceneObject);
+    }
+
+    private Vector2 CentreOf(UIElement element)
+    {
+        var obj = element.SceneObject;
+        var scale = obj.LossyScale;
+        var offset = (new Vector2(0.5f, 0.5f) - element.Pivot) * element.Size * new Vector2(scale.X, scale.Y);
+        var p = obj.Position;
+        return new Vector2(p.X + World.Screen.Width / 2f, p.Y + World.Screen.Height / 2f) + SceneObject.Rotate(offset, obj.Rotation);
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == root) return true;
+        }
+        return false;
+    }
+
+    private static Canvas? CanvasOf(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.GetBehaviour<Canvas>() is { } canvas) return canvas;
+        }
+        return null;
+    }
+
+    /// <summary>Canvases draw by sorting order, then by age; the later drawn is in front.</summary>
+    private static bool InFront(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.Serial > b.Serial;
+
+    private void SortInReadingOrder()
+    {
+        _ordered.Sort(static (a, b) => b.Centre.Y.CompareTo(a.Centre.Y));
+        var row = 0;
+        var rowTop = float.NaN;
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            var entry = _ordered[i];
+            if (float.IsNaN(rowTop) || rowTop - entry.Centre.Y > RowTolerance)
+            {
+                row = i;
+                rowTop = entry.Centre.Y;
+            }
+            _ordered[i] = entry with { Row = row };
+        }
+        _ordered.Sort(static (a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Centre.X.CompareTo(b.Centre.X));
+    }
+
+    // ---- the glow --------------------------------------------------------------------------------
+
+    private void ShowGlow()
+    {
+        if (Current is not { } button || button.Element is not { } element)
+        {
+            if (_glow.Exists()) _glow!.SetActive(false);
+            return;
+        }
+        // The glow rides on the button (it follows its tweens) and goes when the button's scene goes.
+        if (!_glow.Exists()) MakeGlow();
+        var glow = _glow!;
+        if (glow.Parent != button.SceneObject) glow.SetParent(button.SceneObject);
+        var reach = 2f * (GlowGap + FocusGlow.BandInset);
+        _glowImage!.Size = element.Size + new Vector2(reach, reach);
+        glow.LocalPosition = new Vector3((new Vector2(0.5f, 0.5f) - element.Pivot) * element.Size, 0);
+        glow.LocalScale = Vector3.One;
+        glow.LocalRotation = 0;
+        _glowImage.Color = GlowColor.WithAlpha(0.7f + 0.3f * MathF.Sin(_pulse * PulsePerSecond));
+        glow.SetActive(true);
+    }
+
+    private void MakeGlow()
+    {
+        _glow = World.CreateObject("FocusGlow", SceneObject);
+        _glowImage = _glow.AddBehaviour<UIImage>(i => i.Picture = FocusGlow.Picture);
+    }
+}

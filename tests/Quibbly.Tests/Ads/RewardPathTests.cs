@@ -1,0 +1,87 @@
+using Quibbly.Ads;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Platform;
+using Quibbly.Engine.Storage;
+using Quibbly.Match;
+using Quibbly.Progress;
+using static Quibbly.Tests.Ads.AdScenes;
+using Timer = Quibbly.Play.Timer;
+
+namespace Quibbly.Tests.Ads;
+
+/// <summary>From the offer's watch button, through the house video, to the reward in the real play scene.</summary>
+[Collection(AdScenes.Name)]
+public sealed class RewardPathTests
+{
+    private static HeadlessHost PlayLevel(int level)
+    {
+        DataLoader.MyData = new List<Player>();
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
+        host.World.SetService(new AppLifecycle());
+        QuibblyGame.Install(host.World);
+        QuibblyGame.StartLevel(host.World, level);
+        host.StepSeconds(1.55f);
+        Assert.True(Controller.rewardBasedVideo!.IsLoaded(), "the first video arrives during the level's start");
+        return host;
+    }
+
+    private static void WatchTheOffer(HeadlessHost host, int offer)
+    {
+        Timer.timer!.ShowWatchVideoPopup(offer);
+        host.Step();
+        Assert.True(host.PressButtonWithText("Watch"));
+        host.Step();
+        Assert.NotNull(Shown(host));
+        host.StepSeconds(HouseFullScreenAd.VIDEO_SECONDS + 0.1f);
+    }
+
+    [Fact]
+    public void A_watched_row_booster_video_makes_the_booster_available_and_closes_the_offer()
+    {
+        var host = PlayLevel(4);
+
+        WatchTheOffer(host, 2);
+
+        Assert.True(GameController.action!.isRawAvailable);
+        Assert.Equal(GameController.BoosterType.None, GameController.action.currentBooster);
+        Assert.False(Timer.timer!.watchAdUI!.ActiveSelf);
+        Shown(host)!.CloseButton.Press();
+        host.Step();
+        Assert.Empty(host.World.Errors);
+    }
+
+    [Fact]
+    public void A_watched_extra_time_video_adds_five_seconds_keeps_the_offer_open_and_the_clock_counts_again_after_the_return()
+    {
+        var host = PlayLevel(4);
+        var before = Timer.timer!.GameTime;
+
+        WatchTheOffer(host, 0);
+
+        Assert.Equal(before + 5, Timer.timer.GameTime);
+        Assert.Contains("Gametime after watch ad " + (before + 5), host.Log.Lines);
+        Assert.True(Timer.timer.watchAdUI!.ActiveSelf);
+
+        Shown(host)!.CloseButton.Press();
+        host.StepSeconds(AdController.RESET_DELAY + 0.1f);
+        Assert.False(Controller.isRewardAd);
+        host.StepSeconds(2.1f);
+        Assert.True(Timer.timer.GameTime < before + 5, "the clock counts again 3 s after the return");
+    }
+
+    [Fact]
+    public void A_video_closed_early_from_the_offer_grants_nothing_and_the_offer_stays_open()
+    {
+        var host = PlayLevel(4);
+        Timer.timer!.ShowWatchVideoPopup(1);
+        host.Step();
+        host.PressButtonWithText("Watch");
+        host.StepSeconds(2f);
+
+        Shown(host)!.CloseButton.Press();
+        host.StepSeconds(HouseFullScreenAd.VIDEO_SECONDS);
+
+        Assert.False(GameController.action!.isMultiColorAvailable);
+        Assert.True(Timer.timer.watchAdUI!.ActiveSelf);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quibbly.Board;
+using Quibbly.Engine.Animation;
+using Quibbly.Engine.Core;
+using Quibbly.Match;
+using static Quibbly.Tests.Board.BoardScenes;
+
+namespace Quibbly.Tests.Board;
+
+[Collection(BoardScenes.Name)]
+public sealed class MovesAndHintsTests
+{
+    private static bool Hinting(JewelObj j) => j.render.SceneObject.GetBehaviour<AnimationPlayer>()!.IsPlaying("Suggesttion");
+
+    [Fact]
+    public void The_search_names_the_first_move_and_never_a_covered_jewel()
+    {
+        var host = OpenSettled(Map((x, y) => (x, y) == (2, 1) ? 15 : 1));
+        PaintNoMoveExcept((0, 0, 5), (1, 0, 5), (2, 1, 5));
+        Assert.False(Supporter.sp!.isNoMoreMove());
+        Grid.GribCellObj[2, 1]!.cell.CellEffect = 0;
+        Assert.True(Supporter.sp.isNoMoreMove());
+        Assert.Equal([new Vector2(2, 1), new Vector2(2, 0)], Supporter.sp.AvaiableMove);
+        host.Step();
+    }
+
+    [Fact]
+    public void A_multi_colour_jewel_beside_any_jewel_is_a_move()
+    {
+        OpenSettled(FullBoard);
+        PaintNoMove();
+        Spawner.SpawnJewelPower(8, 8, new Vector3(6, 8, 0));
+        Assert.True(Supporter.sp!.isNoMoreMove());
+    }
+
+    [Fact]
+    public void A_hint_pulses_after_3_s_of_idling_and_a_touch_stops_it()
+    {
+        var host = Open(FullBoard);
+        host.StepSeconds(2.9f);
+        var pair = Supporter.sp!.AvaiableObj;
+        Assert.False(Hinting(pair[0]!) || Hinting(pair[1]!));
+        host.StepSeconds(0.15f);
+        pair = Supporter.sp.AvaiableObj;
+        Assert.True(Hinting(pair[0]!) && Hinting(pair[1]!));
+        host.StepSeconds(0.2f);
+        host.PointerDown(new Vector2(240, 790));
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        Assert.False(Hinting(pair[0]!) || Hinting(pair[1]!));
+        Assert.Equal(Vector3.One, pair[0]!.render.SceneObject.LocalScale);
+    }
+
+    [Fact]
+    public void A_board_without_moves_is_reshuffled_around_the_star_behind_a_blocker()
+    {
+        var host = OpenSettled(FullBoard);
+        PaintNoMove();
+        // Only the star itself matters here, not its arrival intro (which stops for an instruction).
+        Spawner.StarEffect = null;
+        Spawner.SpawnStar(new Vector2(3, 8));
+        var star = Controller.JewelStar!;
+        var noSelect = Quibbly.Play.Timer.timer?.NoSelect;
+        var nomove = Quibbly.Play.Timer.timer?.Nomove;
+        Controller.drop.StartSequence(Controller.drop.checkNomoremove());
+        host.StepSeconds(0.52f);
+        Assert.True(noSelect?.ActiveSelf);
+        Assert.True(nomove?.ActiveSelf);
+        Assert.True(JewelAt(0, 0).render.SceneObject.GetBehaviour<AnimationPlayer>()!.IsPlaying("Disable"));
+        host.StepSeconds(1.3f);
+        Assert.True(noSelect?.ActiveSelf, "input stays blocked until the new jewels have grown in");
+        host.StepSeconds(0.2f);
+        Assert.False(noSelect?.ActiveSelf);
+        Assert.False(nomove?.ActiveSelf);
+        Assert.Same(star, Spawner.JewelAt(3, 8));
+        Assert.False(star.SceneObject.IsDestroyed);
+        Assert.True(Supporter.sp!.isNoMoreMove());
+        BoardInvariant.Check();
+    }
+}

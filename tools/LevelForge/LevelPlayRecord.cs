@@ -1,0 +1,21 @@
+namespace Quibbly.LevelForge;
+
+/// <summary>How the bot did on one level over all its seeds: wins, the quickest win and the most stars.</summary>
+public sealed record LevelPlayRecord(int Level, int Seeds, int Wins, double? BestSeconds, int BestStars, int BestScore, double MeanMoves)
+{
+    public bool IsBoss => LevelProgression.IsBossLevel(Level);
+
+    public static IReadOnlyList<LevelPlayRecord> FromOutcomes(IEnumerable<PlayOutcome> outcomes) =>
+        outcomes.GroupBy(o => o.Level).OrderBy(g => g.Key).Select(g =>
+        {
+            var wins = g.Where(o => o.Result.Won).ToList();
+            return new LevelPlayRecord(
+                g.Key,
+                g.Count(),
+                wins.Count,
+                wins.Count > 0 ? wins.Min(o => o.Result.SimulatedSeconds) : null,
+                wins.Count > 0 ? wins.Max(o => o.Result.Stars) : 0,
+                wins.Count > 0 ? wins.Max(o => o.Result.Score) : 0,
+                g.Average(o => o.Result.Moves));
+        }).ToList();
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Quibbly.Bot;
+
+namespace Quibbly.LevelForge;
+
+/// <summary>One game of the play check: which level, which seed, and how the bot did.</summary>
+public sealed record PlayOutcome(int Level, int Seed, BotResult Result)
+{
+    private const string Tag = "played";
+
+    /// <summary>The line a play worker answers with.</summary>
+    public string ToLine()
+    {
+        var r = Result;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{Tag} {Level} {Seed} {(r.Won ? 1 : 0)} {r.SimulatedSeconds:R} {r.Stars} {r.Score} {r.Moves} {r.GameErrors}");
+    }
+
+    /// <summary>Reads a worker's answer; null for any other line.</summary>
+    public static PlayOutcome? FromLine(string line)
+    {
+        var parts = line.Split(' ');
+        if (parts.Length != 9 || parts[0] != Tag) return null;
+        var numbers = new int[9];
+        foreach (var i in new[] { 1, 2, 3, 5, 6, 7, 8 })
+            if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out numbers[i])) return null;
+        if (!double.TryParse(parts[4], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)) return null;
+        return new PlayOutcome(numbers[1], numbers[2], new BotResult(numbers[3] == 1, seconds, numbers[5], numbers[6], numbers[7], numbers[8]));
+    }
+}
