@@ -1,7 +1,7 @@
 namespace Quibbly.LevelForge;
 
-/// <summary>How the bot did on one level over all its seeds: wins, the quickest win and the most stars.</summary>
-public sealed record LevelPlayRecord(int Level, int Seeds, int Wins, double? BestSeconds, int BestStars, int BestScore, double MeanMoves)
+/// <summary>How the bot did on one level over all its seeds: wins, the quickest win, the most stars and the mean stars of its wins.</summary>
+public sealed record LevelPlayRecord(int Level, int Seeds, int Wins, double? BestSeconds, int BestStars, double MeanStars, int BestScore, double MeanMoves)
 {
     public bool IsBoss => LevelProgression.IsBossLevel(Level);
 
@@ -15,6 +15,7 @@ public sealed record LevelPlayRecord(int Level, int Seeds, int Wins, double? Bes
                 wins.Count,
                 wins.Count > 0 ? wins.Min(o => o.Result.SimulatedSeconds) : null,
                 wins.Count > 0 ? wins.Max(o => o.Result.Stars) : 0,
+                wins.Count > 0 ? wins.Average(o => o.Result.Stars) : 0,
                 wins.Count > 0 ? wins.Max(o => o.Result.Score) : 0,
                 g.Average(o => o.Result.Moves));
         }).ToList();

@@ -60,7 +60,11 @@ public static class LevelProgression
     /// <summary>Bosses follow one another along the map: the first third meets boss 1, the last third boss 3.</summary>
     public static int BossNumber(int level) => 1 + (level - 1) * BossCount / LevelCount;
 
-    public static int BossPower(double difficulty) => (int)Math.Round(20 + 180 * difficulty);
+    /// <summary>
+    /// Every scored jewel is one hit. Measured by the play check, a boss of this power takes about as long to beat
+    /// as a normal level of the same difficulty takes to win, so boss levels sit on the curve instead of dipping below it.
+    /// </summary>
+    public static int BossPower(double difficulty) => (int)Math.Round(70 + 340 * difficulty);
 
     private static bool IntroducesSomething(int level) =>
         level == FirstLockLevel || level == FirstIceLevel || NewShapeIndex(level) is not null;

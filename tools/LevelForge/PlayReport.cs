@@ -30,14 +30,14 @@ public static class PlayReport
         if (lost.Count > 0) text.AppendLine("never won: " + string.Join(", ", lost.Take(40)) + (lost.Count > 40 ? ", ..." : ""));
         if (won.MaxBy(l => l.BestSeconds) is { } slowest)
             text.AppendLine(string.Create(Invariant, $"slowest level: {slowest.Level} ({(slowest.IsBoss ? "boss" : "normal")}), best win {slowest.BestSeconds:0.0} s"));
-        text.AppendLine("stars along the map (best of the seeds per level):");
-        text.AppendLine("  levels    won  3*  2*  1*  mean*  mean s  boss s");
+        text.AppendLine("stars along the map (levels by their best stars; mean stars of every win; mean best win of normal and boss levels):");
+        text.AppendLine("  levels    won  3*  2*  1*  mean*  normal s  boss s");
         foreach (var band in levels.GroupBy(l => (l.Level - 1) / BandLength).OrderBy(g => g.Key))
         {
             var b = band.ToList();
             var w = b.Where(l => l.Wins > 0).ToList();
             text.AppendLine(string.Create(Invariant,
-                $"  {b[0].Level,3}-{b[^1].Level,-3}  {w.Count,4}  {Count(w, 3),2}  {Count(w, 2),2}  {Count(w, 1),2}  {Mean(w, l => l.BestStars),5:0.00}  {Seconds(MeanSeconds(w.Where(l => !l.IsBoss))),6}  {Seconds(MeanSeconds(w.Where(l => l.IsBoss))),6}"));
+                $"  {b[0].Level,3}-{b[^1].Level,-3}  {w.Count,4}  {Count(w, 3),2}  {Count(w, 2),2}  {Count(w, 1),2}  {Mean(w, l => l.MeanStars),5:0.00}  {Seconds(MeanSeconds(w.Where(l => !l.IsBoss))),8}  {Seconds(MeanSeconds(w.Where(l => l.IsBoss))),6}"));
         }
         text.Append("mean best s by place in the wave:");
         foreach (var place in won.GroupBy(l => (l.Level - 1) % LevelProgression.WaveLength).OrderBy(g => g.Key))
@@ -48,10 +48,10 @@ public static class PlayReport
 
     public static string Csv(IReadOnlyList<LevelPlayRecord> levels)
     {
-        var text = new StringBuilder("level,kind,seeds,won,best_seconds,best_stars,best_score,mean_moves\n");
+        var text = new StringBuilder("level,kind,seeds,won,best_seconds,best_stars,mean_stars,best_score,mean_moves\n");
         foreach (var l in levels)
             text.Append(string.Create(Invariant,
-                $"{l.Level},{(l.IsBoss ? "boss" : "normal")},{l.Seeds},{l.Wins},{l.BestSeconds:0.00},{l.BestStars},{l.BestScore},{l.MeanMoves:0.0}\n"));
+                $"{l.Level},{(l.IsBoss ? "boss" : "normal")},{l.Seeds},{l.Wins},{l.BestSeconds:0.00},{l.BestStars},{l.MeanStars:0.00},{l.BestScore},{l.MeanMoves:0.0}\n"));
         return text.ToString();
     }
 

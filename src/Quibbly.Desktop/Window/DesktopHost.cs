@@ -6,6 +6,7 @@ using Quibbly.Desktop.CommandLine;
 using Quibbly.Desktop.Platform;
 using Quibbly.Desktop.Rendering;
 using Quibbly.Desktop.Scripting;
+using Quibbly.Input;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
@@ -72,6 +73,7 @@ public sealed class DesktopHost : IDisposable
         });
         World.SetService(_lifecycle);
         QuibblyGame.Install(World);
+        KeyboardControls.Install(World);
         FirstScene.Open(World, options);
     }
 

@@ -13,6 +13,8 @@ public static class ScreenshotWriter
         var folder = Path.GetDirectoryName(full)!;
         // raylib picks the format from the extension, so write a .png beside the target and rename it.
         var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.png");
+        // raylib batches drawing until the frame ends; flush it so the picture holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

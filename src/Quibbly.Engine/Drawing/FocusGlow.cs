@@ -6,12 +6,12 @@ namespace Quibbly.Engine.Drawing;
 /// </summary>
 public static class FocusGlow
 {
-    public const int Inset = 22;
+    public const int Inset = 26;
     private const int Side = 64;
     private const float Corner = 10f;
-    private const float BandCentre = 11f;
-    private const float BandHalfWidth = 3f;
-    private const float Softness = 7f;
+    private const float BandCentre = 13f;
+    private const float BandHalfWidth = 4.5f;
+    private const float Softness = 9f;
 
     private static readonly Lazy<Picture> Ring = new(Paint);
 

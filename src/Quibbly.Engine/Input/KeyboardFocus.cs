@@ -7,9 +7,10 @@ namespace Quibbly.Engine.Input;
 /// <summary>
 /// Keyboard focus over the interface buttons: Tab and Shift+Tab walk the buttons in reading order (top to
 /// bottom, left to right), the arrows move to the nearest button that way, Enter or Space presses the focused
-/// one. Only buttons the pointer could press now count (shown, interactable, on screen, not covered), and of
-/// those only the ones on the front-most canvas. The focused button wears a pulsing glow; a mouse press
-/// hides it. One lives for the whole run, on an object that outlives the scenes.
+/// one. Exactly the buttons the pointer could press now count: shown, interactable, on screen and not
+/// covered at their centre by anything in front (a pop-up's dimming panel keeps the focus on the pop-up, and
+/// a banner in front of it stays reachable as it is to the mouse). The focused button wears a pulsing glow; a
+/// mouse press hides it. One lives for the whole run, on an object that outlives the scenes.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
 {
@@ -23,20 +24,23 @@ public sealed class KeyboardFocus : Behaviour
 
     private readonly List<UIButton> _buttons = new();
     private readonly List<(UIButton Button, Vector2 Centre, int Row)> _ordered = new();
+    private readonly List<Func<Key, bool>> _keyUsers = new();
     private SceneObject? _glow;
     private UIImage? _glowImage;
     private float _pulse;
 
-    public Color GlowColor { get; set; } = new(1f, 0.9f, 0.35f, 1f);
+    public Color GlowColor { get; set; } = new(1f, 0.78f, 0.1f, 1f);
 
     /// <summary>The button that has the focus, or none.</summary>
     public UIButton? Current { get; private set; }
 
     /// <summary>
-    /// The scene's own use of the keys while no button has the focus (a board cursor, a scrolling map): an
-    /// arrow it takes does not start the focus. Tab always does. Set by that behaviour, which clears it again.
+    /// Adds a use of the keys outside the buttons (a board cursor, a scrolling map): while no button has the
+    /// focus, an arrow it takes does not start the focus. Tab always does.
     /// </summary>
-    public Func<Key, bool>? SceneKeys { get; set; }
+    public void AddKeyUser(Func<Key, bool> usesKey) => _keyUsers.Add(usesKey);
+
+    public void RemoveKeyUser(Func<Key, bool> usesKey) => _keyUsers.Remove(usesKey);
 
     /// <summary>Creates the run's focus and offers it as a world service.</summary>
     public static KeyboardFocus Install(World world)
@@ -94,7 +98,10 @@ public sealed class KeyboardFocus : Behaviour
         if (_ordered.Count == 0) return;
         if (Current is null)
         {
-            if (SceneKeys?.Invoke(key) == true) return;
+            foreach (var usesKey in _keyUsers)
+            {
+                if (usesKey(key)) return;
+            }
             SetFocus(key == Key.Up ? _ordered[^1].Button : _ordered[0].Button);
             return;
         }
@@ -148,19 +155,9 @@ public sealed class KeyboardFocus : Behaviour
     private void Collect()
     {
         _ordered.Clear();
-        Canvas? front = null;
         foreach (var button in World.Buttons.Items)
         {
-            if (!Pressable(button, out var centre)) continue;
-            var canvas = CanvasOf(button.SceneObject);
-            if (canvas is null) continue;
-            if (front is null || InFront(canvas, front))
-            {
-                if (front != canvas) _ordered.Clear();
-                front = canvas;
-            }
-            else if (canvas != front) continue;
-            _ordered.Add((button, centre, 0));
+            if (Pressable(button, out var centre)) _ordered.Add((button, centre, 0));
         }
         SortInReadingOrder();
     }
@@ -193,19 +190,6 @@ public sealed class KeyboardFocus : Behaviour
         }
         return false;
     }
-
-    private static Canvas? CanvasOf(SceneObject obj)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-        {
-            if (o.GetBehaviour<Canvas>() is { } canvas) return canvas;
-        }
-        return null;
-    }
-
-    /// <summary>Canvases draw by sorting order, then by age; the later drawn is in front.</summary>
-    private static bool InFront(Canvas a, Canvas b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.Serial > b.Serial;
 
     private void SortInReadingOrder()
     {

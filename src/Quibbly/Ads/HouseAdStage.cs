@@ -1,6 +1,5 @@
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
-using Quibbly.Engine.Platform;
 using Quibbly.Engine.Sequences;
 
 namespace Quibbly.Ads;
@@ -28,9 +27,4 @@ public sealed class HouseAdStage : Behaviour
         yield return Wait.RealSeconds(seconds);
         action();
     }
-
-    /// <summary>A full-screen ad or the share sheet takes over: to the game that is leaving the app.</summary>
-    public void ReportLeaving() => World.GetService<AppLifecycle>()?.ReportBackground();
-
-    public void ReportReturn() => World.GetService<AppLifecycle>()?.ReportReturn();
 }

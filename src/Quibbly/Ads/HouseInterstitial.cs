@@ -19,11 +19,11 @@ public sealed class HouseInterstitial(HouseAdNetwork network) : HouseAd(network)
         _loaded = null;
         var stage = Network.Stage;
         RaiseOpening();
-        stage.ReportLeaving();
+        Network.Takeover.Begin();
         HouseFullScreenAd.Open(stage, promo, HouseFullScreenAd.Kind.Interstitial, onClosed: () =>
         {
             RaiseClosed();
-            stage.ReportReturn();
+            Network.Takeover.End();
         });
     }
 }

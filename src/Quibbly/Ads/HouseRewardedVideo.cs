@@ -30,11 +30,11 @@ public sealed class HouseRewardedVideo(HouseAdNetwork network) : HouseAd(network
         _loaded = null;
         var stage = Network.Stage;
         RaiseOpening();
-        stage.ReportLeaving();
+        Network.Takeover.Begin();
         var panel = HouseFullScreenAd.Open(stage, promo, HouseFullScreenAd.Kind.Video, onClosed: () =>
         {
             RaiseClosed();
-            stage.ReportReturn();
+            Network.Takeover.End();
         });
         panel.Watched += () => Rewarded?.Invoke(Reward);
         Started?.Invoke();

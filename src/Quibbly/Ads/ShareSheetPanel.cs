@@ -2,7 +2,6 @@ using System.Numerics;
 using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
-using Quibbly.Engine.Platform;
 
 namespace Quibbly.Ads;
 
@@ -25,6 +24,7 @@ public sealed class ShareSheetPanel : Behaviour
     private string? _title;
     private UIText _status = null!;
     private bool _closed;
+    private ScreenTakeover _takeover = null!;
 
     public static ShareSheetPanel Open(World world, string subject, string text, string? chooserTitle)
     {
@@ -51,7 +51,8 @@ public sealed class ShareSheetPanel : Behaviour
         AdUi.TextButton(card, "Email", EMAIL_TEXT, new Vector2(0, -40), new Vector2(320, 60), ButtonColor.Green, Email);
         AdUi.TextButton(card, "Cancel", CANCEL_TEXT, new Vector2(0, -115), new Vector2(320, 60), ButtonColor.Red, Close);
         _status = AdUi.Label(card, "Status", "", new Vector2(0, -168), new Vector2(400, 26), 18, Palette.Red);
-        World.GetService<AppLifecycle>()?.ReportBackground();
+        _takeover = new ScreenTakeover(World);
+        _takeover.Begin();
     }
 
     public void Copy()
@@ -75,6 +76,6 @@ public sealed class ShareSheetPanel : Behaviour
         if (_closed) return;
         _closed = true;
         World.Destroy(SceneObject);
-        World.GetService<AppLifecycle>()?.ReportReturn();
+        _takeover.End();
     }
 }

@@ -26,7 +26,7 @@ public sealed class BoardKeyboardCursor : Behaviour
     private float _pulse;
 
     /// <summary>The cell the cursor is on (board position; the board starts at the bottom left).</summary>
-    public (int X, int Y) Cell { get; private set; } = new(BoardGrid.Width / 2, BoardGrid.Height / 2);
+    public (int X, int Y) Cell { get; private set; } = (BoardGrid.Width / 2, BoardGrid.Height / 2);
 
     /// <summary>Whether the cursor is drawn (it hides while the mouse is in use and while the level is not in play).</summary>
     public bool Shown => _shown;
@@ -49,12 +49,12 @@ public sealed class BoardKeyboardCursor : Behaviour
 
     protected override void OnEnable()
     {
-        if (World.GetService<KeyboardFocus>() is { } focus) focus.SceneKeys = _claim;
+        World.GetService<KeyboardFocus>()?.AddKeyUser(_claim);
     }
 
     protected override void OnDisable()
     {
-        if (World.GetService<KeyboardFocus>() is { } focus && focus.SceneKeys == _claim) focus.SceneKeys = null;
+        World.GetService<KeyboardFocus>()?.RemoveKeyUser(_claim);
     }
 
     protected override void Update()

@@ -85,3 +85,20 @@ public sealed class RewardPathTests
         Assert.True(Timer.timer.watchAdUI!.ActiveSelf);
     }
 }
+public sealed class ProbeTmp
+{
+    [Fact]
+    public void Probe()
+    {
+        DataLoader.MyData = new List<Player>();
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
+        QuibblyGame.Install(host.World);
+        QuibblyGame.StartLevel(host.World, 4);
+        host.StepSeconds(2.5f);
+        host.PressKey(Quibbly.Engine.Input.Key.Escape);
+        host.StepSeconds(1.8f);
+        var v = Timer.timer!.nativeManager!.nativeAdObject!;
+        var c = v.GetBehaviour<NativeAdUICanvas>()!;
+        Assert.Equal("x", c.headlineText.Text + "|" + string.Join(";", host.Log.Lines.Where(l => l.Contains("native", StringComparison.OrdinalIgnoreCase) || l.Contains("Pause", StringComparison.OrdinalIgnoreCase))) + "|" + host.World.Clock.TimeScale);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Input;
+using Quibbly.Progress;
+
+namespace Quibbly.Input;
+
+/// <summary>
+/// The level map from the keys: Up and Down scroll it (gliding, like the wheel), and Enter or Space opens the
+/// level pop-up of the level the marker stands on. Lives for the whole run and acts only while the map is
+/// open, its buttons are built and no pop-up is up; the buttons of the map's interface take the focus as usual.
+/// </summary>
+public sealed class MapKeyboardControl : Behaviour
+{
+    /// <summary>Content pixels (one screen pixel each) one key press scrolls.</summary>
+    public const float ScrollStep = 160f;
+
+    /// <summary>How quickly the glide closes on its target, per second.</summary>
+    private const float Glide = 14f;
+
+    private Func<Key, bool> _claim = null!;
+    private float? _target;
+
+    protected override void Awake() => _claim = UsesKey;
+
+    protected override void OnEnable() => World.GetService<KeyboardFocus>()?.AddKeyUser(_claim);
+
+    protected override void OnDisable() => World.GetService<KeyboardFocus>()?.RemoveKeyUser(_claim);
+
+    protected override void Update()
+    {
+        if (!MapReady(out var map) || Input.PointerHeld || Input.Wheel != 0)
+        {
+            _target = null;
+            return;
+        }
+        var scroll = map.container;
+        if (Input.KeyPressed(Key.Up)) _target = (_target ?? scroll.AnchoredY) - ScrollStep;
+        else if (Input.KeyPressed(Key.Down)) _target = (_target ?? scroll.AnchoredY) + ScrollStep;
+        else if (World.GetService<KeyboardFocus>()?.Current is null && (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Space))) OpenMarkedLevel(map);
+        if (_target is { } target) GlideTo(scroll, target);
+    }
+
+    private static bool MapReady(out CameraMovement map)
+    {
+        map = CameraMovement.mcamera!;
+        return map.Exists() && !map.isPopup && DataLoader.enableclick;
+    }
+
+    private bool UsesKey(Key key) => key is Key.Up or Key.Down && MapReady(out _);
+
+    private void GlideTo(MapScrollView scroll, float target)
+    {
+        var clamped = Math.Clamp(target, scroll.MinAnchoredY, scroll.MaxAnchoredY);
+        var next = scroll.AnchoredY + (clamped - scroll.AnchoredY) * (1f - MathF.Exp(-Glide * Time.UnscaledDeltaTime));
+        if (MathF.Abs(clamped - next) < 0.5f)
+        {
+            next = clamped;
+            _target = null;
+        }
+        else _target = clamped;
+        scroll.SetAnchoredY(next);
+    }
+
+    /// <summary>The open level nearest the marker's tip: the one the player last chose or is due to play.</summary>
+    private static void OpenMarkedLevel(CameraMovement map)
+    {
+        if (!map.StarPoint.Exists() || DataLoader.Data is not { } data) return;
+        var tip = map.StarPoint.Position;
+        Progress.Map? nearest = null;
+        var best = float.MaxValue;
+        foreach (var button in data.listmap)
+        {
+            if (!button.Exists() || button!.GetBehaviour<Progress.Map>() is not { } level || level.map is null || level.map.Locked) continue;
+            var distance = Vector2.Distance(new Vector2(button.Position.X, button.Position.Y + 0.5f), new Vector2(tip.X, tip.Y));
+            if (distance >= best) continue;
+            best = distance;
+            nearest = level;
+        }
+        if (nearest is null) return;
+        SoundController.Sound?.Click();
+        map.PopUpShow(nearest.map);
+    }
+}
