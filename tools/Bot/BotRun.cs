@@ -58,7 +58,8 @@ public static class BotRun
             host.Step();
         }
         var seconds = world.Clock.Time - start;
-        if (Timer.State != Timer.GameState.WIN) return new BotResult(false, seconds, 0, PLayerInfo.Info?.Score ?? 0, moves, world.Errors.Count);
+        if (Timer.State != Timer.GameState.WIN)
+            return new BotResult(false, seconds, 0, PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, moves, world.Errors.Count);
         var panel = WinPanel(host);
         return new BotResult(true, seconds, panel?.star ?? 0, panel?.playerScore ?? 0, moves, world.Errors.Count);
     }

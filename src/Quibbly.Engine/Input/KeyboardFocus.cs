@@ -7,10 +7,9 @@ namespace Quibbly.Engine.Input;
 /// <summary>
 /// Keyboard focus over the interface buttons: Tab and Shift+Tab walk the buttons in reading order (top to
 /// bottom, left to right), the arrows move to the nearest button that way, Enter or Space presses the focused
-/// one. Exactly the buttons the pointer could press now count: shown, interactable, on screen and not
-/// covered at their centre by anything in front (a pop-up's dimming panel keeps the focus on the pop-up, and
-/// a banner in front of it stays reachable as it is to the mouse). The focused button wears a pulsing glow; a
-/// mouse press hides it. One lives for the whole run, on an object that outlives the scenes.
+/// one. Only buttons the pointer could press now count (shown, interactable, on screen, not covered at their
+/// centre by anything in front), and of those only the ones on the front-most canvas that has any, so an open
+/// pop-up keeps the focus. The focused button wears a pulsing glow; a mouse press hides it. One lives for the whole run, on an object that outlives the scenes.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
 {
@@ -155,9 +154,17 @@ public sealed class KeyboardFocus : Behaviour
     private void Collect()
     {
         _ordered.Clear();
+        Canvas? front = null;
         foreach (var button in World.Buttons.Items)
         {
-            if (Pressable(button, out var centre)) _ordered.Add((button, centre, 0));
+            if (!Pressable(button, out var centre) || CanvasOf(button.SceneObject) is not { } canvas) continue;
+            if (front is null || InFront(canvas, front))
+            {
+                if (canvas != front) _ordered.Clear();
+                front = canvas;
+            }
+            else if (canvas != front) continue;
+            _ordered.Add((button, centre, 0));
         }
         SortInReadingOrder();
     }
@@ -190,6 +197,19 @@ public sealed class KeyboardFocus : Behaviour
         }
         return false;
     }
+
+    private static Canvas? CanvasOf(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.GetBehaviour<Canvas>() is { } canvas) return canvas;
+        }
+        return null;
+    }
+
+    /// <summary>Canvases draw by sorting order, then by age; the later drawn is in front.</summary>
+    private static bool InFront(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.Serial > b.Serial;
 
     private void SortInReadingOrder()
     {

@@ -20,10 +20,10 @@ public sealed class HouseAdNetwork(World world) : IAdNetwork
 
     public World World => world;
 
-    /// <summary>The stage, made again if a host cleared the world's objects.</summary>
     /// <summary>A full-screen house ad on screen: the game counts as left.</summary>
     public ScreenTakeover Takeover { get; } = new(world);
 
+    /// <summary>The stage, made again if a host cleared the world's objects.</summary>
     public HouseAdStage Stage => _stage.Exists() ? _stage! : _stage = HouseAdStage.Create(world);
 
     public IRewardBasedVideoAd RewardBasedVideo => _video ??= new HouseRewardedVideo(this);

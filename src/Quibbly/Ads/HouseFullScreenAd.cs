@@ -55,11 +55,12 @@ public sealed class HouseFullScreenAd : Behaviour
         AdUi.Shade(root, 0.88f);
         var card = AdUi.Image(root, "Card", Vector2.Zero, CardSize, art.AdPanel, Color.White).SceneObject;
         AdUi.Image(card, "Picture", new Vector2(0, 110), new Vector2(400, 400), _promo.LargeImage(), Color.White, 18);
-        AdUi.Image(card, "Icon", new Vector2(-150, 272), new Vector2(72, 72), art.WindowIcon, Color.White);
-        var badge = AdUi.Image(card, "AdBadge", new Vector2(170, 315), new Vector2(54, 30), art.AdBadge, Color.White).SceneObject;
+        AdUi.Image(card, "Logo", new Vector2(0, 150), new Vector2(320, 120), art.TitleLogo, Color.White);
+        AdUi.Image(card, "Icon", new Vector2(-150, 262), new Vector2(72, 72), art.WindowIcon, Color.White);
+        var badge = AdUi.Image(card, "AdBadge", new Vector2(-178, 330), new Vector2(54, 30), art.AdBadge, Color.White).SceneObject;
         AdUi.Label(badge, "Text", "Ad", Vector2.Zero, new Vector2(54, 30), 18, Palette.Ink);
         AdUi.Label(card, "Headline", _promo.Headline, new Vector2(0, -130), new Vector2(400, 44), 30, Palette.Ink);
-        AdUi.Label(card, "Body", _promo.Body, new Vector2(0, -185), new Vector2(390, 60), 19, Palette.Darker(Palette.Steel, 0.4f));
+        AdUi.Label(card, "Body", TextWrap.Lines(_promo.Body, 34), new Vector2(0, -190), new Vector2(390, 60), 19, Palette.Darker(Palette.Steel, 0.4f));
         _status = AdUi.Label(card, "Status", "", new Vector2(0, -300), new Vector2(400, 36), 24, Palette.Purple);
         if (_kind == Kind.Video)
         {

@@ -7,8 +7,8 @@ public sealed record HousePromo(string Headline, string Body, string CallToActio
 {
     public static readonly IReadOnlyList<HousePromo> All =
     [
-        new("Classic play is endless", "Seven colours, no level limit. How far can your combos carry you?", "Play Classic", () => GameAssets.Art.Background(1)),
-        new("720 levels to clear", "Wear down the layers, drop the star and collect three stars on every level.", "Open the Map", () => GameAssets.Art.Background(2)),
-        new("Bosses every third level", "Every jewel you score hits the boss. Empty its health before the clock runs out!", "Fight a Boss", () => GameAssets.Art.Background(3)),
+        new("Classic play is endless", "Seven colours, no level limit. How far can you go?", "Play Classic", () => GameAssets.Art.Background(1)),
+        new("720 levels to clear", "Clear the layers, drop the star, earn three stars.", "Open the Map", () => GameAssets.Art.Background(2)),
+        new("Bosses every third level", "Every jewel you match hits the boss. Beat it!", "Fight a Boss", () => GameAssets.Art.Background(3)),
     ];
 }

@@ -6,36 +6,22 @@ namespace Quibbly.Ads;
 /// The house rewarded video: a full-screen panel with a progress bar. The reward is reported only when it
 /// runs to its end; closing it earlier earns nothing.
 /// </summary>
-public sealed class HouseRewardedVideo(HouseAdNetwork network) : HouseAd(network), IRewardBasedVideoAd
+public sealed class HouseRewardedVideo(HouseAdNetwork network) : HouseTakeoverAd(network), IRewardBasedVideoAd
 {
     public static readonly AdReward Reward = new("Reward", 1);
-
-    private HousePromo? _loaded;
 
     public event Action? Started;
     public event Action<AdReward>? Rewarded;
 
+    /// <summary>A video already waiting is kept; asking again does not replace it.</summary>
     public void Load(AdRequest request, string adUnitId)
     {
-        if (_loaded is null) BeginLoad();
+        if (!IsLoaded()) BeginLoad();
     }
-
-    protected override void Arrive() => _loaded = Network.NextPromo();
-
-    public bool IsLoaded() => _loaded is not null;
 
     public void Show()
     {
-        if (_loaded is not { } promo) return;
-        _loaded = null;
-        var stage = Network.Stage;
-        RaiseOpening();
-        Network.Takeover.Begin();
-        var panel = HouseFullScreenAd.Open(stage, promo, HouseFullScreenAd.Kind.Video, onClosed: () =>
-        {
-            RaiseClosed();
-            Network.Takeover.End();
-        });
+        if (Present(HouseFullScreenAd.Kind.Video) is not { } panel) return;
         panel.Watched += () => Rewarded?.Invoke(Reward);
         Started?.Invoke();
     }

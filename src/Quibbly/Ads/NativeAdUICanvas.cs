@@ -44,14 +44,15 @@ public sealed class NativeAdUICanvas : Behaviour
         if (images.Count > 0)
         {
             largeImage.Picture = images[0];
+            largeImage.Color = Color.White;
             largeImage.SceneObject.SetActive(true);
             ad.RegisterImageGameObjects([largeImage.SceneObject]);
         }
         else largeImage.SceneObject.SetActive(false);
 
         ShowPicture(iconImage, ad.GetIconTexture(), ad.RegisterIconImageGameObject, "register failed icon game object ");
-        ShowText(headlineText, ad.GetHeadlineText(), ad.RegisterHeadlineTextGameObject, "register failed headline game object ");
-        ShowText(bodyText, ad.GetBodyText(), ad.RegisterBodyTextGameObject, "register failed body text game object ");
+        ShowText(headlineText, ad.GetHeadlineText(), ad.RegisterHeadlineTextGameObject, "register failed headline game object ", wrap: false);
+        ShowText(bodyText, ad.GetBodyText(), ad.RegisterBodyTextGameObject, "register failed body text game object ", wrap: true);
         ShowPicture(adChoiceLogo, ad.GetAdChoicesLogoTexture(), ad.RegisterAdChoicesLogoGameObject, "register failed ad choice game object ");
 
         var action = ad.GetCallToActionText();
@@ -73,18 +74,22 @@ public sealed class NativeAdUICanvas : Behaviour
             return;
         }
         image.Picture = picture;
+        image.Color = Color.White;
         image.SceneObject.SetActive(true);
         if (!register(image.SceneObject)) World.Log.Write(failure);
     }
 
-    private void ShowText(UIText label, string text, Func<SceneObject, bool> register, string failure)
+    /// <summary>About how many letters fit across a label: a letter is about six tenths of the font size wide.</summary>
+    private static int LineLength(UIText label) => Math.Max(8, (int)(label.Size.X / (label.FontSize * 0.6f)));
+
+    private void ShowText(UIText label, string text, Func<SceneObject, bool> register, string failure, bool wrap)
     {
         if (string.IsNullOrEmpty(text))
         {
             label.SceneObject.SetActive(false);
             return;
         }
-        label.Text = text;
+        label.Text = wrap ? TextWrap.Lines(text, LineLength(label)) : text;
         label.SceneObject.SetActive(true);
         if (!register(label.SceneObject)) World.Log.Write(failure);
     }

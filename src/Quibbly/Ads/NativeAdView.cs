@@ -27,10 +27,11 @@ public static class NativeAdView
         });
         var large = AdUi.Image(root, "LargeImage", new Vector2(-172, 0), new Vector2(100, 70), null, Palette.CreamShade, 8);
         var icon = AdUi.Image(root, "Icon", new Vector2(-99, 15), new Vector2(34, 34), null, Palette.CreamShade, 8);
-        var headline = AdUi.Label(root, "Headline", "", new Vector2(12, 16), new Vector2(180, 22), 15, Palette.Ink, TextAlign.Left);
-        var body = AdUi.Label(root, "Body", "", new Vector2(-6, -17), new Vector2(216, 36), 11, Palette.Darker(Palette.Steel, 0.4f), TextAlign.Left);
-        var choices = AdUi.Image(root, "AdChoices", new Vector2(206, 28), new Vector2(30, 18), null, Color.White);
-        var action = AdUi.TextButton(root, "CallToAction", "", new Vector2(163, -8), new Vector2(106, 40), ButtonColor.Green);
+        var headline = AdUi.Label(root, "Headline", "", new Vector2(12, 16), new Vector2(180, 22), 14, Palette.Ink, TextAlign.Left);
+        var body = AdUi.Label(root, "Body", "", new Vector2(-14, -17), new Vector2(200, 36), 11, Palette.Darker(Palette.Steel, 0.4f), TextAlign.Left);
+        var choices = AdUi.Image(root, "AdChoices", new Vector2(206, 28), new Vector2(30, 18), null, Color.Clear);
+        AdUi.Label(choices.SceneObject, "Text", "Ad", Vector2.Zero, new Vector2(30, 18), 12, Palette.Ink);
+        var action = AdUi.TextButton(root, "CallToAction", "", new Vector2(157, -8), new Vector2(116, 40), ButtonColor.Green);
         root.AddBehaviour<NativeAdUICanvas>(v =>
         {
             v.largeImage = large;

@@ -46,7 +46,7 @@ public sealed class ShareSheetPanel : Behaviour
         var cardY = -(World.Screen.Height - CardSize.Y) / 2 + 12;
         var card = AdUi.Image(root, "Card", new Vector2(0, cardY), CardSize, GameAssets.Art.PopupPanel, Color.White).SceneObject;
         AdUi.Label(card, "Title", _title ?? "", new Vector2(0, 160), new Vector2(400, 40), 30, Palette.Ink);
-        AdUi.Label(card, "Message", _text, new Vector2(0, 100), new Vector2(390, 60), 15, Palette.Darker(Palette.Steel, 0.4f));
+        AdUi.Label(card, "Message", TextWrap.Lines(_text, 56), new Vector2(0, 98), new Vector2(410, 60), 12, Palette.Darker(Palette.Steel, 0.4f));
         AdUi.TextButton(card, "Copy", COPY_TEXT, new Vector2(0, 35), new Vector2(320, 60), ButtonColor.Blue, Copy);
         AdUi.TextButton(card, "Email", EMAIL_TEXT, new Vector2(0, -40), new Vector2(320, 60), ButtonColor.Green, Email);
         AdUi.TextButton(card, "Cancel", CANCEL_TEXT, new Vector2(0, -115), new Vector2(320, 60), ButtonColor.Red, Close);

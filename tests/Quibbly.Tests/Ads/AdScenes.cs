@@ -3,6 +3,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Storage;
+using Quibbly.Progress;
 
 namespace Quibbly.Tests.Ads;
 
@@ -33,6 +34,19 @@ public sealed class AdScenes
     {
         var host = Host(settings, scene);
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        return host;
+    }
+
+    /// <summary>The real play scene on a level, past its 1.5 s start, with a lifecycle and, if given, a share sheet of the test's own.</summary>
+    public static HeadlessHost PlayLevel(int level, IShareSheet? sheet = null)
+    {
+        DataLoader.MyData = new List<Player>();
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
+        host.World.SetService(new AppLifecycle());
+        if (sheet is not null) host.World.SetService(sheet);
+        QuibblyGame.Install(host.World);
+        QuibblyGame.StartLevel(host.World, level);
+        host.StepSeconds(1.55f);
         return host;
     }
 

@@ -124,6 +124,41 @@ public sealed class NativeAdTests
         Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("admob", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_picture_view_shows_what_the_ad_has_logs_its_registrations_and_hides_then_goes()
+    {
+        NativeAdController view = null!;
+        var host = Host(scene: w =>
+        {
+            var root = w.CreateObject("PictureAdView");
+            foreach (var part in new[] { "Frame", "LargeImage", "Icon", "AdTag" })
+                w.CreateObject(part, root).AddBehaviour<SpriteRenderer>();
+            view = root.AddBehaviour<NativeAdController>(v =>
+            {
+                v.IconImage = root.GetChild(2).GetBehaviour<SpriteRenderer>()!;
+                v.AdTagImage = root.GetChild(3).GetBehaviour<SpriteRenderer>()!;
+                v.thisViewObject = root;
+            });
+        });
+
+        host.Log.Clear();
+        view.HandleUnifiedNativeAdLoaded(new PartialAd());
+        host.Step();
+
+        Assert.Equal("LargeImage", view.LargeImage.SceneObject.Name);
+        Assert.False(view.LargeImage.SceneObject.ActiveSelf);
+        Assert.False(view.IconImage.SceneObject.ActiveSelf);
+        Assert.Same(GameAssets.Art.AdBadge, view.AdTagImage.Picture);
+        Assert.Equal(["admob - Unified Native ad loaded.", "admob - unified native ad loaded PictureAdView", "native ad - registered a ad tag image game object "], host.Log.Lines);
+
+        view.HideNativeAd();
+        host.Step();
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.False(view.SceneObject.IsDestroyed);
+        host.StepSeconds(NativeAdController.HIDE_DESTROY_DELAY);
+        Assert.True(view.SceneObject.IsDestroyed);
+    }
+
     [Theory]
     [InlineData("MapScene", 0.9375f - 0.05f, 0.95f)]
     [InlineData("PlayScene", 0.9375f, 1f)]
@@ -142,4 +177,11 @@ public sealed class NativeAdTests
         Assert.Equal(y, view.SceneObject.LocalScale.Y, 4);
         Assert.Equal(scene == "MapScene", host.Log.Contains("its a map scene"));
     }
+
+    [Theory]
+    [InlineData("Seven colours, no level limit.", 12, "Seven\ncolours, no\nlevel limit.")]
+    [InlineData("short", 12, "short")]
+    [InlineData("an extraordinarily long word", 8, "an\nextraordinarily\nlong\nword")]
+    public void Ad_texts_break_at_spaces_before_a_line_grows_too_long(string text, int max, string expected) =>
+        Assert.Equal(expected, TextWrap.Lines(text, max));
 }

@@ -1,9 +1,6 @@
 using Quibbly.Ads;
 using Quibbly.Engine.Hosting;
-using Quibbly.Engine.Platform;
-using Quibbly.Engine.Storage;
 using Quibbly.Match;
-using Quibbly.Progress;
 using static Quibbly.Tests.Ads.AdScenes;
 using Timer = Quibbly.Play.Timer;
 
@@ -13,18 +10,6 @@ namespace Quibbly.Tests.Ads;
 [Collection(AdScenes.Name)]
 public sealed class RewardPathTests
 {
-    private static HeadlessHost PlayLevel(int level)
-    {
-        DataLoader.MyData = new List<Player>();
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
-        host.World.SetService(new AppLifecycle());
-        QuibblyGame.Install(host.World);
-        QuibblyGame.StartLevel(host.World, level);
-        host.StepSeconds(1.55f);
-        Assert.True(Controller.rewardBasedVideo!.IsLoaded(), "the first video arrives during the level's start");
-        return host;
-    }
-
     private static void WatchTheOffer(HeadlessHost host, int offer)
     {
         Timer.timer!.ShowWatchVideoPopup(offer);
@@ -39,6 +24,7 @@ public sealed class RewardPathTests
     public void A_watched_row_booster_video_makes_the_booster_available_and_closes_the_offer()
     {
         var host = PlayLevel(4);
+        Assert.True(Controller.rewardBasedVideo!.IsLoaded(), "the first video arrives during the level's start");
 
         WatchTheOffer(host, 2);
 
@@ -83,22 +69,5 @@ public sealed class RewardPathTests
 
         Assert.False(GameController.action!.isMultiColorAvailable);
         Assert.True(Timer.timer.watchAdUI!.ActiveSelf);
-    }
-}
-public sealed class ProbeTmp
-{
-    [Fact]
-    public void Probe()
-    {
-        DataLoader.MyData = new List<Player>();
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
-        QuibblyGame.Install(host.World);
-        QuibblyGame.StartLevel(host.World, 4);
-        host.StepSeconds(2.5f);
-        host.PressKey(Quibbly.Engine.Input.Key.Escape);
-        host.StepSeconds(1.8f);
-        var v = Timer.timer!.nativeManager!.nativeAdObject!;
-        var c = v.GetBehaviour<NativeAdUICanvas>()!;
-        Assert.Equal("x", c.headlineText.Text + "|" + string.Join(";", host.Log.Lines.Where(l => l.Contains("native", StringComparison.OrdinalIgnoreCase) || l.Contains("Pause", StringComparison.OrdinalIgnoreCase))) + "|" + host.World.Clock.TimeScale);
     }
 }

@@ -45,6 +45,18 @@ public sealed class ShareTests
     }
 
     [Fact]
+    public void The_play_scene_shares_the_same_invitation_once_play_has_started()
+    {
+        var sheet = new RecordingShareSheet();
+        PlayLevel(4, sheet);
+
+        Quibbly.Match.GameController.action!.onShareTouched();
+
+        Assert.Equal(("Quibbly!", Invitation, "Share Via"), Assert.Single(sheet.Shares));
+        Assert.True(Controller.onShareTouch);
+    }
+
+    [Fact]
     public void The_screenshot_share_sends_only_the_store_link_with_an_empty_subject_and_no_chooser()
     {
         var (share, sheet, host) = Started();
@@ -84,6 +96,7 @@ public sealed class ShareTests
         var link = MailtoLink.For("a&b=c", "line 1\nline 2&subject=evil #50%");
 
         var uri = new Uri(link);
+        Assert.Equal(link, uri.AbsoluteUri);
         var fields = uri.Query.TrimStart('?').Split('&');
         Assert.Equal(["subject=a%26b%3Dc", "body=line%201%0Aline%202%26subject%3Devil%20%2350%25"], fields);
         Assert.Equal("line 1\nline 2&subject=evil #50%", Uri.UnescapeDataString(fields[1]["body=".Length..]));

@@ -16,6 +16,17 @@ public sealed class LevelForgeCommandTests : IDisposable
     [InlineData("write", "--out")]
     [InlineData("check", "--fast")]
     [InlineData("check", "a", "b")]
+    [InlineData("play", "--fast")]
+    [InlineData("play", "--levels", "0-3")]
+    [InlineData("play", "--levels", "5-2")]
+    [InlineData("play", "--levels", "1-721")]
+    [InlineData("play", "--levels", "1-2-3")]
+    [InlineData("play", "--levels", "-4")]
+    [InlineData("play", "--seeds", "0")]
+    [InlineData("play", "--seeds", "many")]
+    [InlineData("play", "--jobs", "0")]
+    [InlineData("play", "--csv")]
+    [InlineData("play-worker", "--levels", "1")]
     public void Bad_command_lines_get_one_message_and_a_failing_exit(params string[] args)
     {
         var error = Assert.Throws<ForgeException>(() => ForgeCommandLine.Parse(args));
@@ -29,6 +40,10 @@ public sealed class LevelForgeCommandTests : IDisposable
         Assert.Equal(new ForgeCommandLine.Write(5, "x"), ForgeCommandLine.Parse(["write", "--out", "x", "--seed", "5"]));
         Assert.Equal(new ForgeCommandLine.Write(LevelSet.DefaultSeed, null), ForgeCommandLine.Parse(["write"]));
         Assert.Equal(new ForgeCommandLine.Check("dir"), ForgeCommandLine.Parse(["check", "dir"]));
+        Assert.Equal(new ForgeCommandLine.Play(1, 720, 3, null, Environment.ProcessorCount), ForgeCommandLine.Parse(["play"]));
+        Assert.Equal(new ForgeCommandLine.Play(5, 5, 2, "out.csv", 4),
+            ForgeCommandLine.Parse(["play", "--levels", "5", "--csv", "out.csv", "--seeds", "2", "--jobs", "4"]));
+        Assert.Equal(new ForgeCommandLine.Play(10, 60, 3, null, Environment.ProcessorCount), ForgeCommandLine.Parse(["play", "--levels", "10-60"]));
     }
 
     [Fact]
@@ -39,6 +54,12 @@ public sealed class LevelForgeCommandTests : IDisposable
         Assert.Equal(2, Program.Main(["check", missing]));
         Assert.Equal(2, Program.Main(["write", "--seed", "3", "--out", missing]));
         Assert.False(Directory.Exists(Path.Combine(_root, "none")));
+    }
+
+    [Fact]
+    public void A_play_report_into_a_missing_folder_is_refused_before_any_game()
+    {
+        Assert.Equal(2, Program.Main(["play", "--csv", Path.Combine(_root, "none", "play.csv")]));
     }
 
     [Fact]

@@ -8,7 +8,6 @@ namespace Quibbly.Display.MaterialKit;
 /// </summary>
 public sealed class DpCanvasScaler : Behaviour
 {
-    private const float kLogBase = 2.0f;
     private const float DpPerInch = 160f;
 
     public float m_ReferencePixelsPerUnit = 100;

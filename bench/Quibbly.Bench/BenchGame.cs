@@ -1,0 +1,70 @@
+using System.Numerics;
+using Quibbly.Board;
+using Quibbly.Bot;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Storage;
+using Quibbly.Match;
+using Quibbly.Progress;
+using Timer = Quibbly.Play.Timer;
+
+namespace Quibbly.Bench;
+
+/// <summary>The real game in a headless world, opened on the screens the benchmarks measure.</summary>
+public static class BenchGame
+{
+    /// <summary>A plain level: a full board with a few layered cells and the star, no covers.</summary>
+    public const int PlainLevel = 2;
+
+    private const float SettleLimit = 30f;
+
+    public static HeadlessHost NewHost(int seed = 7)
+    {
+        DataLoader.MyData = new List<Player>();
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed);
+        QuibblyGame.Install(host.World);
+        return host;
+    }
+
+    /// <summary>The play scene on a level, its pop-ups closed, settled and waiting for a swap.</summary>
+    public static HeadlessHost OpenLevel(int level = PlainLevel, int seed = 7)
+    {
+        var host = NewHost(seed);
+        QuibblyGame.StartLevel(host.World, level);
+        Settle(host);
+        return host;
+    }
+
+    /// <summary>Steps until the board takes a swap, closing any pop-up in the way.</summary>
+    public static void Settle(HeadlessHost host)
+    {
+        var settled = host.StepUntil(() =>
+        {
+            if (PanelButtons.CloseOne(host.World)) return false;
+            return SettledBoard.IsPlayable();
+        }, SettleLimit);
+        if (!settled) throw new InvalidOperationException("The board did not settle.");
+    }
+
+    public static bool IsPlaying => Timer.State == Timer.GameState.PLAYING;
+
+    /// <summary>Keeps the play clock away from its end, so a long measurement never reaches time up.</summary>
+    public static void KeepClockRunning()
+    {
+        if (Timer.timer is { GameTime: < 60 } timer) timer.GameTime = 270;
+    }
+
+    /// <summary>The map scene, its 720 buttons built.</summary>
+    public static HeadlessHost OpenMap()
+    {
+        var host = NewHost();
+        CameraMovement.StarPointMoveIndex = -1;
+        PLayerInfo.MODE = 1;
+        PersistentControllers.Ensure(host.World);
+        host.World.LoadSceneNow("MapScene");
+        if (!host.StepUntil(() => DataLoader.enableclick || CameraMovement.mcamera is { isPopup: true }, 5f))
+            throw new InvalidOperationException("The map was not built.");
+        return host;
+    }
+
+    public static Vector3 WorldOf(JewelObj jewel) => jewel.SceneObject.Position;
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using Quibbly.Board;
+using Quibbly.Engine.Core;
+using Quibbly.Match;
+using Quibbly.Progress;
+using Timer = Quibbly.Play.Timer;
+
+namespace Quibbly.Monkey;
+
+/// <summary>
+/// What must hold after every frame, whatever the player did: no error escaped a behaviour, the board tables
+/// agree, the play clock stays at or above 0 and runs only in play, scores and stored progress never go back,
+/// no timed sequence outlives its owner, and the object count stays bounded. Remembers the last frame to compare.
+/// </summary>
+public sealed class PlayInvariants(World world)
+{
+    /// <summary>The map's 720 buttons are the largest scene; far above that something piles up.</summary>
+    public const int MaxObjects = 12_000;
+
+    /// <summary>The run-long controllers and the ad stage; more scene roots that outlive scenes is a leak.</summary>
+    public const int MaxLastingRoots = 16;
+
+    private int _errorsSeen;
+    private double _lastWorldTime;
+    private PLayerInfo? _scoreOwner;
+    private int _lastScore;
+    private Timer? _clockOwner;
+    private int _lastGameTime;
+    private Timer.GameState _lastState;
+    private readonly int[] _bestStars = new int[DataLoader.LEVEL_COUNT];
+    private readonly int[] _bestScores = new int[DataLoader.LEVEL_COUNT];
+    private readonly bool[] _opened = new bool[DataLoader.LEVEL_COUNT];
+    private int _classicBest;
+
+    public int ObjectCount { get; private set; }
+
+    /// <summary>Every rule broken in the frame that just ended, as (rule, message, detail).</summary>
+    public IEnumerable<(string Rule, string Message, string Detail)> Check()
+    {
+        for (; _errorsSeen < world.Errors.Count; _errorsSeen++)
+        {
+            var e = world.Errors[_errorsSeen];
+            yield return ("error", $"{e.GetType().Name}: {e.Message}", StackHead(e));
+        }
+        if (world.Clock.Time < _lastWorldTime || world.Clock.DeltaTime < 0 || world.Clock.TimeScale < 0)
+            yield return ("time", $"the world clock went back or the time scale is {world.Clock.TimeScale}", "");
+        _lastWorldTime = world.Clock.Time;
+        if (!world.Sequences.AllOwnersAlive()) yield return ("sequence", "a timed sequence runs on for an owner that is gone", "");
+        foreach (var fault in Board()) yield return ("board", fault, "");
+        foreach (var fault in PlayClock()) yield return ("clock", fault, "");
+        foreach (var fault in Score()) yield return ("score", fault, "");
+        foreach (var fault in Progress()) yield return ("progress", fault, "");
+        foreach (var fault in Objects()) yield return ("objects", fault, "");
+    }
+
+    private static string StackHead(Exception e) =>
+        string.Join(" | ", (e.StackTrace ?? "").Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0).Take(4));
+
+    private static IEnumerable<string> Board()
+    {
+        if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid) yield break;
+        for (var x = 0; x < BoardGrid.Width; x++)
+            for (var y = 0; y < BoardGrid.Height; y++)
+            {
+                var script = spawner.JewelGribScript[x, y];
+                var obj = spawner.JewelGrib[x, y];
+                if (script.Exists())
+                {
+                    if (obj != script.SceneObject) yield return $"the two jewel tables differ at ({x}, {y})";
+                    var at = script.jewel.JewelPosition;
+                    if (at.X != x || at.Y != y) yield return $"the jewel at ({x}, {y}) has JewelPosition ({at.X}, {at.Y})";
+                    if (!grid.GribCellObj[x, y].Exists()) yield return $"a jewel stands at ({x}, {y}), where there is no cell";
+                }
+                else if (obj.Exists() && !obj.IsMarkedForDestroy)
+                    yield return $"the object table holds a live jewel at ({x}, {y}) that the jewel table lacks";
+            }
+    }
+
+    private IEnumerable<string> PlayClock()
+    {
+        if (Timer.timer is not { } clock)
+        {
+            _clockOwner = null;
+            yield break;
+        }
+        var state = Timer.State;
+        if (clock == _clockOwner)
+        {
+            var drop = _lastGameTime - clock.GameTime;
+            if (drop > 0 && _lastState != Timer.GameState.PLAYING && state != Timer.GameState.PLAYING)
+                yield return $"the clock counted down from {_lastGameTime} to {clock.GameTime} in state {state}";
+            else if (drop > 0 && world.Clock.DeltaTime == 0)
+                yield return $"the clock counted down from {_lastGameTime} to {clock.GameTime} while time stood still";
+            else if (drop > 1 && clock.GameTime > 0)
+                yield return $"the clock jumped from {_lastGameTime} to {clock.GameTime} in one frame";
+        }
+        if (clock.GameTime < 0) yield return $"the clock reads {clock.GameTime}";
+        _clockOwner = clock;
+        _lastGameTime = clock.GameTime;
+        _lastState = state;
+    }
+
+    private IEnumerable<string> Score()
+    {
+        // A new play scene (a fresh level, a restart) starts again from 0.
+        if (PLayerInfo.Info is not { } info || !info.Exists())
+        {
+            _scoreOwner = null;
+            yield break;
+        }
+        if (info == _scoreOwner && info.Score < _lastScore) yield return $"the score dropped from {_lastScore} to {info.Score}";
+        _scoreOwner = info;
+        _lastScore = info.Score;
+    }
+
+    private IEnumerable<string> Progress()
+    {
+        var classic = world.Settings.GetInt(PLayerInfo.KEY_CLASSIC_HISCORE, 0);
+        if (classic < _classicBest) yield return $"the classic best dropped from {_classicBest} to {classic}";
+        _classicBest = classic;
+        var list = DataLoader.MyData;
+        if (list.Count != DataLoader.LEVEL_COUNT) yield break;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var record = list[i];
+            var level = (i + 1).ToString(CultureInfo.InvariantCulture);
+            if (record.Level != i + 1) yield return $"progress entry {i} holds level {record.Level}";
+            if (record.Stars < _bestStars[i]) yield return $"level {level} went back from {_bestStars[i]} to {record.Stars} stars";
+            if (record.HightScore < _bestScores[i]) yield return $"the best score of level {level} dropped from {_bestScores[i]} to {record.HightScore}";
+            if (record.Locked && _opened[i]) yield return $"level {level} was open and is locked again";
+            _bestStars[i] = Math.Max(_bestStars[i], record.Stars);
+            _bestScores[i] = Math.Max(_bestScores[i], record.HightScore);
+            _opened[i] |= !record.Locked;
+        }
+    }
+
+    private IEnumerable<string> Objects()
+    {
+        ObjectCount = world.CountObjects();
+        if (ObjectCount > MaxObjects) yield return $"{ObjectCount} objects exist, more than {MaxObjects}";
+        var lasting = world.Roots.Count(r => r.OutlivesScene);
+        if (lasting > MaxLastingRoots) yield return $"{lasting} objects outlive scenes, more than {MaxLastingRoots}";
+    }
+}
