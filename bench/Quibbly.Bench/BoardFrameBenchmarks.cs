@@ -1,0 +1,52 @@
+using BenchmarkDotNet.Attributes;
+using Quibbly.Board;
+using Quibbly.Engine.Hosting;
+using Quibbly.Match;
+
+namespace Quibbly.Bench;
+
+/// <summary>The busy frames of play, each measured alone from a board put into that moment.</summary>
+[Config(typeof(OneFrameConfig))]
+public class BoardFrameBenchmarks
+{
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Open() => _host = BenchGame.OpenLevel();
+
+    /// <summary>A settled board on a running level, a fresh one when the last has ended.</summary>
+    private void Ready()
+    {
+        if (!BenchGame.IsPlaying) _host = BenchGame.OpenLevel();
+        BenchGame.KeepClockRunning();
+        BenchGame.Settle(_host);
+    }
+
+    [IterationSetup(Target = nameof(ColourSweepFrame))]
+    public void PrepareSweep()
+    {
+        Ready();
+        SweepBoard.PaintSweepColour();
+    }
+
+    /// <summary>The frame in which a multi-colour swap clears 20 jewels of one colour, with their sparks and bursts.</summary>
+    [Benchmark]
+    public void ColourSweepFrame()
+    {
+        GameController.action!.PDestroyType(SweepBoard.SweepColour, SweepBoard.SweepOrigin);
+        _host.Step();
+    }
+
+    [IterationSetup(Target = nameof(FallingRefillFrame))]
+    public void PrepareRefill()
+    {
+        Ready();
+        GameController.action!.PDestroyRow(-1, 0);
+        if (!_host.StepUntil(SweepBoard.AnyJewelFalling, 3f)) throw new InvalidOperationException("Nothing fell.");
+        _host.Step(2);
+    }
+
+    /// <summary>A frame with a whole board falling one row into a cleared bottom row, new jewels entering above.</summary>
+    [Benchmark]
+    public void FallingRefillFrame() => _host.Step();
+}

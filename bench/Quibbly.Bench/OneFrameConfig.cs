@@ -1,0 +1,24 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+
+namespace Quibbly.Bench;
+
+/// <summary>
+/// One call per iteration, for a frame that needs the board put into a moment first (a sweep about to
+/// fire, jewels in mid-fall): the preparation runs outside the measurement, before every iteration.
+/// </summary>
+public sealed class OneFrameConfig : ManualConfig
+{
+    public OneFrameConfig()
+    {
+        AddJob(Job.Dry
+            .WithToolchain(InProcessEmitToolchain.Instance)
+            .WithWarmupCount(3)
+            .WithIterationCount(25)
+            .WithInvocationCount(1)
+            .WithUnrollFactor(1));
+        AddDiagnoser(MemoryDiagnoser.Default);
+    }
+}

@@ -1,0 +1,62 @@
+#!/usr/bin/env bash
+# Checks a built game in the real window under a virtual X server:
+#   1. it starts and draws with an empty environment (no PATH, no DOTNET_ROOT): a self-contained build
+#      needs no .NET on the machine;
+#   2. every shipped *.script plays through (the game exits non-zero when an expectation fails), each
+#      screenshot the script names is written and not a flat colour, and each differs from the one before.
+# Usage: scripts/run-scripts.sh GAME_EXECUTABLE OUTPUT_DIR
+set -euo pipefail
+game=$(realpath "$1")
+out=$(realpath -m "$2")
+scripts=$(cd "$(dirname "$0")" && pwd)
+seed=5
+mkdir -p "$out"
+
+# Runs the game with nothing of the caller's environment but the display that xvfb-run made.
+in_window() {
+  xvfb-run -a -s "-screen 0 1024x1024x24" \
+    sh -c 'exec env -i DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" HOME="$HOME" DOTNET_ROOT=/nonexistent "$0" "$@"' "$game" "$@"
+}
+
+grey_spread() { convert "$1" -colorspace Gray -format "%[fx:standard_deviation]" info:; }
+
+check_picture() {
+  test -s "$1" || { echo "missing screenshot: $1"; return 1; }
+  local spread
+  spread=$(grey_spread "$1")
+  awk -v s="$spread" 'BEGIN { exit !(s > 0.02) }' || { echo "flat screenshot ($spread): $1"; return 1; }
+}
+
+echo "-- the build alone: 60 frames"
+in_window --frames 60 --seed "$seed" --data-dir "$out/bare/data" --screenshot "$out/bare/frame60.png" >"$out/bare.log" 2>&1 \
+  || { cat "$out/bare.log"; echo "the build did not run on its own"; exit 1; }
+check_picture "$out/bare/frame60.png"
+
+failed=0
+for script in "$scripts"/*.script; do
+  name=$(basename "$script" .script)
+  run="$out/$name"
+  rm -rf "$run"
+  mkdir -p "$run"
+  echo "-- $name"
+  # Screenshot paths in a script are relative: the run's own folder holds them.
+  if ! (cd "$run" && in_window --script "$script" --seed "$seed" --data-dir "$run/data") >"$run/log.txt" 2>&1; then
+    grep -v '^ALSA' "$run/log.txt" | tail -n 20
+    echo "$name: the script failed"
+    failed=1
+    continue
+  fi
+  previous=""
+  while read -r shot; do
+    picture="$run/$shot"
+    check_picture "$picture" || { failed=1; continue; }
+    if [ -n "$previous" ]; then
+      changed=$(compare -metric AE "$previous" "$picture" null: 2>&1 || true)
+      awk -v c="${changed%% *}" 'BEGIN { exit !(c + 0 > 0) }' \
+        || { echo "$name: $shot shows nothing new after $(basename "$previous")"; failed=1; }
+    fi
+    previous="$picture"
+  done < <(sed -n 's/^[[:space:]]*screenshot[[:space:]]\+\([^[:space:]#]\+\).*/\1/p' "$script")
+  echo "$name: $(grep -c '^[[:space:]]*screenshot' "$script") screenshots checked"
+done
+exit "$failed"
