@@ -8,6 +8,8 @@ using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Input;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Randomness;
+using Quibbly.Match;
+using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Monkey;
 
@@ -34,10 +36,11 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
     public (string Name, IEnumerable<int> Frames) Next()
     {
         var roll = _chance.NextDouble();
-        var canSwap = SettledBoard.IsPlayable();
-        if (canSwap && roll < 0.55) return _chance.NextDouble() < 0.8 && _chooser.Best() is { } move
+        if (SettledBoard.IsPlayable() && roll < 0.8) return _chance.NextDouble() < 0.85 && _chooser.Best() is { } move
             ? ("swap", Drag(ScreenOf(move.Pressed.SceneObject.Position), ScreenOf(move.Partner.SceneObject.Position), DragFrames))
             : ("swap-any", RandomSwap());
+        // While the board settles a player mostly watches.
+        if (IsBoardBusy() && roll < 0.7) return ("watch", Wait(_chance.Next(1, 12)));
         roll = _chance.NextDouble();
         return roll switch
         {
@@ -56,6 +59,9 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
     }
 
     // ---- what is on screen ----------------------------------------------------------------------
+
+    private static bool IsBoardBusy() =>
+        GameController.action is { GameState: (int)Timer.GameState.PLAYING } && Timer.timer?.NoSelect is not { ActiveInHierarchy: true };
 
     /// <summary>A random button that is shown, can be pressed and is the front-most thing at its centre.</summary>
     private UIButton? ShownButton()

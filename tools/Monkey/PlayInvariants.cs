@@ -20,10 +20,14 @@ public sealed class PlayInvariants(World world)
     /// <summary>The run-long controllers and the ad stage; more scene roots that outlive scenes is a leak.</summary>
     public const int MaxLastingRoots = 16;
 
+    /// <summary>Frames within which a zeroed score must be followed by the fresh play scene of a restart.</summary>
+    public const int RestartGraceFrames = 300;
+
     private int _errorsSeen;
     private double _lastWorldTime;
     private PLayerInfo? _scoreOwner;
     private int _lastScore;
+    private (string Message, long Frame)? _pendingDrop;
     private Timer? _clockOwner;
     private int _lastGameTime;
     private Timer.GameState _lastState;
@@ -106,9 +110,21 @@ public sealed class PlayInvariants(World world)
         if (PLayerInfo.Info is not { } info || !info.Exists())
         {
             _scoreOwner = null;
+            _pendingDrop = null;
             yield break;
         }
-        if (info == _scoreOwner && info.Score < _lastScore) yield return $"the score dropped from {_lastScore} to {info.Score}";
+        if (info != _scoreOwner) _pendingDrop = null;
+        else if (info.Score < _lastScore)
+        {
+            // Play again zeroes the score a moment before the fresh scene comes; only a drop that stays counts.
+            if (info.Score == 0) _pendingDrop ??= ($"the score dropped from {_lastScore} to 0 and the level did not start again", world.Clock.FrameCount);
+            else yield return $"the score dropped from {_lastScore} to {info.Score}";
+        }
+        if (_pendingDrop is var (message, frame) && world.Clock.FrameCount - frame > RestartGraceFrames)
+        {
+            _pendingDrop = null;
+            yield return message;
+        }
         _scoreOwner = info;
         _lastScore = info.Score;
     }

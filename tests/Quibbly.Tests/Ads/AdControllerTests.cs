@@ -93,6 +93,25 @@ public sealed class AdControllerTests
     }
 
     [Fact]
+    public void The_level_clock_holds_still_behind_a_full_screen_ad_and_runs_again_after_it()
+    {
+        var host = AdScenes.PlayLevel(4);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        var clock = Quibbly.Play.Timer.timer!;
+        var before = clock.GameTime;
+        Controller.ShowAdmobInterstitial();
+        host.Step();
+        var ad = Shown(host)!;
+        host.StepSeconds(HouseFullScreenAd.CLOSE_COUNTDOWN + 2f);
+        Assert.Equal(before, clock.GameTime);
+
+        ad.CloseButton.Press();
+        host.StepSeconds(2.1f);
+        Assert.True(clock.GameTime < before);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+    }
+
+    [Fact]
     public void A_video_rewards_its_offer_only_when_it_runs_to_its_end()
     {
         var host = Loaded();

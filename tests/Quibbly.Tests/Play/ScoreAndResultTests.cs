@@ -1,3 +1,5 @@
+using Quibbly.Ads;
+using Quibbly.Engine.Storage;
 using Timer = Quibbly.Play.Timer;
 using System.Numerics;
 using Quibbly.Play;
@@ -50,7 +52,10 @@ public sealed class ScoreAndResultTests
     [InlineData(160, 3)]
     public void The_win_panel_adds_500_a_second_and_gives_stars_at_60000_and_80000(int secondsLeft, int stars)
     {
-        var host = Start(5);
+        // No interstitial: the game holds still behind one, and this is about the panel's count.
+        var settings = new MemorySettingsStore();
+        settings.SetInt(HouseAdSettings.KEY_ADS_OFF, 1);
+        var host = Start(5, settings);
         PLayerInfo.Info!.Score = 1230;
         Clock.GameTime = secondsLeft;
         Clock.Win();
