@@ -42,29 +42,11 @@ public static class BenchGame
             if (PanelButtons.CloseOne(host.World)) return false;
             return SettledBoard.IsPlayable();
         }, SettleLimit);
-        if (!settled) throw new InvalidOperationException($"The board did not settle: {Unsettled()}; time scale {host.World.Clock.TimeScale}, errors: {string.Join(" | ", host.World.Errors.Select(e => e.ToString()).Take(2))}");
+        if (!settled) throw new InvalidOperationException("The board did not settle.");
     }
 
-    private static string Unsettled()
-    {
-        var controller = GameController.action;
-        var spawner = JewelSpawner.spawn;
-        var restless = 0;
-        var empty = 0;
-        for (var x = 0; x < BoardGrid.Width; x++)
-            for (var y = 0; y < BoardGrid.Height; y++)
-            {
-                if (spawner?.JewelAt(x, y) is not { } j) empty++;
-                else if (j.isMove || j.GetBehaviour<Quibbly.Engine.Physics.BoxCollider2D>() is not { Enabled: true })
-                {
-                    restless++;
-                    Console.WriteLine($"({x},{y}) type {j.jewel.JewelType} power {j.jewel.JewelPower} move {j.isMove} at {j.SceneObject.LocalPosition} anim {j.GetBehaviour<Quibbly.Engine.Animation.AnimationPlayer>()?.IsPlayingAny}");
-                }
-            }
-        return $"state {controller?.GameState}, blocked {Timer.timer?.NoSelect?.ActiveInHierarchy}, refill {controller?.drop.Enabled}, {restless} jewels moving, {empty} cells empty";
-    }
-
-    public static bool IsPlaying => Timer.State == Timer.GameState.PLAYING;
+    /// <summary>The level runs and is not won yet (a win freezes the board before the state changes).</summary>
+    public static bool IsPlaying => Timer.State == Timer.GameState.PLAYING && GameController.action is { isWin: false };
 
     /// <summary>Keeps the play clock away from its end, so a long measurement never reaches time up.</summary>
     public static void KeepClockRunning()

@@ -16,41 +16,45 @@ public static class BusyFrameReport
     private const int Rounds = 20;
     private const float MomentSeconds = 3f;
 
+    private static HeadlessHost _host = null!;
+
     public static int Run()
     {
-        var host = BenchGame.OpenLevel();
-        Measure(host, "colour sweep of 20", () =>
+        _host = BenchGame.OpenLevel();
+        Measure("colour sweep of 20", () =>
         {
             SweepBoard.PaintSweepColour();
             GameController.action!.PDestroyType(SweepBoard.SweepColour, SweepBoard.SweepOrigin);
         });
         var chooser = new MoveChooser(new RandomSource(3));
-        Measure(host, "swap and cascade", () =>
+        Measure("swap and cascade", () =>
         {
             var move = chooser.Best() ?? throw new InvalidOperationException("No move.");
-            host.DragWorld(BenchGame.WorldOf(move.Pressed), BenchGame.WorldOf(move.Partner), 4);
+            _host.DragWorld(BenchGame.WorldOf(move.Pressed), BenchGame.WorldOf(move.Partner), 4);
         });
-        Measure(host, "idle board", () => { });
+        Measure("idle board", () => { });
+        var w = _host.World;
+        Console.WriteLine($"CENSUS behaviours {w.BehaviourCount} objects {w.CountObjects()} renderers {w.Renderers.Count} draw {_host.Drawing.Count} canvases {w.Canvases.Count} seq {w.Sequences.ActiveCount} tweens {w.Tweens.ActiveCount} anims {w.Animations.Count} colliders {w.Colliders.Count}");
         return 0;
     }
 
-    private static void Measure(HeadlessHost host, string moment, Action begin)
+    private static void Measure(string moment, Action begin)
     {
         double worstMicroseconds = 0, totalMicroseconds = 0;
         long worstBytes = 0, totalBytes = 0;
         var frames = 0;
-        var frameCount = (int)(MomentSeconds / host.FrameTime);
+        var frameCount = (int)(MomentSeconds / _host.FrameTime);
         for (var round = 0; round < Rounds; round++)
         {
-            if (!BenchGame.IsPlaying) host = BenchGame.OpenLevel();
+            if (!BenchGame.IsPlaying) _host = BenchGame.OpenLevel();
             BenchGame.KeepClockRunning();
-            BenchGame.Settle(host);
+            BenchGame.Settle(_host);
             begin();
             for (var i = 0; i < frameCount; i++)
             {
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
-                host.Step();
+                _host.Step();
                 var micro = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 // The first round warms the code up.

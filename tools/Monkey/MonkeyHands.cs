@@ -29,6 +29,9 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
     private readonly Random _chance = new(seed * 7919 + 17);
     private readonly MoveChooser _chooser = new(new RandomSource(seed));
 
+    /// <summary>How rarely it wanders off while a level plays: some monkeys leave levels early, some play them out.</summary>
+    private readonly double _patience = new[] { 0.9, 0.98, 0.997 }[Math.Abs(seed % 3)];
+
     private World World => host.World;
     private Vector2 ScreenSize => new(World.Screen.Width, World.Screen.Height);
 
@@ -36,11 +39,11 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
     public (string Name, IEnumerable<int> Frames) Next()
     {
         var roll = _chance.NextDouble();
-        if (SettledBoard.IsPlayable() && roll < 0.8) return _chance.NextDouble() < 0.85 && _chooser.Best() is { } move
+        if (roll < _patience && BoardReady()) return _chance.NextDouble() < 0.85 && _chooser.Best() is { } move
             ? ("swap", Drag(ScreenOf(move.Pressed.SceneObject.Position), ScreenOf(move.Partner.SceneObject.Position), DragFrames))
             : ("swap-any", RandomSwap());
         // While the board settles a player mostly watches.
-        if (IsBoardBusy() && roll < 0.7) return ("watch", Wait(_chance.Next(1, 12)));
+        if (roll < _patience && IsBoardBusy()) return ("watch", Wait(_chance.Next(1, 12)));
         roll = _chance.NextDouble();
         return roll switch
         {
@@ -59,6 +62,16 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
     }
 
     // ---- what is on screen ----------------------------------------------------------------------
+
+    /// <summary>The board rests, filled, and takes a swap.</summary>
+    private static bool BoardReady()
+    {
+        if (!SettledBoard.IsPlayable() || JewelSpawner.spawn is not { } spawner) return false;
+        for (var x = 0; x < BoardGrid.Width; x++)
+            for (var y = 0; y < BoardGrid.Height; y++)
+                if (spawner.JewelAt(x, y) is not null) return true;
+        return false;
+    }
 
     private static bool IsBoardBusy() =>
         GameController.action is { GameState: (int)Timer.GameState.PLAYING } && Timer.timer?.NoSelect is not { ActiveInHierarchy: true };

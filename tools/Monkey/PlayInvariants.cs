@@ -60,9 +60,12 @@ public sealed class PlayInvariants(World world)
     private static string StackHead(Exception e) =>
         string.Join(" | ", (e.StackTrace ?? "").Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0).Take(4));
 
-    private static IEnumerable<string> Board()
+    /// <summary>The play scene's single instances count only when they are this world's (an earlier world's linger).</summary>
+    private bool Here(Behaviour? instance) => instance.Exists() && instance!.World == world;
+
+    private IEnumerable<string> Board()
     {
-        if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid) yield break;
+        if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid || !Here(spawner) || !Here(grid)) yield break;
         for (var x = 0; x < BoardGrid.Width; x++)
             for (var y = 0; y < BoardGrid.Height; y++)
             {
@@ -82,7 +85,7 @@ public sealed class PlayInvariants(World world)
 
     private IEnumerable<string> PlayClock()
     {
-        if (Timer.timer is not { } clock)
+        if (Timer.timer is not { } clock || !Here(clock))
         {
             _clockOwner = null;
             yield break;
@@ -107,7 +110,7 @@ public sealed class PlayInvariants(World world)
     private IEnumerable<string> Score()
     {
         // A new play scene (a fresh level, a restart) starts again from 0.
-        if (PLayerInfo.Info is not { } info || !info.Exists())
+        if (PLayerInfo.Info is not { } info || !Here(info))
         {
             _scoreOwner = null;
             _pendingDrop = null;

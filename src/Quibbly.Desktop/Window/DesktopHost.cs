@@ -6,12 +6,12 @@ using Quibbly.Desktop.CommandLine;
 using Quibbly.Desktop.Platform;
 using Quibbly.Desktop.Rendering;
 using Quibbly.Desktop.Scripting;
-using Quibbly.Input;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Storage;
+using Quibbly.Input;
 using Raylib_cs;
 
 namespace Quibbly.Desktop.Window;

@@ -24,40 +24,53 @@ public sealed partial class World
     /// <summary>Runs one whole frame. <paramref name="drawInto"/> receives the drawing (the world's own list when null).</summary>
     public void Step(float realDelta, in InputFrame input, DrawList? drawInto = null)
     {
+        Mark(0);
         _phase = 1;
         Input.Apply(input);
         Clock.Advance(realDelta);
 
+        Mark(1);
         _phase = 2;
         RunStarts();
 
+        Mark(2);
         _phase = 3;
         DispatchPointer();
         RunUpdates();
 
+        Mark(3);
         _phase = 4;
         Sequences.ResumeDue();
 
+        Mark(4);
         _phase = 5;
         foreach (var player in Animations.Snapshot()) player.Advance(Clock.UnscaledDeltaTime, Clock.DeltaTime);
         Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
+        Mark(5);
         _phase = 6;
         RunDestroys();
 
+        Mark(6);
         _phase = 7;
         var list = drawInto ?? _ownDrawList;
         Draw(list);
         LastDrawing = list;
 
+        Mark(7);
         _phase = 8;
         Sequences.ResumeEndOfFrame();
 
+        Mark(8);
         _phase = 9;
         Audio.Update();
         if (_sceneToLoad is { } next) LoadSceneNow(next);
+        Mark(9);
         _phase = 0;
+        if (_marks[9] - _marks[0] > 50000) Console.WriteLine("FRAME " + string.Join(" ", Enumerable.Range(1, 9).Select(i => $"p{i}={_marks[i] - _marks[i - 1]}")));
     }
+    private readonly long[] _marks = new long[10];
+    private void Mark(int i) => _marks[i] = GC.GetAllocatedBytesForCurrentThread();
 
     private void RunStarts()
     {

@@ -55,6 +55,7 @@ public sealed class GameArt
         r.Add(SceneArt.CrackedGlass);
         r.Add(SceneArt.RedFlash);
         r.Add(MapArt.Tile);
+        r.Add(MapArt.Trail);
         foreach (var look in Enum.GetValues<LevelButtonLook>()) r.Add(() => MapArt.LevelButton(look));
         r.Add(() => MapArt.Star("map-star-on", 48, true));
         r.Add(() => MapArt.Star("map-star-off", 48, false));
@@ -137,6 +138,9 @@ public sealed class GameArt
 
     /// <summary>Map background tile, 480 × 800; its top and bottom edges join, so stack it for the long map.</summary>
     public Picture MapTile => Named("map-tile");
+
+    /// <summary>One row's stretch of the trail through the level buttons (see <see cref="MapArt.Trail"/>).</summary>
+    public Picture MapTrail => Named("map-trail");
     /// <summary>Round level button on the map.</summary>
     public Picture LevelButton(LevelButtonLook look) => Named($"level-button-{look.ToString().ToLowerInvariant()}");
     /// <summary>Small star under a level button: earned or empty.</summary>

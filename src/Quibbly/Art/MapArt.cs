@@ -8,26 +8,52 @@ public static class MapArt
 {
     public const int TileWidth = 480, TileHeight = 800;
 
-    /// <summary>Meadow with a winding path; its top and bottom edges match so tiles stack into a long map.</summary>
+    /// <summary>
+    /// The meadow: soft light patches, bushes and flowers, all kept clear of the top and bottom edges so tiles
+    /// stack into a long map without a visible join. The path is <see cref="Trail"/>, laid through the buttons.
+    /// </summary>
     public static Picture Tile()
     {
         var p = new VectorPainter(TileWidth, TileHeight);
         p.Fill(Shape.RoundedRect(0, 0, TileWidth, TileHeight, 0), Paint.Linear(0, 0, TileWidth, 0, (0f, Color.FromHex("#8FD86A")), (0.5f, Color.FromHex("#A6E27A")), (1f, Color.FromHex("#8FD86A"))));
-        var path = Outline.Curve(t => new(240 + 120 * MathF.Sin(t * MathF.Tau), -20 + t * 840), 64, closed: false);
-        p.Fill(Shape.Polyline(path, 92), Color.FromHex("#6FB84E"), 0.6f);
-        p.Fill(Shape.Polyline(path, 76), Color.FromHex("#F4DDA6"));
-        p.Fill(Shape.Polyline(path, 52), Color.FromHex("#FBEBC4"), 0.7f);
         var rng = new Random(7);
+        for (var i = 0; i < 6; i++)
+        {
+            var y = 110 + i * 120 + rng.Next(40) - 20;
+            p.Fill(Shape.Ellipse(60 + rng.Next(360), y, 70 + rng.Next(50), 36 + rng.Next(20)), Color.FromHex("#B8EA8C"), 0.45f);
+        }
         for (var i = 0; i < 26; i++)
         {
-            var y = 40 + rng.Next(720);
-            var side = i % 2 == 0 ? -1 : 1;
-            var pathX = 240 + 120 * MathF.Sin((y + 20) / 840f * MathF.Tau);
-            var x = Math.Clamp(pathX + side * (80 + rng.Next(120)), 24, 456);
-            if (i % 3 == 0) Bush(p, x, y, 18 + rng.Next(12));
+            var y = 50 + rng.Next(700);
+            var x = 24 + rng.Next(432);
+            if (i % 3 == 0) Bush(p, x, y, 16 + rng.Next(10));
             else Flower(p, x, y, Palette.Jewels[rng.Next(7)]);
         }
         return p.ToPicture("map-tile", UiArt.Ppu);
+    }
+
+    /// <summary>Map units a trail band spans: the five buttons of a row (one unit apart) and the turn down to the next row.</summary>
+    public const float TrailWidth = 5f, TrailHeight = 1.9f, TrailTop = 0.2f;
+    private const float TrailPixelsPerUnit = 96f;
+
+    /// <summary>
+    /// One row's stretch of the sandy trail, with the row's level at x -2 to 2 on y 0: along the row, round the
+    /// right end, back under the row's stars and down to the next row's first level 1.5 below. Bands stacked a
+    /// row apart make one trail; each join sits under a button.
+    /// </summary>
+    public static Picture Trail()
+    {
+        var p = new VectorPainter((int)(TrailWidth * TrailPixelsPerUnit), (int)MathF.Round(TrailHeight * TrailPixelsPerUnit));
+        static Vector2 At(float x, float y) => new((x + TrailWidth / 2) * TrailPixelsPerUnit, (TrailTop - y) * TrailPixelsPerUnit);
+        var route = new List<Vector2> { At(-2, 0) };
+        route.AddRange(Outline.Bezier(At(2, 0), At(2.42f, 0), At(2.42f, -0.86f), At(2, -0.86f)));
+        route.AddRange(Outline.Bezier(At(-2, -0.86f), At(-2.42f, -0.86f), At(-2.42f, -1.5f), At(-2, -1.5f)));
+        var width = 0.24f * TrailPixelsPerUnit;
+        p.Fill(Shape.Polyline(route, width + 7), Color.FromHex("#5FA843"), 0.45f);
+        p.Fill(Shape.Polyline(route, width + 3), Color.FromHex("#D8B06C"));
+        p.Fill(Shape.Polyline(route, width), Color.FromHex("#F6E1AC"));
+        p.Fill(Shape.Polyline(route, width * 0.4f), Color.FromHex("#FCF0CF"), 0.7f);
+        return p.ToPicture("map-trail", TrailPixelsPerUnit);
     }
 
     private static void Bush(VectorPainter p, float x, float y, float r)

@@ -8,7 +8,8 @@ namespace Quibbly.Progress;
 /// <summary>The building blocks the menu screens are laid out from: canvases, pictures, labels and buttons in one look.</summary>
 public static class MenuWidgets
 {
-    public static readonly Color TextOutline = Palette.Ink.WithAlpha(0.85f);
+    /// <summary>A soft edge for light text on buttons and pictures; text on the cream panels goes without.</summary>
+    public static readonly Color TextOutline = Palette.Ink.WithAlpha(0.6f);
 
     public static SceneObject Canvas(World world, string name, int sortingOrder)
     {

@@ -25,12 +25,14 @@ public static class HomeSceneBuilder
 
         var canvas = MenuWidgets.Canvas(world, "Canvas", 0);
         MenuWidgets.Image(canvas, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(0));
+        AddDriftingJewels(canvas, art);
 
         var title = world.CreateObject("Title", canvas);
         title.LocalPosition = new Vector3(TitleStartX, 215, 0);
         var logo = MenuWidgets.Image(title, "Logo", Vector2.Zero, new Vector2(420, 158), art.TitleLogo);
         // A slow breathing of the logo once it has arrived.
         world.Tweens.Scale(logo.SceneObject, new Vector3(1.04f, 1.04f, 1), 1.2f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+        world.Tweens.MoveLocal(logo.SceneObject, new Vector3(0, 7, 0), 1.7f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
         MenuWidgets.Text(title, "Tagline", new Vector2(0, -100), "Match, cascade, shine!", 22, Palette.Cream);
 
         var click = () => ButtonActionController.Click;
@@ -68,13 +70,36 @@ public static class HomeSceneBuilder
         });
     }
 
+    /// <summary>A few jewels of every colour drifting up behind the menu, faint so the buttons stay in front.</summary>
+    private static void AddDriftingJewels(SceneObject canvas, GameArt art)
+    {
+        (float X, float Y, float Size, float Speed)[] jewels =
+        [
+            (-190, -300, 46, 26), (-95, 120, 34, 19), (20, -420, 40, 23), (120, 260, 52, 30),
+            (200, -120, 36, 21), (-210, 330, 30, 17), (170, 420, 28, 16),
+        ];
+        for (var i = 0; i < jewels.Length; i++)
+        {
+            var (x, y, size, speed) = jewels[i];
+            var jewel = MenuWidgets.Image(canvas, "DriftingJewel", new Vector2(x, y), new Vector2(size, size), art.Jewel(i % 6), Color.White.WithAlpha(0.55f));
+            jewel.SceneObject.AddBehaviour<DriftingJewel>(d =>
+            {
+                d.Speed = speed;
+                d.TurnSpeed = i % 2 == 0 ? 14f : -11f;
+                d.SwayPeriod = 4f + i * 0.7f;
+            });
+        }
+    }
+
     private static (SceneObject Root, UIText Title, UIText Message) BuildQuitDialog(SceneObject canvas, Func<Progress.Home?> home)
     {
         var root = canvas.World.CreateObject("QuitDialog", canvas);
         MenuWidgets.Backdrop(root, "Dim", new Color(0.08f, 0.05f, 0.2f, 0.6f), blocksPointer: true);
         var panel = MenuWidgets.Image(root, "Panel", new Vector2(0, 10), new Vector2(400, 290), GameAssets.Art.PopupPanel).SceneObject;
-        var title = MenuWidgets.Text(panel, "Title", new Vector2(0, 95), "", 34, Palette.Gold);
+        var title = MenuWidgets.Text(panel, "Title", new Vector2(0, 95), "", 34, Palette.GoldDeep);
+        title.OutlineColor = Color.Clear;
         var message = MenuWidgets.Text(panel, "Message", new Vector2(0, 25), "", 22, Palette.Ink, 360);
+        message.OutlineColor = Color.Clear;
         message.OutlineColor = Color.Clear;
         MenuWidgets.TextButton(panel, "Yes", new Vector2(-85, -75), new Vector2(150, 70), ButtonColor.Red, "Yes", () => home()?.ExitOK());
         MenuWidgets.TextButton(panel, "No", new Vector2(85, -75), new Vector2(150, 70), ButtonColor.Green, "No", () => home()?.ClosePopup());

@@ -42,6 +42,7 @@ public static class MapSceneBuilder
         var viewWidth = SceneArt.ScreenWidth * 0.01046083f;
 
         BuildMeadow(world, viewWidth);
+        BuildTrail(world);
         var mapParent = world.CreateObject("Map");
         var starPoint = BuildMarker(world);
 
@@ -124,8 +125,28 @@ public static class MapSceneBuilder
             piece.AddBehaviour<SpriteRenderer>(s =>
             {
                 s.Picture = tile;
-                s.DrawSize = size;
+                // A hair taller than the step, so no background shows through where two tiles meet.
+                s.DrawSize = size + new Vector2(0, 0.02f);
                 s.SortingOrder = -100;
+            });
+        }
+    }
+
+    /// <summary>The sandy trail: one band per row of <see cref="DataLoader.MapPosD"/>, leading from level to level.</summary>
+    private static void BuildTrail(World world)
+    {
+        var picture = GameAssets.Art.MapTrail;
+        var trail = world.CreateObject("Trail");
+        var positions = DataLoader.MapPosD();
+        for (var k = 0; k < positions.Length; k += DataLoader.BUTTONS_PER_ROW)
+        {
+            var band = world.CreateObject("Band", trail);
+            band.LocalPosition = new Vector3(0, positions[k].Y + MapArt.TrailTop - MapArt.TrailHeight / 2, 5);
+            band.AddBehaviour<SpriteRenderer>(s =>
+            {
+                s.Picture = picture;
+                s.DrawSize = new Vector2(MapArt.TrailWidth, MapArt.TrailHeight);
+                s.SortingOrder = -90;
             });
         }
     }
@@ -185,10 +206,10 @@ public static class MapSceneBuilder
         MenuWidgets.Image(popUp, "Star1", new Vector2(-105, 60), new Vector2(92, 92), art.BigStar(false));
         MenuWidgets.Image(popUp, "Star2", new Vector2(0, 82), new Vector2(116, 116), art.BigStar(false));
         MenuWidgets.Image(popUp, "Star3", new Vector2(105, 60), new Vector2(92, 92), art.BigStar(false));
-        MenuWidgets.Text(popUp, "Caption", new Vector2(0, 196), "LEVEL", 24, Palette.Gold);
+        MenuWidgets.Text(popUp, "Caption", new Vector2(0, 196), "LEVEL", 24, Palette.GoldDeep).OutlineColor = Color.Clear;
         MenuWidgets.Text(popUp, "Best", new Vector2(0, -52), "0", 34, Palette.Ink).OutlineColor = Color.Clear;
         MenuWidgets.Text(popUp, "BestCaption", new Vector2(0, -16), "Best score", 20, Palette.Purple).OutlineColor = Color.Clear;
-        MenuWidgets.Text(popUp, "Level", new Vector2(0, 154), "01", 52, Color.White);
+        MenuWidgets.Text(popUp, "Level", new Vector2(0, 154), "01", 52, Palette.Purple).OutlineColor = Color.Clear;
         MenuWidgets.TextButton(popUp, "Play", new Vector2(0, -150), new Vector2(230, 86), ButtonColor.Green, "Play", () => mover()?.ArcadeScene());
         MenuWidgets.IconButton(popUp, "Close", new Vector2(170, 210), 64, ButtonColor.Red, GameIcon.Close, () => mover()?.UnfreezeMap());
         var adSlot = AdUi.Image(popUp, "NativeAdSlot", new Vector2(0, -323), new Vector2(460, 84), null, Color.Clear);
@@ -211,7 +232,7 @@ public static class MapSceneBuilder
         var panel = MenuWidgets.Image(root, "Panel", new Vector2(0, 20), new Vector2(400, 330), GameAssets.Art.PopupPanel).SceneObject;
         for (var i = 0; i < 5; i++)
             MenuWidgets.Image(panel, "Star", new Vector2(-120 + 60 * i, 95), new Vector2(54, 54), GameAssets.Art.BigStar(true));
-        MenuWidgets.Text(panel, "Title", new Vector2(0, 30), "Enjoying Quibbly!?", 30, Palette.Gold);
+        MenuWidgets.Text(panel, "Title", new Vector2(0, 30), "Enjoying Quibbly!?", 30, Palette.GoldDeep).OutlineColor = Color.Clear;
         MenuWidgets.Text(panel, "Message", new Vector2(0, -15), "A quick rating helps a lot.", 20, Palette.Ink, 360).OutlineColor = Color.Clear;
         MenuWidgets.TextButton(panel, "Rate", new Vector2(-85, -95), new Vector2(150, 70), ButtonColor.Green, "Rate", () => mover()?.BRatee());
         MenuWidgets.TextButton(panel, "Later", new Vector2(85, -95), new Vector2(150, 70), ButtonColor.Blue, "Later", () => mover()?.HideRateUsMenu());

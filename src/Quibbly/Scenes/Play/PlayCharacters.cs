@@ -9,40 +9,41 @@ using static Quibbly.Scenes.Play.PlayInterfaceKit;
 
 namespace Quibbly.Scenes.Play;
 
-/// <summary>The characters above the board: the player's buddy, the bosses with their health bar, and the glass effects.</summary>
+/// <summary>The characters at the HUD's side: the player's buddy, the bosses with their health bar, and the glass effects.</summary>
 internal static class PlayCharacters
 {
     private const int CHARACTER_ORDER = 5;
-    private const float CHARACTER_SIZE = 1.5f;
-    private static Vector3 Stage => new(EffectSpawner.BossHitPoint.X, EffectSpawner.BossHitPoint.Y, 0);
+    /// <summary>World units: about 64 screen pixels, small enough for the HUD's second row.</summary>
+    private const float CHARACTER_SIZE = 64f / PlaySceneBuilder.PIXELS_PER_CELL, BUDDY_SIZE = 58f / PlaySceneBuilder.PIXELS_PER_CELL;
+    private static Vector3 Stage => new(PlaySceneBuilder.CharacterSpot / PlaySceneBuilder.PIXELS_PER_CELL, 0);
 
     public static void Build(World world, EffectSpawner effects, GameController controller, SceneObject hud)
     {
         var art = GameAssets.Art;
         var scenery = world.CreateObject("staticNormal1");
-        scenery.Position = Stage + new Vector3(0, -0.6f, 0.5f);
-        Sprite(scenery, art.Effect(EffectLook.Glow), new Vector2(2.2f, 0.6f), CHARACTER_ORDER - 1, new Color(1, 1, 1, 0.55f));
+        scenery.Position = Stage + new Vector3(0, -BUDDY_SIZE * 0.42f, 0.5f);
+        Sprite(scenery, art.Effect(EffectLook.Glow), new Vector2(BUDDY_SIZE * 1.4f, BUDDY_SIZE * 0.4f), CHARACTER_ORDER - 1, new Color(1, 1, 1, 0.55f));
         effects.staticNormal1 = scenery;
 
         var players = world.CreateObject("NormalPlayersParent");
         var buddy = world.CreateObject("Player1", players);
         buddy.Position = Stage;
-        Bobbing(buddy, art.Player, 1.4f);
+        Bobbing(buddy, art.Player, BUDDY_SIZE);
         effects.p1Properties = buddy.AddBehaviour<NormalPlayerProperties>(p => p.direction = NormalPlayerProperties.FaceDirection.Right);
         effects.NormalPlayersParent = players;
 
         for (var n = 1; n <= GameArt.BossCount; n++) effects.Bosses.Add(Boss(world, n));
 
-        var slider = Node(hud, "BossHealth", 140, 272, active: false);
-        Image(slider, "Frame", art.BarFrame, 0, 0, 190, 30);
+        var slider = Node(hud, "BossHealth", PlaySceneBuilder.BossHealthSpot.X, PlaySceneBuilder.BossHealthSpot.Y, active: false);
+        Image(slider, "Frame", art.BarFrame, 0, 0, 160, 30);
         controller.healthSlider = slider.AddBehaviour<UISlider>(s =>
         {
-            s.Size = new Vector2(180, 20);
+            s.Size = new Vector2(150, 20);
             s.FillPicture = art.BossHealthFill;
             s.BackgroundColor = Color.Clear;
             s.CornerRadius = 10;
         });
-        controller.healthBarText = Label(slider, "Health", "100", 0, 1, 200, 18);
+        controller.healthBarText = Label(slider, "Health", "100", 0, 1, 150, 17);
         effects.sliderObject = slider;
 
         var flash = world.CreateObject("RedGlass");
@@ -63,7 +64,7 @@ internal static class PlayCharacters
         root.Position = Stage;
         var background = world.CreateObject($"Boss{number}Background");
         background.Position = Stage + new Vector3(0, 0, 0.5f);
-        Sprite(background, art.Effect(EffectLook.Glow), new Vector2(2.6f, 1.9f), CHARACTER_ORDER - 1, BossTint(number));
+        Sprite(background, art.Effect(EffectLook.Glow), new Vector2(CHARACTER_SIZE * 1.7f, CHARACTER_SIZE * 1.3f), CHARACTER_ORDER - 1, BossTint(number));
         world.Tweens.Scale(background, new Vector3(1.12f, 1.12f, 1), 1.1f).SetLoops(-1, Engine.Tweening.LoopType.PingPong);
         background.SetActive(false);
 
@@ -79,7 +80,7 @@ internal static class PlayCharacters
         var anim = root.AddBehaviour<AnimationPlayer>();
         anim.AddClip(new AnimationClip("Idle", WrapMode.PingPong).Curve("Picture", AnimatedProperty.ScaleY, (0, 1f), (0.9f, 1.06f)).Curve("Picture", AnimatedProperty.ScaleX, (0, 1f), (0.9f, 0.97f)));
         anim.AddClip(new AnimationClip("Hit").Curve("Picture", AnimatedProperty.Rotation, (0, 0), (0.06f, -9), (0.16f, 7), (0.26f, 0)).Curve("Picture", AnimatedProperty.Scale, (0, 0.92f), (0.26f, 1f)).Event(0.26f, () => anim.Play("Idle")));
-        anim.AddClip(new AnimationClip("Attack").Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.15f, 0.35f), (0.3f, 0)).Event(0.3f, () => anim.Play("Idle")));
+        anim.AddClip(new AnimationClip("Attack").Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.15f, 0.2f), (0.3f, 0)).Event(0.3f, () => anim.Play("Idle")));
         root.AddBehaviour<PlayOnShow>(p => p.Clip = "Idle");
         var boss = root.AddBehaviour<BossIdentity>(b =>
         {
@@ -108,7 +109,7 @@ internal static class PlayCharacters
         var body = character.World.CreateObject("Picture", character);
         Sprite(body, picture, new Vector2(size, size), CHARACTER_ORDER, Color.White);
         var anim = character.AddBehaviour<AnimationPlayer>();
-        anim.AddClip(new AnimationClip("Idle", WrapMode.PingPong).Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.8f, 0.12f)));
+        anim.AddClip(new AnimationClip("Idle", WrapMode.PingPong).Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.8f, 0.07f)));
         character.AddBehaviour<PlayOnShow>(p => p.Clip = "Idle");
     }
 

@@ -13,7 +13,11 @@ internal static class PlayInterfaceKit
     public static readonly Color Ink = Color.FromHex("#2B1E4F");
     public static readonly Color Cream = Color.FromHex("#FFF6E0");
     public static readonly Color Gold = Color.FromHex("#FFD24A");
-    public static readonly Color Outline = Color.FromHex("#1A1033");
+    /// <summary>Scores and highlights on the cream panels: a deep amber that reads there without an outline.</summary>
+    public static readonly Color Amber = Color.FromHex("#D9730D");
+
+    /// <summary>The soft edge of light text, which sits on glossy buttons, bars and the busy backgrounds.</summary>
+    public static readonly Color Outline = Color.FromHex("#1A1033").WithAlpha(0.6f);
 
     public static GameArt Pictures => GameAssets.Art;
 
@@ -51,9 +55,20 @@ internal static class PlayInterfaceKit
             t.FontSize = size;
             t.Size = new Vector2(w, size * 1.4f);
             t.Color = color ?? Color.White;
-            t.OutlineColor = Outline;
+            // Dark text sits on the light panels, where an edge would only smudge it.
+            t.OutlineColor = IsLight(t.Color) ? Outline : Color.Clear;
             t.Align = align;
         });
+    }
+
+    private static bool IsLight(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B > 0.55f;
+
+    /// <summary>The red video badge on a button whose reward is earned by watching a video.</summary>
+    public static SceneObject VideoBadge(SceneObject button, float x, float y, float size)
+    {
+        var badge = Image(button, "VideoBadge", Pictures.RoundButton(ButtonColor.Red), x, y, size, size).SceneObject;
+        Image(badge, "Icon", Pictures.Icon(GameIcon.Video), 0, 1, size * 0.62f, size * 0.62f);
+        return badge;
     }
 
     /// <summary>A wide glossy button with a caption.</summary>

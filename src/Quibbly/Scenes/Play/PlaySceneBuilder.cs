@@ -18,9 +18,11 @@ public static partial class PlaySceneBuilder
 {
     public const string SceneName = "PlayScene";
 
-    /// <summary>Screen pixels per board cell: the 9 rows and their frame fit between the HUD (150 px) and the booster bar (110 px).</summary>
-    public const float PIXELS_PER_CELL = 58f;
-    public const float HUD_HEIGHT = 150f, BOOSTER_BAR_HEIGHT = 110f;
+    /// <summary>Screen pixels per board cell: the 9 rows and their frame fit the band between the HUD and the booster bar.</summary>
+    public const float PIXELS_PER_CELL = 53f;
+
+    /// <summary>The screen's bands, bottom to top: the strip kept free for the banner ad, the booster bar, the board, the HUD.</summary>
+    public const float BANNER_HEIGHT = 50f, BOOSTER_BAR_HEIGHT = 92f, HUD_HEIGHT = 152f;
 
     /// <summary>Sorting layers: background behind the board, the input blocker in front of everything in the world.</summary>
     public const int BACKGROUND_LAYER = -10, BOARD_LAYER = 0, BLOCKER_LAYER = 10;
@@ -62,7 +64,8 @@ public static partial class PlaySceneBuilder
     /// <summary>Where board position (0, 0) sits in the world: the board centred in the band between the bars.</summary>
     public static Vector3 BoardOrigin(World world)
     {
-        var bandCentre = BOOSTER_BAR_HEIGHT + (world.Screen.Height - HUD_HEIGHT - BOOSTER_BAR_HEIGHT) / 2f;
+        var bandBottom = BANNER_HEIGHT + BOOSTER_BAR_HEIGHT;
+        var bandCentre = bandBottom + (world.Screen.Height - HUD_HEIGHT - bandBottom) / 2f;
         var centreY = (bandCentre - world.Screen.Height / 2f) / PIXELS_PER_CELL;
         return new Vector3(-(BoardGrid.Width - 1) / 2f, centreY - (BoardGrid.Height - 1) / 2f, 0);
     }

@@ -83,7 +83,7 @@ public static partial class PlaySceneBuilder
             stars.Add(gold);
         }
         Label(panel, "ScoreCaption", "Score", 0, 84, 300, 20, Ink);
-        var score = Label(panel, "Score", "0", 0, 54, 300, 34, Gold);
+        var score = Label(panel, "Score", "0", 0, 54, 300, 34, Amber);
         Label(panel, "TimeCaption", "Seconds left", -90, 4, 180, 18, Ink);
         var bonus = Label(panel, "TimeBonus", "0", -90, -22, 180, 24, Ink);
         Label(panel, "BestCaption", "Best", 90, 4, 180, 18, Ink);
@@ -107,7 +107,7 @@ public static partial class PlaySceneBuilder
         var panel = Panel(canvas, "LoseUI", 380, 360, -40);
         Label(panel, "Title", "Out of time", 0, 130, 320, 32, Ink);
         Label(panel, "ScoreCaption", "Score", 0, 76, 300, 20, Ink);
-        var score = Label(panel, "Score", "0", 0, 46, 300, 32, Gold);
+        var score = Label(panel, "Score", "0", 0, 46, 300, 32, Amber);
         Label(panel, "BestCaption", "Best", 0, 6, 300, 18, Ink);
         var best = Label(panel, "Best", "0", 0, -20, 300, 24, Ink);
         Button(panel, "Restart", "Try again", 0, -86, 240, ButtonColor.Green, timer.Restart);
@@ -125,10 +125,10 @@ public static partial class PlaySceneBuilder
         var panel = Panel(canvas, "watchAdUI", 380, 400, -20);
         var logo = Image(panel, "Logo", Pictures.Icon(GameIcon.ExtraTime), 0, 120, 100, 100);
         var main = Label(panel, "MainText", "", 0, 46, 340, 26, Ink);
-        var time = Label(panel, "TimeText", "4:30", 0, 10, 200, 30, Gold);
+        var time = Label(panel, "TimeText", "4:30", 0, 10, 200, 30, Amber);
         var description = Label(panel, "DescriptionText", "", 0, -26, 340, 20, Ink);
         var watch = Button(panel, "Watch", "Watch", 0, -100, 240, ButtonColor.Green, () => { });
-        Image(watch, "Badge", Pictures.AdBadge, 96, 0, 36, 36);
+        VideoBadge(watch, 96, 2, 40);
         IconButton(panel, "Close", GameIcon.Close, 160, 170, 56, ButtonColor.Red, timer.HideWatchVid);
         timer.watchAdTimeText = time;
         var offer = panel.AddBehaviour<WatchAdBooster>(w =>

@@ -71,25 +71,34 @@ public static partial class PlaySceneBuilder
         });
     }
 
+    /// <summary>Centres of the HUD's two rows and of the booster bar, in canvas pixels from the screen centre.</summary>
+    private const float TOP_STRIP_Y = 400f - 48f, HUD_ROW_Y = 400f - 96f - 28f, BOOSTER_BAR_Y = -400f + BANNER_HEIGHT + BOOSTER_BAR_HEIGHT / 2f;
+
+    /// <summary>Where the buddy or the boss stands: at the right end of the HUD's second row, clear of the board.</summary>
+    internal static readonly Vector2 CharacterSpot = new(198f, HUD_ROW_Y);
+
+    /// <summary>The boss health bar's place in the HUD's second row, between the clock and the boss.</summary>
+    internal static readonly Vector2 BossHealthSpot = new(66f, HUD_ROW_Y);
+
     private static SceneObject BuildTopBar(SceneObject hud, Timer timer, EffectSpawner effects, World world)
     {
-        var top = Node(hud, "TopUIParent", 0, 352);
-        Image(top, "Strip", Pictures.Button(ButtonColor.Purple), 0, 4, 476, 96);
-        effects.level = Label(top, "Level", "Level ", -160, 16, 140, 24, Gold);
-        Label(top, "BestCaption", "Best", -160, -14, 140, 16, Cream);
-        effects.best = Label(top, "Best", "0", -160, -32, 140, 18, Cream);
-        effects.Score = Label(top, "Score", "Score : 0", 10, 2, 220, 28);
-        IconButton(top, "Pause", GameIcon.Pause, 196, 4, 64, ButtonColor.Orange, timer.Pause);
-        effects.Energy = Bar(top, "EnergyBar", Pictures.EnergyBarFill, 10, -32, 200, 20);
+        var top = Node(hud, "TopUIParent", 0, TOP_STRIP_Y);
+        Image(top, "Strip", Pictures.Button(ButtonColor.Purple), 0, 2, 476, 94);
+        effects.level = Label(top, "Level", "Level ", -158, 18, 140, 24, Gold);
+        Label(top, "BestCaption", "Best", -158, -10, 140, 15, Cream);
+        effects.best = Label(top, "Best", "0", -158, -28, 140, 18, Cream);
+        effects.Score = Label(top, "Score", "Score : 0", 6, 12, 220, 26);
+        IconButton(top, "Pause", GameIcon.Pause, 196, 2, 62, ButtonColor.Orange, timer.Pause);
+        effects.Energy = Bar(top, "EnergyBar", Pictures.EnergyBarFill, 6, -24, 200, 20);
         effects.Energy.FillAmount = 0;
         return top;
     }
 
     private static void BuildClock(SceneObject canvas, Timer timer)
     {
-        var clock = Node(canvas, "Clock", -140, 272);
-        timer.Timebar = Bar(clock, "TimeBar", Pictures.TimeBarFill, 0, 0, 190, 34);
-        timer.timerText = Label(clock, "TimeText", "Time : 4:30", 0, 1, 180, 20);
+        var clock = Node(canvas, "Clock", -128, HUD_ROW_Y);
+        timer.Timebar = Bar(clock, "TimeBar", Pictures.TimeBarFill, 0, 0, 192, 34);
+        timer.timerText = Label(clock, "TimeText", "Time : 4:30", 0, 1, 180, 19);
     }
 
     /// <summary>Mini stars fly from a scored jewel to the score label, in world space.</summary>
@@ -103,8 +112,8 @@ public static partial class PlaySceneBuilder
 
     private static void BuildBoosterBar(SceneObject hud, Match.GameController controller)
     {
-        var bar = Node(hud, "BoosterBar", 0, -352);
-        Image(bar, "Strip", Pictures.Button(ButtonColor.Purple), 0, -4, 476, 96);
+        var bar = Node(hud, "BoosterBar", 0, BOOSTER_BAR_Y);
+        Image(bar, "Strip", Pictures.Button(ButtonColor.Purple), 0, 0, 476, BOOSTER_BAR_HEIGHT);
         BoosterButton(bar, "MultiColorBooster", GameIcon.BoosterMultiColor, -120, controller.EnableMultiColor, () => controller.isMultiColorAvailable);
         BoosterButton(bar, "RawBooster", GameIcon.BoosterRow, 0, controller.EnableRawBooster, () => controller.isRawAvailable);
         BoosterButton(bar, "ExtraTimeBooster", GameIcon.ExtraTime, 120, controller.EnableExtraTimeBooster, () => false);
@@ -113,12 +122,12 @@ public static partial class PlaySceneBuilder
     /// <summary>A booster button: icon first, its arrow second, then the video badge shown while the booster must be earned.</summary>
     private static void BoosterButton(SceneObject bar, string name, GameIcon icon, float x, Action click, Func<bool> available)
     {
-        var button = IconButton(bar, name, icon, x, 0, 78, ButtonColor.Blue, click);
-        var arrow = Image(button, "Arrow", Pictures.Icon(GameIcon.Arrow), 0, 70, 40, 40).SceneObject;
+        var button = IconButton(bar, name, icon, x, 0, 74, ButtonColor.Blue, click);
+        var arrow = Image(button, "Arrow", Pictures.Icon(GameIcon.Arrow), 0, 66, 38, 38).SceneObject;
         arrow.LocalRotation = 180;
-        button.World.Tweens.MoveLocal(arrow, new Vector3(0, 82, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong).IgnoreTimeScale();
+        button.World.Tweens.MoveLocal(arrow, new Vector3(0, 78, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong).IgnoreTimeScale();
         arrow.SetActive(false);
-        var badge = Image(button, "VideoBadge", Pictures.AdBadge, 26, -26, 34, 34).SceneObject;
+        var badge = VideoBadge(button, 27, -25, 32);
         button.AddBehaviour<ShownWhile>(s =>
         {
             s.Target = badge;

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Input;
+using Quibbly.Engine.Storage;
+
+namespace Quibbly.Tests.Input;
+
+/// <summary>The focus over interface buttons, on plain canvases without the game.</summary>
+public sealed class KeyboardFocusTests
+{
+    private sealed class Screen
+    {
+        public required HeadlessHost Host { get; init; }
+        public required KeyboardFocus Focus { get; init; }
+        public List<string> Clicks { get; } = new();
+
+        public string? Focused => Focus.Current?.SceneObject.Name;
+
+        public void Press(Key key)
+        {
+            Host.PressKey(key);
+            Host.Step();
+        }
+
+        public string Order() => string.Join(" ", Focus.Candidates().Select(b => b.SceneObject.Name));
+    }
+
+    /// <summary>
+    /// A menu canvas: a wide button on top, two side by side below it (given right first), a dimmed one, and
+    /// one off screen. Reference pixels from the screen centre.
+    /// </summary>
+    private static Screen Menu(Action<World, Screen>? more = null)
+    {
+        var host = new HeadlessHost(new MemoryResourceStore(), new MemorySettingsStore());
+        var focus = KeyboardFocus.Install(host.World);
+        var screen = new Screen { Host = host, Focus = focus };
+        host.World.RegisterScene("Menu", world =>
+        {
+            var canvas = Canvas(world, "Menu", 0);
+            Button(screen, canvas, "Top", new Vector2(0, 200), new Vector2(300, 80));
+            Button(screen, canvas, "Right", new Vector2(90, 0), new Vector2(120, 80));
+            Button(screen, canvas, "Left", new Vector2(-90, 5), new Vector2(120, 80));
+            Button(screen, canvas, "Dimmed", new Vector2(0, -150), new Vector2(120, 80)).Interactable = false;
+            Button(screen, canvas, "Away", new Vector2(0, -900), new Vector2(120, 80));
+            more?.Invoke(world, screen);
+        });
+        host.World.LoadSceneNow("Menu");
+        host.Step(2); // the interface is hit-tested as last drawn
+        return screen;
+    }
+
+    private static SceneObject Canvas(World world, string name, int order)
+    {
+        var obj = world.CreateObject(name);
+        obj.AddBehaviour<Canvas>(c => c.SortingOrder = order);
+        return obj;
+    }
+
+    private static UIButton Button(Screen screen, SceneObject parent, string name, Vector2 at, Vector2 size)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.LocalPosition = new Vector3(at, 0);
+        obj.AddBehaviour<UIImage>(i => i.Size = size);
+        var button = obj.AddBehaviour<UIButton>();
+        button.Click += () => screen.Clicks.Add(name);
+        return button;
+    }
+
+    [Fact]
+    public void Tab_walks_the_pressable_buttons_in_reading_order_and_past_the_end_to_none()
+    {
+        var s = Menu();
+        Assert.Equal("Top Left Right", s.Order());
+        Assert.Null(s.Focused);
+        var walk = new List<string?>();
+        for (var i = 0; i < 4; i++)
+        {
+            s.Press(Key.Tab);
+            walk.Add(s.Focused);
+        }
+        Assert.Equal(["Top", "Left", "Right", null], walk);
+        s.Press(Key.ShiftTab);
+        Assert.Equal("Right", s.Focused);
+        Assert.True(s.Focus.Current!.Focused);
+    }
+
+    public static TheoryData<string, Key, string> Arrows => new()
+    {
+        // from, key, to
+        { "Top", Key.Down, "Left" },
+        { "Left", Key.Right, "Right" },
+        { "Right", Key.Up, "Top" },
+        { "Right", Key.Down, "Right" },
+        { "Top", Key.Right, "Right" },
+        { "Left", Key.Left, "Top" }, // nothing that way: the reading order goes back
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrows))]
+    public void Arrows_move_to_the_nearest_button_that_way(string from, Key key, string to)
+    {
+        var s = Menu();
+        while (s.Focused != from) s.Press(Key.Tab);
+        s.Press(key);
+        Assert.Equal(to, s.Focused);
+    }
+
+    [Fact]
+    public void Enter_and_space_press_the_focused_button_and_a_mouse_press_takes_the_focus_away()
+    {
+        var s = Menu();
+        s.Press(Key.Enter);
+        Assert.Empty(s.Clicks);
+        s.Press(Key.Down);
+        s.Press(Key.Enter);
+        s.Press(Key.Right);
+        s.Press(Key.Space);
+        Assert.Equal(["Top", "Right"], s.Clicks);
+        s.Host.Tap(new Vector2(5, 5));
+        Assert.Null(s.Focused);
+        Assert.False(s.Host.World.FindObject("Right")!.GetBehaviour<UIButton>()!.Focused);
+    }
+
+    [Fact]
+    public void A_pop_up_in_front_takes_the_focus_and_gives_it_back_when_it_closes()
+    {
+        SceneObject? popUp = null;
+        var s = Menu((world, screen) =>
+        {
+            popUp = Canvas(world, "PopUp", 10);
+            var dim = world.CreateObject("Dim", popUp);
+            dim.AddBehaviour<UIImage>(i => { i.Size = new Vector2(480, 800); i.BlocksPointer = true; });
+            Button(screen, popUp, "Ok", new Vector2(0, -50), new Vector2(160, 70));
+        });
+        Assert.Equal("Ok", s.Order());
+        s.Press(Key.Tab);
+        Assert.Equal("Ok", s.Focused);
+        popUp!.SetActive(false);
+        s.Host.Step();
+        s.Press(Key.Down);
+        Assert.Equal("Top", s.Focused);
+    }
+
+    [Fact]
+    public void A_button_covered_by_a_blocker_on_another_canvas_in_front_is_skipped()
+    {
+        var s = Menu((world, _) =>
+        {
+            var cover = Canvas(world, "Cover", 5);
+            var panel = world.CreateObject("Panel", cover);
+            panel.LocalPosition = new Vector3(0, 200, 0);
+            panel.AddBehaviour<UIImage>(i => { i.Size = new Vector2(400, 120); i.BlocksPointer = true; });
+        });
+        Assert.Equal("Left Right", s.Order());
+    }
+
+    [Fact]
+    public void Arrows_the_scene_uses_do_not_start_the_focus_but_tab_does()
+    {
+        var s = Menu();
+        var boardWantsKeys = true;
+        s.Focus.AddKeyUser(key => boardWantsKeys && key is Key.Left or Key.Right or Key.Up or Key.Down);
+        s.Press(Key.Down);
+        Assert.Null(s.Focused);
+        s.Press(Key.Tab);
+        Assert.Equal("Top", s.Focused);
+        s.Press(Key.Down);
+        Assert.Equal("Left", s.Focused); // with a focused button the arrows are the buttons'
+        s.Press(Key.Tab);
+        s.Press(Key.Tab);
+        Assert.Null(s.Focused);
+        boardWantsKeys = false;
+        s.Press(Key.Down);
+        Assert.Equal("Top", s.Focused);
+    }
+
+    [Fact]
+    public void The_glow_rides_on_the_focused_button_and_hides_without_focus()
+    {
+        var s = Menu();
+        s.Press(Key.Tab);
+        var glow = s.Host.World.FindObject("Top")!.Find("FocusGlow");
+        Assert.NotNull(glow);
+        Assert.True(glow!.ActiveInHierarchy);
+        Assert.True(glow.GetBehaviour<UIImage>()!.Size.X > 300);
+        s.Press(Key.Tab);
+        Assert.Same(s.Host.World.FindObject("Left"), glow.Parent);
+        s.Host.Tap(new Vector2(5, 5));
+        Assert.False(glow.ActiveInHierarchy);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quibbly.Board;
+using Quibbly.Monkey;
+using Quibbly.Tests.Board;
+
+namespace Quibbly.Tests.Reliability;
+
+[Collection(ReliabilityScenes.Name)]
+public class MonkeyPlayTests
+{
+    /// <summary>About 40 s of play per seed: enough to pass through every scene and into levels.</summary>
+    private const int FramesPerSeed = 2400;
+
+    [Fact]
+    public void A_short_monkey_run_through_every_scene_breaks_no_rule()
+    {
+        var reports = new[] { 1, 2, 3 }.Select(seed => MonkeyRun.Play(seed, FramesPerSeed)).ToList();
+
+        var faults = reports.SelectMany(r => r.Faults)
+            .Select(f => $"seed {f.Seed} frame {f.Frame} in {f.Scene}: [{f.Rule}] {f.Message} {f.Detail} after {string.Join(", ", f.RecentActions)}");
+        Assert.Empty(faults);
+        var scenes = reports.SelectMany(r => r.SceneFrames.Keys).ToHashSet();
+        Assert.Superset(new HashSet<string> { "Loading", "HomeScene", "MapScene", "PlayScene" }, scenes);
+        Assert.True(reports.Sum(r => r.SwapsMade) > 0, "the monkey never made a matching swap");
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_run()
+    {
+        var first = MonkeyRun.Play(5, 600);
+        var again = MonkeyRun.Play(5, 600);
+
+        Assert.Equal(first.Actions, again.Actions);
+        Assert.Equal(first.SceneFrames, again.SceneFrames);
+    }
+
+    // The rules themselves must see a broken board, or a clean run proves nothing.
+    [Fact]
+    public void The_rules_see_a_jewel_that_has_lost_its_slot()
+    {
+        var host = BoardScenes.OpenSettled();
+        var rules = new PlayInvariants(host.World);
+        Assert.Empty(rules.Check());
+
+        var jewel = BoardScenes.JewelAt(3, 4);
+        jewel.jewel.JewelPosition = new Vector2(3, 5);
+
+        Assert.Contains(rules.Check(), f => f.Rule == "board" && f.Message.Contains("(3, 4)"));
+        jewel.jewel.JewelPosition = new Vector2(3, 4);
+        BoardScenes.Spawner.JewelGribScript[3, 4] = null;
+        Assert.Contains(rules.Check(), f => f.Rule == "board" && f.Message.Contains("table lacks"));
+    }
+}
