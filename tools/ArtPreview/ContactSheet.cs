@@ -41,50 +41,50 @@ public static class ContactSheet
         (float X, float Y) At(float x, float y) => (ox + x * u, oy - y * u);
         var rng = new Random(1);
         for (var x = 0; x < 7; x++)
-        for (var y = 0; y < 9; y++)
-        {
-            var c = Code(x, y);
-            if (c == 0) continue;
-            var (sx, sy) = At(x, y);
-            sheet.Draw(art.Cell(c == 4 || c == 5 ? 1 : c), sx, sy, 0.5f);
-        }
-        for (var x = 0; x < 7; x++)
-        for (var y = 0; y < 9; y++)
-        {
-            void Put(Picture p, System.Numerics.Vector2 off, int bx, int by)
+            for (var y = 0; y < 9; y++)
             {
-                var (sx, sy) = At(bx + off.X, by + off.Y);
-                sheet.Draw(p, sx, sy, 0.5f);
+                var c = Code(x, y);
+                if (c == 0) continue;
+                var (sx, sy) = At(x, y);
+                sheet.Draw(art.Cell(c == 4 || c == 5 ? 1 : c), sx, sy, 0.5f);
             }
-            if (Code(x, y) < 1)
-            {
-                if (Code(x - 1, y) > 0 && Code(x, y - 1) > 0 && x >= 1 && y >= 1) Put(art.Corner(6), GameArt.CornerOffset(6), x - 1, y - 1);
-                if (Code(x - 1, y) > 0 && Code(x, y + 1) > 0 && x >= 1 && y <= 7) Put(art.Corner(4), GameArt.CornerOffset(4), x - 1, y);
-                if (Code(x + 1, y) > 0 && Code(x, y - 1) > 0 && x <= 5 && y >= 1) Put(art.Corner(7), GameArt.CornerOffset(7), x, y - 1);
-                if (Code(x + 1, y) > 0 && Code(x, y + 1) > 0 && x <= 5 && y <= 7) Put(art.Corner(5), GameArt.CornerOffset(5), x, y);
-                continue;
-            }
-            bool l = Code(x - 1, y) == 0, r = Code(x + 1, y) == 0, t = Code(x, y + 1) == 0, b = Code(x, y - 1) == 0;
-            if (l) Put(art.Border(2), GameArt.BorderOffset(2), x, y);
-            if (r) Put(art.Border(3), GameArt.BorderOffset(3), x, y);
-            if (t) Put(art.Border(1), GameArt.BorderOffset(1), x, y);
-            if (b) Put(art.Border(0), GameArt.BorderOffset(0), x, y);
-            if (t && l && Code(x - 1, y + 1) == 0) Put(art.Corner(0), GameArt.CornerOffset(0), x, y);
-            if (t && r && Code(x + 1, y + 1) == 0) Put(art.Corner(1), GameArt.CornerOffset(1), x, y);
-            if (b && l && Code(x - 1, y - 1) == 0) Put(art.Corner(2), GameArt.CornerOffset(2), x, y);
-            if (b && r && Code(x + 1, y - 1) == 0) Put(art.Corner(3), GameArt.CornerOffset(3), x, y);
-        }
         for (var x = 0; x < 7; x++)
-        for (var y = 0; y < 9; y++)
-        {
-            var c = Code(x, y);
-            if (c == 0) continue;
-            var (sx, sy) = At(x, y);
-            var kind = rng.Next(12);
-            sheet.Draw(kind == 0 ? art.MultiColorJewel : art.Jewel(rng.Next(6)), sx, sy, 0.5f);
-            if (kind == 1) sheet.Draw(art.PowerMark(1 + rng.Next(4)), sx, sy, 0.5f);
-            if (c == 4 || c == 5) sheet.Draw(art.CellEffect(c), sx, sy, 0.5f);
-        }
+            for (var y = 0; y < 9; y++)
+            {
+                void Put(Picture p, System.Numerics.Vector2 off, int bx, int by)
+                {
+                    var (sx, sy) = At(bx + off.X, by + off.Y);
+                    sheet.Draw(p, sx, sy, 0.5f);
+                }
+                if (Code(x, y) < 1)
+                {
+                    if (Code(x - 1, y) > 0 && Code(x, y - 1) > 0 && x >= 1 && y >= 1) Put(art.Corner(6), GameArt.CornerOffset(6), x - 1, y - 1);
+                    if (Code(x - 1, y) > 0 && Code(x, y + 1) > 0 && x >= 1 && y <= 7) Put(art.Corner(4), GameArt.CornerOffset(4), x - 1, y);
+                    if (Code(x + 1, y) > 0 && Code(x, y - 1) > 0 && x <= 5 && y >= 1) Put(art.Corner(7), GameArt.CornerOffset(7), x, y - 1);
+                    if (Code(x + 1, y) > 0 && Code(x, y + 1) > 0 && x <= 5 && y <= 7) Put(art.Corner(5), GameArt.CornerOffset(5), x, y);
+                    continue;
+                }
+                bool l = Code(x - 1, y) == 0, r = Code(x + 1, y) == 0, t = Code(x, y + 1) == 0, b = Code(x, y - 1) == 0;
+                if (l) Put(art.Border(2), GameArt.BorderOffset(2), x, y);
+                if (r) Put(art.Border(3), GameArt.BorderOffset(3), x, y);
+                if (t) Put(art.Border(1), GameArt.BorderOffset(1), x, y);
+                if (b) Put(art.Border(0), GameArt.BorderOffset(0), x, y);
+                if (t && l && Code(x - 1, y + 1) == 0) Put(art.Corner(0), GameArt.CornerOffset(0), x, y);
+                if (t && r && Code(x + 1, y + 1) == 0) Put(art.Corner(1), GameArt.CornerOffset(1), x, y);
+                if (b && l && Code(x - 1, y - 1) == 0) Put(art.Corner(2), GameArt.CornerOffset(2), x, y);
+                if (b && r && Code(x + 1, y - 1) == 0) Put(art.Corner(3), GameArt.CornerOffset(3), x, y);
+            }
+        for (var x = 0; x < 7; x++)
+            for (var y = 0; y < 9; y++)
+            {
+                var c = Code(x, y);
+                if (c == 0) continue;
+                var (sx, sy) = At(x, y);
+                var kind = rng.Next(12);
+                sheet.Draw(kind == 0 ? art.MultiColorJewel : art.Jewel(rng.Next(6)), sx, sy, 0.5f);
+                if (kind == 1) sheet.Draw(art.PowerMark(1 + rng.Next(4)), sx, sy, 0.5f);
+                if (c == 4 || c == 5) sheet.Draw(art.CellEffect(c), sx, sy, 0.5f);
+            }
         var (stx, sty) = At(3, 0);
         sheet.Draw(art.Selector, At(2, 4).X, At(2, 4).Y, 0.5f);
         sheet.Draw(art.StarJewel, stx, sty, 0.5f);
@@ -112,17 +112,17 @@ public static class ContactSheet
             var x0 = cx - w / 2; var y0 = cy - h / 2;
             Span<float> c = stackalloc float[4];
             for (var y = Math.Max(0, (int)y0); y < Math.Min(_h, (int)(y0 + h) + 1); y++)
-            for (var x = Math.Max(0, (int)x0); x < Math.Min(_w, (int)(x0 + w) + 1); x++)
-            {
-                var sx = (x + 0.5f - x0) / scale - 0.5f;
-                var sy = (y + 0.5f - y0) / scale - 0.5f;
-                c.Clear();
-                Sample(p, sx, sy, c);
-                var a = c[3];
-                if (a <= 0) continue;
-                var i = (y * _w + x) * 4;
-                for (var k = 0; k < 3; k++) _px[i + k] = c[k] + _px[i + k] * (1 - a);
-            }
+                for (var x = Math.Max(0, (int)x0); x < Math.Min(_w, (int)(x0 + w) + 1); x++)
+                {
+                    var sx = (x + 0.5f - x0) / scale - 0.5f;
+                    var sy = (y + 0.5f - y0) / scale - 0.5f;
+                    c.Clear();
+                    Sample(p, sx, sy, c);
+                    var a = c[3];
+                    if (a <= 0) continue;
+                    var i = (y * _w + x) * 4;
+                    for (var k = 0; k < 3; k++) _px[i + k] = c[k] + _px[i + k] * (1 - a);
+                }
         }
 
         private static void Sample(Picture p, float sx, float sy, Span<float> premul)
@@ -130,15 +130,15 @@ public static class ContactSheet
             var ix = (int)MathF.Floor(sx); var iy = (int)MathF.Floor(sy);
             var fx = sx - ix; var fy = sy - iy;
             for (var dy = 0; dy < 2; dy++)
-            for (var dx = 0; dx < 2; dx++)
-            {
-                var px = ix + dx; var py = iy + dy;
-                if (px < 0 || py < 0 || px >= p.Width || py >= p.Height) continue;
-                var wgt = (dx == 0 ? 1 - fx : fx) * (dy == 0 ? 1 - fy : fy);
-                var i = (py * p.Width + px) * 4;
-                var a = p.Pixels[i + 3] / 255f * wgt;
-                premul[0] += p.Pixels[i] / 255f * a; premul[1] += p.Pixels[i + 1] / 255f * a; premul[2] += p.Pixels[i + 2] / 255f * a; premul[3] += a;
-            }
+                for (var dx = 0; dx < 2; dx++)
+                {
+                    var px = ix + dx; var py = iy + dy;
+                    if (px < 0 || py < 0 || px >= p.Width || py >= p.Height) continue;
+                    var wgt = (dx == 0 ? 1 - fx : fx) * (dy == 0 ? 1 - fy : fy);
+                    var i = (py * p.Width + px) * 4;
+                    var a = p.Pixels[i + 3] / 255f * wgt;
+                    premul[0] += p.Pixels[i] / 255f * a; premul[1] += p.Pixels[i + 1] / 255f * a; premul[2] += p.Pixels[i + 2] / 255f * a; premul[3] += a;
+                }
         }
 
         public Picture ToPicture(string name)

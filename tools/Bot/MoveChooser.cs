@@ -29,21 +29,21 @@ public sealed class MoveChooser(RandomSource tieBreak)
         BoardMove? best = null;
         int bestTie = 0;
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-        {
-            if (spawner.JewelAt(x, y) is not { } pressed || grid.GribCellObj[x, y] is not { cell.CellEffect: 0 }) continue;
-            foreach (var side in supporter.getListPos(x, y))
+            for (var y = 0; y < BoardGrid.Height; y++)
             {
-                var (px, py) = BoardGrid.Index(side);
-                if (spawner.JewelAt(px, py) is not { } partner || Worth(pressed, partner) is not { } worth) continue;
-                var tie = tieBreak.Range(0, 1 << 20);
-                if (best is null || worth > best.Worth || (worth == best.Worth && tie > bestTie))
+                if (spawner.JewelAt(x, y) is not { } pressed || grid.GribCellObj[x, y] is not { cell.CellEffect: 0 }) continue;
+                foreach (var side in supporter.getListPos(x, y))
                 {
-                    best = new BoardMove(pressed, partner, worth);
-                    bestTie = tie;
+                    var (px, py) = BoardGrid.Index(side);
+                    if (spawner.JewelAt(px, py) is not { } partner || Worth(pressed, partner) is not { } worth) continue;
+                    var tie = tieBreak.Range(0, 1 << 20);
+                    if (best is null || worth > best.Worth || (worth == best.Worth && tie > bestTie))
+                    {
+                        best = new BoardMove(pressed, partner, worth);
+                        bestTie = tie;
+                    }
                 }
             }
-        }
         return best;
     }
 
@@ -80,8 +80,8 @@ public sealed class MoveChooser(RandomSource tieBreak)
     {
         if (JewelSpawner.spawn is not { } spawner) return;
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-            if (spawner.JewelAt(x, y) is { } j && j.jewel.JewelType == colour) cleared[(x, y)] = j;
+            for (var y = 0; y < BoardGrid.Height; y++)
+                if (spawner.JewelAt(x, y) is { } j && j.jewel.JewelType == colour) cleared[(x, y)] = j;
     }
 
     private static int Aim(Dictionary<(int, int), JewelObj> cleared, JewelObj pressed, JewelObj partner)

@@ -16,8 +16,8 @@ public static class SettledBoard
         if (Timer.timer?.NoSelect is { } blocker && blocker.ActiveInHierarchy) return false;
         if (controller.drop.Enabled || JewelSpawner.spawn is not { } spawner) return false;
         for (var x = 0; x < BoardGrid.Width; x++)
-        for (var y = 0; y < BoardGrid.Height; y++)
-            if (spawner.JewelAt(x, y) is { } jewel && !Resting(jewel)) return false;
+            for (var y = 0; y < BoardGrid.Height; y++)
+                if (spawner.JewelAt(x, y) is { } jewel && !Resting(jewel)) return false;
         return true;
     }
 

@@ -65,9 +65,7 @@ public static class LevelFileCheck
 
     private static void CheckCodes(int[,] codes, List<string> problems)
     {
-        for (int y = LevelMapParser.Height - 1; y >= 0; y--)
-            for (int x = 0; x < LevelMapParser.Width; x++)
-                if (!CellCodes.HasPicture(codes[x, y])) problems.Add($"cell code {codes[x, y]} at ({x}, {y}) has no picture");
+        if (CellCodes.FirstUndrawable(codes) is { } problem) problems.Add(problem);
     }
 
     // A layer goes only when a jewel on the cell is destroyed, so a layered cell must lie in a run of three cells.

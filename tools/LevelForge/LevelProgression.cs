@@ -1,3 +1,4 @@
+using Quibbly.Board;
 using Quibbly.Engine.Randomness;
 
 namespace Quibbly.LevelForge;

@@ -61,9 +61,11 @@ public sealed class GribManager : Behaviour
     {
         var resource = LevelMapParser.ResourceName(mapName);
         var map = LevelMapParser.Parse(mapName, World.Resources.LoadText(resource));
-        if (!map.Succeeded)
+        // A cell with no picture would stop the build half-way, so such a map is refused before anything is made.
+        var failure = map.Failure ?? CellCodes.FirstUndrawable(map.Codes);
+        if (failure is not null)
         {
-            World.Log.Write($"Level map {resource} cannot be read: {map.Failure}");
+            World.Log.Write($"Level map {resource} cannot be read: {failure}");
             return null;
         }
         World.Log.Write("Level number - " + (map.LevelNumber?.ToString(CultureInfo.InvariantCulture) ?? mapName));

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Quibbly.Board;
 using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Sequences;
-using Quibbly.Board;
 using Quibbly.Match;
 using Quibbly.Progress;
 

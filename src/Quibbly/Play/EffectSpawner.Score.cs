@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Quibbly.Board;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
-using Quibbly.Board;
 using Quibbly.Match;
 using Quibbly.Progress;
 

@@ -1,7 +1,7 @@
 using Quibbly.Engine.Core;
 using Quibbly.Play;
-using Timer = Quibbly.Play.Timer;
 using Quibbly.Progress;
+using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Match;
 

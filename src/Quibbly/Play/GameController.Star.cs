@@ -1,8 +1,8 @@
 using Quibbly.Board;
 using Quibbly.Engine.Core;
 using Quibbly.Play;
-using Timer = Quibbly.Play.Timer;
 using Quibbly.Progress;
+using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Match;
 

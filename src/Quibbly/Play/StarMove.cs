@@ -1,6 +1,6 @@
+using Quibbly.Board;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Sequences;
-using Quibbly.Board;
 using Quibbly.Match;
 
 namespace Quibbly.Play;

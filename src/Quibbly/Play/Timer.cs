@@ -1,8 +1,8 @@
 using System.Globalization;
+using Quibbly.Board;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
-using Quibbly.Board;
 using Quibbly.Match;
 using Quibbly.Progress;
 

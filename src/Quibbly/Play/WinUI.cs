@@ -1,6 +1,6 @@
 using Quibbly.Engine.Core;
-using Quibbly.Engine.Sequences;
 using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Sequences;
 using Quibbly.Progress;
 
 namespace Quibbly.Play;

@@ -22,12 +22,12 @@ public class GameArtTests
         // Colour-blind players tell jewels apart by outline alone: compare the alpha masks, not the hues.
         var masks = Enumerable.Range(0, GameArt.JewelColorCount).Select(t => Mask(Art.Jewel(t))).ToArray();
         for (var a = 0; a < masks.Length; a++)
-        for (var b = a + 1; b < masks.Length; b++)
-        {
-            var differing = masks[a].Zip(masks[b]).Count(m => m.First != m.Second);
-            var union = masks[a].Zip(masks[b]).Count(m => m.First || m.Second);
-            Assert.True(differing > union * 0.12, $"jewels {a} and {b} share too much of their outline ({differing} of {union} pixels differ)");
-        }
+            for (var b = a + 1; b < masks.Length; b++)
+            {
+                var differing = masks[a].Zip(masks[b]).Count(m => m.First != m.Second);
+                var union = masks[a].Zip(masks[b]).Count(m => m.First || m.Second);
+                Assert.True(differing > union * 0.12, $"jewels {a} and {b} share too much of their outline ({differing} of {union} pixels differ)");
+            }
     }
 
     private static bool[] Mask(Picture p) => Enumerable.Range(0, p.Width * p.Height).Select(i => p.Pixels[i * 4 + 3] > 160).ToArray();

@@ -1,8 +1,8 @@
-using Timer = Quibbly.Play.Timer;
 using Quibbly.Ads;
 using Quibbly.Match;
 using Quibbly.Play;
 using static Quibbly.Tests.Play.PlayScenes;
+using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 

@@ -1,9 +1,9 @@
-using Timer = Quibbly.Play.Timer;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
 using Quibbly.Match;
 using Quibbly.Play;
 using Quibbly.Progress;
+using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 

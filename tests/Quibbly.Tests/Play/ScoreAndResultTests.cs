@@ -1,10 +1,10 @@
+using System.Numerics;
 using Quibbly.Ads;
 using Quibbly.Engine.Storage;
-using Timer = Quibbly.Play.Timer;
-using System.Numerics;
 using Quibbly.Play;
 using Quibbly.Progress;
 using static Quibbly.Tests.Play.PlayScenes;
+using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 

@@ -1,8 +1,8 @@
-using Timer = Quibbly.Play.Timer;
 using System.Numerics;
 using Quibbly.Board;
 using Quibbly.Play;
 using static Quibbly.Tests.Play.PlayScenes;
+using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 

@@ -1,7 +1,7 @@
-using Timer = Quibbly.Play.Timer;
 using Quibbly.Engine.Input;
 using Quibbly.Play;
 using static Quibbly.Tests.Play.PlayScenes;
+using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 

@@ -27,6 +27,18 @@ public static class LevelMapReference
         return (codes, true, bossNumber, bossPower);
     }
 
+    /// <summary>The reading, or null when the map must fail or holds a cell the game cannot draw.</summary>
+    public static (int[,] Codes, bool Boss, int BossNumber, int BossPower)? ReadPlayable(string mapName, string? text) =>
+        Read(mapName, text) is { } read && read.Codes.Cast<int>().All(Drawable.Contains) ? read : null;
+
+    /// <summary>A hole, a plain or layered cell, or one of those under a lock (4) or ice (5); 10 would be a cell of type 0.</summary>
+    private static readonly HashSet<int> Drawable =
+    [
+        0,
+        .. Enumerable.Range(1, 9),
+        .. Enumerable.Range(1, 9).SelectMany(type => new[] { type * 10, type * 10 + 4, type * 10 + 5 }).Where(code => code != 10),
+    ];
+
     private static bool Number(string value, out int result) =>
         int.TryParse(value.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result);
 }

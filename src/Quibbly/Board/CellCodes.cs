@@ -1,6 +1,9 @@
-namespace Quibbly.LevelForge;
+namespace Quibbly.Board;
 
-/// <summary>Building and reading cell codes: 0 a hole, 1 to 9 a cell of that type, type × 10 + cover for a covered cell.</summary>
+/// <summary>
+/// Building and reading cell codes: 0 a hole, 1 to 9 a cell of that type, type × 10 + cover for a covered cell.
+/// The level reader and the level forge share these rules, so a map the forge passes is one the game can draw.
+/// </summary>
 public static class CellCodes
 {
     public const int Hole = 0;
@@ -24,5 +27,14 @@ public static class CellCodes
         if (code < 0 || code == 10 || code >= 100) return false;
         int cover = Cover(code);
         return CellType(code) >= 1 && (cover == 0 || cover == Lock || cover == Ice);
+    }
+
+    /// <summary>Why the board cannot be drawn — the first cell, from the top row down, with no picture — or null.</summary>
+    public static string? FirstUndrawable(int[,] codes)
+    {
+        for (int y = codes.GetLength(1) - 1; y >= 0; y--)
+            for (int x = 0; x < codes.GetLength(0); x++)
+                if (!HasPicture(codes[x, y])) return $"cell code {codes[x, y]} at ({x}, {y}) has no picture";
+        return null;
     }
 }
