@@ -30,23 +30,42 @@ public static class BenchGame
     {
         var host = NewHost(seed);
         QuibblyGame.StartLevel(host.World, level);
-        Settle(host);
+        if (!Settle(host)) throw new InvalidOperationException("The level ended before its first swap.");
         return host;
     }
 
-    /// <summary>Steps until the board takes a swap, closing any pop-up in the way.</summary>
-    public static void Settle(HeadlessHost host)
+    /// <summary>
+    /// A settled board on a running level with time to spare: the same host while its level goes on,
+    /// a fresh one on the same level once a sweep or a cascade has won it.
+    /// </summary>
+    public static HeadlessHost Ready(HeadlessHost host)
     {
-        var settled = host.StepUntil(() =>
+        while (true)
         {
+            if (!IsPlaying) host = OpenLevel();
+            KeepClockRunning();
+            if (Settle(host)) return host;
+        }
+    }
+
+    /// <summary>Steps until the board takes a swap, closing any pop-up in the way; false when the level ended first.</summary>
+    public static bool Settle(HeadlessHost host)
+    {
+        var done = host.StepUntil(() =>
+        {
+            if (HasEnded) return true;
             if (PanelButtons.CloseOne(host.World)) return false;
             return SettledBoard.IsPlayable();
         }, SettleLimit);
-        if (!settled) throw new InvalidOperationException("The board did not settle.");
+        if (!done) throw new InvalidOperationException("The board did not settle.");
+        return !HasEnded;
     }
 
     /// <summary>The level runs and is not won yet (a win freezes the board before the state changes).</summary>
     public static bool IsPlaying => Timer.State == Timer.GameState.PLAYING && GameController.action is { isWin: false };
+
+    private static bool HasEnded =>
+        Timer.State is Timer.GameState.WIN or Timer.GameState.LOST || GameController.action is { isWin: true };
 
     /// <summary>Keeps the play clock away from its end, so a long measurement never reaches time up.</summary>
     public static void KeepClockRunning()

@@ -14,18 +14,10 @@ public class BoardFrameBenchmarks
     [GlobalSetup]
     public void Open() => _host = BenchGame.OpenLevel();
 
-    /// <summary>A settled board on a running level, a fresh one when the last has ended.</summary>
-    private void Ready()
-    {
-        if (!BenchGame.IsPlaying) _host = BenchGame.OpenLevel();
-        BenchGame.KeepClockRunning();
-        BenchGame.Settle(_host);
-    }
-
     [IterationSetup(Target = nameof(ColourSweepFrame))]
     public void PrepareSweep()
     {
-        Ready();
+        _host = BenchGame.Ready(_host);
         SweepBoard.PaintSweepColour();
     }
 
@@ -40,7 +32,7 @@ public class BoardFrameBenchmarks
     [IterationSetup(Target = nameof(FallingRefillFrame))]
     public void PrepareRefill()
     {
-        Ready();
+        _host = BenchGame.Ready(_host);
         GameController.action!.PDestroyRow(-1, 0);
         if (!_host.StepUntil(SweepBoard.AnyJewelFalling, 3f)) throw new InvalidOperationException("Nothing fell.");
         _host.Step(2);

@@ -36,13 +36,11 @@ public class CascadeBenchmarks
     [IterationSetup]
     public void FindMove()
     {
-        if (!BenchGame.IsPlaying) _host = BenchGame.OpenLevel();
-        BenchGame.KeepClockRunning();
-        BenchGame.Settle(_host);
+        _host = BenchGame.Ready(_host);
         _move = _chooser.Best() ?? throw new InvalidOperationException("The settled board offers no move.");
     }
 
-    /// <summary>The drag, the swap, every line and fall it sets off, until the board takes a swap again.</summary>
+    /// <summary>The drag, the swap, every line and fall it sets off, until the board takes a swap again (or the level is won).</summary>
     [Benchmark]
     public void CascadeFromSwapToSettled()
     {

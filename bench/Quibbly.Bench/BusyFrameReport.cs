@@ -46,9 +46,7 @@ public static class BusyFrameReport
         var frameCount = (int)(MomentSeconds / _host.FrameTime);
         for (var round = 0; round < Rounds; round++)
         {
-            if (!BenchGame.IsPlaying) _host = BenchGame.OpenLevel();
-            BenchGame.KeepClockRunning();
-            BenchGame.Settle(_host);
+            _host = BenchGame.Ready(_host);
             begin();
             for (var i = 0; i < frameCount; i++)
             {

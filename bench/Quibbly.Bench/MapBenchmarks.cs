@@ -20,36 +20,58 @@ public class MapScrollBenchmarks
         _host.Step(10);
     }
 
-    /// <summary>Two seconds up the map, two seconds down, over and over.</summary>
+    /// <summary>Two seconds away from level 1, two seconds back, over and over: the map moves in every frame.</summary>
     [Benchmark]
     public void ScrollingMapFrame()
     {
-        _host.Scroll((_frame++ / 120 & 1) == 0 ? 0.05f : -0.05f);
+        _host.Scroll((_frame++ / 120 & 1) == 0 ? -0.05f : 0.05f);
         _host.Step();
     }
 }
 
-/// <summary>The map's build step: all 720 level buttons made in one frame.</summary>
+/// <summary>The map's build step: all 720 level buttons made in one frame, measured alone.</summary>
 [Config(typeof(OneFrameConfig))]
 public class MapBuildBenchmarks
 {
+    // The build follows the log line "2" and a 0.3 s pause, and ends with the line "3".
+    private const string Loaded = "2";
+    private const string Built = "3";
+
     private HeadlessHost _host = null!;
+    private int _framesToBuild;
+
+    /// <summary>Counts the frames from the loaded progress to the build once; the frame time is fixed, so the count holds.</summary>
+    [GlobalSetup]
+    public void CountFrames()
+    {
+        OpenUntilLoaded();
+        while (!_host.Log.Lines.Contains(Built))
+        {
+            _host.Step();
+            if (++_framesToBuild > 60) throw new InvalidOperationException("The map build did not come.");
+        }
+    }
 
     [IterationSetup]
     public void OpenUntilBuild()
     {
-        _host = BenchGame.NewHost();
-        CameraMovement.StarPointMoveIndex = -1;
-        PersistentControllers.Ensure(_host.World);
-        _host.World.LoadSceneNow("MapScene");
-        // The build follows the second log line and a 0.3 s pause.
-        if (!_host.StepUntil(() => _host.Log.Lines.Contains("2"), 2f)) throw new InvalidOperationException("The map build did not start.");
-        _host.StepUntil(() => DataLoader.enableclick, 0.25f);
+        OpenUntilLoaded();
+        _host.Step(_framesToBuild - 1);
     }
 
     [Benchmark]
     public void MapBuildOf720Buttons()
     {
-        if (!_host.StepUntil(() => DataLoader.enableclick, 0.2f)) throw new InvalidOperationException("The map was not built.");
+        _host.Step();
+        if (!_host.Log.Lines.Contains(Built)) throw new InvalidOperationException("The map was not built in the measured frame.");
+    }
+
+    private void OpenUntilLoaded()
+    {
+        _host = BenchGame.NewHost();
+        CameraMovement.StarPointMoveIndex = -1;
+        PersistentControllers.Ensure(_host.World);
+        _host.World.LoadSceneNow("MapScene");
+        if (!_host.StepUntil(() => _host.Log.Lines.Contains(Loaded), 2f)) throw new InvalidOperationException("The map did not load the progress.");
     }
 }

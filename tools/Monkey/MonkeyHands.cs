@@ -9,6 +9,7 @@ using Quibbly.Engine.Input;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Randomness;
 using Quibbly.Match;
+using Quibbly.Progress;
 using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Monkey;
@@ -17,10 +18,14 @@ namespace Quibbly.Monkey;
 /// A restless player: picks one action at a time and plays it out frame by frame. It mostly does what a
 /// player would — presses the buttons shown, swaps jewels that match, taps the map's level buttons — and now
 /// and then something odd: a tap or drag anywhere, the back key, other keys, the wheel, a long wait, leaving
-/// the app and coming back, an ad's reward arriving late. Each yield asks for one frame to be stepped.
+/// the app and coming back, pausing, closing an ad before its end, an ad's reward arriving late, the app being
+/// killed. Each yield asks for one frame to be stepped.
 /// </summary>
 public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int seed)
 {
+    /// <summary>The action after which the run kills the app and starts it again.</summary>
+    public const string Kill = "kill";
+
     /// <summary>Frames a swap drag takes from press to release.</summary>
     private const int DragFrames = 4;
 
@@ -44,9 +49,15 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
             : ("swap-any", RandomSwap());
         // While the board settles a player mostly watches.
         if (roll < _patience && IsBoardBusy()) return ("watch", Wait(_chance.Next(1, 12)));
+        // An ad on screen is mostly watched, sometimes closed early.
+        if (AdOnScreen() && _chance.NextDouble() < 0.8)
+            return _chance.NextDouble() < 0.15 && ShownButton("Close") is { } close ? ("ad-close", Tap(CentreOf(close))) : ("watch-ad", Wait(_chance.Next(10, 60)));
+        // On the map a player mostly picks a level that is open.
+        if (_chance.NextDouble() < 0.3 && OpenLevelOnScreen() is { } level) return ("level-button", Tap(ScreenOf(level)));
         roll = _chance.NextDouble();
         return roll switch
         {
+            < 0.04 => ShownButton("Pause") is { } pause ? ("pause", Tap(CentreOf(pause))) : ("wait", Wait(_chance.Next(1, 30))),
             < 0.50 => ShownButton() is { } button ? ("button", Tap(CentreOf(button))) : ("wait", Wait(_chance.Next(1, 30))),
             < 0.62 => ShownCollider() is { } target ? ("collider", Tap(ScreenOf(target))) : ("tap", Tap(AnyPoint())),
             < 0.70 => ("tap", Tap(AnyPoint())),
@@ -57,7 +68,8 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
             < 0.92 => ("wait", Wait(_chance.Next(1, 90))),
             < 0.95 => ("long-wait", Wait(_chance.Next(90, 480))),
             < 0.98 => ("minimise", Minimise()),
-            _ => ("late-reward", LateReward()),
+            < 0.997 => ("late-reward", LateReward()),
+            _ => (Kill, []),
         };
     }
 
@@ -76,10 +88,13 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
     private static bool IsBoardBusy() =>
         GameController.action is { GameState: (int)Timer.GameState.PLAYING } && Timer.timer?.NoSelect is not { ActiveInHierarchy: true };
 
-    /// <summary>A random button that is shown, can be pressed and is the front-most thing at its centre.</summary>
-    private UIButton? ShownButton()
+    private bool AdOnScreen() => World.GetService<IAdNetwork>() is HouseAdNetwork { Takeover.Active: true };
+
+    /// <summary>A random button (of that name, if given) that is shown, can be pressed and is the front-most thing at its centre.</summary>
+    private UIButton? ShownButton(string? name = null)
     {
         var shown = World.Buttons.Items.Where(b => b.IsActiveAndEnabled && b.Interactable && b.Element is not null
+            && (name is null || b.SceneObject.Name == name)
             && World.InterfaceHit(CentreOf(b))?.SceneObject == b.SceneObject).ToList();
         return shown.Count == 0 ? null : shown[_chance.Next(shown.Count)];
     }
@@ -103,11 +118,21 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
             if (!c.IsActiveAndEnabled) continue;
             var scale = c.SceneObject.LossyScale;
             var at = c.SceneObject.Position + new Vector3(c.Offset * new Vector2(scale.X, scale.Y), 0);
-            var screen = ScreenOf(at);
-            if (screen.X >= 0 && screen.Y >= 0 && screen.X <= ScreenSize.X && screen.Y <= ScreenSize.Y) shown.Add(at);
+            if (OnScreen(ScreenOf(at))) shown.Add(at);
         }
         return shown.Count == 0 ? null : shown[_chance.Next(shown.Count)];
     }
+
+    private Vector3? OpenLevelOnScreen()
+    {
+        if (DataLoader.Data is not { } map || !map.World.Equals(World) || DataLoader.MyData.Count != map.listmap.Length) return null;
+        var open = new List<Vector3>();
+        for (var i = 0; i < map.listmap.Length; i++)
+            if (map.listmap[i] is { ActiveInHierarchy: true } button && !DataLoader.MyData[i].Locked && OnScreen(ScreenOf(button.Position))) open.Add(button.Position);
+        return open.Count == 0 ? null : open[_chance.Next(open.Count)];
+    }
+
+    private bool OnScreen(Vector2 at) => at.X >= 0 && at.Y >= 0 && at.X <= ScreenSize.X && at.Y <= ScreenSize.Y;
 
     private Vector2 ScreenOf(Vector3 world) => World.MainCamera?.WorldToScreen(world) ?? ScreenSize / 2;
 
@@ -168,11 +193,11 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
         for (var i = 0; i < frames; i++) yield return 0;
     }
 
-    /// <summary>The window is minimised for a while, then restored.</summary>
+    /// <summary>The window is minimised, then restored. The desktop does not step the game meanwhile, so no frame passes between.</summary>
     private IEnumerable<int> Minimise()
     {
+        host.World.Settings.Save();
         lifecycle.ReportBackground();
-        foreach (var frame in Wait(_chance.Next(1, 120))) yield return frame;
         lifecycle.ReportReturn();
         yield return 0;
     }

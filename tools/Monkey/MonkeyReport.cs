@@ -13,11 +13,21 @@ public sealed class MonkeyReport
     /// <summary>How often each kind of action was taken.</summary>
     public Dictionary<string, long> Actions { get; set; } = new();
 
-    public int LevelsStarted { get; set; }
+    /// <summary>The highest level open when the seed's player started (1: a new install).</summary>
+    public int FirstOpenLevel { get; set; }
+
+    /// <summary>Levels started, by kind: "normal", "boss", "classic".</summary>
+    public Dictionary<string, long> LevelsByKind { get; set; } = new();
+
+    /// <summary>The level numbers played (0 for classic play).</summary>
+    public HashSet<int> LevelsPlayed { get; set; } = new();
+
+    public long LevelsStarted => LevelsByKind.Values.Sum();
     public int Wins { get; set; }
     public int Losses { get; set; }
     public int SwapsMade { get; set; }
     public int MostObjects { get; set; }
+    public int MostSequences { get; set; }
     public List<MonkeyFault> Faults { get; set; } = new();
 
     public void Count(Dictionary<string, long> table, string key, long by = 1) =>

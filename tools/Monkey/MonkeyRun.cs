@@ -1,15 +1,20 @@
+using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Storage;
+using Quibbly.Input;
+using Quibbly.Match;
 using Quibbly.Progress;
 using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Monkey;
 
 /// <summary>
-/// One seed's run: a fresh install of the real game, headless, opened on its first scene and played by the
-/// monkey for a number of frames, with every rule checked after every frame. The game's controllers are
-/// static, so one run at a time per process.
+/// One seed's run: the real game, headless, opened as the desktop opens it (on its first scene, or for every
+/// fifth seed straight on the highest open level, as with --level) and played by
+/// the monkey for a number of frames, with every rule checked after every frame. When the game quits, or the
+/// monkey kills it, the app starts again on what its store had saved. The game's controllers are static, so
+/// one run at a time per process.
 /// </summary>
 public static class MonkeyRun
 {
@@ -25,17 +30,50 @@ public static class MonkeyRun
     {
         lock (OneAtATime)
         {
-            ResetCarriedStatics();
-            var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed);
-            var lifecycle = new AppLifecycle();
-            host.World.SetService(lifecycle);
-            QuibblyGame.Install(host.World);
-            host.World.LoadSceneNow(QuibblyGame.FirstScene);
-            return PlayOut(host, new MonkeyHands(host, lifecycle, seed), seed, frames);
+            var store = new SavedSettings();
+            var report = new MonkeyReport { Seed = seed, FirstOpenLevel = StartingProgress.Seed(store, seed) };
+            var checks = new PlayInvariants();
+            var recent = new Queue<string>();
+            var seen = new HashSet<string>();
+            for (var launch = 0; report.Frames < frames; launch++)
+            {
+                var (host, lifecycle) = Launch(store, seed * 1000 + launch, launch == 0 && seed % 5 == 0 ? report.FirstOpenLevel : null);
+                checks.Follow(host.World);
+                var hands = new MonkeyHands(host, lifecycle, seed * 1000 + launch);
+                var end = PlayOut(host, hands, checks, report, recent, frames, fault =>
+                {
+                    if (report.Faults.Count < MaxFaults && seen.Add(fault.Signature)) report.Faults.Add(fault);
+                });
+                report.SimulatedSeconds += host.World.Clock.UnscaledTime;
+                if (end == Ending.Broken) break;
+                if (end == Ending.Killed)
+                {
+                    // Only what was saved outlives a kill; the progress rules start again from it.
+                    store.LoseUnsaved();
+                    checks.ForgetUnsavedProgress(store.SavedProgress(), store.SavedInt(PLayerInfo.KEY_CLASSIC_HISCORE));
+                }
+                if (end != Ending.Finished) report.Count(report.Actions, end == Ending.Quit ? "relaunch-after-quit" : "relaunch-after-kill");
+            }
+            return report;
         }
     }
 
-    // What a new start of the app would find in the statics that carry information between scenes.
+    private enum Ending { Finished, Quit, Killed, Broken }
+
+    private static (HeadlessHost Host, AppLifecycle Lifecycle) Launch(ISettingsStore store, int seed, int? level)
+    {
+        ResetCarriedStatics();
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store, seed);
+        var lifecycle = new AppLifecycle();
+        host.World.SetService(lifecycle);
+        QuibblyGame.Install(host.World);
+        KeyboardControls.Install(host.World);
+        if (level is { } first) QuibblyGame.StartLevel(host.World, first);
+        else host.World.LoadSceneNow(QuibblyGame.FirstScene);
+        return (host, lifecycle);
+    }
+
+    // What a new start of the app finds in the statics that carry information between scenes.
     private static void ResetCarriedStatics()
     {
         DataLoader.MyData = new List<Player>();
@@ -46,47 +84,70 @@ public static class MonkeyRun
         CameraMovement.setstate = false;
     }
 
-    private static MonkeyReport PlayOut(HeadlessHost host, MonkeyHands hands, int seed, long frames)
+    private static Ending PlayOut(HeadlessHost host, MonkeyHands hands, PlayInvariants checks, MonkeyReport report, Queue<string> recent,
+        long frames, Action<MonkeyFault> found)
     {
         var world = host.World;
-        var checks = new PlayInvariants(world);
-        var report = new MonkeyReport { Seed = seed };
-        var recent = new Queue<string>();
-        var seen = new HashSet<string>();
-        PLayerInfo? level = null;
-        var lastState = Timer.GameState.PLAYING;
+        var levels = new LevelCounter(report, world);
         while (report.Frames < frames)
         {
+            if (host.App.QuitRequested)
+            {
+                // The desktop host saves on the way out.
+                world.Settings.Save();
+                return Ending.Quit;
+            }
             var (name, steps) = hands.Next();
             report.Count(report.Actions, name);
             if (name == "swap") report.SwapsMade++;
             recent.Enqueue(name);
             if (recent.Count > RecentActionCount) recent.Dequeue();
+            if (name == MonkeyHands.Kill) return Ending.Killed;
             foreach (var _ in steps)
             {
-                host.Step();
+                var scene = world.ActiveScene ?? "none";
+                try
+                {
+                    host.Step();
+                }
+                catch (Exception e)
+                {
+                    // Past the behaviours' own guard: the app would have crashed here.
+                    found(new MonkeyFault("crash", $"{e.GetType().Name}: {e.Message}", PlayInvariants.StackHead(e), report.Seed, report.Frames + 1, scene, recent.ToArray()));
+                    return Ending.Broken;
+                }
                 report.Frames++;
                 report.Count(report.SceneFrames, world.ActiveScene ?? "none");
                 foreach (var (rule, message, detail) in checks.Check())
-                {
-                    var fault = new MonkeyFault(rule, message, detail, seed, report.Frames, world.ActiveScene ?? "none", recent.ToArray());
-                    if (report.Faults.Count < MaxFaults && seen.Add(fault.Signature)) report.Faults.Add(fault);
-                }
+                    found(new MonkeyFault(rule, message, detail, report.Seed, report.Frames, world.ActiveScene ?? "none", recent.ToArray()));
                 report.MostObjects = Math.Max(report.MostObjects, checks.ObjectCount);
-                if (PLayerInfo.Info is { } info && info != level)
-                {
-                    level = info;
-                    report.LevelsStarted++;
-                    lastState = Timer.GameState.PLAYING;
-                }
-                var state = Timer.timer is null ? lastState : Timer.State;
-                if (state != lastState && state == Timer.GameState.WIN) report.Wins++;
-                if (state != lastState && state == Timer.GameState.LOST) report.Losses++;
-                lastState = state;
+                report.MostSequences = Math.Max(report.MostSequences, world.Sequences.ActiveCount);
+                levels.Follow();
                 if (report.Frames >= frames) break;
             }
         }
-        report.SimulatedSeconds = world.Clock.UnscaledTime;
-        return report;
+        return Ending.Finished;
+    }
+
+    /// <summary>Counts the levels started by kind and how they ended.</summary>
+    private sealed class LevelCounter(MonkeyReport report, World world)
+    {
+        private PLayerInfo? _level;
+        private Timer.GameState _lastState = Timer.GameState.PLAYING;
+
+        public void Follow()
+        {
+            if (PLayerInfo.Info is { } info && info.World == world && info != _level && GameController.action.Exists() && Timer.timer.Exists())
+            {
+                _level = info;
+                _lastState = Timer.GameState.PLAYING;
+                report.Count(report.LevelsByKind, PLayerInfo.MODE == 0 ? "classic" : PLayerInfo.MapPlayer.Level % 3 == 0 ? "boss" : "normal");
+                report.LevelsPlayed.Add(PLayerInfo.MODE == 0 ? 0 : PLayerInfo.MapPlayer.Level);
+            }
+            var state = Timer.timer.Exists() && Timer.timer!.World == world && GameController.action.Exists() ? Timer.State : _lastState;
+            if (state != _lastState && state == Timer.GameState.WIN) report.Wins++;
+            if (state != _lastState && state == Timer.GameState.LOST) report.Losses++;
+            _lastState = state;
+        }
     }
 }

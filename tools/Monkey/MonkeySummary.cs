@@ -10,8 +10,11 @@ public static class MonkeySummary
     {
         var text = new StringBuilder();
         var seconds = reports.Sum(r => r.SimulatedSeconds);
-        text.AppendLine(Invariant($"{reports.Count} seeds, {reports.Sum(r => r.Frames)} frames, {seconds / 60:0.0} simulated minutes in {wallTime.TotalMinutes:0.0} minutes of wall time"));
-        text.AppendLine(Invariant($"levels started {reports.Sum(r => r.LevelsStarted)}, won {reports.Sum(r => r.Wins)}, lost {reports.Sum(r => r.Losses)}, matching swaps {reports.Sum(r => r.SwapsMade)}, most objects {reports.Max(r => r.MostObjects)}"));
+        var returning = reports.Count(r => r.FirstOpenLevel > 1);
+        text.AppendLine(Invariant($"{reports.Count} seeds ({reports.Count - returning} new installs, {returning} returning players), {reports.Sum(r => r.Frames)} frames, {seconds / 3600:0.00} simulated hours in {wallTime.TotalMinutes:0.0} minutes of wall time"));
+        var played = reports.SelectMany(r => r.LevelsPlayed).ToHashSet();
+        text.AppendLine(Invariant($"levels started {reports.Sum(r => r.LevelsStarted)} ({Table(reports.SelectMany(r => r.LevelsByKind))}), {played.Count(l => l > 0)} different levels up to level {played.DefaultIfEmpty(0).Max()}, won {reports.Sum(r => r.Wins)}, lost {reports.Sum(r => r.Losses)}, matching swaps {reports.Sum(r => r.SwapsMade)}"));
+        text.AppendLine(Invariant($"most objects at once {reports.Max(r => r.MostObjects)}, most timed sequences at once {reports.Max(r => r.MostSequences)}"));
         text.AppendLine("frames per scene: " + Table(reports.SelectMany(r => r.SceneFrames)));
         text.AppendLine("actions: " + Table(reports.SelectMany(r => r.Actions)));
         var faults = reports.SelectMany(r => r.Faults).GroupBy(f => f.Signature).ToList();
@@ -19,8 +22,10 @@ public static class MonkeySummary
         foreach (var group in faults)
         {
             var first = group.First();
-            text.AppendLine(Invariant($"- [{first.Rule}] {first.Message} — {group.Count()} seeds, first seed {first.Seed} frame {first.Frame} in {first.Scene} after {string.Join(", ", first.RecentActions)}"));
+            text.AppendLine(Invariant($"- [{first.Rule}] {first.Message} — in {group.Count()} seeds; first in {first.Scene} after {string.Join(", ", first.RecentActions)}"));
             if (first.Detail.Length > 0) text.AppendLine("    at " + first.Detail);
+            foreach (var fault in group.Take(10))
+                text.AppendLine(Invariant($"    seed {fault.Seed} frame {fault.Frame}: repeat with --first-seed {fault.Seed} --seeds 1 --minutes {Math.Ceiling(fault.Frame / 360.0) / 10:0.0}"));
         }
         return text.ToString();
     }

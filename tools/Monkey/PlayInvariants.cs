@@ -10,9 +10,10 @@ namespace Quibbly.Monkey;
 /// <summary>
 /// What must hold after every frame, whatever the player did: no error escaped a behaviour, the board tables
 /// agree, the play clock stays at or above 0 and runs only in play, scores and stored progress never go back,
-/// no timed sequence outlives its owner, and the object count stays bounded. Remembers the last frame to compare.
+/// no timed sequence outlives its owner, and the object count stays bounded. Remembers the last frame to compare;
+/// what it remembers of the progress outlives a restart of the app.
 /// </summary>
-public sealed class PlayInvariants(World world)
+public sealed class PlayInvariants
 {
     /// <summary>The map's 720 buttons are the largest scene; far above that something piles up.</summary>
     public const int MaxObjects = 12_000;
@@ -23,6 +24,10 @@ public sealed class PlayInvariants(World world)
     /// <summary>Frames within which a zeroed score must be followed by the fresh play scene of a restart.</summary>
     public const int RestartGraceFrames = 300;
 
+    /// <summary>Running timed sequences and tweens; a few hundred in a busy cascade, far more is a pile-up.</summary>
+    public const int MaxRunning = 5_000;
+
+    private World _world = null!;
     private int _errorsSeen;
     private double _lastWorldTime;
     private PLayerInfo? _scoreOwner;
@@ -31,25 +36,42 @@ public sealed class PlayInvariants(World world)
     private Timer? _clockOwner;
     private int _lastGameTime;
     private Timer.GameState _lastState;
-    private readonly int[] _bestStars = new int[DataLoader.LEVEL_COUNT];
-    private readonly int[] _bestScores = new int[DataLoader.LEVEL_COUNT];
-    private readonly bool[] _opened = new bool[DataLoader.LEVEL_COUNT];
-    private int _classicBest;
+    private ProgressMemory _progress = new();
+
+    public PlayInvariants()
+    {
+    }
+
+    public PlayInvariants(World world) => Follow(world);
 
     public int ObjectCount { get; private set; }
+
+    /// <summary>Watches a newly started app; the progress seen so far must still be there.</summary>
+    public void Follow(World world)
+    {
+        _world = world;
+        _errorsSeen = 0;
+        _lastWorldTime = 0;
+        _scoreOwner = null;
+        _pendingDrop = null;
+        _clockOwner = null;
+    }
+
+    /// <summary>The app was killed: progress made since the last save may be gone; what was saved must come back.</summary>
+    public void ForgetUnsavedProgress(IReadOnlyList<Player> saved, int classicBest) => _progress = new ProgressMemory().With(saved, classicBest);
 
     /// <summary>Every rule broken in the frame that just ended, as (rule, message, detail).</summary>
     public IEnumerable<(string Rule, string Message, string Detail)> Check()
     {
-        for (; _errorsSeen < world.Errors.Count; _errorsSeen++)
+        for (; _errorsSeen < _world.Errors.Count; _errorsSeen++)
         {
-            var e = world.Errors[_errorsSeen];
+            var e = _world.Errors[_errorsSeen];
             yield return ("error", $"{e.GetType().Name}: {e.Message}", StackHead(e));
         }
-        if (world.Clock.Time < _lastWorldTime || world.Clock.DeltaTime < 0 || world.Clock.TimeScale < 0)
-            yield return ("time", $"the world clock went back or the time scale is {world.Clock.TimeScale}", "");
-        _lastWorldTime = world.Clock.Time;
-        if (!world.Sequences.AllOwnersAlive()) yield return ("sequence", "a timed sequence runs on for an owner that is gone", "");
+        if (_world.Clock.Time < _lastWorldTime || _world.Clock.DeltaTime < 0 || _world.Clock.TimeScale < 0)
+            yield return ("time", $"the world clock went back or the time scale is {_world.Clock.TimeScale}", "");
+        _lastWorldTime = _world.Clock.Time;
+        if (!_world.Sequences.AllOwnersAlive()) yield return ("sequence", "a timed sequence runs on for an owner that is gone", "");
         foreach (var fault in Board()) yield return ("board", fault, "");
         foreach (var fault in PlayClock()) yield return ("clock", fault, "");
         foreach (var fault in Score()) yield return ("score", fault, "");
@@ -57,11 +79,11 @@ public sealed class PlayInvariants(World world)
         foreach (var fault in Objects()) yield return ("objects", fault, "");
     }
 
-    private static string StackHead(Exception e) =>
+    public static string StackHead(Exception e) =>
         string.Join(" | ", (e.StackTrace ?? "").Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0).Take(4));
 
     /// <summary>The play scene's single instances count only when they are this world's (an earlier world's linger).</summary>
-    private bool Here(Behaviour? instance) => instance.Exists() && instance!.World == world;
+    private bool Here(Behaviour? instance) => instance.Exists() && instance!.World == _world;
 
     private IEnumerable<string> Board()
     {
@@ -96,7 +118,7 @@ public sealed class PlayInvariants(World world)
             var drop = _lastGameTime - clock.GameTime;
             if (drop > 0 && _lastState != Timer.GameState.PLAYING && state != Timer.GameState.PLAYING)
                 yield return $"the clock counted down from {_lastGameTime} to {clock.GameTime} in state {state}";
-            else if (drop > 0 && world.Clock.DeltaTime == 0)
+            else if (drop > 0 && _world.Clock.DeltaTime == 0)
                 yield return $"the clock counted down from {_lastGameTime} to {clock.GameTime} while time stood still";
             else if (drop > 1 && clock.GameTime > 0)
                 yield return $"the clock jumped from {_lastGameTime} to {clock.GameTime} in one frame";
@@ -120,10 +142,10 @@ public sealed class PlayInvariants(World world)
         else if (info.Score < _lastScore)
         {
             // Play again zeroes the score a moment before the fresh scene comes; only a drop that stays counts.
-            if (info.Score == 0) _pendingDrop ??= ($"the score dropped from {_lastScore} to 0 and the level did not start again", world.Clock.FrameCount);
+            if (info.Score == 0) _pendingDrop ??= ($"the score dropped from {_lastScore} to 0 and the level did not start again", _world.Clock.FrameCount);
             else yield return $"the score dropped from {_lastScore} to {info.Score}";
         }
-        if (_pendingDrop is var (message, frame) && world.Clock.FrameCount - frame > RestartGraceFrames)
+        if (_pendingDrop is var (message, frame) && _world.Clock.FrameCount - frame > RestartGraceFrames)
         {
             _pendingDrop = null;
             yield return message;
@@ -134,30 +156,55 @@ public sealed class PlayInvariants(World world)
 
     private IEnumerable<string> Progress()
     {
-        var classic = world.Settings.GetInt(PLayerInfo.KEY_CLASSIC_HISCORE, 0);
-        if (classic < _classicBest) yield return $"the classic best dropped from {_classicBest} to {classic}";
-        _classicBest = classic;
+        var classic = _world.Settings.GetInt(PLayerInfo.KEY_CLASSIC_HISCORE, 0);
+        if (classic < _progress.ClassicBest) yield return $"the classic best dropped from {_progress.ClassicBest} to {classic}";
         var list = DataLoader.MyData;
-        if (list.Count != DataLoader.LEVEL_COUNT) yield break;
-        for (var i = 0; i < list.Count; i++)
+        if (list.Count == DataLoader.LEVEL_COUNT)
+            for (var i = 0; i < list.Count; i++)
+            {
+                var record = list[i];
+                var level = (i + 1).ToString(CultureInfo.InvariantCulture);
+                if (record.Level != i + 1) yield return $"progress entry {i} holds level {record.Level}";
+                if (record.Stars < _progress.Stars[i]) yield return $"level {level} went back from {_progress.Stars[i]} to {record.Stars} stars";
+                if (record.HightScore < _progress.Scores[i]) yield return $"the best score of level {level} dropped from {_progress.Scores[i]} to {record.HightScore}";
+                if (record.Locked && _progress.Opened[i]) yield return $"level {level} was open and is locked again";
+            }
+        _progress = _progress.With(list, classic);
+    }
+
+    /// <summary>The best each level has reached: stars, score, opened; and the classic best.</summary>
+    private sealed class ProgressMemory
+    {
+        public readonly int[] Stars = new int[DataLoader.LEVEL_COUNT];
+        public readonly int[] Scores = new int[DataLoader.LEVEL_COUNT];
+        public readonly bool[] Opened = new bool[DataLoader.LEVEL_COUNT];
+        public int ClassicBest;
+
+        /// <summary>A copy raised to what the list and the classic best show now.</summary>
+        public ProgressMemory With(IReadOnlyList<Player> list, int classic)
         {
-            var record = list[i];
-            var level = (i + 1).ToString(CultureInfo.InvariantCulture);
-            if (record.Level != i + 1) yield return $"progress entry {i} holds level {record.Level}";
-            if (record.Stars < _bestStars[i]) yield return $"level {level} went back from {_bestStars[i]} to {record.Stars} stars";
-            if (record.HightScore < _bestScores[i]) yield return $"the best score of level {level} dropped from {_bestScores[i]} to {record.HightScore}";
-            if (record.Locked && _opened[i]) yield return $"level {level} was open and is locked again";
-            _bestStars[i] = Math.Max(_bestStars[i], record.Stars);
-            _bestScores[i] = Math.Max(_bestScores[i], record.HightScore);
-            _opened[i] |= !record.Locked;
+            var next = new ProgressMemory { ClassicBest = Math.Max(ClassicBest, classic) };
+            Stars.CopyTo(next.Stars, 0);
+            Scores.CopyTo(next.Scores, 0);
+            Opened.CopyTo(next.Opened, 0);
+            if (list.Count != DataLoader.LEVEL_COUNT) return next;
+            for (var i = 0; i < list.Count; i++)
+            {
+                next.Stars[i] = Math.Max(next.Stars[i], list[i].Stars);
+                next.Scores[i] = Math.Max(next.Scores[i], list[i].HightScore);
+                next.Opened[i] |= !list[i].Locked;
+            }
+            return next;
         }
     }
 
     private IEnumerable<string> Objects()
     {
-        ObjectCount = world.CountObjects();
+        ObjectCount = _world.CountObjects();
         if (ObjectCount > MaxObjects) yield return $"{ObjectCount} objects exist, more than {MaxObjects}";
-        var lasting = world.Roots.Count(r => r.OutlivesScene);
+        var lasting = _world.Roots.Count(r => r.OutlivesScene);
         if (lasting > MaxLastingRoots) yield return $"{lasting} objects outlive scenes, more than {MaxLastingRoots}";
+        var running = _world.Sequences.ActiveCount + _world.Tweens.ActiveCount;
+        if (running > MaxRunning) yield return $"{running} timed sequences and tweens run, more than {MaxRunning}";
     }
 }

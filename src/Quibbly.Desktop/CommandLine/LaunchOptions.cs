@@ -11,9 +11,10 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
+    public bool Probe { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 
-    /// <summary>Scripted and frame-counted runs step a fixed 1/60 s so that they repeat exactly.</summary>
-    public bool FixedTimeStep => Frames is not null || Script is not null;
+    /// <summary>Scripted, probing and frame-counted runs step a fixed 1/60 s so that they repeat exactly.</summary>
+    public bool FixedTimeStep => Frames is not null || Script is not null || Probe;
 }

@@ -18,8 +18,14 @@ public static class LaunchOptionsParser
           --frames N         run N frames at a fixed 1/60 s, then exit
           --screenshot FILE  write a PNG of the last frame to FILE
           --script FILE      play a file of timed input actions, then exit
+          --probe            time every frame of repeated colour sweeps on a plain level (or --level N),
+                             print the median, 99th percentile and the frames that missed 60 Hz, then exit
           --help             show this text
           --version          show the version
+
+        Keys: arrows move the board cursor, Space or Enter picks and an arrow then swaps; Tab and
+        Shift+Tab walk the buttons, Enter presses; Escape is the back key; F11 or Alt+Enter toggles
+        fullscreen.
         """;
 
     /// <summary>The options, or the reason the command line cannot be used.</summary>
@@ -60,12 +66,17 @@ public static class LaunchOptionsParser
                 case "--script":
                     if (ReadPath(name, Value(), out var script, ref error)) options = options with { Script = script };
                     break;
+                case "--probe":
+                    options = options with { Probe = true };
+                    break;
                 default:
                     error = $"Unknown option '{name}'. Try --help.";
                     break;
             }
             if (error is not null) return (null, error);
         }
+        // Both drive the game's input and decide when the run ends.
+        if (options is { Probe: true, Script: not null }) return (null, "--probe and --script cannot be used together.");
         return (options, null);
     }
 

@@ -4,6 +4,7 @@ using Quibbly.Art;
 using Quibbly.Desktop.Audio;
 using Quibbly.Desktop.CommandLine;
 using Quibbly.Desktop.Platform;
+using Quibbly.Desktop.Probe;
 using Quibbly.Desktop.Rendering;
 using Quibbly.Desktop.Scripting;
 using Quibbly.Engine.Core;
@@ -25,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private const float FixedDelta = 1f / 60f;
     private const int MinimumWindowSide = LaunchOptionsParser.MinimumWindowSide;
 
+
     private readonly LaunchOptions _options;
     private readonly IDiagnosticLog _log;
     private readonly CapturingLog? _scriptLog;
@@ -40,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DrawList _drawList = new();
     private readonly FrameTimeStats _frameTimes = new();
     private readonly ScriptPlayer? _script;
+    private readonly FrameProbe? _probe;
     private WindowPlacement? _windowed;
     private bool _minimised;
 
@@ -74,7 +77,12 @@ public sealed class DesktopHost : IDisposable
         World.SetService(_lifecycle);
         QuibblyGame.Install(World);
         KeyboardControls.Install(World);
-        FirstScene.Open(World, options);
+        if (options.Probe)
+        {
+            _probe = new FrameProbe(options.Level ?? FrameProbe.DefaultLevel);
+            _probe.Open(World);
+        }
+        else FirstScene.Open(World, options);
     }
 
     public World World { get; }
@@ -84,10 +92,9 @@ public sealed class DesktopHost : IDisposable
     {
         var frames = 0;
         var code = 0;
-        var clock = new Stopwatch();
         while (!Raylib.WindowShouldClose() && !_app.QuitRequested && (_options.Frames is not { } limit || frames < limit))
         {
-            clock.Restart();
+            var started = Stopwatch.GetTimestamp();
             var keys = KeyboardReader.Read();
             if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) ToggleFullscreen();
             var box = CurrentLetterbox();
@@ -105,15 +112,51 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
             if (scripted is { Finished: true }) break;
-            var input = scripted?.Input ?? ReadPointer(box);
-            if (scripted is null) input.KeysPressed = keys;
+            if (_probe is not null && !Probe()) break;
+            var input = scripted?.Input ?? _probe?.Input ?? ReadPointer(box);
+            if (scripted is null && _probe is null) input.KeysPressed = keys;
+            var textures = _textures.Count;
             World.Step(_options.FixedTimeStep ? FixedDelta : Raylib.GetFrameTime(), input, _drawList);
-            if (!Present(box, scripted?.Screenshots)) code = 1;
+            var stepped = Stopwatch.GetTimestamp();
+            if (!Draw(box, scripted?.Screenshots)) code = 1;
+            var drawn = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            var shown = Stopwatch.GetTimestamp();
             frames++;
-            _frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            _frameTimes.Add(Stopwatch.GetElapsedTime(started, shown).TotalMilliseconds);
+            if (_probe is { Measuring: true } probe)
+            {
+                probe.TextureUploads += _textures.Count - textures;
+                probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _drawList.Count, TextItems());
+            }
         }
-        if (_options.FixedTimeStep) Console.WriteLine(_frameTimes.Summary());
+        if (_probe is { Failure: { } probeFailure })
+        {
+            Console.Error.WriteLine(probeFailure);
+            code = 1;
+        }
+        else if (_probe is not null) Console.WriteLine(ProbeReport.Format(_probe, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        else if (_options.FixedTimeStep) Console.WriteLine(_frameTimes.Summary());
         return Finish(code);
+    }
+
+    /// <summary>Moves the probe's sequence on; false once it is over.</summary>
+    private bool Probe()
+    {
+        _probe!.BeforeStep(World);
+        return !_probe.Finished && _probe.Failure is null;
+    }
+
+    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    private int TextItems()
+    {
+        var count = 0;
+        foreach (ref readonly var item in _drawList.Items)
+        {
+            if (item.Kind == DrawKind.Text) count++;
+        }
+        return count;
     }
 
     private int Finish(int code)
@@ -125,8 +168,16 @@ public sealed class DesktopHost : IDisposable
         return code;
     }
 
-    /// <summary>Draws the frame and saves the screenshots asked for; false when one could not be written.</summary>
+    /// <summary>Draws the frame, shows it and saves the screenshots asked for; false when one could not be written.</summary>
     private bool Present(in Letterbox box, IReadOnlyList<string>? screenshots)
+    {
+        var written = Draw(box, screenshots);
+        Raylib.EndDrawing();
+        return written;
+    }
+
+    /// <summary>Draws the frame (not yet shown) and saves the screenshots asked for; false when one could not be written.</summary>
+    private bool Draw(in Letterbox box, IReadOnlyList<string>? screenshots)
     {
         var written = true;
         Raylib.BeginDrawing();
@@ -140,7 +191,6 @@ public sealed class DesktopHost : IDisposable
                 written = false;
             }
         }
-        Raylib.EndDrawing();
         return written;
     }
 
@@ -184,8 +234,10 @@ public sealed class DesktopHost : IDisposable
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        var saved = _options.WindowWidth is null ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide) : null;
+        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("QX_NOMSAA") is null ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        // Measured and scripted runs open at the size asked for (else the reference size), wherever the last window was.
+        var remembered = _options.WindowWidth is null && !_options.FixedTimeStep;
+        var saved = remembered ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide) : null;
         var width = _options.WindowWidth ?? saved?.Width ?? ScreenInfo.ReferenceWidth;
         var height = _options.WindowHeight ?? saved?.Height ?? ScreenInfo.ReferenceHeight;
         Raylib.InitWindow(width, height, QuibblyGame.ProductName);
@@ -194,7 +246,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(MinimumWindowSide, MinimumWindowSide);
         Raylib.SetTargetFPS(_options.FixedTimeStep ? 0 : 60);
         if (saved is { } place) Raylib.SetWindowPosition(place.X, place.Y);
-        else if (_options.WindowWidth is null) FitToMonitor();
+        else if (remembered) FitToMonitor();
         SetIcon();
     }
 

@@ -26,14 +26,11 @@ public sealed class Camera2D : Behaviour
             0);
     }
 
-    public Vector2 WorldToScreen(Vector3 world)
-    {
-        var centre = SceneObject.Position;
-        var ppu = PixelsPerUnit;
-        return new Vector2(
-            (world.X - centre.X) * ppu + World.Screen.Width / 2f,
-            (world.Y - centre.Y) * ppu + World.Screen.Height / 2f);
-    }
+    public Vector2 WorldToScreen(Vector3 world) => WorldToScreen(world, SceneObject.Position, PixelsPerUnit);
+
+    /// <summary>The same mapping with the camera's place and scale read once, for a whole frame of sprites.</summary>
+    internal Vector2 WorldToScreen(Vector3 world, Vector3 centre, float ppu) =>
+        new((world.X - centre.X) * ppu + World.Screen.Width / 2f, (world.Y - centre.Y) * ppu + World.Screen.Height / 2f);
 
     protected internal override void Awake() => World.MainCamera ??= this;
 

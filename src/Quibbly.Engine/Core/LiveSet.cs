@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quibbly.Engine.Core;
 
 /// <summary>
@@ -27,6 +29,9 @@ public sealed class LiveSet<T> where T : class
         _items.CopyTo(_snapshot);
         return _snapshot.AsSpan(0, _items.Count);
     }
+
+    /// <summary>The members in place, without a copy: only for a walk that adds or removes none (drawing).</summary>
+    internal ReadOnlySpan<T> InPlace => CollectionsMarshal.AsSpan(_items);
 
     public IReadOnlyList<T> Items => _items;
 }

@@ -24,57 +24,45 @@ public sealed partial class World
     /// <summary>Runs one whole frame. <paramref name="drawInto"/> receives the drawing (the world's own list when null).</summary>
     public void Step(float realDelta, in InputFrame input, DrawList? drawInto = null)
     {
-        Mark(0);
         _phase = 1;
         Input.Apply(input);
         Clock.Advance(realDelta);
 
-        Mark(1);
         _phase = 2;
         RunStarts();
 
-        Mark(2);
         _phase = 3;
         DispatchPointer();
         RunUpdates();
 
-        Mark(3);
         _phase = 4;
         Sequences.ResumeDue();
 
-        Mark(4);
         _phase = 5;
         foreach (var player in Animations.Snapshot()) player.Advance(Clock.UnscaledDeltaTime, Clock.DeltaTime);
         Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
-        Mark(5);
         _phase = 6;
         RunDestroys();
 
-        Mark(6);
         _phase = 7;
         var list = drawInto ?? _ownDrawList;
         Draw(list);
         LastDrawing = list;
 
-        Mark(7);
         _phase = 8;
         Sequences.ResumeEndOfFrame();
 
-        Mark(8);
         _phase = 9;
         Audio.Update();
         if (_sceneToLoad is { } next) LoadSceneNow(next);
-        Mark(9);
         _phase = 0;
-        if (_marks[9] - _marks[0] > 50000) Console.WriteLine("FRAME " + string.Join(" ", Enumerable.Range(1, 9).Select(i => $"p{i}={_marks[i] - _marks[i - 1]}")));
     }
-    private readonly long[] _marks = new long[10];
-    private void Mark(int i) => _marks[i] = GC.GetAllocatedBytesForCurrentThread();
 
     private void RunStarts()
     {
-        if (_unstarted.Count == 0) return;
+        if (_unstarted.Count == 0 || !_startsMayBeDue) return;
+        _startsMayBeDue = false;
         var write = 0;
         var count = _unstarted.Count;
         for (var i = 0; i < count; i++)
@@ -225,30 +213,21 @@ public sealed partial class World
     private struct SpriteEntry
     {
         public long Key;
-        public float Z;
+        public Vector3 Position;
         public long Serial;
         public SpriteRenderer Renderer;
     }
 
-    private sealed class SpriteOrder : IComparer<SpriteEntry>
+    // Layer and order, then depth (farther first), then creation; cached delegates keep the sorts from allocating.
+    private static readonly Comparison<SpriteEntry> SpriteOrder = static (a, b) =>
     {
-        public static readonly SpriteOrder Instance = new();
+        if (a.Key != b.Key) return a.Key.CompareTo(b.Key);
+        if (a.Position.Z != b.Position.Z) return b.Position.Z.CompareTo(a.Position.Z);
+        return a.Serial.CompareTo(b.Serial);
+    };
 
-        public int Compare(SpriteEntry a, SpriteEntry b)
-        {
-            if (a.Key != b.Key) return a.Key.CompareTo(b.Key);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-            return a.Serial.CompareTo(b.Serial);
-        }
-    }
-
-    private sealed class CanvasOrder : IComparer<Canvas>
-    {
-        public static readonly CanvasOrder Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b) =>
-            a!.SortingOrder != b!.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
-    }
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
 
     private void Draw(DrawList list)
     {
@@ -261,16 +240,17 @@ public sealed partial class World
 
     private void DrawWorld(DrawList list, Cameras.Camera2D camera)
     {
-        var renderers = Renderers.Snapshot();
+        var renderers = Renderers.InPlace;
         if (_sprites.Length < renderers.Length) _sprites = new SpriteEntry[renderers.Length * 2];
         var n = 0;
         foreach (var r in renderers)
         {
             if (r.Picture is null || r.Color.A <= 0 || !r.IsActiveAndEnabled) continue;
-            _sprites[n++] = new SpriteEntry { Key = r.SortKey, Z = r.SceneObject.Position.Z, Serial = r.Serial, Renderer = r };
+            _sprites[n++] = new SpriteEntry { Key = r.SortKey, Position = r.SceneObject.Position, Serial = r.Serial, Renderer = r };
         }
-        Array.Sort(_sprites, 0, n, SpriteOrder.Instance);
+        _sprites.AsSpan(0, n).Sort(SpriteOrder);
         var ppu = camera.PixelsPerUnit;
+        var centre = camera.SceneObject.Position;
         for (var i = 0; i < n; i++)
         {
             var r = _sprites[i].Renderer;
@@ -282,7 +262,7 @@ public sealed partial class World
             ref var item = ref list.Add();
             item.Kind = DrawKind.Picture;
             item.Picture = r.Picture;
-            item.Position = camera.WorldToScreen(obj.Position);
+            item.Position = camera.WorldToScreen(_sprites[i].Position, centre, ppu);
             item.Size = size;
             item.Pivot = r.Picture!.Pivot;
             item.Rotation = obj.Rotation;
@@ -294,10 +274,10 @@ public sealed partial class World
     private void DrawCanvases(DrawList list)
     {
         _uiTargets.Clear();
-        var canvases = Canvases.Snapshot();
+        var canvases = Canvases.InPlace;
         if (_canvasOrder.Length < canvases.Length) _canvasOrder = new Canvas[canvases.Length * 2];
         canvases.CopyTo(_canvasOrder);
-        Array.Sort(_canvasOrder, 0, canvases.Length, CanvasOrder.Instance);
+        _canvasOrder.AsSpan(0, canvases.Length).Sort(CanvasOrder);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         for (var i = 0; i < canvases.Length; i++)
         {

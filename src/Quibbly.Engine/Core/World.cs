@@ -32,6 +32,10 @@ public sealed partial class World
     private string? _sceneToLoad;
     private bool _behavioursRemoved;
 
+    // Set whenever a behaviour may have become ready to start (added, woken, enabled, its object shown),
+    // so a frame in which nothing changed skips the walk over the waiting behaviours.
+    private bool _startsMayBeDue;
+
     public World(WorldServices services)
     {
         Log = services.Log;
@@ -174,12 +178,14 @@ public sealed partial class World
     {
         _behaviours.Add(behaviour);
         _unstarted.Add(behaviour);
+        _startsMayBeDue = true;
         if (_buildDepth > 0) _buildQueue.Add(behaviour);
         else if (behaviour.SceneObject.ActiveInHierarchy) Activate(behaviour);
     }
 
     private void Activate(Behaviour b)
     {
+        _startsMayBeDue = true;
         if (!b.Awoken)
         {
             b.Awoken = true;
@@ -204,6 +210,7 @@ public sealed partial class World
 
     internal void RefreshEnabled(Behaviour b)
     {
+        _startsMayBeDue = true;
         if (!b.Awoken || b.IsRemoved) return;
         if (b.IsActiveAndEnabled && !b.EnabledCalled)
         {
@@ -221,6 +228,7 @@ public sealed partial class World
     {
         var now = obj.ActiveInHierarchy;
         if (now == wasActive) return;
+        if (now) _startsMayBeDue = true;
         Walk(obj, now);
 
         void Walk(SceneObject o, bool active)

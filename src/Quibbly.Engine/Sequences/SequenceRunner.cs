@@ -127,10 +127,7 @@ public sealed class SequenceRunner
             bool moved;
             try
             {
-                var before = GC.GetAllocatedBytesForCurrentThread();
                 moved = top.MoveNext();
-                var spent = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (spent > 10000) Console.WriteLine($"SEQ {top.GetType().FullName} {spent}");
             }
             catch (Exception e)
             {

@@ -46,7 +46,7 @@ public static class AdUi
     public static UIButton TextButton(SceneObject parent, string name, string text, Vector2 position, Vector2 size, ButtonColor color, Action? onClick = null)
     {
         var image = Image(parent, name, position, size, GameAssets.Art.Button(color), Color.White);
-        Label(image.SceneObject, "Label", text, Vector2.Zero, size, size.Y * 0.42f, Color.White).OutlineColor = Palette.Ink with { A = 0.6f };
+        Label(image.SceneObject, "Label", text, Vector2.Zero, size, size.Y * 0.42f, Color.White).OutlineColor = Palette.TextEdge(Color.White);
         var button = image.SceneObject.AddBehaviour<UIButton>();
         if (onClick is not null) button.Click += onClick;
         return button;

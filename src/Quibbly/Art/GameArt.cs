@@ -1,12 +1,14 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Quibbly.Engine.Drawing;
 
 namespace Quibbly.Art;
 
 /// <summary>
-/// Every picture of the game, painted once at start-up (in parallel) and then shared read-only.
-/// Board pictures use <see cref="BoardPixelsPerUnit"/> (one cell = one unit); interface pictures are
-/// painted at twice their size on the 480 × 800 reference screen.
+/// Every picture of the game, painted by code and then shared read-only. A picture is painted when first asked
+/// for, on the asking thread, and <see cref="PaintRestAsync"/> paints the others in the background in parallel,
+/// so the first screen shows without waiting for the rest. Board pictures use <see cref="BoardPixelsPerUnit"/> (one cell =
+/// one unit); interface pictures are painted at twice their size on the 480 × 800 reference screen.
 /// </summary>
 public sealed class GameArt
 {
@@ -19,67 +21,90 @@ public sealed class GameArt
     /// <summary>Number of distinct bosses (boss numbers 1 to this).</summary>
     public const int BossCount = CharacterArt.BossCount;
 
-    private readonly Dictionary<string, Picture> _byName;
+    private readonly Lazy<Picture>[] _pictures;
+    private readonly Dictionary<string, Lazy<Picture>> _byName;
+    private readonly Lazy<IReadOnlyList<Picture>> _all;
 
-    private GameArt(IReadOnlyList<Picture> pictures)
+    private GameArt(List<(string Name, Func<Picture> Paint)> recipes)
     {
-        All = pictures;
-        _byName = pictures.ToDictionary(p => p.Name);
+        _pictures = recipes.Select(r => new Lazy<Picture>(() => Painted(r.Name, r.Paint), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
+        _byName = recipes.Select((r, i) => (r.Name, Picture: _pictures[i])).ToDictionary(p => p.Name, p => p.Picture);
+        _all = new Lazy<IReadOnlyList<Picture>>(() => { PaintAll(Environment.ProcessorCount); return _pictures.Select(p => p.Value).ToArray(); });
     }
 
-    /// <summary>Paints every picture; the same bytes every time.</summary>
-    public static GameArt Build()
+    /// <summary>Names every picture; each is painted when first asked for, the same bytes every time.</summary>
+    public static GameArt Build() => new(Recipes());
+
+    /// <summary>
+    /// Paints every picture not yet painted in the background, leaving one core to the caller; started once the
+    /// first screen has what it shows, so its pictures are not held up behind the rest.
+    /// </summary>
+    public Task PaintRestAsync() => Task.Run(() => PaintAll(Math.Max(1, Environment.ProcessorCount - 1)));
+
+    /// <summary>Every picture's name, in painting order, without waiting for any paint.</summary>
+    public IEnumerable<string> Names => _byName.Keys;
+
+    // In recipe order, one at a time per worker, so the pictures listed first are ready first.
+    private void PaintAll(int workers) => Parallel.ForEach(Partitioner.Create(_pictures, EnumerablePartitionerOptions.NoBuffering),
+        new ParallelOptions { MaxDegreeOfParallelism = workers }, p => _ = p.Value);
+
+    private static Picture Painted(string name, Func<Picture> paint)
     {
-        var recipes = Recipes();
-        var pictures = new Picture[recipes.Count];
-        Parallel.For(0, recipes.Count, i => pictures[i] = recipes[i]());
-        return new GameArt(pictures);
+        var picture = paint();
+        return picture.Name == name ? picture : throw new InvalidOperationException($"The recipe for {name} painted {picture.Name}.");
     }
 
-    private static List<Func<Picture>> Recipes()
+    private static List<(string, Func<Picture>)> Recipes()
     {
-        var r = new List<Func<Picture>>();
-        for (var t = 0; t < JewelColorCount; t++) { var k = t; r.Add(() => JewelArt.Jewel(k)); }
-        r.Add(JewelArt.MultiColor);
-        r.Add(JewelArt.Star);
-        for (var power = 1; power <= 4; power++) { var k = power; r.Add(() => JewelArt.PowerMark(k)); }
-        for (var c = 1; c <= 9; c++) { var k = c; r.Add(() => BoardArt.Cell(k)); }
-        r.Add(() => BoardArt.Effect(4));
-        r.Add(() => BoardArt.Effect(5));
-        for (var i = 0; i < 4; i++) { var k = i; r.Add(() => BoardArt.Border(k)); }
-        for (var i = 0; i < 8; i++) { var k = i; r.Add(() => BoardArt.Corner(k)); }
-        r.Add(BoardArt.Selector);
-        for (var i = 0; i < BackgroundCount; i++) { var k = i; r.Add(() => SceneArt.Background(k)); }
-        r.Add(SceneArt.Logo);
-        r.Add(SceneArt.WindowIcon);
-        r.Add(SceneArt.CrackedGlass);
-        r.Add(SceneArt.RedFlash);
-        r.Add(MapArt.Tile);
-        r.Add(MapArt.Trail);
-        foreach (var look in Enum.GetValues<LevelButtonLook>()) r.Add(() => MapArt.LevelButton(look));
-        r.Add(() => MapArt.Star("map-star-on", 48, true));
-        r.Add(() => MapArt.Star("map-star-off", 48, false));
-        r.Add(() => MapArt.Star("star-big-on", 160, true));
-        r.Add(() => MapArt.Star("star-big-off", 160, false));
-        r.Add(MapArt.Marker);
-        r.Add(() => UiArt.Panel("panel-popup", Palette.Cream, Palette.Purple));
-        r.Add(() => UiArt.Panel("panel-ad", Color.White, Palette.Steel));
-        r.Add(UiArt.AdBadge);
+        var r = new List<(string, Func<Picture>)>();
+        void Add(string name, Func<Picture> paint) => r.Add((name, paint));
+        // The loading screen's pictures come first.
+        Add("background-3", () => SceneArt.Background(3));
+        Add("title-logo", SceneArt.Logo);
+        Add("bar-frame", UiArt.BarFrame);
+        Add("bar-fill-energy", () => UiArt.BarFill("bar-fill-energy", Color.FromHex("#5A8CFF"), Color.FromHex("#C46BFF")));
+        for (var t = 0; t < JewelColorCount; t++) { var k = t; Add($"jewel-{k}", () => JewelArt.Jewel(k)); }
+        Add("jewel-multicolour", JewelArt.MultiColor);
+        Add("jewel-star", JewelArt.Star);
+        for (var power = 1; power <= 4; power++) { var k = power; Add($"power-{k}", () => JewelArt.PowerMark(k)); }
+        for (var c = 1; c <= 9; c++) { var k = c; Add($"cell-{k}", () => BoardArt.Cell(k)); }
+        Add("cell-effect-4", () => BoardArt.Effect(4));
+        Add("cell-effect-5", () => BoardArt.Effect(5));
+        for (var i = 0; i < 4; i++) { var k = i; Add($"border-{k}", () => BoardArt.Border(k)); }
+        for (var i = 0; i < 8; i++) { var k = i; Add($"corner-{k}", () => BoardArt.Corner(k)); }
+        Add("selector", BoardArt.Selector);
+        for (var i = 0; i < BackgroundCount - 1; i++) { var k = i; Add($"background-{k}", () => SceneArt.Background(k)); }
+        Add("window-icon", SceneArt.WindowIcon);
+        Add("cracked-glass", SceneArt.CrackedGlass);
+        Add("red-flash", SceneArt.RedFlash);
+        Add("map-tile", MapArt.Tile);
+        Add("map-trail", MapArt.Trail);
+        foreach (var look in Enum.GetValues<LevelButtonLook>()) Add(LevelButtonName(look), () => MapArt.LevelButton(look));
+        Add("map-star-on", () => MapArt.Star("map-star-on", 48, true));
+        Add("map-star-off", () => MapArt.Star("map-star-off", 48, false));
+        Add("star-big-on", () => MapArt.Star("star-big-on", 160, true));
+        Add("star-big-off", () => MapArt.Star("star-big-off", 160, false));
+        Add("map-marker", MapArt.Marker);
+        Add("panel-popup", () => UiArt.Panel("panel-popup", Palette.Cream, Palette.Purple));
+        Add("panel-ad", () => UiArt.Panel("panel-ad", Color.White, Palette.Steel));
+        Add("ad-badge", UiArt.AdBadge);
         foreach (var c in Enum.GetValues<ButtonColor>())
         {
-            r.Add(() => UiArt.Button(ButtonName(c), Hue(c)));
-            r.Add(() => UiArt.RoundButton(RoundButtonName(c), Hue(c)));
+            Add(ButtonName(c), () => UiArt.Button(ButtonName(c), Hue(c)));
+            Add(RoundButtonName(c), () => UiArt.RoundButton(RoundButtonName(c), Hue(c)));
         }
-        foreach (var icon in Enum.GetValues<GameIcon>()) r.Add(() => UiArt.Icon(icon));
-        r.Add(UiArt.BarFrame);
-        r.Add(() => UiArt.BarFill("bar-fill-time", Color.FromHex("#FF6A3D"), Color.FromHex("#7CE35A")));
-        r.Add(() => UiArt.BarFill("bar-fill-energy", Color.FromHex("#5A8CFF"), Color.FromHex("#C46BFF")));
-        r.Add(() => UiArt.BarFill("bar-fill-boss", Color.FromHex("#FF4D6A"), Color.FromHex("#FF9A4D")));
-        r.Add(CharacterArt.Player);
-        for (var b = 1; b <= BossCount; b++) { var k = b; r.Add(() => CharacterArt.Boss(k)); }
-        foreach (var look in Enum.GetValues<EffectLook>()) r.Add(() => EffectArt.Effect(look));
+        foreach (var icon in Enum.GetValues<GameIcon>()) Add(IconName(icon), () => UiArt.Icon(icon));
+        Add("bar-fill-time", () => UiArt.BarFill("bar-fill-time", Color.FromHex("#FF6A3D"), Color.FromHex("#7CE35A")));
+        Add("bar-fill-boss", () => UiArt.BarFill("bar-fill-boss", Color.FromHex("#FF4D6A"), Color.FromHex("#FF9A4D")));
+        Add("player", CharacterArt.Player);
+        for (var b = 1; b <= BossCount; b++) { var k = b; Add($"boss-{k}", () => CharacterArt.Boss(k)); }
+        foreach (var look in Enum.GetValues<EffectLook>()) Add(EffectName(look), () => EffectArt.Effect(look));
         return r;
     }
+
+    private static string LevelButtonName(LevelButtonLook look) => $"level-button-{look.ToString().ToLowerInvariant()}";
+    private static string IconName(GameIcon icon) => $"icon-{icon.ToString().ToLowerInvariant()}";
+    private static string EffectName(EffectLook look) => $"effect-{look.ToString().ToLowerInvariant()}";
 
     private static Color Hue(ButtonColor c) => c switch
     {
@@ -93,13 +118,13 @@ public sealed class GameArt
     private static string ButtonName(ButtonColor c) => $"button-{c.ToString().ToLowerInvariant()}";
     private static string RoundButtonName(ButtonColor c) => $"button-round-{c.ToString().ToLowerInvariant()}";
 
-    private Picture Named(string name) => _byName[name];
+    private Picture Named(string name) => _byName[name].Value;
 
     private static int Check(int value, int min, int max, string what) =>
         value >= min && value <= max ? value : throw new ArgumentOutOfRangeException(what, value, $"Expected {min} to {max}.");
 
-    /// <summary>Every picture, for hosts that upload them all up front.</summary>
-    public IReadOnlyList<Picture> All { get; }
+    /// <summary>Every picture, for hosts that upload them all up front; waits for the paint of all of them.</summary>
+    public IReadOnlyList<Picture> All => _all.Value;
 
     /// <summary>Ordinary jewel of a colour, 0 to 6 (each with its own silhouette); 112 px, about 0.875 units.</summary>
     public Picture Jewel(int jewelType) => Named($"jewel-{Check(jewelType, 0, JewelColorCount - 1, nameof(jewelType))}");
@@ -142,7 +167,7 @@ public sealed class GameArt
     /// <summary>One row's stretch of the trail through the level buttons (see <see cref="MapArt.Trail"/>).</summary>
     public Picture MapTrail => Named("map-trail");
     /// <summary>Round level button on the map.</summary>
-    public Picture LevelButton(LevelButtonLook look) => Named($"level-button-{look.ToString().ToLowerInvariant()}");
+    public Picture LevelButton(LevelButtonLook look) => Named(LevelButtonName(look));
     /// <summary>Small star under a level button: earned or empty.</summary>
     public Picture SmallStar(bool earned) => Named(earned ? "map-star-on" : "map-star-off");
     /// <summary>Big star for pop-ups and result panels: earned or empty.</summary>
@@ -161,7 +186,7 @@ public sealed class GameArt
     /// <summary>Round button that carries an <see cref="Icon"/>.</summary>
     public Picture RoundButton(ButtonColor color) => Named(RoundButtonName(color));
     /// <summary>Icon glyph, 96 × 96.</summary>
-    public Picture Icon(GameIcon icon) => Named($"icon-{icon.ToString().ToLowerInvariant()}");
+    public Picture Icon(GameIcon icon) => Named(IconName(icon));
     /// <summary>Frame of the time, energy and boss-health bars; nine-slice.</summary>
     public Picture BarFrame => Named("bar-frame");
     /// <summary>Fill of the time bar, red at the low end to green; nine-slice.</summary>
@@ -176,5 +201,5 @@ public sealed class GameArt
     /// <summary>Boss picture by boss number; numbers past <see cref="BossCount"/> wrap round.</summary>
     public Picture Boss(int bossNumber) => Named($"boss-{(Math.Max(bossNumber, 1) - 1) % BossCount + 1}");
     /// <summary>Picture of a play effect, in board units.</summary>
-    public Picture Effect(EffectLook look) => Named($"effect-{look.ToString().ToLowerInvariant()}");
+    public Picture Effect(EffectLook look) => Named(EffectName(look));
 }

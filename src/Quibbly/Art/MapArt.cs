@@ -15,21 +15,62 @@ public static class MapArt
     public static Picture Tile()
     {
         var p = new VectorPainter(TileWidth, TileHeight);
-        p.Fill(Shape.RoundedRect(0, 0, TileWidth, TileHeight, 0), Paint.Linear(0, 0, TileWidth, 0, (0f, Color.FromHex("#8FD86A")), (0.5f, Color.FromHex("#A6E27A")), (1f, Color.FromHex("#8FD86A"))));
+        p.Fill(Shape.RoundedRect(0, 0, TileWidth, TileHeight, 0), Paint.Linear(0, 0, TileWidth, 0, (0f, Color.FromHex("#86D262")), (0.5f, Color.FromHex("#A6E27A")), (1f, Color.FromHex("#86D262"))));
         var rng = new Random(7);
-        for (var i = 0; i < 6; i++)
+        // Lighter and darker patches of grass give the meadow some ground to it.
+        for (var i = 0; i < 9; i++)
         {
-            var y = 110 + i * 120 + rng.Next(40) - 20;
-            p.Fill(Shape.Ellipse(60 + rng.Next(360), y, 70 + rng.Next(50), 36 + rng.Next(20)), Color.FromHex("#B8EA8C"), 0.45f);
+            var y = 90 + i * 75 + rng.Next(30);
+            var patch = Shape.Ellipse(40 + rng.Next(400), y, 60 + rng.Next(60), 26 + rng.Next(18));
+            p.Fill(patch, Color.FromHex(i % 2 == 0 ? "#BDEB93" : "#79C457"), 0.4f);
         }
-        for (var i = 0; i < 26; i++)
+        Pond(p, 420, 250, 46, 22);
+        Pond(p, 70, 590, 40, 19);
+        for (var i = 0; i < 34; i++)
         {
             var y = 50 + rng.Next(700);
-            var x = 24 + rng.Next(432);
-            if (i % 3 == 0) Bush(p, x, y, 16 + rng.Next(10));
-            else Flower(p, x, y, Palette.Jewels[rng.Next(7)]);
+            var x = 18 + rng.Next(444);
+            switch (i % 6)
+            {
+                case 0: Tree(p, x, y, 15 + rng.Next(8)); break;
+                case 1: Bush(p, x, y, 13 + rng.Next(8)); break;
+                case 2: Rock(p, x, y, 7 + rng.Next(6)); break;
+                case 3: Tuft(p, x, y); break;
+                default: Flower(p, x, y, Palette.Jewels[rng.Next(7)]); break;
+            }
         }
         return p.ToPicture("map-tile", UiArt.Ppu);
+    }
+
+    private static void Pond(VectorPainter p, float x, float y, float rx, float ry)
+    {
+        var water = Shape.Ellipse(x, y, rx, ry);
+        p.Fill(water.Grow(4), Color.FromHex("#6FB552"));
+        p.Fill(water, Paint.Linear(x, y - ry, x, y + ry, (0f, Color.FromHex("#7FD4F5")), (1f, Color.FromHex("#3F9FDB"))));
+        p.Fill(Shape.Ellipse(x - rx * 0.3f, y - ry * 0.35f, rx * 0.35f, ry * 0.18f), Color.White, 0.5f);
+    }
+
+    private static void Tree(VectorPainter p, float x, float y, float r)
+    {
+        var trunk = Shape.RoundedRect(x - r * 0.18f, y, r * 0.36f, r * 0.9f, r * 0.12f);
+        p.Shadow(Shape.Ellipse(x + 2, y + r * 0.9f, r * 0.8f, r * 0.25f), Palette.Shadow, 0, 0, 3);
+        p.Fill(trunk, Color.FromHex("#8A5A34"));
+        var crown = Shape.UnionAll(Shape.Circle(x, y - r * 0.5f, r), Shape.Circle(x - r * 0.6f, y - r * 0.1f, r * 0.62f), Shape.Circle(x + r * 0.6f, y - r * 0.1f, r * 0.62f));
+        p.Fill(crown, Paint.Linear(x - r, y - r * 1.5f, x + r, y + r * 0.5f, (0f, Color.FromHex("#6CC24A")), (1f, Color.FromHex("#2F8A3A"))));
+        p.Gloss(crown, x - r * 0.35f, y - r * 0.95f, r * 0.45f, r * 0.22f, 0.35f);
+    }
+
+    private static void Rock(VectorPainter p, float x, float y, float r)
+    {
+        var rock = Shape.Ellipse(x, y, r * 1.3f, r * 0.85f);
+        p.Shadow(rock, Palette.Shadow, 1, 2, 2);
+        p.Fill(rock, Paint.Linear(x, y - r, x, y + r, (0f, Color.FromHex("#D9DCE6")), (1f, Color.FromHex("#9097AB"))));
+    }
+
+    private static void Tuft(VectorPainter p, float x, float y)
+    {
+        for (var k = -1; k <= 1; k++)
+            p.Fill(Shape.Line(x + k * 4, y, x + k * 7, y - 10 + MathF.Abs(k) * 3, 2.6f), Color.FromHex("#4FA63C"));
     }
 
     /// <summary>Map units a trail band spans: the five buttons of a row (one unit apart) and the turn down to the next row.</summary>
@@ -52,8 +93,26 @@ public static class MapArt
         p.Fill(Shape.Polyline(route, width + 7), Color.FromHex("#5FA843"), 0.45f);
         p.Fill(Shape.Polyline(route, width + 3), Color.FromHex("#D8B06C"));
         p.Fill(Shape.Polyline(route, width), Color.FromHex("#F6E1AC"));
-        p.Fill(Shape.Polyline(route, width * 0.4f), Color.FromHex("#FCF0CF"), 0.7f);
+        foreach (var stone in Along(route, width * 0.9f))
+            p.Fill(Shape.Ellipse(stone.X, stone.Y, width * 0.16f, width * 0.11f), Color.FromHex("#E2C283"), 0.8f);
         return p.ToPicture("map-trail", TrailPixelsPerUnit);
+    }
+
+    /// <summary>Points every <paramref name="step"/> pixels along a path, half a step in from its start.</summary>
+    private static IEnumerable<Vector2> Along(IReadOnlyList<Vector2> route, float step)
+    {
+        var next = step / 2;
+        var walked = 0f;
+        for (var i = 1; i < route.Count; i++)
+        {
+            var length = Vector2.Distance(route[i - 1], route[i]);
+            while (next <= walked + length)
+            {
+                yield return Vector2.Lerp(route[i - 1], route[i], (next - walked) / length);
+                next += step;
+            }
+            walked += length;
+        }
     }
 
     private static void Bush(VectorPainter p, float x, float y, float r)
@@ -114,8 +173,9 @@ public static class MapArt
         }
         else
         {
-            p.Fill(star, Palette.Darker(Palette.Steel, 0.45f));
-            p.Fill(star.Scale(c, c, 0.84f), Paint.Linear(0, 0, 0, size, (0f, Color.FromHex("#5B5785")), (1f, Color.FromHex("#3B3766"))));
+            // An empty socket: a soft lavender well that reads on the cream panels and on the meadow alike.
+            p.Fill(star, Color.FromHex("#9D93C9"));
+            p.Fill(star.Scale(c, c, 0.84f), Paint.Linear(0, 0, 0, size, (0f, Color.FromHex("#C9C1E8")), (1f, Color.FromHex("#E9E5F7"))));
         }
         return p.ToPicture(name, UiArt.Ppu);
     }

@@ -33,6 +33,14 @@ public static class Palette
     public static readonly Color Purple = Color.FromHex("#8A55E0");
     public static readonly Color Shadow = new(0.08f, 0.04f, 0.2f, 0.35f);
 
+    /// <summary>
+    /// The edge a label gets: light letters (on glossy buttons, bars and busy pictures) a soft dark rim; dark
+    /// letters, which sit on the light panels and the sky, none, as a rim would only smudge them there.
+    /// </summary>
+    public static Color TextEdge(Color text) => 0.3f * text.R + 0.59f * text.G + 0.11f * text.B > 0.6f ? SoftEdge : Color.Clear;
+
+    private static readonly Color SoftEdge = Color.FromHex("#1A1033").WithAlpha(0.45f);
+
     public static Color Lighter(Color c, float k) => Color.Lerp(c, Color.White, k) with { A = c.A };
     public static Color Darker(Color c, float k) => Color.Lerp(c, new Color(0.1f, 0.03f, 0.18f), k) with { A = c.A };
 }

@@ -56,7 +56,7 @@ public static class SceneArt
             Shape.Line(510, 38, 510, 166, w),
             Shape.Line(550, 86, 578, 152, w), Shape.Line(606, 86, 566, 200, w));
         var bang = Shape.Polygon([new(600, 30), new(632, 30), new(622, 130), new(610, 130)]).Grow(6).Union(Shape.Circle(616, 160, 15)).Move(14, 0);
-        var all = letters.Union(bang.Move(-20, 0));
+        var all = letters.Union(bang.Move(-20, 0)).Baked(p.Width, p.Height);
         p.Shadow(all.Grow(10), Palette.Shadow with { A = 0.45f }, 0, 9, 6);
         p.Fill(all.Grow(10), Palette.Ink);
         p.Fill(all.Grow(4), Color.White);

@@ -42,6 +42,9 @@ public abstract class Shape
     /// <summary>All the shapes together as one.</summary>
     public static Shape UnionAll(params Shape[] shapes) => shapes.Skip(1).Aggregate(shapes[0], (a, b) => a.Union(b));
 
+    /// <summary>This shape with its distances kept per pixel of a canvas, for shapes painted several times.</summary>
+    public Shape Baked(int width, int height) => new BakedShape(this, width, height);
+
     public Shape Union(Shape other) => new CombinedShape(this, other, CombinedShape.Kind.Union);
     public Shape Intersect(Shape other) => new CombinedShape(this, other, CombinedShape.Kind.Intersect);
     public Shape Subtract(Shape other) => new CombinedShape(this, other, CombinedShape.Kind.Subtract);

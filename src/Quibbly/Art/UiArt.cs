@@ -49,24 +49,27 @@ public static class UiArt
         return p.ToPicture(name, Ppu);
     }
 
-    /// <summary>Frame of a horizontal bar (time, energy, boss health); nine-slice.</summary>
+    /// <summary>
+    /// Frame of a horizontal bar (time, energy, boss health); nine-slice. Its straight sides are taller than the
+    /// corners, so the slice has a middle row to stretch and a tall bar shows no gap across its middle.
+    /// </summary>
     public static Picture BarFrame()
     {
-        var p = new VectorPainter(200, 56);
-        var outer = Shape.RoundedRect(2, 2, 196, 50, 25);
+        var p = new VectorPainter(200, 64);
+        var outer = Shape.RoundedRect(2, 2, 196, 56, 25);
         p.Shadow(outer, Palette.Shadow, 0, 3, 3);
         p.Fill(outer, Palette.Ink);
-        p.Fill(Shape.RoundedRect(7, 7, 186, 40, 20), Paint.Linear(0, 7, 0, 47, (0f, Color.FromHex("#141033")), (1f, Color.FromHex("#3A3070"))));
-        return p.ToPicture("bar-frame", Ppu, new SliceInsets(28, 28, 28, 28));
+        p.Fill(Shape.RoundedRect(7, 7, 186, 46, 20), Paint.Linear(0, 7, 0, 53, (0f, Color.FromHex("#141033")), (1f, Color.FromHex("#3A3070"))));
+        return p.ToPicture("bar-frame", Ppu, new SliceInsets(28, 32, 28, 28));
     }
 
-    /// <summary>Fill of a bar in a colour, sized to sit inside the frame; nine-slice.</summary>
+    /// <summary>Fill of a bar in a colour, sized to sit inside the frame; nine-slice with a straight middle row.</summary>
     public static Picture BarFill(string name, Color from, Color to)
     {
-        var p = new VectorPainter(186, 40);
-        var bar = Shape.RoundedRect(0, 0, 186, 40, 20);
+        var p = new VectorPainter(186, 48);
+        var bar = Shape.RoundedRect(0, 0, 186, 48, 20);
         p.Fill(bar, Paint.Linear(0, 0, 186, 0, (0f, from), (1f, to)));
-        p.Fill(bar, Paint.Linear(0, 0, 0, 40, (0f, Color.White.WithAlpha(0f)), (0.6f, Color.White.WithAlpha(0f)), (1f, Color.Black.WithAlpha(0.22f))));
+        p.Fill(bar, Paint.Linear(0, 0, 0, 48, (0f, Color.White.WithAlpha(0f)), (0.6f, Color.White.WithAlpha(0f)), (1f, Color.Black.WithAlpha(0.22f))));
         p.Fill(Shape.RoundedRect(12, 5, 162, 12, 6), Color.White, 0.45f);
         return p.ToPicture(name, Ppu, new SliceInsets(22, 20, 22, 20));
     }

@@ -86,12 +86,12 @@ public sealed partial class GameController
 
     public void PBonusTime() => StartSequence(TimeInc());
 
-    /// <summary>Adds a second a frame, up to 22, never past the full clock.</summary>
+    /// <summary>Adds a second a frame, up to 22, never past the full clock; a clock that ad rewards raised past it is left alone, not cut back.</summary>
     public IEnumerator<Wait> TimeInc()
     {
         for (var step = 0; step < TIME_BONUS_STEPS; step++)
         {
-            if (Timer.timer is not { } timer) yield break;
+            if (Timer.timer is not { } timer || timer.GameTime >= LevelMapParser.PlayTime) yield break;
             timer.GameTime++;
             if (timer.GameTime >= LevelMapParser.PlayTime)
             {

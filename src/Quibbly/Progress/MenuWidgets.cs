@@ -8,9 +8,6 @@ namespace Quibbly.Progress;
 /// <summary>The building blocks the menu screens are laid out from: canvases, pictures, labels and buttons in one look.</summary>
 public static class MenuWidgets
 {
-    /// <summary>A soft edge for light text on buttons and pictures; text on the cream panels goes without.</summary>
-    public static readonly Color TextOutline = Palette.Ink.WithAlpha(0.6f);
-
     public static SceneObject Canvas(World world, string name, int sortingOrder)
     {
         var root = world.CreateObject(name);
@@ -48,7 +45,7 @@ public static class MenuWidgets
             t.FontSize = fontSize;
             t.Size = new Vector2(width, fontSize * 1.4f);
             t.Color = color ?? Color.White;
-            t.OutlineColor = TextOutline;
+            t.OutlineColor = Palette.TextEdge(t.Color);
         });
     }
 

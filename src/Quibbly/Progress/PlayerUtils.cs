@@ -67,7 +67,7 @@ public sealed class PlayerUtils(World world)
         var j = FieldsPerRecord * (level - 1);
         // A record needs its four fields and the comma after the last one.
         if (j + FieldsPerRecord >= dataSplit.Length) return false;
-        if (!bool.TryParse(dataSplit[j], out var locked)
+        if (!TryWord(dataSplit[j], out var locked)
             || !TryNumber(dataSplit[j + 1], 0, 3, out var stars)
             || !TryNumber(dataSplit[j + 2], 0, int.MaxValue, out var best)
             || !TryNumber(dataSplit[j + 3], 0, 3, out var background))
@@ -84,8 +84,21 @@ public sealed class PlayerUtils(World world)
         return true;
     }
 
-    private static bool TryNumber(string piece, int min, int max, out int value) =>
-        int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+    // Fields are read exactly as written: the platform's parsers skip spaces and NUL padding, but a NUL run
+    // is what a torn write leaves, so "12\0" is damage, not 12.
+    private static bool TryWord(string piece, out bool value)
+    {
+        value = piece.Equals("True", StringComparison.OrdinalIgnoreCase);
+        return value || piece.Equals("False", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static bool TryNumber(string piece, int min, int max, out int value)
+    {
+        value = 0;
+        var digits = piece.AsSpan(piece.Length > 0 && piece[0] is '-' or '+' ? 1 : 0);
+        return digits.Length > 0 && !digits.ContainsAnyExceptInRange('0', '9')
+            && int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+    }
 
     private void KeepRepair(string damaged, int repaired, List<Player> records)
     {

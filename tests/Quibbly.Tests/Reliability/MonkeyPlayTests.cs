@@ -8,19 +8,22 @@ namespace Quibbly.Tests.Reliability;
 [Collection(ReliabilityScenes.Name)]
 public class MonkeyPlayTests
 {
-    /// <summary>About 40 s of play per seed: enough to pass through every scene and into levels.</summary>
-    private const int FramesPerSeed = 2400;
+    /// <summary>About 50 s of play per seed: enough to pass through every scene and into levels.</summary>
+    private const int FramesPerSeed = 3000;
+
+    /// <summary>A new install, a returning player who starts on a boss level, and one who plays normal and classic levels.</summary>
+    private static readonly int[] Seeds = [4, 20, 25];
 
     [Fact]
-    public void A_short_monkey_run_through_every_scene_breaks_no_rule()
+    public void A_short_monkey_run_through_every_scene_and_kind_of_level_breaks_no_rule()
     {
-        var reports = new[] { 1, 2, 3 }.Select(seed => MonkeyRun.Play(seed, FramesPerSeed)).ToList();
+        var reports = Seeds.Select(seed => MonkeyRun.Play(seed, FramesPerSeed)).ToList();
 
         var faults = reports.SelectMany(r => r.Faults)
             .Select(f => $"seed {f.Seed} frame {f.Frame} in {f.Scene}: [{f.Rule}] {f.Message} {f.Detail} after {string.Join(", ", f.RecentActions)}");
         Assert.Empty(faults);
-        var scenes = reports.SelectMany(r => r.SceneFrames.Keys).ToHashSet();
-        Assert.Superset(new HashSet<string> { "Loading", "HomeScene", "MapScene", "PlayScene" }, scenes);
+        Assert.Superset(new HashSet<string> { "Loading", "HomeScene", "MapScene", "PlayScene" }, reports.SelectMany(r => r.SceneFrames.Keys).ToHashSet());
+        Assert.Superset(new HashSet<string> { "normal", "boss", "classic" }, reports.SelectMany(r => r.LevelsByKind.Keys).ToHashSet());
         Assert.True(reports.Sum(r => r.SwapsMade) > 0, "the monkey never made a matching swap");
     }
 

@@ -17,6 +17,9 @@ public static class HomeSceneBuilder
     /// <summary>Where the title waits off screen before it slides in.</summary>
     private const float TitleStartX = -520;
 
+    /// <summary>Captions on the light sky: a deep violet that reads there without a rim.</summary>
+    private static readonly Color SkyInk = Palette.Darker(Palette.Purple, 0.45f);
+
     public static void Build(World world)
     {
         PersistentControllers.Ensure(world);
@@ -33,7 +36,7 @@ public static class HomeSceneBuilder
         // A slow breathing of the logo once it has arrived.
         world.Tweens.Scale(logo.SceneObject, new Vector3(1.04f, 1.04f, 1), 1.2f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
         world.Tweens.MoveLocal(logo.SceneObject, new Vector3(0, 7, 0), 1.7f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
-        MenuWidgets.Text(title, "Tagline", new Vector2(0, -100), "Match, cascade, shine!", 22, Palette.Cream);
+        MenuWidgets.Text(title, "Tagline", new Vector2(0, -100), "Match, cascade, shine!", 22, SkyInk);
 
         var click = () => ButtonActionController.Click;
         var play = MenuWidgets.TextButton(canvas, "Play", new Vector2(0, -10), new Vector2(270, 96), ButtonColor.Green, "Play", () => click()?.SelectMap(1));
@@ -46,10 +49,10 @@ public static class HomeSceneBuilder
         var soundIcon = MenuWidgets.IconButton(panel, "Sound", new Vector2(-60, 0), 76, ButtonColor.Blue, GameIcon.SoundOn, () => switches?.BSound());
         var musicIcon = MenuWidgets.IconButton(panel, "Music", new Vector2(60, 0), 76, ButtonColor.Blue, GameIcon.MusicOn, () => switches?.BMusic());
         MenuWidgets.IconButton(panel, "MoreGames", new Vector2(180, 0), 64, ButtonColor.Purple, GameIcon.Play, () => switches?.BMore());
-        MenuWidgets.Text(panel, "MoreGamesCaption", new Vector2(180, -48), "More games", 15, Palette.Cream, 120);
+        MenuWidgets.Text(panel, "MoreGamesCaption", new Vector2(180, -48), "More games", 15, SkyInk, 120);
         var share = world.CreateObject("NativeShare").AddBehaviour<NativeShare>();
         MenuWidgets.IconButton(panel, "Share", new Vector2(-180, 0), 64, ButtonColor.Purple, GameIcon.Share, share.onShareTouched);
-        MenuWidgets.Text(panel, "ShareCaption", new Vector2(-180, -48), "Share", 15, Palette.Cream, 120);
+        MenuWidgets.Text(panel, "ShareCaption", new Vector2(-180, -48), "Share", 15, SkyInk, 120);
         switches = panel.AddBehaviour<SoundMusicButtonControll>(s =>
         {
             s.Sound = soundIcon;
@@ -57,7 +60,7 @@ public static class HomeSceneBuilder
         });
 
         Progress.Home? home = null;
-        var privacy = MenuWidgets.Text(canvas, "Privacy", new Vector2(0, -360), "Privacy Policy", 17, Palette.Cream, 200);
+        var privacy = MenuWidgets.Text(canvas, "Privacy", new Vector2(0, -360), "Privacy Policy", 17, SkyInk, 200);
         MenuWidgets.Clickable(privacy.SceneObject, () => home?.OpenPolicy());
 
         var dialog = BuildQuitDialog(canvas, () => home);
@@ -97,10 +100,7 @@ public static class HomeSceneBuilder
         MenuWidgets.Backdrop(root, "Dim", new Color(0.08f, 0.05f, 0.2f, 0.6f), blocksPointer: true);
         var panel = MenuWidgets.Image(root, "Panel", new Vector2(0, 10), new Vector2(400, 290), GameAssets.Art.PopupPanel).SceneObject;
         var title = MenuWidgets.Text(panel, "Title", new Vector2(0, 95), "", 34, Palette.GoldDeep);
-        title.OutlineColor = Color.Clear;
         var message = MenuWidgets.Text(panel, "Message", new Vector2(0, 25), "", 22, Palette.Ink, 360);
-        message.OutlineColor = Color.Clear;
-        message.OutlineColor = Color.Clear;
         MenuWidgets.TextButton(panel, "Yes", new Vector2(-85, -75), new Vector2(150, 70), ButtonColor.Red, "Yes", () => home()?.ExitOK());
         MenuWidgets.TextButton(panel, "No", new Vector2(85, -75), new Vector2(150, 70), ButtonColor.Green, "No", () => home()?.ClosePopup());
         root.SetActive(false);

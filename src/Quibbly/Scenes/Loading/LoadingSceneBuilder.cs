@@ -29,5 +29,7 @@ public static class LoadingSceneBuilder
         bar.FillAmount = 0;
 
         world.CreateObject("LoadWaiting").AddBehaviour<LoadWaiting>(l => l.loadbar = bar);
+        // This screen's few pictures are painted; the rest follow in the background.
+        _ = art.PaintRestAsync();
     }
 }

@@ -206,10 +206,10 @@ public static class MapSceneBuilder
         MenuWidgets.Image(popUp, "Star1", new Vector2(-105, 60), new Vector2(92, 92), art.BigStar(false));
         MenuWidgets.Image(popUp, "Star2", new Vector2(0, 82), new Vector2(116, 116), art.BigStar(false));
         MenuWidgets.Image(popUp, "Star3", new Vector2(105, 60), new Vector2(92, 92), art.BigStar(false));
-        MenuWidgets.Text(popUp, "Caption", new Vector2(0, 196), "LEVEL", 24, Palette.GoldDeep).OutlineColor = Color.Clear;
-        MenuWidgets.Text(popUp, "Best", new Vector2(0, -52), "0", 34, Palette.Ink).OutlineColor = Color.Clear;
-        MenuWidgets.Text(popUp, "BestCaption", new Vector2(0, -16), "Best score", 20, Palette.Purple).OutlineColor = Color.Clear;
-        MenuWidgets.Text(popUp, "Level", new Vector2(0, 154), "01", 52, Palette.Purple).OutlineColor = Color.Clear;
+        MenuWidgets.Text(popUp, "Caption", new Vector2(0, 196), "LEVEL", 24, Palette.GoldDeep);
+        MenuWidgets.Text(popUp, "Best", new Vector2(0, -52), "0", 34, Palette.Ink);
+        MenuWidgets.Text(popUp, "BestCaption", new Vector2(0, -16), "Best score", 20, Palette.Purple);
+        MenuWidgets.Text(popUp, "Level", new Vector2(0, 154), "01", 52, Palette.Purple);
         MenuWidgets.TextButton(popUp, "Play", new Vector2(0, -150), new Vector2(230, 86), ButtonColor.Green, "Play", () => mover()?.ArcadeScene());
         MenuWidgets.IconButton(popUp, "Close", new Vector2(170, 210), 64, ButtonColor.Red, GameIcon.Close, () => mover()?.UnfreezeMap());
         var adSlot = AdUi.Image(popUp, "NativeAdSlot", new Vector2(0, -323), new Vector2(460, 84), null, Color.Clear);
@@ -232,8 +232,8 @@ public static class MapSceneBuilder
         var panel = MenuWidgets.Image(root, "Panel", new Vector2(0, 20), new Vector2(400, 330), GameAssets.Art.PopupPanel).SceneObject;
         for (var i = 0; i < 5; i++)
             MenuWidgets.Image(panel, "Star", new Vector2(-120 + 60 * i, 95), new Vector2(54, 54), GameAssets.Art.BigStar(true));
-        MenuWidgets.Text(panel, "Title", new Vector2(0, 30), "Enjoying Quibbly!?", 30, Palette.GoldDeep).OutlineColor = Color.Clear;
-        MenuWidgets.Text(panel, "Message", new Vector2(0, -15), "A quick rating helps a lot.", 20, Palette.Ink, 360).OutlineColor = Color.Clear;
+        MenuWidgets.Text(panel, "Title", new Vector2(0, 30), "Enjoying Quibbly!?", 30, Palette.GoldDeep);
+        MenuWidgets.Text(panel, "Message", new Vector2(0, -15), "A quick rating helps a lot.", 20, Palette.Ink, 360);
         MenuWidgets.TextButton(panel, "Rate", new Vector2(-85, -95), new Vector2(150, 70), ButtonColor.Green, "Rate", () => mover()?.BRatee());
         MenuWidgets.TextButton(panel, "Later", new Vector2(85, -95), new Vector2(150, 70), ButtonColor.Blue, "Later", () => mover()?.HideRateUsMenu());
         root.SetActive(false);

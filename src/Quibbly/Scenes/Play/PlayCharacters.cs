@@ -13,6 +13,7 @@ namespace Quibbly.Scenes.Play;
 internal static class PlayCharacters
 {
     private const int CHARACTER_ORDER = 5;
+    private const float BOSS_BAR_WIDTH = 180f;
     /// <summary>World units: about 64 screen pixels, small enough for the HUD's second row.</summary>
     private const float CHARACTER_SIZE = 64f / PlaySceneBuilder.PIXELS_PER_CELL, BUDDY_SIZE = 58f / PlaySceneBuilder.PIXELS_PER_CELL;
     private static Vector3 Stage => new(PlaySceneBuilder.CharacterSpot / PlaySceneBuilder.PIXELS_PER_CELL, 0);
@@ -34,16 +35,19 @@ internal static class PlayCharacters
 
         for (var n = 1; n <= GameArt.BossCount; n++) effects.Bosses.Add(Boss(world, n));
 
+        // The slider's value is the damage done, growing from the left: the boss's red health is what the dark
+        // damage has not covered yet, so the bar drains towards the boss as it is hit.
         var slider = Node(hud, "BossHealth", PlaySceneBuilder.BossHealthSpot.X, PlaySceneBuilder.BossHealthSpot.Y, active: false);
-        Image(slider, "Frame", art.BarFrame, 0, 0, 160, 30);
-        controller.healthSlider = slider.AddBehaviour<UISlider>(s =>
+        Image(slider, "Frame", art.BarFrame, 0, 0, BOSS_BAR_WIDTH, 34);
+        controller.healthSlider = Node(slider, "Bar", 0, 0).AddBehaviour<UISlider>(s =>
         {
-            s.Size = new Vector2(150, 20);
-            s.FillPicture = art.BossHealthFill;
-            s.BackgroundColor = Color.Clear;
-            s.CornerRadius = 10;
+            s.Size = new Vector2(BOSS_BAR_WIDTH - 10, 24);
+            s.BackgroundPicture = art.BossHealthFill;
+            s.BackgroundColor = Color.White;
+            s.FillColor = Ink.WithAlpha(0.82f);
+            s.CornerRadius = 11;
         });
-        controller.healthBarText = Label(slider, "Health", "100", 0, 1, 150, 17);
+        controller.healthBarText = Label(slider, "Health", "100", 0, 1, BOSS_BAR_WIDTH - 20, 19);
         effects.sliderObject = slider;
 
         var flash = world.CreateObject("RedGlass");

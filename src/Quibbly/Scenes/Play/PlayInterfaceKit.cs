@@ -16,9 +16,6 @@ internal static class PlayInterfaceKit
     /// <summary>Scores and highlights on the cream panels: a deep amber that reads there without an outline.</summary>
     public static readonly Color Amber = Color.FromHex("#D9730D");
 
-    /// <summary>The soft edge of light text, which sits on glossy buttons, bars and the busy backgrounds.</summary>
-    public static readonly Color Outline = Color.FromHex("#1A1033").WithAlpha(0.6f);
-
     public static GameArt Pictures => GameAssets.Art;
 
     public static Canvas Canvas(World world, string name, int order)
@@ -55,13 +52,10 @@ internal static class PlayInterfaceKit
             t.FontSize = size;
             t.Size = new Vector2(w, size * 1.4f);
             t.Color = color ?? Color.White;
-            // Dark text sits on the light panels, where an edge would only smudge it.
-            t.OutlineColor = IsLight(t.Color) ? Outline : Color.Clear;
+            t.OutlineColor = Palette.TextEdge(t.Color);
             t.Align = align;
         });
     }
-
-    private static bool IsLight(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B > 0.55f;
 
     /// <summary>The red video badge on a button whose reward is earned by watching a video.</summary>
     public static SceneObject VideoBadge(SceneObject button, float x, float y, float size)
