@@ -15,8 +15,9 @@ public sealed class OneFrameConfig : ManualConfig
     {
         AddJob(Job.Dry
             .WithToolchain(InProcessEmitToolchain.Instance)
-            .WithWarmupCount(3)
-            .WithIterationCount(25)
+            // Enough warm-up rounds for the frame's code to be fully compiled before it is timed.
+            .WithWarmupCount(30)
+            .WithIterationCount(40)
             .WithInvocationCount(1)
             .WithUnrollFactor(1));
         AddDiagnoser(MemoryDiagnoser.Default);

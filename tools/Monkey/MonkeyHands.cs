@@ -18,7 +18,7 @@ namespace Quibbly.Monkey;
 /// A restless player: picks one action at a time and plays it out frame by frame. It mostly does what a
 /// player would — presses the buttons shown, swaps jewels that match, taps the map's level buttons — and now
 /// and then something odd: a tap or drag anywhere, the back key, other keys, the wheel, a long wait, leaving
-/// the app and coming back, pausing, closing an ad before its end, an ad's reward arriving late, the app being
+/// the app and coming back, walking away for minutes, pausing, closing an ad before its end, an ad's reward arriving late, the app being
 /// killed. Each yield asks for one frame to be stepped.
 /// </summary>
 public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int seed)
@@ -66,7 +66,9 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
             < 0.82 => ("key", Press(Keys[_chance.Next(Keys.Length)])),
             < 0.84 => ("wheel", Wheel()),
             < 0.92 => ("wait", Wait(_chance.Next(1, 90))),
-            < 0.95 => ("long-wait", Wait(_chance.Next(90, 480))),
+            < 0.945 => ("long-wait", Wait(_chance.Next(90, 480))),
+            // A player who puts the game down for minutes: levels run out of time.
+            < 0.95 => ("walk-away", Wait(_chance.Next(60 * 60, 5 * 60 * 60))),
             < 0.98 => ("minimise", Minimise()),
             < 0.997 => ("late-reward", LateReward()),
             _ => (Kill, []),

@@ -23,7 +23,7 @@ public static class MonkeySummary
         {
             var first = group.First();
             text.AppendLine(Invariant($"- [{first.Rule}] {first.Message} — in {group.Count()} seeds; first in {first.Scene} after {string.Join(", ", first.RecentActions)}"));
-            if (first.Detail.Length > 0) text.AppendLine("    at " + first.Detail);
+            if (first.Detail.Length > 0) text.AppendLine("    " + first.Detail);
             foreach (var fault in group.Take(10))
                 text.AppendLine(Invariant($"    seed {fault.Seed} frame {fault.Frame}: repeat with --first-seed {fault.Seed} --seeds 1 --minutes {Math.Ceiling(fault.Frame / 360.0) / 10:0.0}"));
         }

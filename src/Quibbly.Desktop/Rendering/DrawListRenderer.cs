@@ -19,13 +19,23 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font)
 
     public void Render(DrawList list, in Letterbox box, int windowWidth, int windowHeight)
     {
-        Raylib.ClearBackground(RayColor.Black);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var x = (int)MathF.Round(box.OffsetX);
         var y = (int)MathF.Round(box.OffsetY);
         var w = Math.Min(windowWidth - x, (int)MathF.Round(box.ViewWidth));
         var h = Math.Min(windowHeight - y, (int)MathF.Round(box.ViewHeight));
+        if (Environment.GetEnvironmentVariable("QX_OLDCLEAR") is not null)
+        {
+        Raylib.ClearBackground(RayColor.Black);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawRectangle(x, y, w, h, Premultiply(list.Background));
+        }
+        else
+        {
+        // The frame's colour comes with the clear, not as one more blended pass over every pixel; the bars are painted.
+        Raylib.ClearBackground(Premultiply(list.Background));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawBars(x, y, w, h, windowWidth, windowHeight);
+        }
         Raylib.BeginScissorMode(x, y, w, h);
         foreach (ref readonly var item in list.Items)
         {
@@ -34,6 +44,15 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font)
         }
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Black on the window's spare sides, around the view at (x, y) of w x h pixels.</summary>
+    private static void DrawBars(int x, int y, int w, int h, int windowWidth, int windowHeight)
+    {
+        if (x > 0) Raylib.DrawRectangle(0, 0, x, windowHeight, RayColor.Black);
+        if (x + w < windowWidth) Raylib.DrawRectangle(x + w, 0, windowWidth - x - w, windowHeight, RayColor.Black);
+        if (y > 0) Raylib.DrawRectangle(x, 0, w, y, RayColor.Black);
+        if (y + h < windowHeight) Raylib.DrawRectangle(x, y + h, w, windowHeight - y - h, RayColor.Black);
     }
 
     private void DrawPicture(in DrawItem item, in Letterbox box)

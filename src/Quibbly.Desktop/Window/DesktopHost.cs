@@ -245,9 +245,24 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetWindowMinSize(MinimumWindowSide, MinimumWindowSide);
         Raylib.SetTargetFPS(_options.FixedTimeStep ? 0 : 60);
-        if (saved is { } place) Raylib.SetWindowPosition(place.X, place.Y);
+        if (saved is { } place && place.IsOnAny(Monitors())) Raylib.SetWindowPosition(place.X, place.Y);
         else if (remembered) FitToMonitor();
         SetIcon();
+        if (Environment.GetEnvironmentVariable("QX_BUFFERS") is { } nb) unsafe
+        {
+            var batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+            *batch = Rlgl.LoadRenderBatch(int.Parse(nb), 8192);
+            Rlgl.SetRenderBatchActive(batch);
+        }
+    }
+
+    private static IEnumerable<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            yield return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
     }
 
     /// <summary>A first run on a small screen opens the window as large as fits, keeping the portrait shape.</summary>

@@ -23,6 +23,16 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return new WindowPlacement(values[0], values[1], values[2], values[3]);
     }
 
+    /// <summary>
+    /// Whether the window would show where it was: the middle of its top edge lies on one of the monitors
+    /// (desktop pixels). One left on a screen that is gone opens in the default place instead.
+    /// </summary>
+    public bool IsOnAny(IEnumerable<(int X, int Y, int Width, int Height)> monitors)
+    {
+        var (x, y) = (X + Width / 2, Y);
+        return monitors.Any(m => x >= m.X && x < m.X + m.Width && y >= m.Y && y < m.Y + m.Height);
+    }
+
     public static WindowPlacement? Load(string folder, int minimumSide, int maximumSide)
     {
         try

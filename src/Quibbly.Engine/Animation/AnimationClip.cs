@@ -20,6 +20,7 @@ public sealed class AnimationClip
     private readonly List<CurveBinding> _curves = new();
     private readonly List<AnimationEvent> _events = new();
     private float? _length;
+    private float? _naturalLength;
 
     public AnimationClip(string name, WrapMode wrap = WrapMode.Once)
     {
@@ -32,25 +33,34 @@ public sealed class AnimationClip
     public IReadOnlyList<CurveBinding> Curves => _curves;
     public IReadOnlyList<AnimationEvent> Events => _events;
 
-    /// <summary>The clip's length: set, or the end of its longest curve or latest event.</summary>
+    /// <summary>The clip's length: set, or the end of its longest curve or latest event (worked out once, it is read every frame).</summary>
     public float Length
     {
-        get => _length ?? Math.Max(_curves.Count == 0 ? 0 : _curves.Max(c => c.Curve.Duration), _events.Count == 0 ? 0 : _events.Max(e => e.Time));
+        get => _length ?? (_naturalLength ??= Math.Max(_curves.Count == 0 ? 0 : _curves.Max(c => c.Curve.Duration), _events.Count == 0 ? 0 : _events.Max(e => e.Time)));
         set => _length = value;
     }
 
     public AnimationClip Curve(string path, AnimatedProperty property, params (float Time, float Value)[] keys)
     {
         _curves.Add(new CurveBinding(path, property, new LinearCurve(keys)));
+        _naturalLength = null;
         return this;
     }
 
     public AnimationClip Curve(AnimatedProperty property, params (float Time, float Value)[] keys) => Curve("", property, keys);
 
+    /// <summary>Gives curve <paramref name="index"/> new keys (as many as it has), so a clip replayed with new ends is reused, not rebuilt.</summary>
+    public void Rekey(int index, ReadOnlySpan<(float Time, float Value)> keys)
+    {
+        _curves[index].Curve.Rekey(keys);
+        _naturalLength = null;
+    }
+
     public AnimationClip Event(float time, string function)
     {
         _events.Add(new AnimationEvent(time, function));
         _events.Sort((a, b) => a.Time.CompareTo(b.Time));
+        _naturalLength = null;
         return this;
     }
 
@@ -58,6 +68,7 @@ public sealed class AnimationClip
     {
         _events.Add(new AnimationEvent(time, name, callback));
         _events.Sort((a, b) => a.Time.CompareTo(b.Time));
+        _naturalLength = null;
         return this;
     }
 }

@@ -104,8 +104,10 @@ public sealed class AnimationPlayer : Behaviour
 
     private void FireEvents(AnimationClip clip, float after, float upTo)
     {
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time <= after || e.Time > upTo) continue;
             if (e.Callback is not null) e.Callback();
             else AnimationEventDispatch.Invoke(SceneObject, e.Function);
@@ -143,8 +145,9 @@ public sealed class AnimationPlayer : Behaviour
                 case AnimatedProperty.Rotation: target.LocalRotation = v; break;
                 case AnimatedProperty.Alpha:
                     _colored.Clear();
-                    foreach (var b in target.Behaviours)
-                        if (b is IColored c) _colored.Add(c);
+                    var behaviours = target.Behaviours;
+                    for (var b = 0; b < behaviours.Count; b++)
+                        if (behaviours[b] is IColored c) _colored.Add(c);
                     foreach (var c in _colored) c.Color = c.Color with { A = v };
                     break;
                 case AnimatedProperty.PlayerEnabled: Enabled = v > 0.5f; break;

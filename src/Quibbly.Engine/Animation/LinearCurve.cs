@@ -13,6 +13,16 @@ public sealed class LinearCurve
 
     public float Duration => _keys[^1].Time;
 
+    /// <summary>New keys, as many as the curve has, ordered by time as the constructor orders them (equal times keep their order).</summary>
+    internal void Rekey(ReadOnlySpan<(float Time, float Value)> keys)
+    {
+        if (keys.Length != _keys.Length) throw new ArgumentException("A curve keeps its number of keys.", nameof(keys));
+        keys.CopyTo(_keys);
+        for (var i = 1; i < _keys.Length; i++)
+            for (var j = i; j > 0 && _keys[j - 1].Time > _keys[j].Time; j--)
+                (_keys[j - 1], _keys[j]) = (_keys[j], _keys[j - 1]);
+    }
+
     public float Evaluate(float time)
     {
         if (time <= _keys[0].Time) return _keys[0].Value;

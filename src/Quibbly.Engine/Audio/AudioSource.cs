@@ -50,7 +50,9 @@ public sealed class AudioSource : Behaviour
 
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
-        _oneShots.RemoveAll(v => !World.Audio.IsPlaying(v));
+        // Ended voices go first (a loop, not a capturing predicate: a burst of sounds allocates nothing).
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+            if (!World.Audio.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
         var voice = World.Audio.Play(clip, Effective * volumeScale, false);
         if (voice != 0) _oneShots.Add(voice);
     }

@@ -34,6 +34,9 @@ public abstract class Behaviour
     internal bool EnabledCalled { get; set; }
     internal bool HasUpdate { get; private set; }
 
+    /// <summary>How many timed sequences this behaviour owns now.</summary>
+    internal int RunningSequences { get; set; }
+
     /// <summary>Removed from its object (the object was destroyed, or the behaviour on its own).</summary>
     public bool IsRemoved { get; internal set; }
 

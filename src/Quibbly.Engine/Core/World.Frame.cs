@@ -101,6 +101,7 @@ public sealed partial class World
 
     private void RunDestroys()
     {
+        RunHides();
         if (_pendingDestroy.Count > 0)
         {
             var now = Clock.Time;
@@ -113,6 +114,21 @@ public sealed partial class World
             _pendingDestroy.RemoveAll(p => p.Obj.IsDestroyed);
         }
         CompactBehaviours();
+    }
+
+    private void RunHides()
+    {
+        if (_pendingHide.Count == 0) return;
+        var now = Clock.Time;
+        var write = 0;
+        for (var i = 0; i < _pendingHide.Count; i++)
+        {
+            var (obj, due) = _pendingHide[i];
+            if (obj.IsDestroyed) continue;
+            if (due <= now + 1e-9) obj.SetActive(false);
+            else _pendingHide[write++] = _pendingHide[i];
+        }
+        _pendingHide.RemoveRange(write, _pendingHide.Count - write);
     }
 
     private void CompactBehaviours()
@@ -193,8 +209,10 @@ public sealed partial class World
 
     private void Notify(SceneObject target, bool press)
     {
-        foreach (var b in target.Behaviours)
+        var behaviours = target.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (b.IsRemoved || !b.IsActiveAndEnabled) continue;
             try
             {

@@ -24,6 +24,7 @@ public sealed partial class World
     private readonly List<Behaviour> _unstarted = new();
     private readonly List<SceneObject> _roots = new();
     private readonly List<(SceneObject Obj, double Due)> _pendingDestroy = new();
+    private readonly List<(SceneObject Obj, double Due)> _pendingHide = new();
     private readonly List<Behaviour> _buildQueue = new();
     private readonly Dictionary<string, Action<World>> _scenes = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, object> _services = new();
@@ -132,6 +133,13 @@ public sealed partial class World
         _pendingDestroy.Add((obj, Clock.Time + Math.Max(0, delay)));
     }
 
+    /// <summary>Hides an object after a delay of scaled time, in the destroy phase as <see cref="Destroy"/> would delete it: for effects that are kept and shown again.</summary>
+    public void HideAfter(SceneObject obj, float delay)
+    {
+        if (obj.IsDestroyed) return;
+        _pendingHide.Add((obj, Clock.Time + Math.Max(0, delay)));
+    }
+
     /// <summary>Deletes an object and everything below it at once.</summary>
     public void DestroyImmediate(SceneObject obj)
     {
@@ -233,8 +241,10 @@ public sealed partial class World
 
         void Walk(SceneObject o, bool active)
         {
-            foreach (var b in o.Behaviours)
+            var behaviours = o.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
             {
+                var b = behaviours[i];
                 if (b.IsRemoved) continue;
                 if (active)
                 {
@@ -253,8 +263,10 @@ public sealed partial class World
 
     private void TearDown(SceneObject obj)
     {
-        foreach (var b in obj.Behaviours)
+        var behaviours = obj.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (b.IsRemoved) continue;
             if (b.EnabledCalled)
             {

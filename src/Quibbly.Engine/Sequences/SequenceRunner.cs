@@ -52,6 +52,7 @@ public sealed class SequenceRunner
         }
         var run = _runs[slot];
         run.Owner = owner;
+        owner.RunningSequences++;
         run.Active = true;
         run.Version++;
         run.Stack.Clear();
@@ -70,6 +71,8 @@ public sealed class SequenceRunner
 
     internal void StopOwnedBy(Behaviour owner)
     {
+        // Every deactivation asks; most behaviours own no sequence, and the walk over all of them is skipped.
+        if (owner.RunningSequences == 0) return;
         foreach (var slot in _order)
         {
             var run = _runs[slot];
@@ -173,6 +176,7 @@ public sealed class SequenceRunner
     {
         if (!run.Active) return;
         run.Active = false;
+        if (run.Owner is { } owner) owner.RunningSequences--;
         run.Owner = null;
         run.Stack.Clear();
         ActiveCount--;

@@ -12,7 +12,7 @@ public static class Palette
         Color.FromHex("#34C759"), // emerald green, diamond
         Color.FromHex("#2E86FF"), // sapphire blue, drop
         Color.FromHex("#FFC928"), // topaz yellow, triangle
-        Color.FromHex("#A65BEF"), // amethyst purple, hexagon
+        Color.FromHex("#9247E6"), // amethyst purple, hexagon: deeper than the emerald, so the two differ in grey too
         Color.FromHex("#FF8A1F"), // amber orange, round
         Color.FromHex("#FF5FB0"), // rose pink, heart
     ];

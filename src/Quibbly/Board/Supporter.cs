@@ -48,8 +48,8 @@ public sealed class Supporter : Behaviour
     public bool isNoMoreMove()
     {
         StopSuggestionAnim();
-        AvaiableMove = new Vector2[2];
-        AvaiableObj = new JewelObj?[2];
+        Array.Clear(AvaiableMove);
+        Array.Clear(AvaiableObj);
         if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid) return NoMove();
         for (var x = 0; x < BoardGrid.Width; x++)
             for (var y = 0; y < BoardGrid.Height; y++)
@@ -89,17 +89,15 @@ public sealed class Supporter : Behaviour
             var (px, py) = BoardGrid.Index(p);
             var there = spawner.JewelAt(px, py);
             if (there is { jewel.JewelType: 8 }) return there;
-            var type = jewel.jewel.JewelType;
-            var line = Ulti.ListPlus(jewel.GetCollumn(p, type, null), jewel.GetRow(p, type, null), jewel);
-            if (line.Count >= 3) return there;
+            if (jewel.WouldMakeLine(p, jewel.jewel.JewelType)) return there;
         }
         return null;
     }
 
-    /// <summary>The uncovered cells above, below, right and left of (x, y), in that order.</summary>
+    /// <summary>The uncovered cells above, below, right and left of (x, y), in that order (one list, refilled by each call).</summary>
     public List<Vector2> getListPos(int x, int y)
     {
-        vtmplist = new List<Vector2>(4);
+        vtmplist.Clear();
         Add(x, y + 1);
         Add(x, y - 1);
         Add(x + 1, y);

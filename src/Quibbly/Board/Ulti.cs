@@ -57,14 +57,27 @@ public static class Ulti
     {
         var player = obj.GetBehaviour<AnimationPlayer>() ?? obj.AddBehaviour<AnimationPlayer>();
         player.Enabled = true;
-        var clip = new AnimationClip(MOVE_CLIP)
-            .Curve(AnimatedProperty.PositionX, (0, from.X), (duration, to.X))
-            .Curve(AnimatedProperty.PositionY, (0, from.Y), (duration, to.Y))
-            // The player switches itself off once the move is over (a step, not a ramp, so it runs to the end).
-            .Curve(AnimatedProperty.PlayerEnabled, (0, 1), (duration, 1), (duration + PlayerOffDelay, 0));
-        if (z is { } held) clip.Curve(AnimatedProperty.PositionZ, (0, held), (duration, held));
-        player.AddClip(clip);
+        // A jewel swapped again or a spark flown again keeps its move clip and only gets new keys.
+        var curves = z is null ? 3 : 4;
+        var clip = player.GetClip(MOVE_CLIP) is { } kept && kept.Curves.Count == curves ? kept : NewMoveClip(player, z is not null);
+        clip.Rekey(0, [(0, from.X), (duration, to.X)]);
+        clip.Rekey(1, [(0, from.Y), (duration, to.Y)]);
+        // The player switches itself off once the move is over (a step, not a ramp, so it runs to the end).
+        clip.Rekey(2, [(0, 1), (duration, 1), (duration + PlayerOffDelay, 0)]);
+        if (z is { } held) clip.Rekey(3, [(0, held), (duration, held)]);
         player.Play(MOVE_CLIP);
+    }
+
+    /// <summary>The move clip's curves (x, y, the player's switch, and z when it is held), their keys set by each move.</summary>
+    private static AnimationClip NewMoveClip(AnimationPlayer player, bool holdsZ)
+    {
+        var clip = new AnimationClip(MOVE_CLIP)
+            .Curve(AnimatedProperty.PositionX, (0, 0), (0, 0))
+            .Curve(AnimatedProperty.PositionY, (0, 0), (0, 0))
+            .Curve(AnimatedProperty.PlayerEnabled, (0, 0), (0, 0), (0, 0));
+        if (holdsZ) clip.Curve(AnimatedProperty.PositionZ, (0, 0), (0, 0));
+        player.AddClip(clip);
+        return clip;
     }
 
     private const float PlayerOffDelay = 1e-4f;

@@ -17,7 +17,8 @@ namespace Quibbly.Input;
 public sealed class BoardKeyboardCursor : Behaviour
 {
     private const float PulsePerSecond = 5f;
-    private static readonly Color Tint = new(0.55f, 0.95f, 1f, 1f);
+    /// <summary>The gold of the buttons' focus glow: the keys' place reads the same on the board as in the menus, and stands out from the pale layered cells.</summary>
+    private static readonly Color Tint = new(1f, 0.78f, 0.1f, 1f);
 
     private SpriteRenderer _renderer = null!;
     private Func<Key, bool> _claim = null!;
@@ -171,7 +172,7 @@ public sealed class BoardKeyboardCursor : Behaviour
     private void DrawCursor()
     {
         SceneObject.LocalPosition = new Vector3(Cell.X, Cell.Y, 0);
-        var glow = 0.75f + 0.25f * MathF.Sin(_pulse * PulsePerSecond);
+        var glow = 0.85f + 0.15f * MathF.Sin(_pulse * PulsePerSecond);
         _renderer.Color = Tint.WithAlpha(glow);
         var size = 1.08f + 0.04f * MathF.Sin(_pulse * PulsePerSecond);
         SceneObject.LocalScale = new Vector3(size, size, 1);

@@ -41,20 +41,38 @@ public sealed partial class JewelObj : Behaviour
     private List<JewelObj> Run(Vector2 Pos, int type, int dx, int dy)
     {
         var run = new List<JewelObj>();
+        Walk(Pos, type, dx, dy, run);
+        return run;
+    }
+
+    /// <summary>The length of the run from Pos in one direction, adding its jewels to <paramref name="into"/> when given.</summary>
+    private int Walk(Vector2 Pos, int type, int dx, int dy, List<JewelObj>? into)
+    {
         var (px, py) = BoardGrid.Index(Pos);
         var (ownX, ownY) = BoardGrid.Index(jewel.JewelPosition);
         var spawner = JewelSpawner.spawn;
         var cells = GribManager.cell?.GribCellObj;
-        if (spawner is null) return run;
+        if (spawner is null) return 0;
+        var length = 0;
         for (int x = px + dx, y = py + dy; BoardGrid.Contains(x, y); x += dx, y += dy)
         {
             if (dx != 0 ? x == ownX : y == ownY) break;
             if (spawner.JewelAt(x, y) is not { } j || j.jewel.JewelType != type) break;
             if (cells?[x, y] is { } c && c.cell.CellEffect != 0) break;
-            run.Add(j);
+            into?.Add(j);
+            length++;
         }
-        return run;
+        return length;
     }
+
+    /// <summary>
+    /// Whether this jewel, moved to Pos as a <paramref name="type"/>, would stand in a line of three: what
+    /// <see cref="GetCollumn"/> and <see cref="GetRow"/> would find, counted without building the lists (the hint
+    /// search asks this of every cell).
+    /// </summary>
+    public bool WouldMakeLine(Vector2 Pos, int type) =>
+        Walk(Pos, type, 0, 1, null) + Walk(Pos, type, 0, -1, null) >= 2
+        || Walk(Pos, type, -1, 0, null) + Walk(Pos, type, 1, 0, null) >= 2;
 
     /// <summary>The row through Pos, left to right with <paramref name="bonus"/> standing for Pos; empty without two others.</summary>
     public List<JewelObj> GetRow(Vector2 Pos, int type, JewelObj? bonus) => Line(GetLeft(Pos, type), GetRight(Pos, type), bonus);

@@ -28,6 +28,10 @@ public sealed partial class EffectSpawner : Behaviour
     public SceneObject?[,] JewelCrashArray = null!;
     public SceneObject JewelCrashParent = null!;
 
+    // A colour sweep sends one spark per jewel of the colour in one frame: sparks are kept and flown again,
+    // not made and deleted each time. A spark is hidden when its flight is over; a hidden one is free.
+    private readonly List<SceneObject> _sparks = new();
+
     protected override void Awake()
     {
         effect = this;
@@ -127,13 +131,23 @@ public sealed partial class EffectSpawner : Behaviour
     /// <summary>A spark flying from one point to another, turned along its way.</summary>
     public SceneObject MGE(Vector3 pos, Vector3 target)
     {
-        var spark = Make(SPARK, parent);
+        var spark = FreeSpark();
         spark.Position = new Vector3(pos.X, pos.Y, -0.22f);
         spark.LocalRotation = MathF.Atan2(target.Y - pos.Y, target.X - pos.X) * 57.29578f;
         Ulti.MoveTo(spark, new Vector2(target.X, target.Y), THUNDER_TIME);
-        Destroy(spark, THUNDER_TIME);
+        World.HideAfter(spark, THUNDER_TIME);
         SoundController.Sound?.Gun();
         return spark;
+    }
+
+    private SceneObject FreeSpark()
+    {
+        _sparks.RemoveAll(static s => !s.Exists());
+        foreach (var spark in _sparks)
+            if (!spark.ActiveSelf) return spark;
+        var made = Make(SPARK, parent);
+        _sparks.Add(made);
+        return made;
     }
 
     public SceneObject MGE(Vector3 pos, Vector3 target, float z)

@@ -114,7 +114,7 @@ public sealed partial class Timer : Behaviour
             timebarprocess(GameTime);
             if (timerText.Exists())
             {
-                timerText.Text = "Time : " + clock;
+                timerText.Text = ClockLabel(GameTime);
                 if (!timerText.SceneObject.ActiveSelf) timerText.SceneObject.SetActive(true);
             }
             if (watchAdTimeText.Exists()) watchAdTimeText.Text = clock;
@@ -126,7 +126,19 @@ public sealed partial class Timer : Behaviour
     private static bool IsClockHeld() =>
         (EffectSpawner.effect.Exists() && EffectSpawner.effect.isInfoShowing) || IsRewardAdShowing();
 
-    public static string ClockText(int seconds)
+    // The clock changes once a second; each second's texts are made once and kept, so a running clock allocates nothing.
+    private const int KeptClockSeconds = 1000;
+    private static readonly string?[] ClockTexts = new string?[KeptClockSeconds];
+    private static readonly string?[] ClockLabels = new string?[KeptClockSeconds];
+
+    public static string ClockText(int seconds) =>
+        seconds is >= 0 and < KeptClockSeconds ? ClockTexts[seconds] ??= FormatClock(seconds) : FormatClock(seconds);
+
+    /// <summary>The clock as the top bar shows it, "Time : 4:30".</summary>
+    private static string ClockLabel(int seconds) =>
+        seconds is >= 0 and < KeptClockSeconds ? ClockLabels[seconds] ??= "Time : " + ClockText(seconds) : "Time : " + ClockText(seconds);
+
+    private static string FormatClock(int seconds)
     {
         var m = (int)MathF.Floor(seconds / 60f);
         var s = (int)MathF.Floor(seconds - 60f * m);

@@ -30,6 +30,78 @@ public class GameArtTests
             }
     }
 
+    [Fact]
+    public void Every_jewel_still_stands_apart_from_the_others_in_grey()
+    {
+        // Without colour vision a jewel is its brightness pattern: shape, facets and shading, seen in grey.
+        var greys = Enumerable.Range(0, GameArt.JewelColorCount).Select(t => Grey(Art.Jewel(t))).ToArray();
+        for (var a = 0; a < greys.Length; a++)
+            for (var b = a + 1; b < greys.Length; b++)
+            {
+                var difference = greys[a].Zip(greys[b]).Average(g => MathF.Abs(g.First - g.Second));
+                Assert.True(difference > 0.06f, $"jewels {a} and {b} look alike in grey (mean difference {difference:F3})");
+            }
+    }
+
+    // Luminance over a mid-grey board, so a transparent pixel and a dark one are not the same.
+    private static float[] Grey(Picture p) => Enumerable.Range(0, p.Width * p.Height).Select(i =>
+    {
+        var alpha = p.Pixels[i * 4 + 3] / 255f;
+        var lum = (0.299f * p.Pixels[i * 4] + 0.587f * p.Pixels[i * 4 + 1] + 0.114f * p.Pixels[i * 4 + 2]) / 255f;
+        return lum * alpha + 0.5f * (1 - alpha);
+    }).ToArray();
+
+    [Fact]
+    public void Every_picture_the_game_can_ask_for_is_painted_under_its_own_name()
+    {
+        // A recipe that paints under another name would be served for the wrong request; every accessor is tried.
+        var asked = new List<Picture>();
+        for (var t = 0; t < GameArt.JewelColorCount; t++) asked.Add(Art.Jewel(t));
+        for (var k = 1; k <= 4; k++) asked.Add(Art.PowerMark(k));
+        for (var c = 1; c <= 9; c++) asked.Add(Art.Cell(c));
+        for (var i = 0; i < 4; i++) asked.Add(Art.Border(i));
+        for (var i = 0; i < 8; i++) asked.Add(Art.Corner(i));
+        for (var i = 0; i < GameArt.BackgroundCount; i++) asked.Add(Art.Background(i));
+        for (var b = 1; b <= GameArt.BossCount * 2; b++) asked.Add(Art.Boss(b));
+        asked.AddRange(Enum.GetValues<GameIcon>().Select(Art.Icon));
+        asked.AddRange(Enum.GetValues<ButtonColor>().SelectMany(c => new[] { Art.Button(c), Art.RoundButton(c) }));
+        asked.AddRange(Enum.GetValues<LevelButtonLook>().Select(Art.LevelButton));
+        asked.AddRange(Enum.GetValues<EffectLook>().Select(Art.Effect));
+        asked.AddRange([Art.CellEffect(4), Art.CellEffect(5), Art.MultiColorJewel, Art.StarJewel, Art.Selector, Art.TitleLogo, Art.WindowIcon,
+            Art.CrackedGlass, Art.RedFlash, Art.MapTile, Art.MapTrail, Art.SmallStar(true), Art.SmallStar(false), Art.BigStar(true),
+            Art.BigStar(false), Art.MapMarker, Art.PopupPanel, Art.AdPanel, Art.AdBadge, Art.BarFrame, Art.TimeBarFill,
+            Art.EnergyBarFill, Art.BossHealthFill, Art.Player]);
+
+        Assert.All(asked, p => Assert.Contains(p, Art.All));
+        Assert.Equal(Art.All.Count, asked.Distinct().Count());
+        Assert.Equal(Art.Names, Art.All.Select(p => p.Name));
+    }
+
+    [Fact]
+    public async Task A_picture_asked_for_first_is_painted_at_once_and_the_rest_later_the_same()
+    {
+        var art = GameArt.Build();
+        var logo = art.TitleLogo;
+        Assert.Same(logo, art.TitleLogo);
+        await art.PaintRestAsync();
+        Assert.Same(logo, art.All.Single(p => p.Name == "title-logo"));
+        Assert.True(logo.Pixels.AsSpan().SequenceEqual(Art.TitleLogo.Pixels));
+    }
+
+    [Theory]
+    [InlineData("bar-frame")]
+    [InlineData("bar-fill-time")]
+    [InlineData("bar-fill-boss")]
+    [InlineData("panel-popup")]
+    [InlineData("button-green")]
+    public void Nine_slice_pictures_keep_a_middle_to_stretch(string name)
+    {
+        // With no middle row or column a bar drawn taller than its corners shows a gap across it.
+        var p = Art.All.Single(x => x.Name == name);
+        Assert.True(p.Slice.Left + p.Slice.Right < p.Width, $"{name} has no middle column");
+        Assert.True(p.Slice.Top + p.Slice.Bottom < p.Height, $"{name} has no middle row");
+    }
+
     private static bool[] Mask(Picture p) => Enumerable.Range(0, p.Width * p.Height).Select(i => p.Pixels[i * 4 + 3] > 160).ToArray();
 
     [Fact]

@@ -22,6 +22,16 @@ public class LaunchOptionsParserTests
     }
 
     [Fact]
+    public void ProbeStepsFixedTimeAndMayNameItsLevel()
+    {
+        var (options, error) = LaunchOptionsParser.Parse(["--probe", "--level", "7"]);
+        Assert.Null(error);
+        Assert.True(options!.Probe);
+        Assert.Equal(7, options.Level);
+        Assert.True(options.FixedTimeStep);
+    }
+
+    [Fact]
     public void PlainRunKeepsRealTime()
     {
         var (options, _) = LaunchOptionsParser.Parse([]);
@@ -41,6 +51,7 @@ public class LaunchOptionsParserTests
     [InlineData("--screenshot")]
     [InlineData("--data-dir", "--level")]
     [InlineData("--classic")] // not offered until the game has a classic start of its own
+    [InlineData("--probe", "--script", "run.txt")] // both would drive the input
     public void RefusesBadLinesWithOneMessage(params string[] args)
     {
         var (options, error) = LaunchOptionsParser.Parse(args);

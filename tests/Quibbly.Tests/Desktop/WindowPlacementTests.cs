@@ -27,6 +27,23 @@ public class WindowPlacementTests
     [InlineData("10 20 600 99999999")]
     public void DamagedTextMeansNoPlacement(string text) => Assert.Null(WindowPlacement.Parse(text, 120, 16384));
 
+    public static TheoryData<string, WindowPlacement, bool> Places => new()
+    {
+        { "on the only screen", new WindowPlacement(100, 50, 480, 800), true },
+        { "half off its right side", new WindowPlacement(1700, 50, 480, 800), true },
+        { "left on a right-hand screen that is gone", new WindowPlacement(2200, 50, 480, 800), false },
+        { "its top above the screen", new WindowPlacement(100, -30, 480, 800), false },
+        { "on the screen to the left", new WindowPlacement(-1000, 200, 480, 800), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void A_window_opens_where_it_was_only_if_its_top_edge_is_on_a_screen(string what, WindowPlacement place, bool shown)
+    {
+        (int, int, int, int)[] screens = [(0, 0, 1920, 1080), (-1280, 0, 1280, 1024)];
+        Assert.True(place.IsOnAny(screens) == shown, what);
+    }
+
     [Fact]
     public void MissingFileMeansNoPlacement() =>
         Assert.Null(WindowPlacement.Load(Path.Combine(Path.GetTempPath(), "quibbly-no-such-folder"), 120, 16384));

@@ -53,4 +53,28 @@ public class MonkeyPlayTests
         BoardScenes.Spawner.JewelGribScript[3, 4] = null;
         Assert.Contains(rules.Check(), f => f.Rule == "board" && f.Message.Contains("table lacks"));
     }
+
+    [Fact]
+    public void The_rules_see_the_clock_below_zero_or_running_in_pause_and_a_score_that_drops()
+    {
+        var host = Play.PlayScenes.Start(4);
+        var rules = new PlayInvariants(host.World);
+        host.Step();
+        Assert.Empty(rules.Check());
+
+        Play.PlayScenes.Controller.GameState = (int)Quibbly.Play.Timer.GameState.PAUSE;
+        host.Step();
+        Assert.Empty(rules.Check());
+        Play.PlayScenes.Clock.GameTime -= 1;
+        host.Step();
+        Assert.Contains(rules.Check(), f => f.Rule == "clock" && f.Message.Contains("in state PAUSE"));
+
+        Play.PlayScenes.Clock.GameTime = -1;
+        Assert.Contains(rules.Check(), f => f.Rule == "clock" && f.Message.Contains("reads -1"));
+
+        Quibbly.Progress.PLayerInfo.Info!.Score = 500;
+        rules.Check().ToList();
+        Quibbly.Progress.PLayerInfo.Info.Score = 400;
+        Assert.Contains(rules.Check(), f => f.Rule == "score");
+    }
 }

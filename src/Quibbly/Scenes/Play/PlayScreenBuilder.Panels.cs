@@ -4,6 +4,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Match;
 using Quibbly.Play;
+using Quibbly.Progress;
 using static Quibbly.Scenes.Play.PlayInterfaceKit;
 using Timer = Quibbly.Play.Timer;
 
@@ -15,10 +16,14 @@ public static partial class PlaySceneBuilder
     {
         var panel = Panel(canvas, "FirstLevelPopup", 400, 330, -40);
         Label(panel, "Title", "How to play", 0, 120, 360, 32, Ink);
-        Label(panel, "Line1", "Swap jewels to match 3 or more.", 0, 62, 370, 20, Ink);
-        Label(panel, "Line2", "Clear every glowing cell", 0, 24, 370, 20, Ink);
-        Label(panel, "Line3", "and the star drops in:", 0, -4, 370, 20, Ink);
-        Label(panel, "Line4", "bring it to the bottom to win!", 0, -32, 370, 20, Ink);
+        // Classic play has no cells to clear and no star: its first levels explain the score target instead.
+        string[] lines = PLayerInfo.MODE == 1
+            ? ["Swap jewels to match 3 or more.", "Clear every glowing cell", "and the star drops in:", "bring it to the bottom to win!"]
+            : ["Swap jewels to match 3 or more.", "Reach the target score", "to climb to the next level.", "No move left ends the game!"];
+        Label(panel, "Line1", lines[0], 0, 62, 370, 20, Ink);
+        Label(panel, "Line2", lines[1], 0, 24, 370, 20, Ink);
+        Label(panel, "Line3", lines[2], 0, -4, 370, 20, Ink);
+        Label(panel, "Line4", lines[3], 0, -32, 370, 20, Ink);
         Button(panel, "Close", "OK", 0, -112, 180, ButtonColor.Green, controller.HideFirstLevelPopup);
         return panel;
     }

@@ -1,0 +1,32 @@
+using Quibbly.Engine.Audio;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Storage;
+using Quibbly.Progress;
+using Quibbly.Sound;
+using Quibbly.Tests.Play;
+
+namespace Quibbly.Tests.Sound;
+
+/// <summary>The controllers outlive scenes as statics, so this runs with the other scene tests, one at a time.</summary>
+[Collection(PlayScenes.Name)]
+public sealed class SceneSoundsTests
+{
+    [Fact]
+    public void The_sound_and_music_players_hold_every_clip_the_game_plays_by_number()
+    {
+        // A missing clip would only play nothing: every slot the game plays by index must be filled with the made clip.
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 3);
+        QuibblyGame.Install(host.World);
+        host.World.LoadSceneNow(QuibblyGame.FirstScene);
+        host.Step();
+
+        AssertClips(GameSounds.EffectNames, SoundController.Sound!.SoundClips);
+        AssertClips(GameSounds.MusicNames, MusicController.Music!.MusicClips);
+    }
+
+    private static void AssertClips(IReadOnlyList<string> names, IReadOnlyList<AudioClip?> clips)
+    {
+        Assert.Equal(names, clips.Select(c => c?.Name));
+        Assert.All(clips, c => Assert.Same(GameSounds.Shared.Find(c!.Name), c));
+    }
+}
