@@ -10,6 +10,7 @@ namespace Quibbly.Bench;
 public class BoardFrameBenchmarks
 {
     private HeadlessHost _host = null!;
+    private HeadlessHost? _warmedHost;
 
     [GlobalSetup]
     public void Open() => _host = BenchGame.OpenLevel();
@@ -18,12 +19,22 @@ public class BoardFrameBenchmarks
     public void PrepareSweep()
     {
         _host = BenchGame.Ready(_host);
+        // A fresh level's first sweep makes the sparks it reuses later; the measured sweep is a later one, as most are.
+        while (_host != _warmedHost)
+        {
+            _warmedHost = _host;
+            SweepBoard.PaintSweepColour();
+            Sweep();
+            _host = BenchGame.Ready(_host);
+        }
         SweepBoard.PaintSweepColour();
     }
 
     /// <summary>The frame in which a multi-colour swap clears 20 jewels of one colour, with their sparks and bursts.</summary>
     [Benchmark]
-    public void ColourSweepFrame()
+    public void ColourSweepFrame() => Sweep();
+
+    private void Sweep()
     {
         GameController.action!.PDestroyType(SweepBoard.SweepColour, SweepBoard.SweepOrigin);
         _host.Step();
@@ -33,12 +44,13 @@ public class BoardFrameBenchmarks
     public void PrepareRefill()
     {
         _host = BenchGame.Ready(_host);
-        GameController.action!.PDestroyRow(-1, 0);
+        // The bottom row goes, all but the star's column, so the star never lands and wins.
+        GameController.action!.PDestroyRow(SweepBoard.StarColumn, 0);
         if (!_host.StepUntil(SweepBoard.AnyJewelFalling, 3f)) throw new InvalidOperationException("Nothing fell.");
         _host.Step(2);
     }
 
-    /// <summary>A frame with a whole board falling one row into a cleared bottom row, new jewels entering above.</summary>
+    /// <summary>A frame with the board falling one row into a cleared bottom row, new jewels entering above.</summary>
     [Benchmark]
     public void FallingRefillFrame() => _host.Step();
 }

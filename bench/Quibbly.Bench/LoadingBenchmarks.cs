@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Quibbly.Art;
 using Quibbly.Board;
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
 using Quibbly.Progress;
@@ -34,8 +35,13 @@ public class LoadingBenchmarks
     [Benchmark]
     public void SaveProgressText() => new PlayerUtils(_world).Save(_progress);
 
+    /// <summary>What start-up waits for: every picture named, none painted yet (each is painted when first shown).</summary>
     [Benchmark]
-    public GameArt BuildArt() => GameArt.Build();
+    public GameArt NameArt() => GameArt.Build();
+
+    /// <summary>The whole picture set painted, on every core, as the background fill after the first screen does it.</summary>
+    [Benchmark]
+    public IReadOnlyList<Picture> BuildArt() => GameArt.Build().All;
 
     [Benchmark]
     public GameSounds BuildSounds() => GameSounds.Build();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbly.Board;
+using Quibbly.Engine.Core;
 using Quibbly.Match;
 
 namespace Quibbly.Bench;
@@ -14,13 +15,18 @@ public static class SweepBoard
 
     public static Vector3 SweepOrigin => GribManager.cell!.GribParent.TransformPoint(new Vector3(3, 4, 0));
 
-    /// <summary>Every third board position takes the sweep colour (no two touch, so no line forms), 20 jewels in all.</summary>
+    /// <summary>
+    /// Every third board position takes the sweep colour (no two touch, so no line forms), 20 jewels in all,
+    /// none under the star: the star stays put, so sweep after sweep never wins the level.
+    /// </summary>
     public static void PaintSweepColour()
     {
         var spawner = JewelSpawner.spawn!;
         var painted = 0;
+        var starColumn = StarColumn;
         for (var index = 0; index < BoardGrid.Width * BoardGrid.Height && painted < SweepCount; index += 3)
         {
+            if (index % BoardGrid.Width == starColumn) continue;
             if (spawner.JewelAt(index % BoardGrid.Width, index / BoardGrid.Width) is not { } jewel || jewel.jewel.JewelType >= SweepColour) continue;
             jewel.jewel.JewelType = SweepColour;
             jewel.render.Picture = spawner.JewelSprite[SweepColour];
@@ -40,6 +46,10 @@ public static class SweepBoard
                 jewel.render.Picture = spawner.JewelSprite[jewel.jewel.JewelType];
             }
     }
+
+    /// <summary>The column of the star once it is on the board, or -1.</summary>
+    public static int StarColumn =>
+        GameController.action?.JewelStar is { } star && star.Exists() ? (int)star.jewel.JewelPosition.X : -1;
 
     public static bool AnyJewelFalling()
     {

@@ -5,6 +5,7 @@ using Quibbly.Scenes.Home;
 using Quibbly.Scenes.Loading;
 using Quibbly.Scenes.Map;
 using Quibbly.Scenes.Play;
+using Quibbly.Sound;
 
 namespace Quibbly;
 
@@ -16,6 +17,17 @@ public static class QuibblyGame
 
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = LoadingSceneBuilder.SceneName;
+
+    /// <summary>
+    /// Starts making every sound and the first pictures (the window's icon, the loading screen's) on worker threads,
+    /// so that a window opens meanwhile; what asks for them later waits only for what is unfinished.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        GameSounds.WarmUpAsync();
+        var art = GameAssets.Art;
+        Task.Run(() => Parallel.Invoke(() => _ = art.WindowIcon, () => LoadingSceneBuilder.PaintPictures(art)));
+    }
 
     /// <summary>Registers every scene of the game with the world.</summary>
     public static void Install(World world)

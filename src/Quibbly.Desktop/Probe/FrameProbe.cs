@@ -1,6 +1,6 @@
-using Quibbly.Diagnostics;
-using Quibbly.Desktop.Window;
 using System.Numerics;
+using Quibbly.Desktop.Window;
+using Quibbly.Diagnostics;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Input;
 using Quibbly.Match;
@@ -11,8 +11,8 @@ namespace Quibbly.Desktop.Probe;
 /// <summary>
 /// The frame-time probe's busy sequence: on a plain level it waits until the board may be swept, sweeps a
 /// colour away, keeps the time of every frame of the busy seconds that follow, and does it again. The first
-/// sweep only warms up (code, textures, glyphs); a pop-up that stops play (the star's arrival) is closed from
-/// the keys, as a player would; a level that ends is opened again.
+/// sweep only warms up (code, textures, glyphs); a pop-up that stops play (the first levels' help, the star's
+/// arrival) is closed from the keys, as a player would; a level that ends is opened again.
 /// </summary>
 public sealed class FrameProbe(int level, int sweeps = FrameProbe.DefaultSweeps)
 {
@@ -27,7 +27,10 @@ public sealed class FrameProbe(int level, int sweeps = FrameProbe.DefaultSweeps)
     /// <summary>Frames the board may take to become sweepable before the probe gives up.</summary>
     public const int SettleLimitFrames = 30 * 60;
 
-    /// <summary>While play is stopped, every this many frames Tab gives the pop-up's button the focus and Enter presses it.</summary>
+    /// <summary>Play stopped or the board blocked this long is a pop-up, not a timed phase of play.</summary>
+    private const int PopUpAfter = 60;
+
+    /// <summary>Then, every this many frames, Tab gives the pop-up's button the focus and Enter presses it.</summary>
     private const int CloseEvery = 30;
 
     private int _sweepsStarted;
@@ -95,7 +98,7 @@ public sealed class FrameProbe(int level, int sweeps = FrameProbe.DefaultSweeps)
             Open(world);
             return;
         }
-        if (Timer.State == Timer.GameState.PAUSE) ClosePopUp();
+        if (_waited >= PopUpAfter && (Timer.State == Timer.GameState.PAUSE || Timer.timer?.NoSelect is { ActiveInHierarchy: true })) ClosePopUp();
         if (++_waited > SettleLimitFrames)
             Failure = $"Frame-time probe: level {level} did not become ready for sweep {_sweepsStarted + 1} within {SettleLimitFrames / 60} s ({ColourSweep.WhyNot}).";
     }

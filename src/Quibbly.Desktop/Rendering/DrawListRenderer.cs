@@ -23,19 +23,10 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font)
         var y = (int)MathF.Round(box.OffsetY);
         var w = Math.Min(windowWidth - x, (int)MathF.Round(box.ViewWidth));
         var h = Math.Min(windowHeight - y, (int)MathF.Round(box.ViewHeight));
-        if (Environment.GetEnvironmentVariable("QX_OLDCLEAR") is not null)
-        {
-        Raylib.ClearBackground(RayColor.Black);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawRectangle(x, y, w, h, Premultiply(list.Background));
-        }
-        else
-        {
         // The frame's colour comes with the clear, not as one more blended pass over every pixel; the bars are painted.
         Raylib.ClearBackground(Premultiply(list.Background));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawBars(x, y, w, h, windowWidth, windowHeight);
-        }
         Raylib.BeginScissorMode(x, y, w, h);
         foreach (ref readonly var item in list.Items)
         {

@@ -49,18 +49,47 @@ public sealed class InterfaceFont : IDisposable
         PremultiplyAtlas();
     }
 
-    /// <summary>The frame is drawn with premultiplied alpha; the glyph atlas is made to match.</summary>
-    private void PremultiplyAtlas()
+    /// <summary>
+    /// The frame is drawn with premultiplied alpha; the glyph atlas is made to match, with its mipmaps made here,
+    /// as the software renderer is slow at them and the first frame waits for the font.
+    /// </summary>
+    private unsafe void PremultiplyAtlas()
     {
         var image = Raylib.LoadImageFromTexture(_font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
+        if (image.Data is null) return;
+        if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var chain = MipChain.Build(Premultiplied(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2)), image.Width, image.Height);
+        Texture2D texture;
+        fixed (byte* data = chain)
+        {
+            var levels = new Image
+            {
+                Data = data,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = MipChain.LevelCount(image.Width, image.Height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(levels);
+        }
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.UnloadTexture(_font.Texture);
         _font.Texture = texture;
+    }
+
+    /// <summary>Grey-and-alpha glyph pixels as premultiplied RGBA, rounded as the renderer's own premultiply does.</summary>
+    private static byte[] Premultiplied(ReadOnlySpan<byte> grayAlpha)
+    {
+        var rgba = new byte[grayAlpha.Length * 2];
+        for (int i = 0, o = 0; i < grayAlpha.Length; i += 2, o += 4)
+        {
+            var alpha = grayAlpha[i + 1];
+            var value = (byte)(grayAlpha[i] * (alpha / 255f));
+            rgba[o] = rgba[o + 1] = rgba[o + 2] = value;
+            rgba[o + 3] = alpha;
+        }
+        return rgba;
     }
 
     private static int[] BuildCodepoints()

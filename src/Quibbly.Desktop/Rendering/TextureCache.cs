@@ -16,7 +16,7 @@ public sealed class TextureCache : IDisposable
     public Texture2D Get(Picture picture)
     {
         if (_textures.TryGetValue(picture.Id, out var texture)) return texture;
-        texture = Upload(picture); Console.WriteLine($"UPLOAD {picture.Name} {picture.Width}x{picture.Height}");
+        texture = Upload(picture);
         _textures[picture.Id] = texture;
         return texture;
     }
@@ -39,7 +39,7 @@ public sealed class TextureCache : IDisposable
         }
         // Pictures drawn much smaller than painted (jewels on a small window) stay smooth with mipmaps.
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 && Environment.GetEnvironmentVariable("QX_BILIN") is null ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

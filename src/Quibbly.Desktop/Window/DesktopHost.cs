@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Quibbly.Art;
 using Quibbly.Desktop.Audio;
 using Quibbly.Desktop.CommandLine;
 using Quibbly.Desktop.Platform;
@@ -41,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DrawListRenderer _renderer;
     private readonly DrawList _drawList = new();
     private readonly FrameTimeStats _frameTimes = new();
+    private readonly StartupClock _startup;
     private readonly ScriptPlayer? _script;
     private readonly FrameProbe? _probe;
     private WindowPlacement? _windowed;
@@ -49,7 +49,11 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(LaunchOptions options, IReadOnlyList<ScriptCommand>? script = null)
     {
         _options = options;
+        // Sounds, first pictures and the font's file are made or found while the window opens.
+        QuibblyGame.PrepareInBackground();
+        var fontFile = Task.Run(FontLocator.FindInterfaceFont);
         _log = new WriterLog(Console.Out);
+        _startup = new StartupClock(_log);
         if (script is not null)
         {
             // A script looks for lines in the log, so its runs keep them.
@@ -58,7 +62,7 @@ public sealed class DesktopHost : IDisposable
         }
         _dataFolder = DataFolder.Resolve(options.DataDir);
         OpenWindow();
-        _font = new InterfaceFont(FontLocator.FindInterfaceFont());
+        _font = new InterfaceFont(fontFile.GetAwaiter().GetResult());
         _renderer = new DrawListRenderer(_textures, _font);
         _settings = new FileSettingsStore(_dataFolder, _log);
         _app = new DesktopApplication(_log);
@@ -122,6 +126,7 @@ public sealed class DesktopHost : IDisposable
             var drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             var shown = Stopwatch.GetTimestamp();
+            _startup.FrameShown();
             frames++;
             _frameTimes.Add(Stopwatch.GetElapsedTime(started, shown).TotalMilliseconds);
             if (_probe is { Measuring: true } probe)
@@ -234,7 +239,9 @@ public sealed class DesktopHost : IDisposable
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("QX_NOMSAA") is null ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        // No multisampling: every picture is anti-aliased in its own pixels, and on a software renderer four
+        // samples a pixel doubled the time the busiest frames take for a picture no one can tell apart.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Measured and scripted runs open at the size asked for (else the reference size), wherever the last window was.
         var remembered = _options.WindowWidth is null && !_options.FixedTimeStep;
         var saved = remembered ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide) : null;
@@ -248,12 +255,6 @@ public sealed class DesktopHost : IDisposable
         if (saved is { } place && place.IsOnAny(Monitors())) Raylib.SetWindowPosition(place.X, place.Y);
         else if (remembered) FitToMonitor();
         SetIcon();
-        if (Environment.GetEnvironmentVariable("QX_BUFFERS") is { } nb) unsafe
-        {
-            var batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
-            *batch = Rlgl.LoadRenderBatch(int.Parse(nb), 8192);
-            Rlgl.SetRenderBatchActive(batch);
-        }
     }
 
     private static IEnumerable<(int X, int Y, int Width, int Height)> Monitors()
@@ -277,7 +278,7 @@ public sealed class DesktopHost : IDisposable
 
     private static unsafe void SetIcon()
     {
-        var icon = SceneArt.WindowIcon();
+        var icon = GameAssets.Art.WindowIcon;
         fixed (byte* pixels = icon.Pixels)
         {
             var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -45,7 +45,16 @@ public sealed class SceneObject
     public SceneObject GetChild(int index) => _children[index];
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && (_parent is null || _parent.ActiveInHierarchy) && !IsDestroyed;
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // A loop up the parents rather than a call per level: drawing asks this of every object, every frame.
+            for (var o = this; o is not null; o = o._parent)
+                if (!o._activeSelf || o.IsDestroyed) return false;
+            return true;
+        }
+    }
 
     // ---- transform -------------------------------------------------------------------------
 
@@ -62,18 +71,63 @@ public sealed class SceneObject
         set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
-    public float Rotation => _parent is null ? _localRotation : _parent.Rotation + _localRotation;
+    /// <summary>Rotation in world terms: the parents' rotations and this one's, added from the top parent down.</summary>
+    public float Rotation
+    {
+        get
+        {
+            // Gathered in a loop and added in the same order as a call per level would; drawing asks this of every sprite.
+            Span<float> turns = stackalloc float[GatheredLevels];
+            var levels = 0;
+            for (var o = this; o is not null; o = o._parent)
+            {
+                if (levels == GatheredLevels) return _parent!.Rotation + _localRotation;
+                turns[levels++] = o._localRotation;
+            }
+            var rotation = turns[levels - 1];
+            for (var i = levels - 2; i >= 0; i--) rotation += turns[i];
+            return rotation;
+        }
+    }
 
-    /// <summary>Scale in world terms (rotation ignored, as the game only scales uniformly under rotation).</summary>
-    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+    /// <summary>Scale in world terms (rotation ignored, as the game only scales uniformly under rotation), multiplied from the top parent down.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Span<Vector3> scales = stackalloc Vector3[GatheredLevels];
+            var levels = 0;
+            for (var o = this; o is not null; o = o._parent)
+            {
+                if (levels == GatheredLevels) return _parent!.LossyScale * _localScale;
+                scales[levels++] = o._localScale;
+            }
+            var scale = scales[levels - 1];
+            for (var i = levels - 2; i >= 0; i--) scale *= scales[i];
+            return scale;
+        }
+    }
+
+    // Deeper trees than this fall back to asking the parent; the game's trees are a few levels deep.
+    private const int GatheredLevels = 8;
 
     /// <summary>From this object's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
+        // Each parent's step in turn, nearest first, in a loop rather than a call per level (drawing places every sprite so).
+        var p = ToParentSpace(local);
+        for (var o = _parent; o is not null; o = o._parent) p = o.ToParentSpace(p);
+        return p;
+    }
+
+    /// <summary>One step of <see cref="TransformPoint"/>: this object's scale, rotation and position.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private Vector3 ToParentSpace(Vector3 local)
+    {
         var scaled = local * _localScale;
+        if (_localRotation == 0) return scaled + _localPosition;
         var rotated = Rotate(new Vector2(scaled.X, scaled.Y), _localRotation);
-        var p = new Vector3(rotated.X, rotated.Y, scaled.Z) + _localPosition;
-        return _parent is null ? p : _parent.TransformPoint(p);
+        return new Vector3(rotated.X, rotated.Y, scaled.Z) + _localPosition;
     }
 
     /// <summary>From world space to this object's local space.</summary>

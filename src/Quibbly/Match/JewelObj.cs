@@ -70,9 +70,12 @@ public sealed partial class JewelObj : Behaviour
     /// <see cref="GetCollumn"/> and <see cref="GetRow"/> would find, counted without building the lists (the hint
     /// search asks this of every cell).
     /// </summary>
-    public bool WouldMakeLine(Vector2 Pos, int type) =>
-        Walk(Pos, type, 0, 1, null) + Walk(Pos, type, 0, -1, null) >= 2
-        || Walk(Pos, type, -1, 0, null) + Walk(Pos, type, 1, 0, null) >= 2;
+    public bool WouldMakeLine(Vector2 Pos, int type) => ColumnLength(Pos, type) > 0 || RowLength(Pos, type) > 0;
+
+    // What GetCollumn and GetRow would hold besides the bonus: the runs on both sides, or none without two.
+    private int ColumnLength(Vector2 Pos, int type) => AtLeastTwo(Walk(Pos, type, 0, 1, null) + Walk(Pos, type, 0, -1, null));
+    private int RowLength(Vector2 Pos, int type) => AtLeastTwo(Walk(Pos, type, -1, 0, null) + Walk(Pos, type, 1, 0, null));
+    private static int AtLeastTwo(int length) => length < 2 ? 0 : length;
 
     /// <summary>The row through Pos, left to right with <paramref name="bonus"/> standing for Pos; empty without two others.</summary>
     public List<JewelObj> GetRow(Vector2 Pos, int type, JewelObj? bonus) => Line(GetLeft(Pos, type), GetRight(Pos, type), bonus);
@@ -90,7 +93,8 @@ public sealed partial class JewelObj : Behaviour
         return Ulti.ListPlus(GetRow(jewel.JewelPosition, type, null), GetCollumn(jewel.JewelPosition, type, null), this);
     }
 
-    public int getListcount() => getList().Count;
+    /// <summary>How many jewels <see cref="getList"/> would hold, counted without building it (every landing jewel asks).</summary>
+    public int getListcount() => RowLength(jewel.JewelPosition, jewel.JewelType) + 1 + ColumnLength(jewel.JewelPosition, jewel.JewelType);
 
     /// <summary>Looks for a line through this jewel (after a landing or a freed cover) and hands it on; the star only checks the win.</summary>
     public void RuleChecker()
@@ -100,9 +104,8 @@ public sealed partial class JewelObj : Behaviour
             GameController.action?.WinChecker();
             return;
         }
-        var list = getList();
-        if (list.Count < 3) return;
-        listProcess(list);
+        if (getListcount() < 3) return;
+        listProcess(getList());
         Checked = true;
     }
 

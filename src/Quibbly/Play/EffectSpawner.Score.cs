@@ -120,11 +120,12 @@ public sealed partial class EffectSpawner
 
     public void MiniStar(Vector3 startpos)
     {
-        var star = Make(MINISTAR, StarParents);
+        var star = _miniStars.Take();
+        star.SetActive(true);
         if (star.GetBehaviourInChildren<SpriteRenderer>() is { } sprite) sprite.SortingOrder = 1;
         var to = starsDestPos.Position;
         Ulti.MoveTo(star, new Vector2(startpos.X, startpos.Y), new Vector2(to.X, to.Y), 1.0f, -3.2f);
-        Destroy(star, 1.01f);
+        World.HideAfter(star, 1.01f);
     }
 
     public void SetScore(int n)

@@ -28,14 +28,17 @@ public sealed partial class EffectSpawner : Behaviour
     public SceneObject?[,] JewelCrashArray = null!;
     public SceneObject JewelCrashParent = null!;
 
-    // A colour sweep sends one spark per jewel of the colour in one frame: sparks are kept and flown again,
-    // not made and deleted each time. A spark is hidden when its flight is over; a hidden one is free.
-    private readonly List<SceneObject> _sparks = new();
+    // A colour sweep sends one spark per jewel of the colour in one frame, and every scored jewel a mini star:
+    // both are kept and flown again rather than made and deleted each time.
+    private EffectPool _sparks = null!;
+    private EffectPool _miniStars = null!;
 
     protected override void Awake()
     {
         effect = this;
         JewelCrashArray = new SceneObject?[BoardGrid.Width, BoardGrid.Height];
+        _sparks = new EffectPool(() => Make(SPARK, parent));
+        _miniStars = new EffectPool(() => Make(MINISTAR, StarParents));
     }
 
     /// <summary>The board starts first, so the level file has been read and the characters can be set up.</summary>
@@ -131,7 +134,7 @@ public sealed partial class EffectSpawner : Behaviour
     /// <summary>A spark flying from one point to another, turned along its way.</summary>
     public SceneObject MGE(Vector3 pos, Vector3 target)
     {
-        var spark = FreeSpark();
+        var spark = _sparks.Take();
         spark.Position = new Vector3(pos.X, pos.Y, -0.22f);
         spark.LocalRotation = MathF.Atan2(target.Y - pos.Y, target.X - pos.X) * 57.29578f;
         Ulti.MoveTo(spark, new Vector2(target.X, target.Y), THUNDER_TIME);
@@ -140,15 +143,7 @@ public sealed partial class EffectSpawner : Behaviour
         return spark;
     }
 
-    private SceneObject FreeSpark()
-    {
-        _sparks.RemoveAll(static s => !s.Exists());
-        foreach (var spark in _sparks)
-            if (!spark.ActiveSelf) return spark;
-        var made = Make(SPARK, parent);
-        _sparks.Add(made);
-        return made;
-    }
+
 
     public SceneObject MGE(Vector3 pos, Vector3 target, float z)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Engine.Audio;
 using Quibbly.Engine.Core;
+using Quibbly.Sound;
 
 namespace Quibbly.Progress;
 
@@ -9,17 +10,28 @@ public sealed class MusicController : Behaviour
 {
     public static MusicController? Music;
 
-    /// <summary>0 menu music, 1 play music.</summary>
-    public IReadOnlyList<AudioClip?> MusicClips = [];
+    /// <summary>Where the loops come from; they may still be being made when the first scene opens.</summary>
+    public ClipSupply MusicSupply = ClipSupply.None;
 
     public AudioSource audiosource = null!;
     public Vector3 originalPosition;
+
+    /// <summary>The loop asked for before the loops were made; it starts as soon as they are.</summary>
+    private int? _waitingFor;
+
+    /// <summary>0 menu music, 1 play music; none while they are still being made.</summary>
+    public IReadOnlyList<AudioClip?> MusicClips => MusicSupply.Clips;
 
     protected override void Awake()
     {
         if (!PersistentInstance.Claim(this, ref Music)) return;
         audiosource = GetBehaviour<AudioSource>() ?? SceneObject.AddBehaviour<AudioSource>(a => a.Loop = true);
         originalPosition = SceneObject.Position;
+    }
+
+    protected override void Update()
+    {
+        if (_waitingFor is { } index && MusicClips.Count > 0) PlayFromStart(index);
     }
 
     protected override void OnDestroy() => PersistentInstance.Release(this, ref Music);
@@ -48,7 +60,9 @@ public sealed class MusicController : Behaviour
 
     private void PlayFromStart(int index)
     {
-        audiosource.Clip = index < MusicClips.Count ? MusicClips[index] : null;
+        var clips = MusicClips;
+        _waitingFor = clips.Count == 0 ? index : null;
+        audiosource.Clip = index < clips.Count ? clips[index] : null;
         audiosource.Play();
     }
 }

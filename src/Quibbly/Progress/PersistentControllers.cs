@@ -2,6 +2,8 @@ using Quibbly.Ads;
 using Quibbly.Art;
 using Quibbly.Engine.Audio;
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Sound;
 
 namespace Quibbly.Progress;
 
@@ -20,23 +22,25 @@ public static class PersistentControllers
     {
         var obj = world.CreateObject("Sound");
         obj.AddBehaviour<AudioSource>();
-        return obj.AddBehaviour<SoundController>(s => s.SoundClips = GameAssets.Sounds.Effects);
+        return obj.AddBehaviour<SoundController>(s => s.SoundSupply = ClipSupply.Effects(GameSounds.SharedSet));
     }
 
     public static MusicController CreateMusic(World world)
     {
         var obj = world.CreateObject("Music");
         obj.AddBehaviour<AudioSource>(a => a.Loop = true);
-        return obj.AddBehaviour<MusicController>(m => m.MusicClips = GameAssets.Sounds.Music);
+        return obj.AddBehaviour<MusicController>(m => m.MusicSupply = ClipSupply.Music(GameSounds.SharedSet));
     }
 
     public static ButtonActionController CreateSceneChanger(World world)
     {
-        var art = GameAssets.Art;
         var obj = world.CreateObject("ButtonActionController");
-        return obj.AddBehaviour<ButtonActionController>(b => b.ButtonSprite =
-            [art.Icon(GameIcon.MusicOn), art.Icon(GameIcon.MusicOff), art.Icon(GameIcon.SoundOn), art.Icon(GameIcon.SoundOff)]);
+        return obj.AddBehaviour<ButtonActionController>(b => b.ButtonSprite = SwitchIcons(GameAssets.Art));
     }
+
+    /// <summary>The scene changer's pictures of the music and sound switches: music on, music off, sound on, sound off.</summary>
+    public static Picture[] SwitchIcons(GameArt art) =>
+        [art.Icon(GameIcon.MusicOn), art.Icon(GameIcon.MusicOff), art.Icon(GameIcon.SoundOn), art.Icon(GameIcon.SoundOff)];
 
     private static bool InWorld(Behaviour? instance, World world) => instance.Exists() && instance.World == world;
 }

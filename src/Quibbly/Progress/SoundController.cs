@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Engine.Audio;
 using Quibbly.Engine.Core;
+using Quibbly.Sound;
 
 namespace Quibbly.Progress;
 
@@ -9,11 +10,17 @@ public sealed class SoundController : Behaviour
 {
     public static SoundController? Sound;
 
-    /// <summary>0 Click, 1 JewelCrash, 2 LockCrash, 3 IceCrash, 4 Win, 5 Lose, 6 StarIn, 7 Fire, 8 Gun, 9 Boom, 10 GlassBreak.</summary>
-    public IReadOnlyList<AudioClip?> SoundClips = [];
+    /// <summary>Where the effects come from; they may still be being made when the first scene opens.</summary>
+    public ClipSupply SoundSupply = ClipSupply.None;
 
     public AudioSource audiosource = null!;
     public Vector3 originalPosition;
+
+    /// <summary>
+    /// 0 Click, 1 JewelCrash, 2 LockCrash, 3 IceCrash, 4 Win, 5 Lose, 6 StarIn, 7 Fire, 8 Gun, 9 Boom, 10 GlassBreak;
+    /// none while they are still being made, and an effect asked for then is skipped (it would sound late).
+    /// </summary>
+    public IReadOnlyList<AudioClip?> SoundClips => SoundSupply.Clips;
 
     protected override void Awake()
     {
@@ -44,6 +51,7 @@ public sealed class SoundController : Behaviour
 
     private void PlaySound(int index)
     {
-        if (index < SoundClips.Count && SoundClips[index] is { } clip) audiosource.PlayOneShot(clip, 1f);
+        var clips = SoundClips;
+        if (index < clips.Count && clips[index] is { } clip) audiosource.PlayOneShot(clip, 1f);
     }
 }

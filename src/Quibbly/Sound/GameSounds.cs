@@ -6,6 +6,7 @@ namespace Quibbly.Sound;
 /// <summary>
 /// Every sound and music clip of the game, synthesised once at start-up (clips in parallel) and kept.
 /// The effects are in the order of the sound player's indices; the music clips are menu then play.
+/// A window starts the shared set in the background so its first frame need not wait for it.
 /// </summary>
 public sealed class GameSounds
 {
@@ -30,7 +31,8 @@ public sealed class GameSounds
 
     private static readonly Func<int, AudioClip>[] MusicRecipes = [MenuTheme.Build, PlayTheme.Build];
 
-    private static readonly Lazy<GameSounds> SharedSet = new(Build);
+    private static readonly System.Threading.Lock SharedGate = new();
+    private static Task<GameSounds>? _sharedSet;
 
     private readonly Dictionary<string, AudioClip> _byName;
 
@@ -42,8 +44,20 @@ public sealed class GameSounds
         _byName = effects.Concat(music).ToDictionary(clip => clip.Name);
     }
 
-    /// <summary>The game's one set of clips, built on first use.</summary>
-    public static GameSounds Shared => SharedSet.Value;
+    /// <summary>The game's one set of clips; waits for the background build when one is under way.</summary>
+    public static GameSounds Shared => SharedSet.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// The game's one set of clips as it arrives: the background build when one was started, else a set built
+    /// here and now (so a run that never started one, like a test's, is the same every time).
+    /// </summary>
+    public static Task<GameSounds> SharedSet
+    {
+        get
+        {
+            lock (SharedGate) return _sharedSet ??= Task.FromResult(Build());
+        }
+    }
 
     /// <summary>The eleven effects, index for index as the sound player plays them (0 Click ... 10 GlassBreak).</summary>
     public IReadOnlyList<AudioClip> Effects { get; }
@@ -96,8 +110,11 @@ public sealed class GameSounds
     /// <summary>A clip by its name (an effect or music name above), or null when there is none.</summary>
     public AudioClip? Find(string name) => _byName.GetValueOrDefault(name);
 
-    /// <summary>Starts building the shared set on a worker thread, so it is ready by the time the first scene plays a sound.</summary>
-    public static Task WarmUpAsync() => Task.Run(() => Shared);
+    /// <summary>Starts building the shared set on worker threads, once; the loading screen shows while it is made.</summary>
+    public static Task<GameSounds> WarmUpAsync()
+    {
+        lock (SharedGate) return _sharedSet ??= Task.Run(Build);
+    }
 
     /// <summary>
     /// Synthesises a fresh set; the same on every call. The music loops start first, as they take longest.

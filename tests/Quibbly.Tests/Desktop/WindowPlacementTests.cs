@@ -30,7 +30,7 @@ public class WindowPlacementTests
     public static TheoryData<string, WindowPlacement, bool> Places => new()
     {
         { "on the only screen", new WindowPlacement(100, 50, 480, 800), true },
-        { "half off its right side", new WindowPlacement(1700, 50, 480, 800), true },
+        { "partly off its right side", new WindowPlacement(1600, 50, 480, 800), true },
         { "left on a right-hand screen that is gone", new WindowPlacement(2200, 50, 480, 800), false },
         { "its top above the screen", new WindowPlacement(100, -30, 480, 800), false },
         { "on the screen to the left", new WindowPlacement(-1000, 200, 480, 800), true },

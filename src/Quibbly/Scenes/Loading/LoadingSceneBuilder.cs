@@ -32,4 +32,9 @@ public static class LoadingSceneBuilder
         // This screen's few pictures are painted; the rest follow in the background.
         _ = art.PaintRestAsync();
     }
+
+    /// <summary>Paints, in parallel, the pictures this screen shows and the persistent switches' icons, ahead of the scene.</summary>
+    public static void PaintPictures(GameArt art) => Parallel.Invoke(
+        () => _ = art.Background(3), () => _ = art.TitleLogo, () => _ = art.BarFrame, () => _ = art.EnergyBarFill,
+        () => _ = PersistentControllers.SwitchIcons(art));
 }

@@ -45,20 +45,21 @@ public static class BoardTemplates
     /// A jewel: the root carries the collider (one whole cell), the jewel behaviour and a player for its moves;
     /// its first child, the picture object, carries the renderer and the jewel's own clips.
     /// </summary>
-    private static Template JewelPiece(string name, Picture picture, int type) => new(name, root =>
+    private static Template JewelPiece(string name, Picture picture, int type)
     {
-        var pictureObject = root.World.CreateObject("Picture", root);
-        pictureObject.AddBehaviour<SpriteRenderer>(r => { r.SortingOrder = JEWEL_ORDER; r.Picture = picture; });
-        pictureObject.AddBehaviour<AnimationPlayer>(p =>
+        // A clip is read-only once made, so every jewel of the template shares one set rather than a refill making eight per jewel.
+        AnimationClip[] clips = [BoardClips.Enable(), BoardClips.Disable(), BoardClips.Suggesttion(), BoardClips.Bounce(), .. BoardClips.MoveBacks()];
+        return new(name, root =>
         {
-            p.AddClip(BoardClips.Enable());
-            p.AddClip(BoardClips.Disable());
-            p.AddClip(BoardClips.Suggesttion());
-            p.AddClip(BoardClips.Bounce());
-            foreach (var clip in BoardClips.MoveBacks()) p.AddClip(clip);
+            var pictureObject = root.World.CreateObject("Picture", root);
+            pictureObject.AddBehaviour<SpriteRenderer>(r => { r.SortingOrder = JEWEL_ORDER; r.Picture = picture; });
+            pictureObject.AddBehaviour<AnimationPlayer>(p =>
+            {
+                foreach (var clip in clips) p.AddClip(clip);
+            });
+            root.AddBehaviour<BoxCollider2D>(c => c.Size = Vector2.One);
+            root.AddBehaviour<AnimationPlayer>(p => p.Enabled = false);
+            root.AddBehaviour<JewelObj>(j => j.jewel.JewelType = type);
         });
-        root.AddBehaviour<BoxCollider2D>(c => c.Size = Vector2.One);
-        root.AddBehaviour<AnimationPlayer>(p => p.Enabled = false);
-        root.AddBehaviour<JewelObj>(j => j.jewel.JewelType = type);
-    });
+    }
 }
