@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Checks a built game in the real window under a virtual X server:
-#   1. it starts and draws with an empty environment (no PATH, no DOTNET_ROOT): a self-contained build
+#   1. it opens level 4 and draws it with an empty environment (no PATH, no DOTNET_ROOT): a self-contained build
 #      needs no .NET on the machine;
 #   2. every shipped *.script plays through (the game exits non-zero when an expectation fails), each
 #      screenshot the script names is written and not a flat colour, and each differs from the one before.
@@ -27,10 +27,10 @@ check_picture() {
   awk -v s="$spread" 'BEGIN { exit !(s > 0.02) }' || { echo "flat screenshot ($spread): $1"; return 1; }
 }
 
-echo "-- the build alone: 60 frames"
-in_window --frames 60 --seed "$seed" --data-dir "$out/bare/data" --screenshot "$out/bare/frame60.png" >"$out/bare.log" 2>&1 \
+echo "-- the build alone: level 4, 120 frames"
+in_window --level 4 --frames 120 --seed "$seed" --data-dir "$out/bare/data" --screenshot "$out/bare/level4.png" >"$out/bare.log" 2>&1 \
   || { cat "$out/bare.log"; echo "the build did not run on its own"; exit 1; }
-check_picture "$out/bare/frame60.png"
+check_picture "$out/bare/level4.png"
 
 failed=0
 for script in "$scripts"/*.script; do

@@ -1,11 +1,14 @@
 namespace Quibbly.Desktop.Rendering;
 
 /// <summary>
-/// The mipmap levels of an RGBA picture, made on the CPU: each pixel is the rounded mean of the two-by-two
-/// pixels beneath it. The software renderer takes a tenth of a second to make them for one large atlas.
+/// The mipmap levels of an RGBA picture, made on the CPU as the renderer would make them: the software renderer
+/// takes a tenth of a second for one large picture, and the first frame waits for its pictures.
 /// </summary>
 public static class MipChain
 {
+    /// <summary>Sampling weights are whole 256ths.</summary>
+    private const int WeightOne = 256;
+
     /// <summary>How many levels a picture of this size has, from full size down to 1 × 1.</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
 
@@ -32,26 +35,48 @@ public static class MipChain
 
     private static int Half(int side) => Math.Max(1, side / 2);
 
-    /// <summary>One level down; halving rounds down, so an odd last row or column is left out, and a side of one pixel is read twice.</summary>
+    /// <summary>
+    /// One level down. Each pixel is sampled between the four pixels nearest its centre on the level above, as a
+    /// renderer's own mipmaps are: on an even side that is the mean of two, on an odd side the picture is scaled
+    /// as a whole, so that nothing shifts by half a pixel.
+    /// </summary>
     private static void Shrink(ReadOnlySpan<byte> source, int width, int height, Span<byte> target)
     {
         int w = Half(width), h = Half(height);
+        var columns = Taps(width, w);
         for (var y = 0; y < h; y++)
         {
-            var top = Math.Min(2 * y, height - 1) * width;
-            var bottom = Math.Min(2 * y + 1, height - 1) * width;
+            var (top, bottom, down) = Tap(y, height, h);
+            var up = WeightOne - down;
             for (var x = 0; x < w; x++)
             {
-                var left = Math.Min(2 * x, width - 1);
-                var right = Math.Min(2 * x + 1, width - 1);
+                var (left, right, across) = columns[x];
+                var stay = WeightOne - across;
+                int a = (top * width + left) * 4, b = (top * width + right) * 4, c = (bottom * width + left) * 4, d = (bottom * width + right) * 4;
                 var at = (y * w + x) * 4;
-                for (var c = 0; c < 4; c++)
+                for (var k = 0; k < 4; k++)
                 {
-                    var sum = source[(top + left) * 4 + c] + source[(top + right) * 4 + c]
-                        + source[(bottom + left) * 4 + c] + source[(bottom + right) * 4 + c];
-                    target[at + c] = (byte)((sum + 2) / 4);
+                    var upper = source[a + k] * stay + source[b + k] * across;
+                    var lower = source[c + k] * stay + source[d + k] * across;
+                    target[at + k] = (byte)((upper * up + lower * down + WeightOne * WeightOne / 2) / (WeightOne * WeightOne));
                 }
             }
         }
+    }
+
+    private static (int Near, int Far, int Weight)[] Taps(int side, int half)
+    {
+        var taps = new (int, int, int)[half];
+        for (var i = 0; i < half; i++) taps[i] = Tap(i, side, half);
+        return taps;
+    }
+
+    /// <summary>The two pixels on the level above that pixel <paramref name="i"/> of the level below falls between, and the far one's weight.</summary>
+    private static (int Near, int Far, int Weight) Tap(int i, int side, int half)
+    {
+        var centre = (i + 0.5) * side / half - 0.5;
+        var near = Math.Clamp((int)Math.Floor(centre), 0, side - 1);
+        var weight = (int)Math.Round((centre - near) * WeightOne);
+        return (near, Math.Min(near + 1, side - 1), Math.Clamp(weight, 0, WeightOne));
     }
 }

@@ -23,22 +23,21 @@ public sealed class TextureCache : IDisposable
 
     private static unsafe Texture2D Upload(Picture picture)
     {
-        var pixels = Premultiplied(picture.Pixels);
+        // Pictures drawn much smaller than painted (jewels on a small window) stay smooth with mipmaps.
+        var levels = MipChain.Build(Premultiplied(picture.Pixels), picture.Width, picture.Height);
         Texture2D texture;
-        fixed (byte* data = pixels)
+        fixed (byte* data = levels)
         {
             var image = new Image
             {
                 Data = data,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.LevelCount(picture.Width, picture.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        // Pictures drawn much smaller than painted (jewels on a small window) stay smooth with mipmaps.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

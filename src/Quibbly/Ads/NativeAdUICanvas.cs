@@ -39,6 +39,7 @@ public sealed class NativeAdUICanvas : Behaviour
         if (!Volatile.Read(ref unifiedNativeAdLoaded) || nativeAd is not { } ad) return;
         World.Log.Write("admob - unified native ad loaded");
         unifiedNativeAdLoaded = false;
+        ShowCard();
 
         var images = ad.GetImageTextures();
         if (images.Count > 0)
@@ -64,6 +65,14 @@ public sealed class NativeAdUICanvas : Behaviour
             if (!ad.RegisterCallToActionGameObject(button)) World.Log.Write("register failed call to action game object ");
         }
         else button.SetActive(false);
+    }
+
+    /// <summary>The card itself appears only with its ad, and from then on takes the presses on it.</summary>
+    private void ShowCard()
+    {
+        if (GetBehaviour<UIImage>() is not { } card) return;
+        card.Color = Color.White;
+        card.BlocksPointer = true;
     }
 
     private void ShowPicture(UIImage image, Picture? picture, Func<SceneObject, bool> register, string failure)

@@ -7,14 +7,13 @@ namespace Quibbly.Ads;
 
 /// <summary>
 /// The native ad view the panels use: a white card with the picture, icon, headline, body, the "Ad" logo
-/// and the call-to-action button. Until an ad arrives it shows a quiet placeholder: soft picture wells, no button.
+/// and the call-to-action button. Until an ad arrives the card stays invisible and lets presses through, so a
+/// panel never shows an empty box.
 /// </summary>
 public static class NativeAdView
 {
     /// <summary>The size the view is laid out at (a strip that fits under a pop-up or above the banner); managers scale it to their rectangle.</summary>
     public static readonly Vector2 DesignSize = new(460, 84);
-
-    private static readonly Color Placeholder = Color.FromHex("#ECE8F6");
 
     public static readonly Template Canvas = new("NativeAdView", Build);
 
@@ -25,14 +24,15 @@ public static class NativeAdView
         {
             i.Size = DesignSize;
             i.Picture = art.AdPanel;
-            i.BlocksPointer = true;
+            i.Color = Color.Clear;
         });
-        var large = AdUi.Image(root, "LargeImage", new Vector2(-172, 0), new Vector2(100, 70), null, Placeholder, 8);
-        var icon = AdUi.Image(root, "Icon", new Vector2(-99, 15), new Vector2(34, 34), null, Placeholder, 8);
+        var large = AdUi.Image(root, "LargeImage", new Vector2(-172, 0), new Vector2(100, 70), null, Color.Clear, 8);
+        var icon = AdUi.Image(root, "Icon", new Vector2(-99, 15), new Vector2(34, 34), null, Color.Clear, 8);
         var headline = AdUi.Label(root, "Headline", "", new Vector2(12, 16), new Vector2(180, 22), 14, Palette.Ink, TextAlign.Left);
         var body = AdUi.Label(root, "Body", "", new Vector2(-14, -17), new Vector2(200, 36), 11, Palette.Darker(Palette.Steel, 0.4f), TextAlign.Left);
         var choices = AdUi.Image(root, "AdChoices", new Vector2(206, 28), new Vector2(30, 18), null, Color.Clear);
         AdUi.Label(choices.SceneObject, "Text", "Ad", Vector2.Zero, new Vector2(30, 18), 12, Palette.Ink);
+        choices.SceneObject.SetActive(false);
         var action = AdUi.TextButton(root, "CallToAction", "", new Vector2(157, -8), new Vector2(116, 40), ButtonColor.Green);
         action.SceneObject.SetActive(false);
         root.AddBehaviour<NativeAdUICanvas>(v =>

@@ -22,6 +22,14 @@ public class MipChainTests
         Assert.Equal(new byte[] { 16, 7, 255, 16 }, chain[40..]);
     }
 
+    [Fact]
+    public void An_odd_side_is_scaled_as_a_whole_so_the_picture_does_not_shift()
+    {
+        // 3 x 1 pixels, red 0, 90, 180: the one pixel below sits over the middle one, not between the first two.
+        var rgba = new byte[] { 0, 0, 0, 255, 90, 0, 0, 255, 180, 0, 0, 255 };
+        Assert.Equal(new byte[] { 90, 0, 0, 255 }, MipChain.Build(rgba, 3, 1)[12..]);
+    }
+
     [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(1, 8, 4)]
