@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quibbly.Board;
+using Quibbly.Diagnostics;
 using Quibbly.Engine.Hosting;
 using Quibbly.Match;
 
@@ -23,11 +24,11 @@ public class BoardFrameBenchmarks
         while (_host != _warmedHost)
         {
             _warmedHost = _host;
-            SweepBoard.PaintSweepColour();
+            ColourSweep.PaintSweepColour();
             Sweep();
             _host = BenchGame.Ready(_host);
         }
-        SweepBoard.PaintSweepColour();
+        ColourSweep.PaintSweepColour();
     }
 
     /// <summary>The frame in which a multi-colour swap clears 20 jewels of one colour, with their sparks and bursts.</summary>
@@ -36,7 +37,7 @@ public class BoardFrameBenchmarks
 
     private void Sweep()
     {
-        GameController.action!.PDestroyType(SweepBoard.SweepColour, SweepBoard.SweepOrigin);
+        GameController.action!.PDestroyType(ColourSweep.SweepColour, ColourSweep.Origin);
         _host.Step();
     }
 
@@ -45,7 +46,7 @@ public class BoardFrameBenchmarks
     {
         _host = BenchGame.Ready(_host);
         // The bottom row goes, all but the star's column, so the star never lands and wins.
-        GameController.action!.PDestroyRow(SweepBoard.StarColumn, 0);
+        GameController.action!.PDestroyRow(ColourSweep.StarColumn, 0);
         if (!_host.StepUntil(SweepBoard.AnyJewelFalling, 3f)) throw new InvalidOperationException("Nothing fell.");
         _host.Step(2);
     }

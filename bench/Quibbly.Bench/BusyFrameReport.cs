@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quibbly.Bot;
+using Quibbly.Diagnostics;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Randomness;
 using Quibbly.Match;
@@ -23,8 +24,8 @@ public static class BusyFrameReport
         _host = BenchGame.OpenLevel();
         Measure("colour sweep of 20", () =>
         {
-            SweepBoard.PaintSweepColour();
-            GameController.action!.PDestroyType(SweepBoard.SweepColour, SweepBoard.SweepOrigin);
+            ColourSweep.PaintSweepColour();
+            GameController.action!.PDestroyType(ColourSweep.SweepColour, ColourSweep.Origin);
         });
         var chooser = new MoveChooser(new RandomSource(3));
         Measure("swap and cascade", () =>

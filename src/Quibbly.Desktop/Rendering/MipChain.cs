@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quibbly.Desktop.Rendering;
 
 /// <summary>
@@ -10,7 +12,7 @@ public static class MipChain
     private const int WeightOne = 256;
 
     /// <summary>How many levels a picture of this size has, from full size down to 1 × 1.</summary>
-    public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
+    public static int LevelCount(int width, int height) => 1 + BitOperations.Log2((uint)Math.Max(1, Math.Max(width, height)));
 
     /// <summary>Every level one after the other, the full-size picture first, as a texture upload takes them.</summary>
     public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbly.Board;
+using Quibbly.Engine.Core;
 using Quibbly.Match;
 using Timer = Quibbly.Play.Timer;
 
@@ -37,13 +38,18 @@ public static class ColourSweep
         : Timer.timer?.NoSelect is { ActiveInHierarchy: true } ? "the board is blocked"
         : "ready";
 
-    /// <summary>Every third board position takes the sweep colour (no two touch, so no line forms); how many were painted.</summary>
+    /// <summary>
+    /// Every third board position takes the sweep colour (no two touch, so no line forms), none under the star:
+    /// the star stays put, so sweep after sweep never wins the level. How many were painted.
+    /// </summary>
     public static int PaintSweepColour()
     {
         var spawner = JewelSpawner.spawn!;
         var painted = 0;
+        var starColumn = StarColumn;
         for (var index = 0; index < BoardGrid.Width * BoardGrid.Height && painted < SweepCount; index += 3)
         {
+            if (index % BoardGrid.Width == starColumn) continue;
             if (spawner.JewelAt(index % BoardGrid.Width, index / BoardGrid.Width) is not { } jewel || jewel.jewel.JewelType >= SweepColour) continue;
             jewel.jewel.JewelType = SweepColour;
             jewel.render.Picture = spawner.JewelSprite[SweepColour];
@@ -51,6 +57,10 @@ public static class ColourSweep
         }
         return painted;
     }
+
+    /// <summary>The column of the star once it is on the board, or -1.</summary>
+    public static int StarColumn =>
+        GameController.action?.JewelStar is { } star && star.Exists() ? (int)star.jewel.JewelPosition.X : -1;
 
     /// <summary>Paints the jewels and sweeps them away, as a multi-colour swap does; how many jewels go.</summary>
     public static int Start()

@@ -124,7 +124,6 @@ public static partial class PlaySceneBuilder
     {
         var button = IconButton(bar, name, icon, x, 0, 74, ButtonColor.Blue, click);
         var arrow = Image(button, "Arrow", Pictures.Icon(GameIcon.Arrow), 0, 66, 38, 38).SceneObject;
-        arrow.LocalRotation = 180;
         button.World.Tweens.MoveLocal(arrow, new Vector3(0, 78, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong).IgnoreTimeScale();
         arrow.SetActive(false);
         var badge = VideoBadge(button, 27, -25, 32);
