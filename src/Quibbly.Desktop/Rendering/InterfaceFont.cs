@@ -58,20 +58,7 @@ public sealed class InterfaceFont : IDisposable
         var image = Raylib.LoadImageFromTexture(_font.Texture);
         if (image.Data is null) return;
         if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var chain = MipChain.Build(Premultiplied(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2)), image.Width, image.Height);
-        Texture2D texture;
-        fixed (byte* data = chain)
-        {
-            var levels = new Image
-            {
-                Data = data,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = MipChain.LevelCount(image.Width, image.Height),
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(levels);
-        }
+        var texture = TextureCache.UploadWithMipmaps(Premultiplied(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2)), image.Width, image.Height);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.UnloadTexture(_font.Texture);

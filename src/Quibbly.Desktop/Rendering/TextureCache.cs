@@ -21,26 +21,31 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
-    private static unsafe Texture2D Upload(Picture picture)
+    private static Texture2D Upload(Picture picture)
     {
         // Pictures drawn much smaller than painted (jewels on a small window) stay smooth with mipmaps.
-        var levels = MipChain.Build(Premultiplied(picture.Pixels), picture.Width, picture.Height);
-        Texture2D texture;
+        var texture = UploadWithMipmaps(Premultiplied(picture.Pixels), picture.Width, picture.Height);
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>Uploads premultiplied RGBA pixels with their mipmap levels made on the CPU.</summary>
+    internal static unsafe Texture2D UploadWithMipmaps(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var levels = MipChain.Build(rgba, width, height);
         fixed (byte* data = levels)
         {
             var image = new Image
             {
                 Data = data,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = MipChain.LevelCount(picture.Width, picture.Height),
+                Width = width,
+                Height = height,
+                Mipmaps = MipChain.LevelCount(width, height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            return Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
     internal static byte[] Premultiplied(byte[] rgba)
