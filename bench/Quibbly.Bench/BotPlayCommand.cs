@@ -18,11 +18,15 @@ public static class BotPlayCommand
         }
         double simulated = 0, real = 0;
         var won = 0;
+        var clock = Stopwatch.StartNew();
+        // As the game does at start-up: the sounds and every picture are made on worker threads meanwhile.
+        QuibblyGame.PrepareInBackground();
+        _ = GameAssets.Art.PaintRestAsync();
         for (var level = first; level <= last; level++)
         {
-            var clock = Stopwatch.StartNew();
             var result = BotRun.Play(level, seed, MaxSecondsPerLevel);
             var seconds = clock.Elapsed.TotalSeconds;
+            clock.Restart();
             simulated += result.SimulatedSeconds;
             real += seconds;
             if (result.Won) won++;

@@ -30,7 +30,7 @@ public static class BotRun
         {
             // The stored progress list outlives worlds; a fresh world reads its own.
             DataLoader.MyData = new List<Player>();
-            var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed);
+            var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed) { Draws = false };
             QuibblyGame.Install(host.World);
             QuibblyGame.StartLevel(host.World, level);
             return PlayOut(host, new MoveChooser(new RandomSource(seed)), maxSimulatedSeconds);

@@ -22,6 +22,8 @@ public sealed class MoveChooser(RandomSource tieBreak)
     private const int PerStarDrop = 250;
     private const int StarRaised = -400;
 
+    private static readonly (int X, int Y)[] Sides = [(-1, 0), (1, 0), (0, -1), (0, 1)];
+
     /// <summary>The best swap on the board as it stands, or null when it offers none.</summary>
     public BoardMove? Best()
     {
@@ -52,9 +54,11 @@ public sealed class MoveChooser(RandomSource tieBreak)
     {
         int t1 = pressed.jewel.JewelType, t2 = partner.jewel.JewelType;
         Vector2 p1 = pressed.jewel.JewelPosition, p2 = partner.jewel.JewelPosition;
+        var multiColour = t1 == GameController.MULTICOLOR_TYPE || t2 == GameController.MULTICOLOR_TYPE;
+        // Most swaps make no line: the game's counting query tells so without building the lines.
+        if (!multiColour && !pressed.WouldMakeLine(p2, t1) && !partner.WouldMakeLine(p1, t2)) return null;
         var line1 = Ulti.ListPlus(pressed.GetCollumn(p2, t1, null), pressed.GetRow(p2, t1, null), pressed);
         var line2 = Ulti.ListPlus(partner.GetCollumn(p1, t2, null), partner.GetRow(p1, t2, null), partner);
-        var multiColour = t1 == GameController.MULTICOLOR_TYPE || t2 == GameController.MULTICOLOR_TYPE;
         var starWithMultiColour = multiColour && (t1 == GameController.STAR || t2 == GameController.STAR);
         if (starWithMultiColour || (line1.Count < 3 && line2.Count < 3 && !multiColour)) return null;
 
@@ -95,8 +99,11 @@ public sealed class MoveChooser(RandomSource tieBreak)
         foreach (var (x, y) in cleared.Keys)
         {
             if (grid.GribCellObj[x, y] is { } cell && cell.cell.CellType > 1) worth += PerLayerHit;
-            foreach (var (cx, cy) in new[] { (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) })
+            foreach (var (dx, dy) in Sides)
+            {
+                int cx = x + dx, cy = y + dy;
                 if (BoardGrid.Contains(cx, cy) && grid.GribCellObj[cx, cy] is { cell.CellEffect: > 0 }) covers.Add((cx, cy));
+            }
         }
         return worth + covers.Count * PerCoverBroken;
     }

@@ -41,7 +41,11 @@ public sealed class RecordingAudioBackend(Func<double> now) : IAudioBackend
 
     public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : 0;
 
+    // A finished one-shot is never asked about again; forgetting it keeps a long headless run's memory flat.
     public void Update()
     {
+        var time = now();
+        foreach (var (voice, v) in _voices)
+            if (!v.Loop && time - v.Start >= v.Clip.Length) _voices.Remove(voice);
     }
 }

@@ -21,8 +21,11 @@ public sealed partial class World
     /// <summary>The step of the frame running now (1 to 9; 0 between frames).</summary>
     public int Phase => _phase;
 
-    /// <summary>Runs one whole frame. <paramref name="drawInto"/> receives the drawing (the world's own list when null).</summary>
-    public void Step(float realDelta, in InputFrame input, DrawList? drawInto = null)
+    /// <summary>
+    /// Runs one whole frame. <paramref name="drawInto"/> receives the drawing (the world's own list when null); without
+    /// <paramref name="draw"/> it stays empty, and only what catches presses is found, in the order it would be drawn.
+    /// </summary>
+    public void Step(float realDelta, in InputFrame input, DrawList? drawInto = null, bool draw = true)
     {
         _phase = 1;
         Input.Apply(input);
@@ -47,7 +50,7 @@ public sealed partial class World
 
         _phase = 7;
         var list = drawInto ?? _ownDrawList;
-        Draw(list);
+        Draw(list, draw);
         LastDrawing = list;
 
         _phase = 8;
@@ -83,11 +86,11 @@ public sealed partial class World
 
     private void RunUpdates()
     {
-        var count = _behaviours.Count;
+        var count = _updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (!b.HasUpdate || !b.Started || b.IsRemoved || !b.Enabled || !b.SceneObject.ActiveInHierarchy) continue;
+            var b = _updaters[i];
+            if (!b.Started || b.IsRemoved || !b.Enabled || !b.SceneObject.ActiveInHierarchy) continue;
             try
             {
                 b.Update();
@@ -136,6 +139,7 @@ public sealed partial class World
         if (!_behavioursRemoved) return;
         _behavioursRemoved = false;
         _behaviours.RemoveAll(static b => b.IsRemoved);
+        _updaters.RemoveAll(static b => b.IsRemoved);
         _unstarted.RemoveAll(static b => b.IsRemoved);
     }
 
@@ -247,13 +251,13 @@ public sealed partial class World
     private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
 
-    private void Draw(DrawList list)
+    private void Draw(DrawList list, bool draw)
     {
         list.Clear();
         var camera = MainCamera;
         list.Background = camera?.Background ?? Color.Black;
-        if (camera is not null && camera.IsActiveAndEnabled) DrawWorld(list, camera);
-        DrawCanvases(list);
+        if (draw && camera is not null && camera.IsActiveAndEnabled) DrawWorld(list, camera);
+        DrawCanvases(list, draw);
     }
 
     private void DrawWorld(DrawList list, Cameras.Camera2D camera)
@@ -289,7 +293,8 @@ public sealed partial class World
         }
     }
 
-    private void DrawCanvases(DrawList list)
+    // Interface hit tests read the press targets found here, so they are found even when nothing is drawn.
+    private void DrawCanvases(DrawList list, bool draw)
     {
         _uiTargets.Clear();
         var canvases = Canvases.InPlace;
@@ -301,23 +306,26 @@ public sealed partial class World
         {
             var canvas = _canvasOrder[i];
             _canvasOrder[i] = null!;
-            if (canvas.IsActiveAndEnabled) DrawInterface(list, canvas.SceneObject, centre);
+            if (canvas.IsActiveAndEnabled) DrawInterface(list, canvas.SceneObject, centre, draw);
         }
     }
 
-    private void DrawInterface(DrawList list, SceneObject obj, Vector2 centre)
+    private void DrawInterface(DrawList list, SceneObject obj, Vector2 centre, bool draw)
     {
         if (!obj.ActiveSelf) return;
         var behaviours = obj.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
             if (behaviours[i] is not UIElement element || !element.Enabled || element.IsRemoved) continue;
-            var p = obj.Position;
-            var s = obj.LossyScale;
-            element.Emit(list, new Vector2(p.X, p.Y) + centre, new Vector2(s.X, s.Y), obj.Rotation);
+            if (draw)
+            {
+                var p = obj.Position;
+                var s = obj.LossyScale;
+                element.Emit(list, new Vector2(p.X, p.Y) + centre, new Vector2(s.X, s.Y), obj.Rotation);
+            }
             if (element.BlocksPointer || obj.GetBehaviour<UIButton>() is not null) _uiTargets.Add(element);
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) DrawInterface(list, children[i], centre);
+        for (var i = 0; i < children.Count; i++) DrawInterface(list, children[i], centre, draw);
     }
 }

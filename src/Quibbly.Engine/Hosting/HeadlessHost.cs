@@ -43,6 +43,9 @@ public sealed class HeadlessHost
     public float FrameTime { get; set; }
     public DrawList Drawing => _drawList;
 
+    /// <summary>Whether each frame fills <see cref="Drawing"/>; a run that only plays turns it off (presses still find what is on top).</summary>
+    public bool Draws { get; set; } = true;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
@@ -50,7 +53,7 @@ public sealed class HeadlessHost
             var frame = new InputFrame { PointerPosition = _pointer, PointerIsDown = _down, KeysPressed = _keys, Wheel = _wheel };
             _keys = default;
             _wheel = 0;
-            World.Step(FrameTime, frame, _drawList);
+            World.Step(FrameTime, frame, _drawList, Draws);
         }
     }
 
