@@ -1,6 +1,6 @@
 using System.Numerics;
+using Quibbly.Autoplay;
 using Quibbly.Board;
-using Quibbly.Bot;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
 using Quibbly.Match;

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Quibbly.Autoplay;
 using Quibbly.Board;
-using Quibbly.Bot;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Randomness;
 

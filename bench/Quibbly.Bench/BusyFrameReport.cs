@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quibbly.Bot;
+using Quibbly.Autoplay;
 using Quibbly.Diagnostics;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Randomness;

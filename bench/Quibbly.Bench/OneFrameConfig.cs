@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
@@ -21,5 +22,7 @@ public sealed class OneFrameConfig : ManualConfig
             .WithInvocationCount(1)
             .WithUnrollFactor(1));
         AddDiagnoser(MemoryDiagnoser.Default);
+        // Single calls on a shared machine: the median says more than the mean.
+        AddColumn(StatisticColumn.Median);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quibbly.Ads;
+using Quibbly.Autoplay;
 using Quibbly.Board;
-using Quibbly.Bot;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Hosting;

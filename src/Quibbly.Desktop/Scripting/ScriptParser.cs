@@ -15,6 +15,7 @@ namespace Quibbly.Desktop.Scripting;
 /// key Escape
 /// screenshot shots/01-home.png
 /// expect "Level started" 5
+/// autoplay 120
 /// quit
 /// </code>
 /// </summary>
@@ -80,10 +81,13 @@ public static class ScriptParser
                 if (w.Count == 3 && !TrySeconds(w[2], out within)) return "expect takes the line, then the seconds to wait for it.";
                 into.Add(new ScriptCommand(ScriptVerb.Expect, line) { Text = w[1], Frames = ToFrames(within) });
                 return null;
+            case "autoplay" when w.Count == 2 && TrySeconds(w[1], out var play):
+                into.Add(new ScriptCommand(ScriptVerb.Autoplay, line) { Frames = ToFrames(play) });
+                return null;
             case "quit" when w.Count == 1:
                 into.Add(new ScriptCommand(ScriptVerb.Quit, line));
                 return null;
-            case "press" or "move" or "release" or "tap" or "drag" or "key" or "wait" or "screenshot" or "expect" or "quit":
+            case "press" or "move" or "release" or "tap" or "drag" or "key" or "wait" or "screenshot" or "expect" or "autoplay" or "quit":
                 return $"wrong values for '{verb}'.";
             default:
                 return $"unknown action '{w[0]}'.";

@@ -1,18 +1,22 @@
 using System.Numerics;
+using Quibbly.Autoplay;
 
 namespace Quibbly.Desktop.Scripting;
 
 /// <summary>
 /// Plays a script frame by frame: each call gives the input of the next frame. An expected log line is
-/// looked for among the lines written since the previous expectation was met.
+/// looked for among the lines written since the previous expectation was met. Each autoplay step gets a fresh
+/// autoplayer from <paramref name="startAutoplay"/>, made on the game the script drives.
 /// </summary>
-public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
+public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Autoplayer>? startAutoplay = null)
 {
     private readonly ScriptFrame _frame = new();
     private int _next;
     private int _waitLeft;
     private int _expectLeft = -1;
     private int _logSearchFrom;
+    private Autoplayer? _autoplayer;
+    private int _autoplayLeft;
     private Vector2 _pointer = new(-1, -1);
     private bool _down;
 
@@ -70,11 +74,38 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
                 return false;
             case ScriptVerb.Expect:
                 return Expect(command, log);
+            case ScriptVerb.Autoplay:
+                return Autoplay(command);
             case ScriptVerb.Quit:
                 _next = commands.Count;
                 return false;
         }
         _next++;
+        return true;
+    }
+
+    private bool Autoplay(ScriptCommand command)
+    {
+        if (_autoplayer is null)
+        {
+            if (startAutoplay is null)
+            {
+                _frame.Failure = $"Script line {command.Line}: autoplay needs a game to play.";
+                return true;
+            }
+            _autoplayer = startAutoplay();
+            _autoplayLeft = command.Frames;
+        }
+        if (_autoplayLeft == 0 || Autoplayer.LevelOver)
+        {
+            // A drag cut short by the end of the level lets go.
+            _autoplayer = null;
+            _down = false;
+            _next++;
+            return false;
+        }
+        _autoplayLeft--;
+        (_pointer, _down) = _autoplayer.Next();
         return true;
     }
 

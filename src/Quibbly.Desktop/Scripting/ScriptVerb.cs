@@ -24,6 +24,12 @@ public enum ScriptVerb
     /// <summary>A log line must appear within some frames; takes as long as it takes to appear.</summary>
     Expect,
 
+    /// <summary>
+    /// The game's autoplayer plays for at most <see cref="ScriptCommand.Frames"/> frames, ending early once the level is
+    /// won or lost; takes as long as it plays.
+    /// </summary>
+    Autoplay,
+
     /// <summary>The script ends here.</summary>
     Quit,
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quibbly.Autoplay;
 using Quibbly.Desktop.Audio;
 using Quibbly.Desktop.CommandLine;
 using Quibbly.Desktop.Platform;
@@ -54,12 +55,8 @@ public sealed class DesktopHost : IDisposable
         var fontFile = Task.Run(FontLocator.FindInterfaceFont);
         _log = new WriterLog(Console.Out);
         _startup = new StartupClock(_log);
-        if (script is not null)
-        {
-            // A script looks for lines in the log, so its runs keep them.
-            _script = new ScriptPlayer(script);
-            _log = _scriptLog = new CapturingLog(_log);
-        }
+        // A script looks for lines in the log, so its runs keep them.
+        if (script is not null) _log = _scriptLog = new CapturingLog(_log);
         _dataFolder = DataFolder.Resolve(options.DataDir);
         OpenWindow();
         _font = new InterfaceFont(fontFile.GetAwaiter().GetResult());
@@ -79,6 +76,7 @@ public sealed class DesktopHost : IDisposable
             Seed = options.Seed ?? Environment.TickCount,
         });
         World.SetService(_lifecycle);
+        if (script is not null) _script = new ScriptPlayer(script, () => new Autoplayer(World, options.Seed ?? Environment.TickCount));
         QuibblyGame.Install(World);
         KeyboardControls.Install(World);
         if (options.Probe)

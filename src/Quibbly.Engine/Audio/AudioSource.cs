@@ -9,6 +9,9 @@ public sealed class AudioSource : Behaviour
     private bool _mute;
     private float _volume = 1f;
     private readonly List<int> _oneShots = new();
+    private int _dropEndedAt = FirstDropAt;
+
+    private const int FirstDropAt = 16;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -50,11 +53,21 @@ public sealed class AudioSource : Behaviour
 
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
-        // Ended voices go first (a loop, not a capturing predicate: a burst of sounds allocates nothing).
-        for (var i = _oneShots.Count - 1; i >= 0; i--)
-            if (!World.Audio.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
+        if (_oneShots.Count >= _dropEndedAt) DropEnded();
         var voice = World.Audio.Play(clip, Effective * volumeScale, false);
         if (voice != 0) _oneShots.Add(voice);
+    }
+
+    // Voice numbers are never reused, so an ended voice kept a while is only skipped by the backend. Dropping them
+    // once the list has doubled asks after each voice about once, where a drop per sound asked after all of them.
+    private void DropEnded()
+    {
+        var audio = World.Audio;
+        var kept = 0;
+        for (var i = 0; i < _oneShots.Count; i++)
+            if (audio.IsPlaying(_oneShots[i])) _oneShots[kept++] = _oneShots[i];
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
+        _dropEndedAt = Math.Max(FirstDropAt, 2 * kept);
     }
 
     private float Effective => _mute ? 0 : _volume;

@@ -3,7 +3,7 @@ namespace Quibbly.Engine.Audio;
 /// <summary>The host's sound output. A host without a sound device plays nothing and says so once.</summary>
 public interface IAudioBackend
 {
-    /// <summary>Starts a clip; returns a voice number for later calls (0 when nothing plays).</summary>
+    /// <summary>Starts a clip; returns a voice number for later calls, never reused (0 when nothing plays).</summary>
     int Play(AudioClip clip, float volume, bool loop);
 
     void Stop(int voice);

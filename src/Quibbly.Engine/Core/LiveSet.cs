@@ -9,18 +9,29 @@ namespace Quibbly.Engine.Core;
 public sealed class LiveSet<T> where T : class
 {
     private readonly List<T> _items = new();
+    // Membership by identity, so every show and hide of a renderer or collider does not search the whole list.
+    private readonly HashSet<T> _members = new(ReferenceEqualityComparer.Instance);
     private T[] _snapshot = new T[16];
 
     public int Count => _items.Count;
 
     public void Add(T item)
     {
-        if (!_items.Contains(item)) _items.Add(item);
+        if (_members.Add(item)) _items.Add(item);
     }
 
-    public void Remove(T item) => _items.Remove(item);
+    public void Remove(T item)
+    {
+        if (!_members.Remove(item)) return;
+        for (var i = _items.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_items[i], item))
+            {
+                _items.RemoveAt(i);
+                return;
+            }
+    }
 
-    public bool Contains(T item) => _items.Contains(item);
+    public bool Contains(T item) => _members.Contains(item);
 
     /// <summary>A copy of the members as they are now, valid until the next call.</summary>
     public ReadOnlySpan<T> Snapshot()

@@ -109,13 +109,19 @@ public sealed partial class EffectSpawner
         EnergyStack = 0;
     }
 
+    /// <summary>The points of one jewel, rising from where it went.</summary>
     public void ScoreEff(int score, Vector3 pos)
     {
-        var popup = Make(SCORE, parent);
-        if (popup.ChildCount > 0 && popup.GetChild(0).GetBehaviour<WorldText>() is { } text)
-            text.Text = score.ToString(CultureInfo.InvariantCulture);
+        var popup = _scorePopups.Take();
         popup.Position = new Vector3(pos.X, pos.Y, popup.Position.Z);
-        Destroy(popup, SCORESHOW_TIME);
+        popup.SetActive(true);
+        if (popup.ChildCount > 0 && popup.GetChild(0) is var rising && rising.GetBehaviour<WorldText>() is { } text)
+        {
+            text.Text = score.ToString(CultureInfo.InvariantCulture);
+            rising.LocalPosition = Vector3.Zero;
+            World.Tweens.MoveLocal(rising, new Vector3(0, 0.6f, 0), SCORESHOW_TIME);
+        }
+        World.HideAfter(popup, SCORESHOW_TIME);
     }
 
     public void MiniStar(Vector3 startpos)

@@ -28,10 +28,11 @@ public sealed partial class EffectSpawner : Behaviour
     public SceneObject?[,] JewelCrashArray = null!;
     public SceneObject JewelCrashParent = null!;
 
-    // A colour sweep sends one spark per jewel of the colour in one frame, and every scored jewel a mini star:
-    // both are kept and flown again rather than made and deleted each time.
+    // A colour sweep sends one spark per jewel of the colour in one frame, and every scored jewel a mini star and
+    // its points: all are kept and shown again rather than made and deleted each time.
     private EffectPool _sparks = null!;
     private EffectPool _miniStars = null!;
+    private EffectPool _scorePopups = null!;
 
     protected override void Awake()
     {
@@ -39,6 +40,7 @@ public sealed partial class EffectSpawner : Behaviour
         JewelCrashArray = new SceneObject?[BoardGrid.Width, BoardGrid.Height];
         _sparks = new EffectPool(() => Make(SPARK, parent));
         _miniStars = new EffectPool(() => Make(MINISTAR, StarParents));
+        _scorePopups = new EffectPool(() => Make(SCORE, parent));
     }
 
     /// <summary>The board starts first, so the level file has been read and the characters can be set up.</summary>

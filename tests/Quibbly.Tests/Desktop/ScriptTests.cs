@@ -1,6 +1,10 @@
 using System.Numerics;
+using Quibbly.Autoplay;
 using Quibbly.Desktop.Scripting;
+using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Input;
+using Quibbly.Tests.Play;
+using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Desktop;
 
@@ -102,10 +106,90 @@ public class ScriptTests
     [InlineData("key Banana", "line 1")]
     [InlineData("wait -1", "line 1")]
     [InlineData("drag 1 2 3 4 soon", "line 1")]
+    [InlineData("tap 1 1\nautoplay", "line 2")]
+    [InlineData("autoplay soon", "line 1")]
+    [InlineData("autoplay -5", "line 1")]
+    [InlineData("autoplay 5 10", "line 1")]
     public void BadLinesAreNamed(string text, string where)
     {
         var (commands, error) = ScriptParser.Parse(text);
         Assert.Null(commands);
         Assert.Contains(where, error);
+    }
+
+    [Theory]
+    [InlineData("autoplay 120", 7200)]
+    [InlineData("AUTOPLAY 0.5 # until the win", 30)]
+    [InlineData("autoplay 0", 0)]
+    public void AutoplayReadsItsLimitAsFrames(string text, int frames)
+    {
+        var (commands, error) = ScriptParser.Parse(text);
+        Assert.Null(error);
+        var command = Assert.Single(commands!);
+        Assert.Equal((ScriptVerb.Autoplay, frames, 1), (command.Verb, command.Frames, command.Line));
+    }
+
+    [Fact]
+    public void AutoplayWithoutAGameFailsAtItsLine()
+    {
+        var player = Player("wait 0.05\nautoplay 10");
+        var failures = Enumerable.Range(0, 5).Select(_ => player.Next([]).Failure).ToList();
+        Assert.Null(failures[0]); // the wait comes first
+        Assert.Contains("line 2", failures.First(f => f is not null));
+    }
+}
+
+/// <summary>Autoplay drives the real play scene through the pointer, as a window's mouse would.</summary>
+[Collection(PlayScenes.Name)]
+public class ScriptAutoplayTests
+{
+    /// <summary>Plays the script on the host until the frame that presses Space; the frame count then, and the frame the level was won.</summary>
+    private static (int SpaceFrame, int? WonFrame) PlayUntilSpace(HeadlessHost host, string script)
+    {
+        var (commands, error) = ScriptParser.Parse(script);
+        Assert.Null(error);
+        var player = new ScriptPlayer(commands!, () => new Autoplayer(host.World, 5));
+        int? won = null;
+        for (var frame = 0; frame < 300 * ScriptParser.FramesPerSecond; frame++)
+        {
+            var next = player.Next(host.Log.Lines);
+            Assert.Null(next.Failure);
+            Assert.False(next.Finished);
+            if (next.Input.KeysPressed.Contains(Key.Space)) return (frame, won);
+            if (next.Input.PointerIsDown) host.PointerDown(next.Input.PointerPosition);
+            else
+            {
+                host.MovePointer(next.Input.PointerPosition);
+                host.PointerUp();
+            }
+            host.Step();
+            if (won is null && Timer.State == Timer.GameState.WIN) won = frame;
+        }
+        throw new InvalidOperationException("The script never reached its last line.");
+    }
+
+    [Fact]
+    public void AutoplayWinsTheFirstLevelByDragsAndHandsOverOnTheFrameAfterTheWin()
+    {
+        var host = PlayScenes.Start(1, seed: 5);
+
+        var (space, won) = PlayUntilSpace(host, "autoplay 300\nkey Space");
+
+        Assert.NotNull(won);
+        Assert.Equal(won + 1, space);
+        Assert.Contains("Inside  GetMouse ButtonDown", host.Log.Lines); // the swaps came through the pointer
+        Assert.Empty(host.World.Errors);
+    }
+
+    [Fact]
+    public void AutoplayThatRunsOutOfTimeHandsOverWithTheLevelStillPlaying()
+    {
+        var host = PlayScenes.Start(1, seed: 5);
+
+        var (space, won) = PlayUntilSpace(host, "autoplay 1\nkey Space");
+
+        Assert.Equal(ScriptParser.FramesPerSecond, space);
+        Assert.Null(won);
+        Assert.Equal(Timer.GameState.PLAYING, Timer.State);
     }
 }

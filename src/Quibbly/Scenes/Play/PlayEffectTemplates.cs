@@ -19,6 +19,7 @@ internal static class PlayEffectTemplates
         t[EffectSpawner.CRASH] = Burst("JewelCrash", art.Effect(EffectLook.Shockwave), 1.4f, 0.35f, startActive: false);
         t[EffectSpawner.BOOM] = Burst("Boom", art.Effect(EffectLook.Explosion), 3.2f, BoomTime);
         t[EffectSpawner.ENCHANT] = Spin("Enchant", art.Effect(EffectLook.Sparkle), 1.1f);
+        // Kept and shown again by the effect spawner, which starts its rise each time.
         t[EffectSpawner.SCORE] = new Template("ScorePopup", root =>
         {
             root.LocalPosition = new Vector3(0, 0, -3f);
@@ -29,7 +30,6 @@ internal static class PlayEffectTemplates
                 w.FontSize = 24;
                 w.Color = PlayInterfaceKit.Gold;
             });
-            root.World.Tweens.MoveLocal(text, new Vector3(0, 0.6f, 0), EffectSpawner.SCORESHOW_TIME);
         });
         t[EffectSpawner.THUNDER] = Glow("Thunder", art.Effect(EffectLook.Lightning), new Vector2(1.2f, 0.5f));
         t[EffectSpawner.FIREARROW] = Burst("FireArrow", art.Effect(EffectLook.FireArrow), 1.0f, EffectSpawner.FILEARROW_TIME, stretch: new Vector2(7.5f, 1f));

@@ -1,7 +1,7 @@
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 
-namespace Quibbly.Bot;
+namespace Quibbly.Autoplay;
 
 /// <summary>The pop-ups that stop play until a player closes them, each closed by its own button.</summary>
 public static class PanelButtons

@@ -5,7 +5,7 @@ using Quibbly.Engine.Physics;
 using Quibbly.Match;
 using Timer = Quibbly.Play.Timer;
 
-namespace Quibbly.Bot;
+namespace Quibbly.Autoplay;
 
 /// <summary>When a player could swap: the level is playing, nothing blocks the board, the refill is quiet and every jewel rests, pickable.</summary>
 public static class SettledBoard

@@ -4,7 +4,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Randomness;
 using Quibbly.Match;
 
-namespace Quibbly.Bot;
+namespace Quibbly.Autoplay;
 
 /// <summary>
 /// Lists the swaps the board offers, asking the game's own line queries what each side would match (as the swap

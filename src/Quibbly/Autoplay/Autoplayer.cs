@@ -1,0 +1,51 @@
+using System.Numerics;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Randomness;
+using Quibbly.Match;
+using Timer = Quibbly.Play.Timer;
+
+namespace Quibbly.Autoplay;
+
+/// <summary>
+/// Plays a level as a player would, one frame at a time: it closes a pop-up that blocks play with its button and,
+/// whenever the board is settled, drags the best jewel onto its neighbour with the pointer, pressing, moving and
+/// letting go over several frames. Whoever steps the world gives each frame the pointer asked for.
+/// </summary>
+public sealed class Autoplayer(World world, int tieBreakSeed)
+{
+    /// <summary>Frames a drag moves over between press and release, as a quick finger would.</summary>
+    public const int DragFrames = 4;
+
+    private readonly MoveChooser _chooser = new(new RandomSource(tieBreakSeed));
+    private readonly Queue<(Vector2 Position, bool Down)> _drag = new();
+    private Vector2 _pointer;
+
+    /// <summary>Swaps started so far.</summary>
+    public int Moves { get; private set; }
+
+    /// <summary>The level in play has been won or lost.</summary>
+    public static bool LevelOver => GameController.action.Exists() && Timer.State is Timer.GameState.WIN or Timer.GameState.LOST;
+
+    /// <summary>The pointer for the next frame, in frame pixels (origin bottom left).</summary>
+    public (Vector2 Position, bool Down) Next()
+    {
+        if (_drag.Count == 0) Decide();
+        if (!_drag.TryDequeue(out var step)) return (_pointer, false);
+        _pointer = step.Position;
+        return step;
+    }
+
+    private void Decide()
+    {
+        if (Blocked() && PanelButtons.CloseOne(world)) return;
+        if (!SettledBoard.IsPlayable() || world.MainCamera is not { } camera || _chooser.Best() is not { } move) return;
+        var from = camera.WorldToScreen(move.Pressed.SceneObject.Position);
+        var to = camera.WorldToScreen(move.Partner.SceneObject.Position);
+        _drag.Enqueue((from, true));
+        for (var i = 1; i <= DragFrames; i++) _drag.Enqueue((Vector2.Lerp(from, to, (float)i / DragFrames), true));
+        _drag.Enqueue((to, false));
+        Moves++;
+    }
+
+    private static bool Blocked() => Timer.timer?.NoSelect is { ActiveInHierarchy: true };
+}
