@@ -37,8 +37,11 @@ public class PointerAndAnimationTests
         Assert.Null(world.PointQuery(new Vector2(3, 3)));
     }
 
-    [Fact]
-    public void Collider_press_and_release_reach_the_object_and_a_button_catches_its_press()
+    // A run that only plays draws nothing; presses still find the interface in the order it would be drawn.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Collider_press_and_release_reach_the_object_and_a_button_catches_its_press(bool draws)
     {
         var log = new List<string>();
         var host = EngineFixture.Host(w =>
@@ -53,10 +56,12 @@ public class PointerAndAnimationTests
             button.AddBehaviour<UIImage>(i => i.Size = new Vector2(100, 60));
             button.AddBehaviour<UIButton>().Click += () => log.Add("click");
         });
+        host.Draws = draws;
         host.Step();
         host.Tap(host.WorldToScreen(Vector3.Zero));
         host.Tap(new Vector2(240, 600));
         Assert.Equal(new[] { "press", "release", "click" }, log);
+        Assert.Equal(draws, host.Drawing.Count > 0);
     }
 
     [Fact]

@@ -31,6 +31,33 @@ public sealed class ScoreAndResultTests
     }
 
     [Fact]
+    public void Points_rise_from_the_jewel_for_half_a_second_and_the_next_points_show_on_the_same_popup()
+    {
+        var host = Start(4);
+        Effects.ScoreEff(20, new Vector3(1, 2, 0));
+        var popup = Assert.Single(Popups(), p => p.ActiveSelf);
+        var rising = popup.GetChild(0);
+        Assert.Equal("20", rising.GetBehaviour<WorldText>()!.Text);
+        Assert.Equal(new Vector2(1, 2), new Vector2(popup.Position.X, popup.Position.Y));
+        host.StepSeconds(0.25f);
+        Assert.InRange(rising.LocalPosition.Y, 0.2f, 0.4f);
+        host.StepSeconds(0.3f);
+        Assert.False(popup.ActiveSelf);
+        var kept = Popups().Count;
+
+        Effects.ScoreEff(30, new Vector3(-1, 0, 0));
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(kept, Popups().Count);
+        Assert.Equal("30", rising.GetBehaviour<WorldText>()!.Text);
+        Assert.Equal(0, rising.LocalPosition.Y);
+        host.StepSeconds(0.25f);
+        Assert.InRange(rising.LocalPosition.Y, 0.2f, 0.4f);
+    }
+
+    private static List<Engine.Core.SceneObject> Popups() =>
+        Effects.parent.Children.Where(c => c.Name.StartsWith("ScorePopup", StringComparison.Ordinal)).ToList();
+
+    [Fact]
     public void Scored_jewels_fill_the_energy_and_every_32nd_arms_a_bonus_power()
     {
         var host = Start(4);
