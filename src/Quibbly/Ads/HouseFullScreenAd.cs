@@ -54,7 +54,8 @@ public sealed class HouseFullScreenAd : Behaviour
         var root = SceneObject;
         AdUi.Shade(root, 0.88f);
         var card = AdUi.Image(root, "Card", Vector2.Zero, CardSize, art.AdPanel, Color.White).SceneObject;
-        AdUi.Image(card, "Picture", new Vector2(0, 110), new Vector2(400, 400), _promo.LargeImage(), Color.White, 18);
+        AdUi.Image(card, "Picture", new Vector2(0, 110), new Vector2(400, 400), _promo.Backdrop(), Color.White, 18);
+        AdUi.Image(card, "Feature", new Vector2(0, 10), new Vector2(150, 150), _promo.Feature(), Color.White);
         AdUi.Image(card, "Logo", new Vector2(0, 150), new Vector2(320, 120), art.TitleLogo, Color.White);
         AdUi.Image(card, "Icon", new Vector2(-150, 262), new Vector2(72, 72), art.WindowIcon, Color.White);
         var badge = AdUi.Image(card, "AdBadge", new Vector2(-178, 330), new Vector2(54, 30), art.AdBadge, Color.White).SceneObject;

@@ -14,7 +14,7 @@ public sealed class HouseNativeAd(HousePromo promo) : IUnifiedNativeAd
     /// <summary>The objects the game said show this ad.</summary>
     public IReadOnlyList<SceneObject> Registered => _registered;
 
-    public IReadOnlyList<Picture> GetImageTextures() => [promo.LargeImage()];
+    public IReadOnlyList<Picture> GetImageTextures() => [promo.Feature()];
     public Picture? GetIconTexture() => GameAssets.Art.WindowIcon;
     public Picture? GetAdChoicesLogoTexture() => GameAssets.Art.AdBadge;
     public string GetHeadlineText() => promo.Headline;

@@ -26,7 +26,7 @@ public static class NativeAdView
             i.Picture = art.AdPanel;
             i.Color = Color.Clear;
         });
-        var large = AdUi.Image(root, "LargeImage", new Vector2(-172, 0), new Vector2(100, 70), null, Color.Clear, 8);
+        var large = AdUi.Image(root, "LargeImage", new Vector2(-184, 0), new Vector2(70, 70), null, Color.Clear, 8);
         var icon = AdUi.Image(root, "Icon", new Vector2(-99, 15), new Vector2(34, 34), null, Color.Clear, 8);
         var headline = AdUi.Label(root, "Headline", "", new Vector2(12, 16), new Vector2(180, 22), 14, Palette.Ink, TextAlign.Left);
         var body = AdUi.Label(root, "Body", "", new Vector2(-14, -17), new Vector2(200, 36), 11, Palette.Darker(Palette.Steel, 0.4f), TextAlign.Left);
