@@ -12,6 +12,12 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
     public bool Probe { get; init; }
+
+    /// <summary>Advertising switched on (true) or off (false) for this and later runs; null leaves it as stored.</summary>
+    public bool? AdsOn { get; init; }
+
+    /// <summary>Every house-ad load fails with this message from now on; "" stops the failures; null leaves it as stored.</summary>
+    public string? AdFailure { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 

@@ -20,6 +20,9 @@ public static class LaunchOptionsParser
           --script FILE      play a file of timed input actions, then exit
           --probe            time every frame of repeated colour sweeps on a plain level (or --level N),
                              print the median, 99th percentile and the frames that missed 60 Hz, then exit
+          --ads on|off       switch advertising on or off, for this and later runs
+          --ad-failure TEXT  make every house-ad load fail with TEXT from now on ("none" ends that),
+                             to try the game offline or with an empty ad network
           --help             show this text
           --version          show the version
 
@@ -68,6 +71,16 @@ public static class LaunchOptionsParser
                     break;
                 case "--probe":
                     options = options with { Probe = true };
+                    break;
+                case "--ads":
+                    var ads = Value();
+                    if (ads is "on" or "off") options = options with { AdsOn = ads == "on" };
+                    else error = "--ads needs on or off.";
+                    break;
+                case "--ad-failure":
+                    var failure = Value();
+                    if (string.IsNullOrWhiteSpace(failure) || failure.StartsWith("--", StringComparison.Ordinal)) error = "--ad-failure needs a message, or none.";
+                    else options = options with { AdFailure = failure == "none" ? "" : failure };
                     break;
                 default:
                     error = $"Unknown option '{name}'. Try --help.";

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quibbly.Autoplay;
 using Quibbly.Desktop.Audio;
+using Quibbly.Ads;
 using Quibbly.Desktop.CommandLine;
 using Quibbly.Desktop.Platform;
 using Quibbly.Desktop.Probe;
@@ -62,6 +63,7 @@ public sealed class DesktopHost : IDisposable
         _font = new InterfaceFont(fontFile.GetAwaiter().GetResult());
         _renderer = new DrawListRenderer(_textures, _font);
         _settings = new FileSettingsStore(_dataFolder, _log);
+        StoreAdChoices(options);
         _app = new DesktopApplication(_log);
         _audio = new RaylibAudioBackend(_log);
         ReadDpi();
@@ -303,6 +305,14 @@ public sealed class DesktopHost : IDisposable
     {
         var position = Raylib.GetWindowPosition();
         return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The advertising switches of the command line are kept with the settings, so they hold for later runs.</summary>
+    private void StoreAdChoices(LaunchOptions options)
+    {
+        if (options.AdsOn is { } on) _settings.SetInt(HouseAdSettings.KEY_ADS_OFF, on ? 0 : 1);
+        if (options.AdFailure is { } failure) _settings.SetString(HouseAdSettings.KEY_HOUSE_ADS_FAIL, failure);
+        if (options.AdsOn is not null || options.AdFailure is not null) _settings.Save();
     }
 
     private void RememberPlacement()

@@ -40,7 +40,22 @@ public class LaunchOptionsParserTests
     }
 
     [Theory]
+    [InlineData(new[] { "--ads", "off" }, false, null)]
+    [InlineData(new[] { "--ads", "on", "--ad-failure", "offline" }, true, "offline")]
+    [InlineData(new[] { "--ad-failure", "none" }, null, "")]
+    [InlineData(new string[0], null, null)]
+    public void ReadsTheAdvertisingSwitches(string[] args, bool? adsOn, string? failure)
+    {
+        var (options, error) = LaunchOptionsParser.Parse(args);
+        Assert.Null(error);
+        Assert.Equal((adsOn, failure), (options!.AdsOn, options.AdFailure));
+    }
+
+    [Theory]
     [InlineData("--bogus")]
+    [InlineData("--ads", "maybe")]
+    [InlineData("--ad-failure")]
+    [InlineData("--ad-failure", "--level")]
     [InlineData("--level")]
     [InlineData("--level", "0")]
     [InlineData("--level", "four")]
