@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quibbly.Ads;
 using Quibbly.Autoplay;
 using Quibbly.Desktop.Audio;
-using Quibbly.Ads;
 using Quibbly.Desktop.CommandLine;
 using Quibbly.Desktop.Platform;
 using Quibbly.Desktop.Probe;
