@@ -108,6 +108,35 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// <see cref="Rotation"/> and <see cref="LossyScale"/> from one walk up the parents, each added or multiplied in
+    /// the same order as alone (the same numbers): drawing asks both of every sprite and element.
+    /// </summary>
+    internal void GetRotationAndScale(out float rotation, out Vector3 scale)
+    {
+        Span<float> turns = stackalloc float[GatheredLevels];
+        Span<Vector3> scales = stackalloc Vector3[GatheredLevels];
+        var levels = 0;
+        for (var o = this; o is not null; o = o._parent)
+        {
+            if (levels == GatheredLevels)
+            {
+                rotation = Rotation;
+                scale = LossyScale;
+                return;
+            }
+            turns[levels] = o._localRotation;
+            scales[levels++] = o._localScale;
+        }
+        rotation = turns[levels - 1];
+        scale = scales[levels - 1];
+        for (var i = levels - 2; i >= 0; i--)
+        {
+            rotation += turns[i];
+            scale *= scales[i];
+        }
+    }
+
     // Deeper trees than this fall back to asking the parent; the game's trees are a few levels deep.
     private const int GatheredLevels = 8;
 

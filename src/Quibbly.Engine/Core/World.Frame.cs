@@ -9,6 +9,8 @@ public sealed partial class World
 {
     private readonly DrawList _ownDrawList = new();
     private SpriteEntry[] _sprites = new SpriteEntry[64];
+    private Int128[] _spriteKeys = new Int128[64];
+    private int[] _spriteOrder = new int[64];
     private Canvas[] _canvasOrder = new Canvas[8];
     private readonly List<UIElement> _uiTargets = new();
     private UIButton? _pressedButton;
@@ -72,7 +74,8 @@ public sealed partial class World
         {
             var b = _unstarted[i];
             if (b.IsRemoved) continue;
-            if (b.IsActiveAndEnabled && b.Awoken)
+            // Most waiting behaviours sit on hidden objects and were never woken: that flag is read before the walk up the parents.
+            if (b.Awoken && b.IsActiveAndEnabled)
             {
                 b.Started = true;
                 Call(b, static x => x.Start());
@@ -234,20 +237,28 @@ public sealed partial class World
 
     private struct SpriteEntry
     {
-        public long Key;
         public Vector3 Position;
-        public long Serial;
         public SpriteRenderer Renderer;
     }
 
-    // Layer and order, then depth (farther first), then creation; cached delegates keep the sorts from allocating.
-    private static readonly Comparison<SpriteEntry> SpriteOrder = static (a, b) =>
-    {
-        if (a.Key != b.Key) return a.Key.CompareTo(b.Key);
-        if (a.Position.Z != b.Position.Z) return b.Position.Z.CompareTo(a.Position.Z);
-        return a.Serial.CompareTo(b.Serial);
-    };
+    /// <summary>
+    /// Where a sprite goes in the drawing, as one number: layer and order, then depth (farther first), then creation.
+    /// Sorting these numbers with the sprites' places is several times quicker than sorting the entries by comparison.
+    /// </summary>
+    private static Int128 DrawOrderKey(long sortKey, float z, long serial) =>
+        // The sort key's low 32 bits are always clear: the depth fills them, reversed so that farther comes first.
+        ((Int128)(sortKey + ~OrderedBits(z)) << 64) | (ulong)serial;
 
+    /// <summary>The bits of a depth, turned so that they order as the depths do (NaN lowest, -0 as 0).</summary>
+    private static uint OrderedBits(float z)
+    {
+        if (float.IsNaN(z)) return 0;
+        if (z == 0) z = 0;
+        var bits = BitConverter.SingleToUInt32Bits(z);
+        return (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
+    }
+
+    // A cached delegate keeps the sort from allocating.
     private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
 
@@ -263,31 +274,41 @@ public sealed partial class World
     private void DrawWorld(DrawList list, Cameras.Camera2D camera)
     {
         var renderers = Renderers.InPlace;
-        if (_sprites.Length < renderers.Length) _sprites = new SpriteEntry[renderers.Length * 2];
+        if (_sprites.Length < renderers.Length)
+        {
+            _sprites = new SpriteEntry[renderers.Length * 2];
+            _spriteKeys = new Int128[renderers.Length * 2];
+            _spriteOrder = new int[renderers.Length * 2];
+        }
         var n = 0;
         foreach (var r in renderers)
         {
             if (r.Picture is null || r.Color.A <= 0 || !r.IsActiveAndEnabled) continue;
-            _sprites[n++] = new SpriteEntry { Key = r.SortKey, Position = r.SceneObject.Position, Serial = r.Serial, Renderer = r };
+            var position = r.SceneObject.Position;
+            _sprites[n] = new SpriteEntry { Position = position, Renderer = r };
+            _spriteKeys[n] = DrawOrderKey(r.SortKey, position.Z, r.Serial);
+            _spriteOrder[n] = n;
+            n++;
         }
-        _sprites.AsSpan(0, n).Sort(SpriteOrder);
+        _spriteKeys.AsSpan(0, n).Sort(_spriteOrder.AsSpan(0, n));
         var ppu = camera.PixelsPerUnit;
         var centre = camera.SceneObject.Position;
         for (var i = 0; i < n; i++)
         {
-            var r = _sprites[i].Renderer;
-            _sprites[i].Renderer = null!;
+            ref var sprite = ref _sprites[_spriteOrder[i]];
+            var r = sprite.Renderer;
+            sprite.Renderer = null!;
             var obj = r.SceneObject;
-            var scale = obj.LossyScale;
+            obj.GetRotationAndScale(out var rotation, out var scale);
             var size = r.WorldSize * new Vector2(scale.X, scale.Y) * ppu;
             if (r.FlipX) size.X = -size.X;
             ref var item = ref list.Add();
             item.Kind = DrawKind.Picture;
             item.Picture = r.Picture;
-            item.Position = camera.WorldToScreen(_sprites[i].Position, centre, ppu);
+            item.Position = camera.WorldToScreen(sprite.Position, centre, ppu);
             item.Size = size;
             item.Pivot = r.Picture!.Pivot;
-            item.Rotation = obj.Rotation;
+            item.Rotation = rotation;
             item.Color = r.Color;
             item.Source = new Vector4(0, 0, 1, 1);
         }
@@ -320,8 +341,8 @@ public sealed partial class World
             if (draw)
             {
                 var p = obj.Position;
-                var s = obj.LossyScale;
-                element.Emit(list, new Vector2(p.X, p.Y) + centre, new Vector2(s.X, s.Y), obj.Rotation);
+                obj.GetRotationAndScale(out var rotation, out var s);
+                element.Emit(list, new Vector2(p.X, p.Y) + centre, new Vector2(s.X, s.Y), rotation);
             }
             if (element.BlocksPointer || obj.GetBehaviour<UIButton>() is not null) _uiTargets.Add(element);
         }

@@ -28,6 +28,8 @@ public sealed class SequenceRunner
     private readonly Stack<int> _free = new();
     private readonly List<int> _order = new();
     private bool _inEndOfFrame;
+    // Set by every end-of-frame wait: most frames have none, and their end-of-frame walk over every run is skipped.
+    private bool _endOfFrameWaiting;
 
     internal SequenceRunner(World world) => _world = world;
 
@@ -107,6 +109,8 @@ public sealed class SequenceRunner
     /// <summary>Phase 8: sequences waiting for the end of the frame.</summary>
     internal void ResumeEndOfFrame()
     {
+        if (!_endOfFrameWaiting) return;
+        _endOfFrameWaiting = false;
         var frame = _world.Clock.FrameCount;
         _inEndOfFrame = true;
         for (var i = 0; i < _order.Count; i++)
@@ -152,6 +156,7 @@ public sealed class SequenceRunner
                     continue;
                 }
                 run.Kind = wait.Kind;
+                if (wait.Kind == WaitKind.EndOfFrame) _endOfFrameWaiting = true;
                 run.SetFrame = _world.Clock.FrameCount;
                 run.SetAtEndOfFrame = _inEndOfFrame;
                 run.ResumeAt = wait.Kind switch

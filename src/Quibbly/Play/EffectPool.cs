@@ -13,9 +13,13 @@ public sealed class EffectPool(Func<SceneObject> make)
     /// <summary>A hidden kept effect (still hidden, for the caller to place and show), or a new one.</summary>
     public SceneObject Take()
     {
-        _kept.RemoveAll(static effect => !effect.Exists());
-        foreach (var effect in _kept)
-            if (!effect.ActiveSelf) return effect;
+        // Stops at the first hidden one, dropping deleted ones on the way (rare): a sweep takes twenty in a row.
+        for (var i = 0; i < _kept.Count; i++)
+        {
+            var effect = _kept[i];
+            if (!effect.Exists()) _kept.RemoveAt(i--);
+            else if (!effect.ActiveSelf) return effect;
+        }
         var made = make();
         _kept.Add(made);
         return made;

@@ -64,6 +64,36 @@ public class PointerAndAnimationTests
         Assert.Equal(draws, host.Drawing.Count > 0);
     }
 
+    // Layer, then order (negative ones too), then depth with the farther first (-0 the same depth as 0), then the older.
+    [Fact]
+    public void Sprites_are_drawn_by_layer_order_depth_and_age()
+    {
+        (string Name, int Layer, int Order, float Z)[] sprites =
+        [
+            ("zero-negative", 0, 0, -0f), ("top-layer", 1, -5, 9f), ("far", 0, 0, 2.5f), ("behind", 0, -3, -1f),
+            ("zero", 0, 0, 0f), ("nearest", 0, 0, -2f), ("front-order", 0, 4, 100f), ("mid", 0, 0, 1e-7f),
+        ];
+        var host = EngineFixture.Host(w =>
+        {
+            w.CreateObject("Camera").AddBehaviour<Camera2D>();
+            foreach (var (name, layer, order, z) in sprites)
+            {
+                var obj = w.CreateObject(name);
+                obj.Position = new Vector3(0, 0, z);
+                obj.AddBehaviour<SpriteRenderer>(r =>
+                {
+                    r.Picture = new Picture(name, 1, 1, new byte[] { 255, 255, 255, 255 }, 1);
+                    r.SortingLayer = layer;
+                    r.SortingOrder = order;
+                });
+            }
+        });
+        host.Step();
+        var drawn = new List<string>();
+        foreach (var item in host.Drawing.Items) drawn.Add(item.Picture!.Name);
+        Assert.Equal(new[] { "behind", "far", "mid", "zero-negative", "zero", "nearest", "front-order", "top-layer" }, drawn);
+    }
+
     [Fact]
     public void Clips_drive_curves_and_fire_events_by_name()
     {
