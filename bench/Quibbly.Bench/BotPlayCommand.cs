@@ -19,9 +19,9 @@ public static class BotPlayCommand
         double simulated = 0, real = 0;
         var won = 0;
         var clock = Stopwatch.StartNew();
-        // As the game does at start-up: the sounds and every picture are made on worker threads meanwhile.
+        // As the game does at start-up: the sounds and pictures are made on worker threads meanwhile (opening a
+        // level starts the painting of the rest).
         QuibblyGame.PrepareInBackground();
-        _ = GameAssets.Art.PaintRestAsync();
         for (var level = first; level <= last; level++)
         {
             var result = BotRun.Play(level, seed, MaxSecondsPerLevel);

@@ -46,6 +46,8 @@ public static class QuibblyGame
         var progress = DataLoader.EnsureProgress(world);
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = progress[Math.Clamp(level, 1, progress.Count) - 1];
+        // No loading screen comes first, so the level's pictures are painted side by side from here.
+        _ = GameAssets.Art.PaintRestAsync();
         world.LoadSceneNow("PlayScene");
     }
 }

@@ -57,25 +57,23 @@ public sealed class NativeAdController : Behaviour
         }
         else LargeImage.SceneObject.SetActive(false);
 
-        if (ad.GetIconTexture() is { } icon)
-        {
-            IconImage.Picture = icon;
-            IconImage.SceneObject.SetActive(true);
-            World.Log.Write(ad.RegisterIconImageGameObject(IconImage.SceneObject)
-                ? "native ad - registered a icon game object "
-                : "native ad - Not registered a icon game object ");
-        }
-        else IconImage.SceneObject.SetActive(false);
+        ShowPicture(IconImage, ad.GetIconTexture(), ad.RegisterIconImageGameObject,
+            "native ad - registered a icon game object ", "native ad - Not registered a icon game object ");
+        ShowPicture(AdTagImage, ad.GetAdChoicesLogoTexture(), ad.RegisterAdChoicesLogoGameObject,
+            "native ad - registered a ad tag image game object ", "native ad - not registered a ad tag image game object ");
+    }
 
-        if (ad.GetAdChoicesLogoTexture() is { } logo)
+    /// <summary>Shows a picture of the ad on its quad and logs whether the ad took the object; hides the quad without one.</summary>
+    private void ShowPicture(SpriteRenderer image, Picture? picture, Func<SceneObject, bool> register, string registered, string notRegistered)
+    {
+        if (picture is null)
         {
-            AdTagImage.Picture = logo;
-            AdTagImage.SceneObject.SetActive(true);
-            World.Log.Write(ad.RegisterAdChoicesLogoGameObject(AdTagImage.SceneObject)
-                ? "native ad - registered a ad tag image game object "
-                : "native ad - not registered a ad tag image game object ");
+            image.SceneObject.SetActive(false);
+            return;
         }
-        else AdTagImage.SceneObject.SetActive(false);
+        image.Picture = picture;
+        image.SceneObject.SetActive(true);
+        World.Log.Write(register(image.SceneObject) ? registered : notRegistered);
     }
 
     public void HideNativeAd()

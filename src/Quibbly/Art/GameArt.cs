@@ -37,9 +37,19 @@ public sealed class GameArt
 
     /// <summary>
     /// Paints every picture not yet painted in the background, leaving one core to the caller; started once the
-    /// first screen has what it shows, so its pictures are not held up behind the rest.
+    /// first screen has what it shows, so its pictures are not held up behind the rest. Started once: later calls
+    /// get the same task.
     /// </summary>
-    public Task PaintRestAsync() => Task.Run(() => PaintAll(Math.Max(1, Environment.ProcessorCount - 1)));
+    public Task PaintRestAsync()
+    {
+        if (_rest is { } started) return started;
+        var rest = new Task(() => PaintAll(Math.Max(1, Environment.ProcessorCount - 1)));
+        if (System.Threading.Interlocked.CompareExchange(ref _rest, rest, null) is { } other) return other;
+        rest.Start();
+        return rest;
+    }
+
+    private Task? _rest;
 
     /// <summary>Every picture's name, in painting order, without waiting for any paint.</summary>
     public IEnumerable<string> Names => _byName.Keys;
@@ -73,10 +83,14 @@ public sealed class GameArt
         for (var i = 0; i < 4; i++) { var k = i; Add($"border-{k}", () => BoardArt.Border(k)); }
         for (var i = 0; i < 8; i++) { var k = i; Add($"corner-{k}", () => BoardArt.Corner(k)); }
         Add("selector", BoardArt.Selector);
-        for (var i = 0; i < BackgroundCount - 1; i++) { var k = i; Add($"background-{k}", () => SceneArt.Background(k)); }
-        Add("window-icon", SceneArt.WindowIcon);
+        // Every play scene asks for its characters and effects at once, so they come before the map and menus.
         Add("cracked-glass", SceneArt.CrackedGlass);
         Add("red-flash", SceneArt.RedFlash);
+        Add("player", CharacterArt.Player);
+        for (var b = 1; b <= BossCount; b++) { var k = b; Add($"boss-{k}", () => CharacterArt.Boss(k)); }
+        foreach (var look in Enum.GetValues<EffectLook>()) Add(EffectName(look), () => EffectArt.Effect(look));
+        for (var i = 0; i < BackgroundCount - 1; i++) { var k = i; Add($"background-{k}", () => SceneArt.Background(k)); }
+        Add("window-icon", SceneArt.WindowIcon);
         Add("map-tile", MapArt.Tile);
         Add("map-trail", MapArt.Trail);
         foreach (var look in Enum.GetValues<LevelButtonLook>()) Add(LevelButtonName(look), () => MapArt.LevelButton(look));
@@ -96,9 +110,6 @@ public sealed class GameArt
         foreach (var icon in Enum.GetValues<GameIcon>()) Add(IconName(icon), () => UiArt.Icon(icon));
         Add("bar-fill-time", () => UiArt.BarFill("bar-fill-time", Color.FromHex("#FF6A3D"), Color.FromHex("#7CE35A")));
         Add("bar-fill-boss", () => UiArt.BarFill("bar-fill-boss", Color.FromHex("#FF4D6A"), Color.FromHex("#FF9A4D")));
-        Add("player", CharacterArt.Player);
-        for (var b = 1; b <= BossCount; b++) { var k = b; Add($"boss-{k}", () => CharacterArt.Boss(k)); }
-        foreach (var look in Enum.GetValues<EffectLook>()) Add(EffectName(look), () => EffectArt.Effect(look));
         return r;
     }
 

@@ -33,28 +33,11 @@ public static partial class PlaySceneBuilder
     public static void Build(World world)
     {
         var art = GameAssets.Art;
-        PaintLastListedAhead(art);
         var camera = BuildCamera(world);
         BuildBackground(world, art);
         var scene = BuildBoard(world, art, camera);
         Quibbly.Input.BoardKeyboardCursor.AddTo(scene.BoardRoot);
         BuildPlayInterface(world, scene);
-    }
-
-    /// <summary>
-    /// The bosses, the cracked glass and the effects come last in the background painting, yet every play scene asks
-    /// for them: started side by side on worker threads here, a level opened at once (the command line's --level, the
-    /// bot) waits for the slowest of them instead of painting them one after another. Painted ones cost nothing.
-    /// </summary>
-    private static void PaintLastListedAhead(GameArt art)
-    {
-        for (var n = 1; n <= GameArt.BossCount; n++)
-        {
-            var number = n;
-            _ = Task.Run(() => art.Boss(number));
-        }
-        _ = Task.Run(() => art.CrackedGlass);
-        foreach (var look in Enum.GetValues<EffectLook>()) _ = Task.Run(() => art.Effect(look));
     }
 
     private static Camera2D BuildCamera(World world)
