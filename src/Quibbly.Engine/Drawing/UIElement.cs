@@ -15,6 +15,18 @@ public abstract class UIElement : Behaviour
     /// <summary>Emits what this element draws, at the screen place its object has.</summary>
     internal abstract void Emit(DrawList list, Vector2 screenPosition, Vector2 screenScale, float rotation);
 
+    /// <summary>The screen point at the middle of this element as it is drawn now.</summary>
+    public Vector2 ScreenCentre
+    {
+        get
+        {
+            var scale = SceneObject.LossyScale;
+            var offset = (new Vector2(0.5f, 0.5f) - Pivot) * Size * new Vector2(scale.X, scale.Y);
+            var p = SceneObject.Position;
+            return new Vector2(p.X + World.Screen.Width / 2f, p.Y + World.Screen.Height / 2f) + SceneObject.Rotate(offset, SceneObject.Rotation);
+        }
+    }
+
     /// <summary>True when a screen point falls inside this element as it is drawn now.</summary>
     public bool Contains(Vector2 screenPoint)
     {

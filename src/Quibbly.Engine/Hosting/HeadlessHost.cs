@@ -119,6 +119,31 @@ public sealed class HeadlessHost
 
     public void Scroll(float steps) => _wheel += steps;
 
+    /// <summary>Taps the middle of the first shown button with this object name, as the mouse would; false when none is shown.</summary>
+    public bool TapButtonNamed(string name)
+    {
+        foreach (var button in World.Buttons.Items)
+        {
+            if (!button.IsActiveAndEnabled || button.SceneObject.Name != name || button.Element is not { } element) continue;
+            Tap(element.ScreenCentre);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Taps the middle of the first shown button whose text (on it or below it) is this, as the mouse would.</summary>
+    public bool TapButtonWithText(string text)
+    {
+        foreach (var button in World.Buttons.Items)
+        {
+            if (!button.IsActiveAndEnabled || button.Element is not { } element) continue;
+            if (button.SceneObject.GetBehaviourInChildren<UIText>() is not { } label || label.Text != text) continue;
+            Tap(element.ScreenCentre);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Presses the first shown button whose text (on it or below it) is this.</summary>
     public bool PressButtonWithText(string text)
     {

@@ -174,19 +174,10 @@ public sealed class KeyboardFocus : Behaviour
     {
         centre = default;
         if (!button.IsActiveAndEnabled || !button.Interactable || button.Element is not { IsActiveAndEnabled: true } element) return false;
-        centre = CentreOf(element);
+        centre = element.ScreenCentre;
         if (centre.X < 0 || centre.Y < 0 || centre.X > World.Screen.Width || centre.Y > World.Screen.Height) return false;
         var hit = World.InterfaceHit(centre);
         return hit is not null && IsWithin(hit.SceneObject, button.SceneObject);
-    }
-
-    private Vector2 CentreOf(UIElement element)
-    {
-        var obj = element.SceneObject;
-        var scale = obj.LossyScale;
-        var offset = (new Vector2(0.5f, 0.5f) - element.Pivot) * element.Size * new Vector2(scale.X, scale.Y);
-        var p = obj.Position;
-        return new Vector2(p.X + World.Screen.Width / 2f, p.Y + World.Screen.Height / 2f) + SceneObject.Rotate(offset, obj.Rotation);
     }
 
     private static bool IsWithin(SceneObject obj, SceneObject root)

@@ -121,6 +121,7 @@ public sealed class DataLoader : Behaviour
             World.Log.Write("else " + completed.ToString(CultureInfo.InvariantCulture));
             if (completed == 0) camera?.PopUpShow(MyData[0]);
             if (fade is not null) fade.Blocking = false;
+            MarkNewestLevel();
             camera?.PlayStarPoint();
             yield return Wait.NextFrame;
             yield break;
@@ -128,6 +129,8 @@ public sealed class DataLoader : Behaviour
 
         StarPointMove();
         yield return Wait.Seconds(STARMOVE_TIME);
+        // The build's blocker goes with the move; the pop-up's own blocker keeps the map still until it is closed.
+        if (fade is not null) fade.Blocking = false;
         camera?.PopUpShow(MyData[moveTo]);
         var target = listmap[moveTo]!.Position;
         var lastPos = target.Y + 0.5f;
@@ -158,6 +161,19 @@ public sealed class DataLoader : Behaviour
         var script = button.GetBehaviour<Map>()!;
         script.map = MyData[index];
         script.SetMapInfo();
+    }
+
+    /// <summary>
+    /// The marker stands above the newest open level, the one the player is due to play, wherever the map was
+    /// last left (a win followed by the home button would otherwise leave it on the level just won).
+    /// </summary>
+    public void MarkNewestLevel()
+    {
+        if (CameraMovement.mcamera?.StarPoint is not { } marker || !marker.Exists()) return;
+        var newest = MyData.FindLastIndex(static record => !record.Locked);
+        if (newest < 0 || listmap[newest] is not { } button) return;
+        var place = button.LocalPosition;
+        marker.LocalPosition = new Vector3(place.X, place.Y + 0.5f, marker.LocalPosition.Z);
     }
 
     /// <summary>After a win the marker travels from where it stood to the next level.</summary>

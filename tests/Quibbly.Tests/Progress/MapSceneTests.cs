@@ -130,7 +130,9 @@ public sealed class MapSceneTests
         settings.SetFloat("LASTPOSX", lastPosX);
         OpenMap(settings);
         Assert.Equal(cameraY, CameraY, 3);
-        Assert.Equal(new Vector2(lastPosX, lastPos), new Vector2(CameraMovement.mcamera!.StarPoint.LocalPosition.X, CameraMovement.mcamera.StarPoint.LocalPosition.Y));
+        // The marker stands on the newest open level (level 4) wherever the player last chose.
+        var newest = Button(4).LocalPosition;
+        Assert.Equal(new Vector2(newest.X, newest.Y + 0.5f), new Vector2(CameraMovement.mcamera!.StarPoint.LocalPosition.X, CameraMovement.mcamera.StarPoint.LocalPosition.Y));
     }
 
     [Fact]
@@ -151,6 +153,13 @@ public sealed class MapSceneTests
         Assert.Equal("13", PopupLevel);
         Assert.Equal(target.Y + 0.5f, settings.GetFloat("LASTPOS"));
         Assert.Equal(target.X, settings.GetFloat("LASTPOSX"));
+
+        // Once its pop-up is closed the map answers the mouse again: a tap on an open level opens it.
+        Assert.True(host.TapButtonNamed("Close"));
+        Assert.False(CameraMovement.mcamera.isPopup);
+        host.TapWorld(Button(2).Position);
+        Assert.True(CameraMovement.mcamera.isPopup, "a tap on the map after the marker move opens the level");
+        Assert.Equal("02", PopupLevel);
     }
 
     [Theory]
