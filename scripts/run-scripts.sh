@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Checks a built game in the real window under a virtual X server:
 #   1. it opens level 4 and draws it with an empty environment (no PATH, no DOTNET_ROOT): a self-contained build
-#      needs no .NET on the machine;
+#      needs no .NET on the machine; it prints at most two lines to the terminal (the log goes to its file);
 #   2. every shipped *.script plays through (the game exits non-zero when an expectation fails), each
 #      screenshot the script names is written and not a flat colour, and each differs from the one before.
 # Usage: scripts/run-scripts.sh GAME_EXECUTABLE OUTPUT_DIR
@@ -31,6 +31,8 @@ echo "-- the build alone: level 4, 120 frames"
 in_window --level 4 --frames 120 --seed "$seed" --data-dir "$out/bare/data" --screenshot "$out/bare/level4.png" >"$out/bare.log" 2>&1 \
   || { cat "$out/bare.log"; echo "the build did not run on its own"; exit 1; }
 check_picture "$out/bare/level4.png"
+printed=$(wc -l <"$out/bare.log")
+[ "$printed" -le 2 ] || { cat "$out/bare.log"; echo "the build printed $printed lines to the terminal, more than two"; exit 1; }
 
 failed=0
 for script in "$scripts"/*.script; do
@@ -41,7 +43,8 @@ for script in "$scripts"/*.script; do
   echo "-- $name"
   # Screenshot paths in a script are relative: the run's own folder holds them.
   if ! (cd "$run" && in_window --script "$script" --seed "$seed" --data-dir "$run/data") >"$run/log.txt" 2>&1; then
-    grep -v '^ALSA' "$run/log.txt" | tail -n 20
+    tail -n 20 "$run/data/logs/quibbly.log" 2>/dev/null || true
+    cat "$run/log.txt"
     echo "$name: the script failed"
     failed=1
     continue

@@ -1,5 +1,4 @@
 using Quibbly.Engine.Audio;
-using Quibbly.Engine.Platform;
 using Raylib_cs;
 using RaySound = Raylib_cs.Sound;
 
@@ -29,11 +28,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private sealed record Voice(ClipVoices Clip, int Slot, bool Loop);
 
-    public RaylibAudioBackend(IDiagnosticLog log)
+    public RaylibAudioBackend()
     {
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
-        if (!IsAvailable) log.Write("No sound device: the game runs silently.");
     }
 
     public bool IsAvailable { get; }

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
 
     /// <summary>Every house-ad load fails with this message from now on; "" stops the failures; null leaves it as stored.</summary>
     public string? AdFailure { get; init; }
+    /// <summary>The diagnostic log is printed to standard output as well as written to its file.</summary>
+    public bool Verbose { get; init; }
+
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 

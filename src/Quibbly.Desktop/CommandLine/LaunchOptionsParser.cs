@@ -23,6 +23,8 @@ public static class LaunchOptionsParser
           --ads on|off       switch advertising on or off, for this and later runs
           --ad-failure TEXT  make every house-ad load fail with TEXT from now on ("none" ends that),
                              to try the game offline or with an empty ad network
+          --verbose          print the diagnostic log as well (it is always written to logs/quibbly.log
+                             in the data folder, with the four runs before)
           --help             show this text
           --version          show the version
 
@@ -71,6 +73,9 @@ public static class LaunchOptionsParser
                     break;
                 case "--probe":
                     options = options with { Probe = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--ads":
                     var ads = Value();

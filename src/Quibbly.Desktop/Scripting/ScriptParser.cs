@@ -17,6 +17,7 @@ namespace Quibbly.Desktop.Scripting;
 /// expect "Level started" 5
 /// autoplay 120
 /// quit
+/// crash
 /// </code>
 /// </summary>
 public static class ScriptParser
@@ -87,7 +88,10 @@ public static class ScriptParser
             case "quit" when w.Count == 1:
                 into.Add(new ScriptCommand(ScriptVerb.Quit, line));
                 return null;
-            case "press" or "move" or "release" or "tap" or "drag" or "key" or "wait" or "screenshot" or "expect" or "autoplay" or "quit":
+            case "crash" when w.Count == 1:
+                into.Add(new ScriptCommand(ScriptVerb.Crash, line));
+                return null;
+            case "press" or "move" or "release" or "tap" or "drag" or "key" or "wait" or "screenshot" or "expect" or "autoplay" or "quit" or "crash":
                 return $"wrong values for '{verb}'.";
             default:
                 return $"unknown action '{w[0]}'.";

@@ -79,6 +79,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
             case ScriptVerb.Quit:
                 _next = commands.Count;
                 return false;
+            case ScriptVerb.Crash:
+                throw new InvalidOperationException($"Script line {command.Line}: the script asked for a crash.");
         }
         _next++;
         return true;

@@ -32,4 +32,7 @@ public enum ScriptVerb
 
     /// <summary>The script ends here.</summary>
     Quit,
+
+    /// <summary>An error is thrown out of the frame loop, as a fault in the game would be: tries the crash report.</summary>
+    Crash,
 }

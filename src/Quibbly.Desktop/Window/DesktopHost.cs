@@ -4,6 +4,7 @@ using Quibbly.Ads;
 using Quibbly.Autoplay;
 using Quibbly.Desktop.Audio;
 using Quibbly.Desktop.CommandLine;
+using Quibbly.Desktop.Logging;
 using Quibbly.Desktop.Platform;
 using Quibbly.Desktop.Probe;
 using Quibbly.Desktop.Rendering;
@@ -30,6 +31,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly LaunchOptions _options;
     private readonly IDiagnosticLog _log;
+    private readonly GameLog _gameLog;
     private readonly CapturingLog? _scriptLog;
     private readonly string _dataFolder;
     private readonly FileSettingsStore _settings;
@@ -48,24 +50,25 @@ public sealed class DesktopHost : IDisposable
     private WindowPlacement? _windowed;
     private bool _minimised;
 
-    public DesktopHost(LaunchOptions options, IReadOnlyList<ScriptCommand>? script = null)
+    public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, IReadOnlyList<ScriptCommand>? script = null)
     {
         _options = options;
         // Sounds, first pictures and the font's file are made or found while the window opens.
         QuibblyGame.PrepareInBackground();
         var fontFile = Task.Run(FontLocator.FindInterfaceFont);
-        _log = new WriterLog(Console.Out);
+        _log = _gameLog = log;
         _startup = new StartupClock(_log);
         // A script looks for lines in the log, so its runs keep them.
         if (script is not null) _log = _scriptLog = new CapturingLog(_log);
-        _dataFolder = DataFolder.Resolve(options.DataDir);
+        _dataFolder = dataFolder;
         OpenWindow();
         _font = new InterfaceFont(fontFile.GetAwaiter().GetResult());
         _renderer = new DrawListRenderer(_textures, _font);
         _settings = new FileSettingsStore(_dataFolder, _log);
         StoreAdChoices(options);
         _app = new DesktopApplication(_log);
-        _audio = new RaylibAudioBackend(_log);
+        _audio = new RaylibAudioBackend();
+        if (!_audio.IsAvailable) _gameLog.Notice("No sound device: the game runs silently.");
         ReadDpi();
         World = new World(new WorldServices
         {
@@ -141,7 +144,7 @@ public sealed class DesktopHost : IDisposable
             code = 1;
         }
         else if (_probe is not null) Console.WriteLine(ProbeReport.Format(_probe, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        else if (_options.FixedTimeStep) Console.WriteLine(_frameTimes.Summary());
+        else if (_options.FixedTimeStep) _log.Write(_frameTimes.Summary());
         return Finish(code);
     }
 
@@ -238,7 +241,6 @@ public sealed class DesktopHost : IDisposable
 
     private void OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: every picture is anti-aliased in its own pixels, and on a software renderer four
         // samples a pixel doubled the time the busiest frames take for a picture no one can tell apart.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -249,6 +251,8 @@ public sealed class DesktopHost : IDisposable
         var height = _options.WindowHeight ?? saved?.Height ?? ScreenInfo.ReferenceHeight;
         Raylib.InitWindow(width, height, QuibblyGame.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        // The log has raylib's start-up notes (they name the graphics driver); from here on only its warnings.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetWindowMinSize(MinimumWindowSide, MinimumWindowSide);
         Raylib.SetTargetFPS(_options.FixedTimeStep ? 0 : 60);

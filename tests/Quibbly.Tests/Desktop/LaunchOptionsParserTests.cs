@@ -8,7 +8,7 @@ public class LaunchOptionsParserTests
     public void ReadsEveryOption()
     {
         var (options, error) = LaunchOptionsParser.Parse(
-            ["--level", "4", "--data-dir", "/tmp/q", "--seed", "-7", "--size", "600x900", "--frames", "120", "--screenshot", "shot.png", "--script", "run.txt"]);
+            ["--level", "4", "--data-dir", "/tmp/q", "--seed", "-7", "--size", "600x900", "--frames", "120", "--screenshot", "shot.png", "--script", "run.txt", "--verbose"]);
 
         Assert.Null(error);
         Assert.Equal(4, options!.Level);
@@ -18,6 +18,7 @@ public class LaunchOptionsParserTests
         Assert.Equal(120, options.Frames);
         Assert.Equal("shot.png", options.Screenshot);
         Assert.Equal("run.txt", options.Script);
+        Assert.True(options.Verbose);
         Assert.True(options.FixedTimeStep);
     }
 

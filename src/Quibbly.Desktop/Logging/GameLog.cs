@@ -1,0 +1,81 @@
+using Quibbly.Engine.Platform;
+
+namespace Quibbly.Desktop.Logging;
+
+/// <summary>
+/// The desktop's diagnostic log: every line goes to this run's log file and, when asked (--verbose), to
+/// standard output; the last lines are kept for a crash report. Notices are the few lines a player should
+/// see in the terminal even without --verbose. Lines may come from the audio thread, so writes are locked.
+/// </summary>
+public sealed class GameLog : IDiagnosticLog, IDisposable
+{
+    public const int TailLength = 200;
+
+    private readonly object _gate = new();
+    private readonly StreamWriter? _file;
+    private readonly TextWriter? _echo;
+    private readonly TextWriter _notices;
+    private readonly Queue<string> _tail = new();
+    private bool _closed;
+
+    /// <param name="file">This run's log file; null keeps no file.</param>
+    /// <param name="echo">Where every line is also printed (standard output with --verbose), or null.</param>
+    /// <param name="notices">Where notices go when lines are not echoed (standard error).</param>
+    public GameLog(StreamWriter? file, TextWriter? echo, TextWriter notices)
+    {
+        _file = file;
+        _echo = echo;
+        _notices = notices;
+    }
+
+    /// <summary>Opens this run's file in the data folder after moving the older runs along; without a writable folder, logs to no file.</summary>
+    public static GameLog Open(string dataFolder, bool verbose, out string? problem)
+    {
+        problem = null;
+        StreamWriter? file = null;
+        try
+        {
+            var path = LogFiles.Rotate(dataFolder);
+            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"No log file: {e.Message}";
+        }
+        return new GameLog(file, verbose ? Console.Out : null, Console.Error);
+    }
+
+    public void Write(string line)
+    {
+        lock (_gate)
+        {
+            if (!_closed) _file?.WriteLine(line);
+            _echo?.WriteLine(line);
+            if (_tail.Count == TailLength) _tail.Dequeue();
+            _tail.Enqueue(line);
+        }
+    }
+
+    /// <summary>A line for the log that the player also sees in the terminal.</summary>
+    public void Notice(string line)
+    {
+        Write(line);
+        if (_echo is not null) return;
+        lock (_gate) _notices.WriteLine(line);
+    }
+
+    /// <summary>The last lines written, oldest first.</summary>
+    public IReadOnlyList<string> Tail()
+    {
+        lock (_gate) return _tail.ToArray();
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _closed = true;
+            _file?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Quibbly.Desktop.Logging;
+using Quibbly.Tests.Storage;
+
+namespace Quibbly.Tests.Desktop;
+
+public class GameLogTests
+{
+    [Fact]
+    public void EachRunGetsAFreshFileAndOnlyTheLastFewAreKept()
+    {
+        using var data = new TempFolder();
+        const int runs = LogFiles.RunsKept + 2;
+        for (var run = 1; run <= runs; run++)
+        {
+            using var log = GameLog.Open(data.Path, verbose: false, out var problem);
+            Assert.Null(problem);
+            log.Write($"run {run}");
+        }
+        for (var age = 0; age < LogFiles.RunsKept; age++)
+            Assert.Equal($"run {runs - age}\n", File.ReadAllText(LogFiles.PathOf(data.Path, age)));
+        Assert.Equal(LogFiles.RunsKept, Directory.GetFiles(LogFiles.FolderOf(data.Path)).Length);
+    }
+
+    [Theory]
+    [InlineData(false, "", "No sound device\n")]
+    [InlineData(true, "Level number - 1\nNo sound device\n", "")]
+    public void TheTerminalSeesOnlyNoticesUnlessVerbose(bool verbose, string printed, string noticed)
+    {
+        var echo = new StringWriter();
+        var notices = new StringWriter();
+        using (var log = new GameLog(null, verbose ? echo : null, notices))
+        {
+            log.Write("Level number - 1");
+            log.Notice("No sound device");
+            Assert.Equal(["Level number - 1", "No sound device"], log.Tail());
+        }
+        Assert.Equal(printed, echo.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(noticed, notices.ToString().ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void TheTailKeepsTheLatestLines()
+    {
+        using var log = new GameLog(null, null, TextWriter.Null);
+        for (var i = 0; i < GameLog.TailLength + 50; i++) log.Write($"line {i}");
+        var tail = log.Tail();
+        Assert.Equal(GameLog.TailLength, tail.Count);
+        Assert.Equal("line 50", tail[0]);
+        Assert.Equal($"line {GameLog.TailLength + 49}", tail[^1]);
+    }
+
+    [Fact]
+    public void AFolderThatCannotHoldTheLogGivesAReasonAndTheGameStillLogs()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File(LogFiles.FolderName), "a file where the folder would be");
+        using var log = GameLog.Open(data.Path, verbose: false, out var problem);
+        Assert.StartsWith("No log file:", problem);
+        log.Write("still fine");
+        Assert.Equal(["still fine"], log.Tail());
+    }
+
+    [Fact]
+    public void ACrashReportIsWrittenOnceWithTheErrorVersionOptionsAndLogTail()
+    {
+        using var data = new TempFolder();
+        var terminal = new StringWriter();
+        var report = new CrashReport(data.Path, "1.2.3", ["--level", "4", "--data-dir", "my folder"], () => ["Level number - 4", "last line"], terminal);
+        var when = new DateTime(2026, 12, 24, 16, 30, 5, DateTimeKind.Utc);
+
+        var path = report.Write(new InvalidOperationException("the board broke"), when);
+
+        Assert.Equal(data.File("crash-20261224-163005.txt"), path);
+        var text = File.ReadAllText(path!);
+        Assert.Contains("1.2.3", text);
+        Assert.Contains("Options: --level 4 --data-dir \"my folder\"", text);
+        Assert.Contains("System.InvalidOperationException: the board broke", text);
+        Assert.EndsWith("Last 2 log lines:\nLevel number - 4\nlast line\n", text);
+        Assert.Equal($"Quibbly! stopped on an unexpected error. A report is in {path}\n", terminal.ToString().ReplaceLineEndings("\n"));
+
+        Assert.Null(report.Write(new InvalidOperationException("and again"), when.AddSeconds(1)));
+        Assert.Single(Directory.GetFiles(data.Path, "crash-*"));
+        Assert.Single(terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void ACrashReportThatCannotBeWrittenSaysSoWithoutAPath()
+    {
+        using var data = new TempFolder();
+        var terminal = new StringWriter();
+        var report = new CrashReport(data.File("missing"), "1.2.3", [], () => [], terminal);
+        Assert.Null(report.Write(new InvalidOperationException("the board broke"), DateTime.UtcNow));
+        Assert.Contains("the report could not be written", terminal.ToString());
+    }
+}
