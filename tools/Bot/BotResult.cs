@@ -3,8 +3,9 @@ namespace Quibbly.Bot;
 /// <summary>How one headless game went.</summary>
 /// <param name="Won">The game reached its own win state within the allowed time.</param>
 /// <param name="SimulatedSeconds">Play-clock seconds from the level's start to the win, or to the end of the run.</param>
+/// <param name="SecondsLeft">What the level clock showed at the win (0 when not won).</param>
 /// <param name="Stars">Stars the win panel awarded (0 when not won).</param>
 /// <param name="Score">The win panel's final score with its time bonus, or the score reached when not won.</param>
 /// <param name="Moves">Swaps the bot made.</param>
 /// <param name="GameErrors">Exceptions the world caught from the game's behaviours during the run.</param>
-public sealed record BotResult(bool Won, double SimulatedSeconds, int Stars, int Score, int Moves, int GameErrors);
+public sealed record BotResult(bool Won, double SimulatedSeconds, int SecondsLeft, int Stars, int Score, int Moves, int GameErrors);

@@ -10,7 +10,7 @@ namespace Quibbly.Bot;
 
 /// <summary>
 /// Plays one level through the game's real play scene in a fresh headless world, the game's autoplayer giving
-/// the pointer of each frame, and reads how the game went.
+/// the pointer of each frame at the pace of a persona, and reads how the game went.
 /// The play scene's controllers are static, so one run at a time per process.
 /// </summary>
 public static class BotRun
@@ -20,7 +20,9 @@ public static class BotRun
 
     private static readonly object OneAtATime = new();
 
-    public static BotResult Play(int level, int seed, double maxSimulatedSeconds)
+    public static BotResult Play(int level, int seed, double maxSimulatedSeconds) => Play(level, seed, maxSimulatedSeconds, Persona.Solver);
+
+    public static BotResult Play(int level, int seed, double maxSimulatedSeconds, Persona persona)
     {
         lock (OneAtATime)
         {
@@ -29,7 +31,7 @@ public static class BotRun
             var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed) { Draws = false };
             QuibblyGame.Install(host.World);
             QuibblyGame.StartLevel(host.World, level);
-            return PlayOut(host, new Autoplayer(host.World, seed), maxSimulatedSeconds);
+            return PlayOut(host, new Autoplayer(host.World, seed, persona), maxSimulatedSeconds);
         }
     }
 
@@ -50,9 +52,11 @@ public static class BotRun
         }
         var seconds = world.Clock.Time - start;
         if (Timer.State != Timer.GameState.WIN)
-            return new BotResult(false, seconds, 0, PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, player.Moves, world.Errors.Count);
+            return new BotResult(false, seconds, 0, 0, PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, player.Moves, world.Errors.Count);
+        // The clock stops at the win; what it shows then is what the time bonus pays for.
+        var secondsLeft = Timer.timer?.GameTime ?? 0;
         var panel = WinPanel(host);
-        return new BotResult(true, seconds, panel?.star ?? 0, panel?.playerScore ?? 0, player.Moves, world.Errors.Count);
+        return new BotResult(true, seconds, secondsLeft, panel?.star ?? 0, panel?.playerScore ?? 0, player.Moves, world.Errors.Count);
     }
 
     // The stars are the win panel's own reckoning, made when the panel starts.

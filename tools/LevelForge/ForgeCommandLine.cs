@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quibbly.Autoplay;
 
 namespace Quibbly.LevelForge;
 
@@ -9,7 +10,10 @@ public abstract record ForgeCommandLine
         usage: LevelForge write [--seed N] [--out DIR]   write the 720 levels and classic (default: the game's Maps folder)
                LevelForge check [DIR]                   run the file checks over a folder of maps
                LevelForge play [--levels A-B] [--seeds K] [--csv FILE] [--jobs J]
-                                                        let the bot play the shipped levels, K seeds each, in J processes
+                                                        let the solver play the shipped levels, K seeds each, in J processes
+               LevelForge play --personas P,Q [--chart FILE.png] [--levels A-B] [--seeds K] [--csv FILE] [--jobs J]
+                                                        the difficulty report: each persona (casual, regular, expert,
+                                                        solver) plays each level K times
                LevelForge help                          show this text
         """;
 
@@ -19,13 +23,16 @@ public abstract record ForgeCommandLine
 
     public sealed record Help : ForgeCommandLine;
 
-    public sealed record Play(int FirstLevel, int LastLevel, int Seeds, string? CsvFile, int Jobs) : ForgeCommandLine;
+    /// <param name="Personas">Who plays; null for the solver's play check, a list for the difficulty report.</param>
+    /// <param name="ChartFile">Where the difficulty report draws its chart, if anywhere.</param>
+    public sealed record Play(int FirstLevel, int LastLevel, int Seeds, string? CsvFile, int Jobs, IReadOnlyList<Persona>? Personas = null, string? ChartFile = null)
+        : ForgeCommandLine;
 
     /// <summary>Not in the usage: a play worker started by <see cref="Play"/>, fed games on its standard input.</summary>
     public sealed record PlayWorker : ForgeCommandLine;
 
     public const string PlayWorkerCommand = "play-worker";
-    public const int MaxSeeds = 100;
+    public const int MaxSeeds = 1000;
     public const int MaxJobs = 256;
 
     public static ForgeCommandLine Parse(IReadOnlyList<string> args)
@@ -77,10 +84,25 @@ public abstract record ForgeCommandLine
                 "--seeds" => play with { Seeds = WholeNumber("--seeds", ValueOf(args, ref i), 1, MaxSeeds) },
                 "--csv" => play with { CsvFile = ValueOf(args, ref i) },
                 "--jobs" => play with { Jobs = WholeNumber("--jobs", ValueOf(args, ref i), 1, MaxJobs) },
+                "--personas" => play with { Personas = ParsePersonas(ValueOf(args, ref i)) },
+                "--chart" => play with { ChartFile = ValueOf(args, ref i) },
                 _ => throw new ForgeException($"unknown option '{args[i]}' for play"),
             };
         }
+        if (play.ChartFile is not null && play.Personas is null) throw new ForgeException("--chart belongs to the difficulty report; give --personas too");
         return play;
+    }
+
+    private static IReadOnlyList<Persona> ParsePersonas(string text)
+    {
+        var personas = new List<Persona>();
+        foreach (var name in text.Split(','))
+        {
+            var persona = Persona.Named(name)
+                ?? throw new ForgeException($"--personas wants names from {string.Join(", ", Persona.All.Select(p => p.Name))}, not '{name}'");
+            if (!personas.Contains(persona)) personas.Add(persona);
+        }
+        return personas;
     }
 
     private static Play ParseLevels(Play play, string text)

@@ -63,11 +63,11 @@ public static class PlayWorkers
     private static PlayOutcome ReadOutcome(Process worker, PlayGame game, System.Text.StringBuilder errors)
     {
         while (worker.StandardOutput.ReadLine() is { } line)
-            if (PlayOutcome.FromLine(line) is { } outcome && outcome.Level == game.Level && outcome.Seed == game.Seed) return outcome;
+            if (PlayOutcome.FromLine(line) is { } outcome && outcome.Level == game.Level && outcome.Seed == game.Seed && outcome.Persona == game.Persona.Name) return outcome;
         worker.WaitForExit();
         string why;
         lock (errors) why = errors.ToString().Trim().Split('\n').FirstOrDefault(l => l.Length > 0)?.Trim() ?? "no message";
-        throw new ForgeException($"a play worker stopped while playing level {game.Level} (seed {game.Seed}), exit code {worker.ExitCode}: {why}");
+        throw new ForgeException($"a play worker stopped while playing level {game.Level} (seed {game.Seed}, {game.Persona.Name}), exit code {worker.ExitCode}: {why}");
     }
 
     // The worker is this same program: its own executable, or the runtime host with this assembly.

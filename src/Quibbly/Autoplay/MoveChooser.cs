@@ -27,9 +27,35 @@ public sealed class MoveChooser(RandomSource tieBreak)
     /// <summary>The best swap on the board as it stands, or null when it offers none.</summary>
     public BoardMove? Best()
     {
-        if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid || Supporter.sp is not { } supporter) return null;
         BoardMove? best = null;
         int bestTie = 0;
+        foreach (var move in Offered())
+        {
+            var tie = tieBreak.Range(0, 1 << 20);
+            if (best is null || move.Worth > best.Worth || (move.Worth == best.Worth && tie > bestTie))
+            {
+                best = move;
+                bestTie = tie;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Every swap on the board once (either jewel dragged onto the other is one swap), best first, equal worths in chance order.</summary>
+    public IReadOnlyList<BoardMove> Ranked()
+    {
+        var swaps = new HashSet<(JewelObj, JewelObj)>();
+        var ranked = new List<(BoardMove Move, int Tie)>();
+        foreach (var move in Offered())
+            if (swaps.Add((move.Pressed, move.Partner)) && !swaps.Contains((move.Partner, move.Pressed)))
+                ranked.Add((move, tieBreak.Range(0, 1 << 20)));
+        return ranked.OrderByDescending(r => r.Move.Worth).ThenByDescending(r => r.Tie).Select(r => r.Move).ToList();
+    }
+
+    // Each swap the game would take, once for each of its two jewels pressed.
+    private static IEnumerable<BoardMove> Offered()
+    {
+        if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid || Supporter.sp is not { } supporter) yield break;
         for (var x = 0; x < BoardGrid.Width; x++)
             for (var y = 0; y < BoardGrid.Height; y++)
             {
@@ -37,16 +63,10 @@ public sealed class MoveChooser(RandomSource tieBreak)
                 foreach (var side in supporter.getListPos(x, y))
                 {
                     var (px, py) = BoardGrid.Index(side);
-                    if (spawner.JewelAt(px, py) is not { } partner || Worth(pressed, partner) is not { } worth) continue;
-                    var tie = tieBreak.Range(0, 1 << 20);
-                    if (best is null || worth > best.Worth || (worth == best.Worth && tie > bestTie))
-                    {
-                        best = new BoardMove(pressed, partner, worth);
-                        bestTie = tie;
-                    }
+                    if (spawner.JewelAt(px, py) is { } partner && Worth(pressed, partner) is { } worth)
+                        yield return new BoardMove(pressed, partner, worth);
                 }
             }
-        return best;
     }
 
     /// <summary>What the swap would clear and earn, or null when the game would refuse it.</summary>

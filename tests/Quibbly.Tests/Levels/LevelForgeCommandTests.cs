@@ -26,6 +26,9 @@ public sealed class LevelForgeCommandTests : IDisposable
     [InlineData("play", "--seeds", "many")]
     [InlineData("play", "--jobs", "0")]
     [InlineData("play", "--csv")]
+    [InlineData("play", "--personas", "casual,novice")]
+    [InlineData("play", "--personas")]
+    [InlineData("play", "--chart", "curve.png")]
     [InlineData("play-worker", "--levels", "1")]
     public void Bad_command_lines_get_one_message_and_a_failing_exit(params string[] args)
     {
@@ -44,6 +47,10 @@ public sealed class LevelForgeCommandTests : IDisposable
         Assert.Equal(new ForgeCommandLine.Play(5, 5, 2, "out.csv", 4),
             ForgeCommandLine.Parse(["play", "--levels", "5", "--csv", "out.csv", "--seeds", "2", "--jobs", "4"]));
         Assert.Equal(new ForgeCommandLine.Play(10, 60, 3, null, Environment.ProcessorCount), ForgeCommandLine.Parse(["play", "--levels", "10-60"]));
+
+        var report = Assert.IsType<ForgeCommandLine.Play>(ForgeCommandLine.Parse(["play", "--personas", "expert,casual,expert", "--chart", "c.png", "--seeds", "400"]));
+        Assert.Equal(["expert", "casual"], report.Personas!.Select(p => p.Name));
+        Assert.Equal(("c.png", 400), (report.ChartFile, report.Seeds));
     }
 
     [Fact]

@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Text;
+using Quibbly.Autoplay;
+
+namespace Quibbly.LevelForge;
+
+/// <summary>
+/// The difficulty report: for every persona, the win rate with its 95 % interval, the stars, the seconds left at a
+/// win and the score, in bands of sixty levels and by place in the twelve-level wave; the CSV holds every level.
+/// </summary>
+public static class DifficultyReport
+{
+    public const int BandLength = 60;
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public static string Text(IReadOnlyList<PersonaLevelRecord> records, int seeds, int games, TimeSpan took)
+    {
+        var text = new StringBuilder();
+        text.AppendLine(string.Create(Invariant,
+            $"difficulty report: {games} games ({seeds} seeds per level and persona) in {took.TotalSeconds:0} s; "
+            + $"a ±5 % interval on a win rate needs {WinRateInterval.GamesFor(0.05)} games"));
+        foreach (var persona in records.GroupBy(r => r.Persona).OrderBy(g => PersonaOrder(g.Key)))
+        {
+            text.AppendLine();
+            text.AppendLine($"{persona.Key}, by band of {BandLength} levels (stars as shares of all games; 0* = lost):");
+            text.AppendLine("  levels    games  win %  ±95%    0*    1*    2*    3*   s left   score");
+            foreach (var band in persona.GroupBy(r => (r.Level - 1) / BandLength).OrderBy(g => g.Key))
+                text.AppendLine(Row($"{band.Min(r => r.Level),3}-{band.Max(r => r.Level),-3}", band.ToList()));
+            text.AppendLine($"{persona.Key}, by place in the wave (all bands together):");
+            foreach (var place in persona.GroupBy(r => (r.Level - 1) % LevelProgression.WaveLength).OrderBy(g => g.Key))
+                text.AppendLine(Row($"place {place.Key + 1,2}", place.ToList()));
+        }
+        var faulty = records.Where(r => r.GamesWithErrors > 0).Select(r => r.Level).Distinct().ToList();
+        if (faulty.Count > 0) text.AppendLine("levels where the game threw during play: " + string.Join(", ", faulty.Take(40)));
+        return text.ToString();
+    }
+
+    private static string Row(string label, IReadOnlyList<PersonaLevelRecord> group)
+    {
+        int games = group.Sum(r => r.Games), wins = group.Sum(r => r.Wins);
+        var share = Enumerable.Range(0, 4).Select(s => Percent(group.Sum(r => r.StarGames[s]), games)).ToArray();
+        var leftAtWins = group.Where(r => r.MeanSecondsLeft is not null).Sum(r => r.MeanSecondsLeft!.Value * r.Wins);
+        var score = group.Sum(r => r.MeanScore * r.Games) / Math.Max(1, games);
+        return string.Create(Invariant,
+            $"  {label}  {games,6}  {Percent(wins, games),5:0.0}  {100 * WinRateInterval.HalfWidth(wins, games),4:0.0}  {share[0],4:0}  {share[1],4:0}  {share[2],4:0}  {share[3],4:0}  {(wins > 0 ? leftAtWins / wins : 0),7:0.0}  {score,6:0}");
+    }
+
+    public static string Csv(IReadOnlyList<PersonaLevelRecord> records)
+    {
+        var text = new StringBuilder("level,kind,persona,games,wins,win_rate,win_rate_95,lost,stars1,stars2,stars3,mean_seconds_left,mean_score\n");
+        foreach (var r in records)
+            text.Append(string.Create(Invariant,
+                $"{r.Level},{(r.IsBoss ? "boss" : "normal")},{r.Persona},{r.Games},{r.Wins},{r.WinRate:0.000},{WinRateInterval.HalfWidth(r.Wins, r.Games):0.000},{r.StarGames[0]},{r.StarGames[1]},{r.StarGames[2]},{r.StarGames[3]},{(r.MeanSecondsLeft is { } s ? s.ToString("0.0", Invariant) : "")},{r.MeanScore:0}\n"));
+        return text.ToString();
+    }
+
+    /// <summary>Personas in the order of <see cref="Persona.All"/>, slowest player first after the solver.</summary>
+    public static int PersonaOrder(string name) => Persona.All.ToList().FindIndex(p => p.Name == name) is var i and >= 0 ? i : int.MaxValue;
+
+    private static double Percent(int part, int whole) => whole == 0 ? 0 : 100.0 * part / whole;
+}
