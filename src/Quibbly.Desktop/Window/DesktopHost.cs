@@ -20,7 +20,7 @@ using Raylib_cs;
 namespace Quibbly.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a window: reads the mouse and keys, steps the world (not while minimised), draws its
+/// Runs the game in a window: reads the mouse, keys and gamepad, steps the world (not while minimised), draws its
 /// frame letterboxed into the window, and keeps the window's habits (fullscreen, remembered placement).
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -47,6 +47,7 @@ public sealed class DesktopHost : IDisposable
     private readonly StartupClock _startup;
     private readonly ScriptPlayer? _script;
     private readonly FrameProbe? _probe;
+    private readonly GamepadReader _gamepad;
     private WindowPlacement? _windowed;
     private bool _minimised;
 
@@ -69,6 +70,7 @@ public sealed class DesktopHost : IDisposable
         _app = new DesktopApplication(_log);
         _audio = new RaylibAudioBackend();
         if (!_audio.IsAvailable) _gameLog.Notice("No sound device: the game runs silently.");
+        _gamepad = new GamepadReader(_log);
         ReadDpi();
         World = new World(new WorldServices
         {
@@ -121,7 +123,11 @@ public sealed class DesktopHost : IDisposable
             if (scripted is { Finished: true }) break;
             if (_probe is not null && !Probe()) break;
             var input = scripted?.Input ?? _probe?.Input ?? ReadPointer(box);
-            if (scripted is null && _probe is null) input.KeysPressed = keys;
+            if (scripted is null && _probe is null)
+            {
+                input.KeysPressed = keys;
+                input.Gamepad = _gamepad.Read();
+            }
             var textures = _textures.Count;
             World.Step(_options.FixedTimeStep ? FixedDelta : Raylib.GetFrameTime(), input, _drawList);
             var stepped = Stopwatch.GetTimestamp();

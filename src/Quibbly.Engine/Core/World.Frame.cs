@@ -30,7 +30,7 @@ public sealed partial class World
     public void Step(float realDelta, in InputFrame input, DrawList? drawInto = null, bool draw = true)
     {
         _phase = 1;
-        Input.Apply(input);
+        Input.Apply(input, Engine.Time.Clock.Clamped(realDelta));
         Clock.Advance(realDelta);
 
         _phase = 2;

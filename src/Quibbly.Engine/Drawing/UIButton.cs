@@ -18,6 +18,9 @@ public sealed class UIButton : Behaviour
     /// <summary>Shown as focused by keyboard navigation.</summary>
     public bool Focused { get; set; }
 
+    /// <summary>Set on a control that changes by steps (a slider): while it has the focus, Left and Right call it with −1 and +1 instead of moving the focus.</summary>
+    public Action<int>? Adjust { get; set; }
+
     public UIElement? Element => SceneObject.GetBehaviour<UIElement>();
 
     public bool Contains(Vector2 screenPoint) => Element is { } e && e.Contains(screenPoint);

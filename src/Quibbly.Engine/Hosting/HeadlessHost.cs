@@ -50,7 +50,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            var frame = new InputFrame { PointerPosition = _pointer, PointerIsDown = _down, KeysPressed = _keys, Wheel = _wheel };
+            var frame = new InputFrame { PointerPosition = _pointer, PointerIsDown = _down, KeysPressed = _keys, Wheel = _wheel, Gamepad = Gamepad };
             _keys = default;
             _wheel = 0;
             World.Step(FrameTime, frame, _drawList, Draws);
@@ -142,6 +142,19 @@ public sealed class HeadlessHost
             return true;
         }
         return false;
+    }
+
+    /// <summary>The gamepad as it stands from the next frame on, until changed (plugged in, buttons held, sticks pushed).</summary>
+    public GamepadFrame Gamepad { get; set; }
+
+    /// <summary>Presses a gamepad button for one frame and lets it go in the next (the pad stays plugged in).</summary>
+    public void TapPad(PadButtons button)
+    {
+        var pad = Gamepad;
+        Gamepad = pad with { Connected = true, Held = pad.Held | button };
+        Step();
+        Gamepad = pad with { Connected = true, Held = pad.Held & ~button };
+        Step();
     }
 
     /// <summary>Presses the first shown button whose text (on it or below it) is this.</summary>

@@ -9,6 +9,7 @@ public struct InputFrame
     public bool PointerIsDown;
     public float Wheel;
     public KeySet KeysPressed;
+    public GamepadFrame Gamepad;
 }
 
 /// <summary>A small set of keys pressed in one frame, without allocation.</summary>
@@ -17,6 +18,7 @@ public struct KeySet
     private int _bits;
 
     public void Add(Key key) => _bits |= 1 << (int)key;
+    public void Remove(Key key) => _bits &= ~(1 << (int)key);
     public readonly bool Contains(Key key) => (_bits & (1 << (int)key)) != 0;
     public readonly bool IsEmpty => _bits == 0;
 }
@@ -46,7 +48,24 @@ public sealed class InputState
 
     public bool KeyPressed(Key key) => _keys.Contains(key);
 
-    internal void Apply(in InputFrame frame)
+    /// <summary>Any key (or gamepad button standing for one) was pressed in this frame.</summary>
+    public bool AnyKeyPressed => !_keys.IsEmpty;
+
+    /// <summary>The first gamepad; its buttons and left stick also count among the keys pressed.</summary>
+    public GamepadInput Gamepad { get; } = new();
+
+    /// <summary>
+    /// Takes a pressed key for the caller: true when it was pressed in this frame, and behaviours that read the
+    /// keys later in the frame no longer see it (an overlay's back key does not also reach the scene under it).
+    /// </summary>
+    public bool TakeKey(Key key)
+    {
+        if (!_keys.Contains(key)) return false;
+        _keys.Remove(key);
+        return true;
+    }
+
+    internal void Apply(in InputFrame frame, float realDelta)
     {
         PointerPosition = frame.PointerPosition;
         PointerDown = frame.PointerIsDown && !_wasDown;
@@ -55,5 +74,6 @@ public sealed class InputState
         _wasDown = frame.PointerIsDown;
         Wheel = frame.Wheel;
         _keys = frame.KeysPressed;
+        Gamepad.Apply(frame.Gamepad, realDelta, ref _keys);
     }
 }

@@ -14,4 +14,9 @@ public enum Key
     F11,
     AltEnter,
     ShiftTab,
+    /// <summary>Pause and resume play (a gamepad's Start).</summary>
+    Pause,
+    /// <summary>Scroll a page up or down (a gamepad's shoulders).</summary>
+    ScrollUp,
+    ScrollDown,
 }

@@ -74,6 +74,7 @@ public sealed class KeyboardFocus : Behaviour
 
         if (Input.KeyPressed(Key.Tab)) Walk(+1);
         else if (Input.KeyPressed(Key.ShiftTab)) Walk(-1);
+        else if (Current?.Adjust is { } adjust && (Input.KeyPressed(Key.Left) || Input.KeyPressed(Key.Right))) adjust(Input.KeyPressed(Key.Left) ? -1 : 1);
         else if (Input.KeyPressed(Key.Down)) Arrow(Key.Down, new Vector2(0, -1));
         else if (Input.KeyPressed(Key.Up)) Arrow(Key.Up, new Vector2(0, 1));
         else if (Input.KeyPressed(Key.Left)) Arrow(Key.Left, new Vector2(-1, 0));

@@ -21,9 +21,12 @@ public sealed class Clock
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
 
+    /// <summary>A host's frame time as the world counts it.</summary>
+    public static float Clamped(float realDelta) => Math.Clamp(float.IsFinite(realDelta) ? realDelta : 0, 0, MaximumDeltaTime);
+
     internal void Advance(float realDelta)
     {
-        var unscaled = Math.Clamp(float.IsFinite(realDelta) ? realDelta : 0, 0, MaximumDeltaTime);
+        var unscaled = Clamped(realDelta);
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * _timeScale;
         SmoothDeltaTime += (DeltaTime - SmoothDeltaTime) * 0.2f;

@@ -6,7 +6,8 @@ using Quibbly.Progress;
 namespace Quibbly.Input;
 
 /// <summary>
-/// The level map from the keys: Up and Down scroll it (gliding, like the wheel), and Enter or Space opens the
+/// The level map from the keys and the gamepad: Up and Down scroll it (gliding, like the wheel), the shoulders a
+/// page at a time, the right stick as far as it is pushed, and Enter or Space opens the
 /// level pop-up of the level the marker stands on. Lives for the whole run and acts only while the map is
 /// open, its buttons are built and no pop-up is up; the buttons of the map's interface take the focus as usual.
 /// </summary>
@@ -14,6 +15,12 @@ public sealed class MapKeyboardControl : Behaviour
 {
     /// <summary>Content pixels (one screen pixel each) one key press scrolls.</summary>
     public const float ScrollStep = 160f;
+
+    /// <summary>Content pixels a shoulder button scrolls: most of a screen.</summary>
+    public const float PageStep = 560f;
+
+    /// <summary>Content pixels a second with the right stick pushed all the way.</summary>
+    public const float StickSpeed = 1400f;
 
     /// <summary>How quickly the glide closes on its target, per second.</summary>
     private const float Glide = 14f;
@@ -35,8 +42,17 @@ public sealed class MapKeyboardControl : Behaviour
             return;
         }
         var scroll = map.container;
+        if (Input.Gamepad.Scroll != 0)
+        {
+            // The right stick scrolls as far as it is pushed, without a glide.
+            _target = null;
+            scroll.SetAnchoredY(Math.Clamp(scroll.AnchoredY - Input.Gamepad.Scroll * StickSpeed * Time.UnscaledDeltaTime, scroll.MinAnchoredY, scroll.MaxAnchoredY));
+            return;
+        }
         if (Input.KeyPressed(Key.Up)) _target = (_target ?? scroll.AnchoredY) - ScrollStep;
         else if (Input.KeyPressed(Key.Down)) _target = (_target ?? scroll.AnchoredY) + ScrollStep;
+        else if (Input.KeyPressed(Key.ScrollUp)) _target = (_target ?? scroll.AnchoredY) - PageStep;
+        else if (Input.KeyPressed(Key.ScrollDown)) _target = (_target ?? scroll.AnchoredY) + PageStep;
         else if (World.GetService<KeyboardFocus>()?.Current is null && (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Space))) OpenMarkedLevel(map);
         if (_target is { } target) GlideTo(scroll, target);
     }
@@ -47,7 +63,7 @@ public sealed class MapKeyboardControl : Behaviour
         return map.Exists() && !map.isPopup && DataLoader.enableclick;
     }
 
-    private bool UsesKey(Key key) => key is Key.Up or Key.Down && MapReady(out _);
+    private bool UsesKey(Key key) => key is Key.Up or Key.Down or Key.ScrollUp or Key.ScrollDown && MapReady(out _);
 
     private void GlideTo(MapScrollView scroll, float target)
     {

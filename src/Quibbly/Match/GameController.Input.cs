@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Board;
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Input;
 using Quibbly.Play;
 
 namespace Quibbly.Match;
@@ -61,10 +62,10 @@ public sealed partial class GameController
         }
     }
 
-    /// <summary>The back key pauses a running level and resumes a paused one.</summary>
+    /// <summary>The back key (and a gamepad's Start) pauses a running level and resumes a paused one.</summary>
     public void backpress()
     {
-        if (!Input.BackPressed || Timer.timer is not { } timer) return;
+        if (!(Input.BackPressed || Input.KeyPressed(Key.Pause)) || Timer.timer is not { } timer) return;
         if (GameState == 0) timer.Pause();
         else if (GameState == 1) timer.Resume();
     }

@@ -9,7 +9,7 @@ using static Quibbly.Tests.Board.BoardScenes;
 
 namespace Quibbly.Tests.Input;
 
-/// <summary>The keys play the board through the pointer's own selection: the same swaps give the same board.</summary>
+/// <summary>The keys and the gamepad play the board through the pointer's own selection: the same swaps give the same board.</summary>
 [Collection(BoardScenes.Name)]
 public sealed class BoardKeyboardCursorTests
 {
@@ -29,13 +29,31 @@ public sealed class BoardKeyboardCursorTests
 
     [Theory]
     [MemberData(nameof(Swaps))]
-    public void Keys_make_the_same_swaps_as_the_mouse(string what, (int X, int Y)[] cells)
+    public void Keys_and_the_gamepad_make_the_same_swaps_as_the_mouse(string what, (int X, int Y)[] cells)
     {
         var byMouse = Play(cells, MouseSwap);
         var byKeys = Play(cells, KeySwap);
+        var byPad = Play(cells, PadSwap);
         Assert.True(byMouse.Board == byKeys.Board, $"{what}:\nmouse\n{byMouse.Board}\nkeys\n{byKeys.Board}");
+        Assert.True(byMouse.Board == byPad.Board, $"{what}:\nmouse\n{byMouse.Board}\ngamepad\n{byPad.Board}");
         Assert.Equal(byMouse.Score, byKeys.Score);
+        Assert.Equal(byMouse.Score, byPad.Score);
         Assert.True(what.Contains("line") == byKeys.Score > 0, $"{what}: score {byKeys.Score}");
+    }
+
+    [Theory]
+    [InlineData(PadButtons.Start)]
+    [InlineData(PadButtons.B)]
+    public void Start_and_B_pause_the_level_and_resume_it(PadButtons button)
+    {
+        var host = OpenSettled(FullBoard);
+        host.Gamepad = new GamepadFrame { Connected = true };
+        host.Step();
+        host.TapPad(button);
+        Assert.Equal(1, Controller.GameState);
+        host.StepSeconds(0.5f);
+        host.TapPad(button);
+        Assert.Equal(0, Controller.GameState);
     }
 
     [Fact]
@@ -104,6 +122,12 @@ public sealed class BoardKeyboardCursorTests
         PaintOneMove();
         // The keys' first press only shows the cursor; the mouse run spends the same frame idle.
         if (swap == KeySwap) Press(host, Key.Down);
+        else if (swap == PadSwap)
+        {
+            host.Gamepad = new GamepadFrame { Connected = true };
+            host.Step(); // plugged in: what is down in the first frame does not count as pressed
+            host.TapPad(PadButtons.DpadDown);
+        }
         else host.Step();
         var cursor = Start;
         for (var i = 0; i < cells.Length; i += 2)
@@ -123,6 +147,36 @@ public sealed class BoardKeyboardCursorTests
         host.Step(); // the mouse's release frame
         cursor = to;
     }
+
+    /// <summary>The keys' walk with the left stick (pushed, then let go), A to pick, the d-pad to swap.</summary>
+    private static void PadSwap(HeadlessHost host, ref (int X, int Y) cursor, (int X, int Y) from, (int X, int Y) to)
+    {
+        var pad = host.Gamepad;
+        foreach (var key in Walk(cursor, from))
+        {
+            host.Gamepad = pad with { LeftStick = StickFor(key) };
+            host.Step();
+            host.Gamepad = pad;
+            host.Step();
+        }
+        host.TapPad(PadButtons.A);
+        host.TapPad(Walk(from, to).Single() switch
+        {
+            Key.Up => PadButtons.DpadUp,
+            Key.Down => PadButtons.DpadDown,
+            Key.Left => PadButtons.DpadLeft,
+            _ => PadButtons.DpadRight,
+        });
+        cursor = to;
+    }
+
+    private static Vector2 StickFor(Key key) => key switch
+    {
+        Key.Up => new Vector2(0, 1),
+        Key.Down => new Vector2(0, -1),
+        Key.Left => new Vector2(-1, 0),
+        _ => new Vector2(1, 0),
+    };
 
     /// <summary>Idles as long as the keys walk, presses on the jewel and is held onto the neighbour, then lets go.</summary>
     private static void MouseSwap(HeadlessHost host, ref (int X, int Y) cursor, (int X, int Y) from, (int X, int Y) to)

@@ -190,4 +190,39 @@ public sealed class KeyboardFocusTests
         s.Host.Tap(new Vector2(5, 5));
         Assert.False(glow.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_gamepad_moves_the_focus_with_the_d_pad_and_the_stick_and_presses_with_A()
+    {
+        var s = Menu();
+        var pad = new GamepadFrame { Connected = true };
+        s.Host.Gamepad = pad;
+        s.Host.Step();
+        s.Host.TapPad(PadButtons.DpadDown);
+        Assert.Equal("Top", s.Focused);
+        s.Host.Gamepad = pad with { LeftStick = new Vector2(0, -1) };
+        s.Host.Step();
+        s.Host.Gamepad = pad;
+        s.Host.Step();
+        Assert.Equal("Left", s.Focused);
+        s.Host.TapPad(PadButtons.DpadRight);
+        s.Host.TapPad(PadButtons.A);
+        Assert.Equal(["Right"], s.Clicks);
+    }
+
+    [Fact]
+    public void A_focused_control_that_adjusts_takes_left_and_right_and_leaves_up_and_down_to_the_focus()
+    {
+        var steps = new List<int>();
+        var s = Menu();
+        s.Host.World.FindObject("Left")!.GetBehaviour<UIButton>()!.Adjust = steps.Add;
+        while (s.Focused != "Left") s.Press(Key.Tab);
+        s.Press(Key.Right);
+        s.Press(Key.Left);
+        s.Press(Key.Right);
+        Assert.Equal("Left", s.Focused);
+        Assert.Equal([1, -1, 1], steps);
+        s.Press(Key.Up);
+        Assert.Equal("Top", s.Focused);
+    }
 }

@@ -43,4 +43,38 @@ public sealed class MapKeyboardControlTests
         Assert.True(map.isPopup);
         Assert.Equal(1, map.map!.Level);
     }
+
+    [Fact]
+    public void The_shoulders_scroll_a_page_and_the_right_stick_scrolls_as_far_as_it_is_pushed()
+    {
+        var host = ProgressScenes.Host();
+        KeyboardControls.Install(host.World);
+        host.World.LoadSceneNow("MapScene");
+        host.StepSeconds(1.5f);
+        var map = CameraMovement.mcamera!;
+        if (map.isPopup)
+        {
+            map.UnfreezeMap();
+            host.StepSeconds(1.5f);
+        }
+        var pad = new GamepadFrame { Connected = true };
+        host.Gamepad = pad;
+        host.Step();
+        var start = map.container.AnchoredY;
+
+        host.TapPad(PadButtons.RightShoulder);
+        host.StepSeconds(1f);
+        Assert.Equal(start + MapKeyboardControl.PageStep, map.container.AnchoredY, 1f);
+        host.TapPad(PadButtons.LeftShoulder);
+        host.StepSeconds(1f);
+        Assert.Equal(start, map.container.AnchoredY, 1f);
+
+        // Pushed down halfway for half a second: a quarter of the full speed's second.
+        host.Gamepad = pad with { RightStick = new System.Numerics.Vector2(0, -0.5f) };
+        host.Step(30);
+        host.Gamepad = pad;
+        host.Step();
+        Assert.Equal(start + 0.25f * MapKeyboardControl.StickSpeed, map.container.AnchoredY, 1f);
+        Assert.False(map.isPopup);
+    }
 }
