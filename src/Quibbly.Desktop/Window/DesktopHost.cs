@@ -22,10 +22,13 @@ namespace Quibbly.Desktop.Window;
 /// <summary>
 /// Runs the game in a window: reads the mouse, keys and gamepad, steps the world (not while minimised), draws its
 /// frame letterboxed into the window, and keeps the window's habits (fullscreen, remembered placement).
+/// A frame that looks like the one on screen is neither drawn nor presented: the loop only reads the window's
+/// events and sleeps until the next frame is due, so a still screen costs next to nothing.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     private const float FixedDelta = 1f / 60f;
+    private const double FrameInterval = 1.0 / 60;
     private const int MinimumWindowSide = LaunchOptionsParser.MinimumWindowSide;
 
 
@@ -42,7 +45,7 @@ public sealed class DesktopHost : IDisposable
     private readonly TextureCache _textures = new();
     private readonly InterfaceFont _font;
     private readonly DrawListRenderer _renderer;
-    private readonly DrawList _drawList = new();
+    private readonly ShownFrame _frames = new();
     private readonly FrameTimeStats _frameTimes = new();
     private readonly StartupClock _startup;
     private readonly ScriptPlayer? _script;
@@ -50,6 +53,8 @@ public sealed class DesktopHost : IDisposable
     private readonly GamepadReader _gamepad;
     private WindowPlacement? _windowed;
     private bool _minimised;
+    private (int Width, int Height) _shownSize;
+    private long _lastStep;
 
     public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, IReadOnlyList<ScriptCommand>? script = null)
     {
@@ -101,6 +106,8 @@ public sealed class DesktopHost : IDisposable
     {
         var frames = 0;
         var code = 0;
+        // Measured and scripted runs go as fast as they can; a player's window keeps to 60 frames a second.
+        var pacer = new FramePacer(_options.FixedTimeStep ? 0 : FrameInterval);
         while (!Raylib.WindowShouldClose() && !_app.QuitRequested && (_options.Frames is not { } limit || frames < limit))
         {
             var started = Stopwatch.GetTimestamp();
@@ -109,9 +116,12 @@ public sealed class DesktopHost : IDisposable
             var box = CurrentLetterbox();
             if (FollowMinimised())
             {
-                Present(box, null);
+                _lastStep = started; // time spent minimised is not played
+                Raylib.PollInputEvents();
+                pacer.Wait();
                 continue;
             }
+            FollowWindowSize();
             _screen.PixelScale = box.Scale;
             var scripted = _script?.Next(_scriptLog!.Lines);
             if (scripted is { Failure: { } failure })
@@ -129,20 +139,28 @@ public sealed class DesktopHost : IDisposable
                 input.Gamepad = _gamepad.Read();
             }
             var textures = _textures.Count;
-            World.Step(_options.FixedTimeStep ? FixedDelta : Raylib.GetFrameTime(), input, _drawList);
+            World.Step(_options.FixedTimeStep ? FixedDelta : RealDelta(started), input, _frames.Next);
             var stepped = Stopwatch.GetTimestamp();
-            if (!Draw(box, scripted?.Screenshots)) code = 1;
-            var drawn = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
+            var screenshots = scripted?.Screenshots;
+            var drawn = stepped;
+            // The probe measures drawing, and a screenshot reads the drawn frame: both draw every frame.
+            if (_frames.TakeNext(force: _probe is not null || screenshots is { Count: > 0 }))
+            {
+                if (!Draw(box, screenshots)) code = 1;
+                drawn = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing(); // shows the frame and reads the window's events
+                _startup.FrameShown();
+            }
+            else Raylib.PollInputEvents();
             var shown = Stopwatch.GetTimestamp();
-            _startup.FrameShown();
             frames++;
             _frameTimes.Add(Stopwatch.GetElapsedTime(started, shown).TotalMilliseconds);
             if (_probe is { Measuring: true } probe)
             {
                 probe.TextureUploads += _textures.Count - textures;
-                probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _drawList.Count, TextItems());
+                probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _frames.Shown.Count, TextItems());
             }
+            pacer.Wait();
         }
         if (_probe is { Failure: { } probeFailure })
         {
@@ -161,12 +179,29 @@ public sealed class DesktopHost : IDisposable
         return !_probe.Finished && _probe.Failure is null;
     }
 
+    /// <summary>Real time since the last step began (none before the first).</summary>
+    private float RealDelta(long now)
+    {
+        var delta = _lastStep == 0 ? 0 : (float)Stopwatch.GetElapsedTime(_lastStep, now).TotalSeconds;
+        _lastStep = now;
+        return delta;
+    }
+
+    /// <summary>A resized window shows its next frame whatever it looks like.</summary>
+    private void FollowWindowSize()
+    {
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (size == _shownSize) return;
+        _shownSize = size;
+        _frames.Invalidate();
+    }
+
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     private int TextItems()
     {
         var count = 0;
-        foreach (ref readonly var item in _drawList.Items)
+        foreach (ref readonly var item in _frames.Shown.Items)
         {
             if (item.Kind == DrawKind.Text) count++;
         }
@@ -195,7 +230,7 @@ public sealed class DesktopHost : IDisposable
     {
         var written = true;
         Raylib.BeginDrawing();
-        _renderer.Render(_drawList, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _renderer.Render(_frames.Shown, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (screenshots is not null)
         {
             foreach (var path in screenshots)
@@ -233,6 +268,7 @@ public sealed class DesktopHost : IDisposable
             }
             else
             {
+                _frames.Invalidate();
                 _lifecycle.ReportReturn();
             }
         }
@@ -261,7 +297,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetWindowMinSize(MinimumWindowSide, MinimumWindowSide);
-        Raylib.SetTargetFPS(_options.FixedTimeStep ? 0 : 60);
+        // No target frame rate: raylib would wait inside every presented frame, and the loop paces itself (FramePacer).
         if (saved is { } place && place.IsOnAny(Monitors())) Raylib.SetWindowPosition(place.X, place.Y);
         else if (remembered) FitToMonitor();
         SetIcon();

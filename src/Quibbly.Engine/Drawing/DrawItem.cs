@@ -19,8 +19,10 @@ public enum TextAlign
 /// <summary>
 /// One thing to draw, in screen pixels of the frame (origin bottom left, y up). The host maps the frame
 /// into its window. <see cref="Position"/> is where the pivot lands; rotation is counter-clockwise about it.
+/// Two items are equal when every field is (pictures by identity, texts by content): a frame whose items all
+/// equal the last shown frame's looks the same and need not be shown again.
 /// </summary>
-public struct DrawItem
+public record struct DrawItem
 {
     public DrawKind Kind;
     public Picture? Picture;

@@ -14,6 +14,10 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>Whether this drawing looks exactly like another: the same background and the same items in the same order.</summary>
+    public bool LooksLike(DrawList other) =>
+        Count == other.Count && Background == other.Background && Items.SequenceEqual(other.Items);
+
     public ref DrawItem Add()
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

@@ -14,7 +14,7 @@ namespace Quibbly.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    private readonly DrawList _drawList = new();
+    private readonly ShownFrame _frames = new();
     private Vector2 _pointer;
     private bool _down;
     private KeySet _keys;
@@ -41,7 +41,11 @@ public sealed class HeadlessHost
     public RecordingApplication App { get; }
     public RecordingAudioBackend Audio { get; }
     public float FrameTime { get; set; }
-    public DrawList Drawing => _drawList;
+    /// <summary>The latest frame's drawing.</summary>
+    public DrawList Drawing => World.LastDrawing ?? _frames.Shown;
+
+    /// <summary>How many frames a window would have shown: those that looked different from the one before.</summary>
+    public long PresentedFrames => _frames.Presented;
 
     /// <summary>Whether each frame fills <see cref="Drawing"/>; a run that only plays turns it off (presses still find what is on top).</summary>
     public bool Draws { get; set; } = true;
@@ -53,7 +57,8 @@ public sealed class HeadlessHost
             var frame = new InputFrame { PointerPosition = _pointer, PointerIsDown = _down, KeysPressed = _keys, Wheel = _wheel, Gamepad = Gamepad };
             _keys = default;
             _wheel = 0;
-            World.Step(FrameTime, frame, _drawList, Draws);
+            World.Step(FrameTime, frame, _frames.Next, Draws);
+            if (Draws) _frames.TakeNext();
         }
     }
 

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Quibbly.Engine.Animation;
+using Quibbly.Engine.Cameras;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Physics;
+using Quibbly.Engine.Sequences;
+
+namespace Quibbly.Tests.EngineLayer;
+
+/// <summary>A still screen shows no new frame; every kind of change to what is seen shows in the frame it happens.</summary>
+public class StillFrameTests
+{
+    private static readonly Picture Dot = new("dot", 1, 1, [255, 255, 255, 255], 1);
+
+    /// <summary>A camera, a sprite with a collider and a clip, and a line of interface text; nothing moves by itself.</summary>
+    private static HeadlessHost StillScene()
+    {
+        var host = EngineFixture.Host(w =>
+        {
+            w.CreateObject("Camera").AddBehaviour<Camera2D>();
+            var sprite = w.CreateObject("Sprite");
+            sprite.AddBehaviour<SpriteRenderer>(r => r.Picture = Dot);
+            sprite.AddBehaviour<BoxCollider2D>();
+            sprite.AddBehaviour<HoverTint>();
+            sprite.AddBehaviour<AnimationPlayer>().AddClip(new AnimationClip("grow").Curve(AnimatedProperty.Scale, (0, 1), (1, 2)));
+            sprite.AddBehaviour<Ticker>();
+            var canvas = w.CreateObject("Canvas");
+            canvas.AddBehaviour<Canvas>();
+            w.CreateObject("Label", canvas).AddBehaviour<UIText>(t => t.Text = "3");
+            w.CreateObject("Other scene sign").AddBehaviour<SpriteRenderer>(r => { r.Picture = Dot; r.Color = Color.Clear; });
+        });
+        host.World.RegisterScene("Other", w =>
+        {
+            w.CreateObject("Camera").AddBehaviour<Camera2D>();
+            w.CreateObject("Sign").AddBehaviour<SpriteRenderer>(r => r.Picture = Dot);
+        });
+        host.Step();
+        return host;
+    }
+
+    private static SceneObject Sprite(HeadlessHost host) => host.World.FindObject("Sprite")!;
+
+    public static TheoryData<string> Changes() => ["tween", "clip", "clock tick", "text", "scene load", "hover", "hidden", "colour"];
+
+    private static void Make(HeadlessHost host, string change)
+    {
+        var world = host.World;
+        var sprite = Sprite(host);
+        switch (change)
+        {
+            case "tween": world.Tweens.Move(sprite, new Vector3(1, 0, 0), 0.5f); break;
+            case "clip": sprite.GetBehaviour<AnimationPlayer>()!.Play("grow"); break;
+            case "clock tick": sprite.GetBehaviour<Ticker>()!.Begin(); break;
+            case "text": world.FindObject("Label")!.GetBehaviour<UIText>()!.Text = "2"; break;
+            case "scene load": world.LoadScene("Other"); break;
+            case "hover": host.MovePointer(host.WorldToScreen(Vector3.Zero)); break;
+            case "hidden": sprite.SetActive(false); break;
+            case "colour": sprite.GetBehaviour<SpriteRenderer>()!.Color = new Color(1, 0, 0); break;
+        }
+    }
+
+    [Fact]
+    public void A_still_screen_presents_no_frame_over_a_stretch_of_time()
+    {
+        var host = StillScene();
+        var shown = host.PresentedFrames;
+        host.MovePointer(new Vector2(5, 5)); // over nothing that reacts
+        host.StepSeconds(20);
+        Assert.Equal(shown, host.PresentedFrames);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Each_kind_of_change_presents_within_one_frame(string change)
+    {
+        var host = StillScene();
+        host.StepSeconds(2);
+        var shown = host.PresentedFrames;
+        Make(host, change);
+        // A clock tick is due a second (60 frames) after it is set going; a scene asked for replaces the old one at the
+        // end of the frame, and its first frame is the next; everything else shows in the next frame.
+        if (change == "clock tick") host.Step(59);
+        if (change == "scene load")
+        {
+            host.Step();
+            Assert.Equal("Other", host.World.ActiveScene);
+        }
+        Assert.Equal(shown, host.PresentedFrames);
+        host.Step();
+        Assert.Equal(shown + 1, host.PresentedFrames);
+    }
+
+    [Fact]
+    public void A_running_tween_presents_every_frame_and_a_finished_one_none()
+    {
+        var host = StillScene();
+        host.World.Tweens.Move(Sprite(host), new Vector3(1, 0, 0), 0.5f);
+        var shown = host.PresentedFrames;
+        host.Step(20);
+        Assert.Equal(shown + 20, host.PresentedFrames);
+        host.StepSeconds(1);
+        shown = host.PresentedFrames;
+        host.StepSeconds(5);
+        Assert.Equal(shown, host.PresentedFrames);
+    }
+
+    [Fact]
+    public void A_forced_or_invalidated_frame_is_shown_though_it_looks_the_same()
+    {
+        var frames = new ShownFrame();
+        frames.Next.Add().Color = Color.White;
+        Assert.True(frames.TakeNext());
+        frames.Next.Clear();
+        frames.Next.Add().Color = Color.White;
+        Assert.False(frames.TakeNext());
+        Assert.True(frames.TakeNext(force: true));
+        frames.Invalidate();
+        Assert.True(frames.TakeNext());
+        frames.Next.Background = Color.Clear;
+        Assert.True(frames.TakeNext());
+        Assert.Equal(4, frames.Presented);
+    }
+
+    /// <summary>Turns its sprite yellow while the pointer is over its collider.</summary>
+    private sealed class HoverTint : Behaviour
+    {
+        private bool _over;
+
+        protected override void Update()
+        {
+            var at = World.MainCamera!.ScreenToWorld(Input.PointerPosition);
+            var over = GetBehaviour<BoxCollider2D>()!.Contains(new Vector2(at.X, at.Y));
+            if (over == _over) return;
+            _over = over;
+            GetBehaviour<SpriteRenderer>()!.Color = over ? new Color(1, 1, 0) : Color.White;
+        }
+    }
+
+    /// <summary>A countdown that turns its sprite a second after it starts, as the level clock does.</summary>
+    private sealed class Ticker : Behaviour
+    {
+        public void Begin() => StartSequence(Tick());
+
+        private IEnumerator<Wait> Tick()
+        {
+            yield return Wait.Seconds(1);
+            SceneObject.LocalRotation = 10;
+        }
+    }
+}
