@@ -37,6 +37,7 @@ public static class QuibblyGame
         world.RegisterScene(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
         world.RegisterScene(MapSceneBuilder.SceneName, MapSceneBuilder.Build);
         world.RegisterScene(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        DataLoader.RepairDamagedProgress(world);
     }
 
     /// <summary>Opens the play scene on a level straight away (the command line's --level), with that level's stored record.</summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Quibbly.Engine.Storage;
 
 namespace Quibbly.Desktop.Window;
 
@@ -6,6 +8,9 @@ namespace Quibbly.Desktop.Window;
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
 {
     public const string FileName = "window.txt";
+
+    /// <summary>Four numbers take a few dozen bytes; a bigger file is not one of ours.</summary>
+    private const int MaxFileBytes = 256;
 
     public string Format() => string.Create(CultureInfo.InvariantCulture, $"{X} {Y} {Width} {Height}");
 
@@ -33,29 +38,18 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return monitors.Any(m => x >= m.X && x < m.X + m.Width && y >= m.Y && y < m.Y + m.Height);
     }
 
+    /// <summary>The saved placement; null when there is none or the file is not one (only a plain, short file is read).</summary>
     public static WindowPlacement? Load(string folder, int minimumSide, int maximumSide)
     {
-        try
-        {
-            var path = Path.Combine(folder, FileName);
-            return File.Exists(path) ? Parse(File.ReadAllText(path), minimumSide, maximumSide) : null;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
+        var file = PlainFile.Read(Path.Combine(folder, FileName), MaxFileBytes);
+        return file.Bytes is { } bytes ? Parse(Encoding.UTF8.GetString(bytes), minimumSide, maximumSide) : null;
     }
 
-    /// <summary>Writes through a temporary file so an interrupted write never leaves half a line.</summary>
+    /// <summary>Writes a new file beside the old one and renames it into place: never half a line, never through a planted link.</summary>
     public void Save(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, Format());
-        File.Move(temp, path, overwrite: true);
+        ReplacingFileWriter.RemoveStaleTemps(path);
+        ReplacingFileWriter.Write(path, Encoding.UTF8.GetBytes(Format()));
     }
 }

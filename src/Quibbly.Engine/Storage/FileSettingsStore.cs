@@ -5,10 +5,12 @@ namespace Quibbly.Engine.Storage;
 
 /// <summary>
 /// Settings kept in one file in a folder. Values live in memory; <see cref="Save"/> writes the whole set to
-/// a temporary file, flushes it to disk and then swaps it in atomically, keeping the previous good copy as
-/// a backup, so a crash at any moment leaves either the old or the new file whole.
-/// Loading never crashes and never silently drops a damaged file: what can be read is kept, the damaged
-/// copy is set aside beside it, and the log says what was wrong.
+/// a new temporary file, flushes it to disk and then renames it over the old one, keeping the previous good
+/// copy as a backup, so a crash at any moment leaves either the old or the new file whole.
+/// Loading never crashes, never blocks and never silently drops a damaged file: only plain files of a sane
+/// size are read, what can be read is kept, anything else at the file's names is set aside beside it, and
+/// the log says what was wrong. A save that fails keeps the values in memory, says why in
+/// <see cref="SaveFailure"/> and is tried again at the next save.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
@@ -16,27 +18,34 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private readonly IDiagnosticLog _log;
     private readonly MemorySettingsStore _values;
+    private readonly Dictionary<string, SettingValue> _damaged = new(StringComparer.Ordinal);
     private bool _changed;
 
     public FileSettingsStore(string folder, IDiagnosticLog log)
     {
         _log = log;
         Directory.CreateDirectory(folder);
+        Folder = folder;
         MainPath = Path.Combine(folder, FileName);
         BackupPath = MainPath + ".bak";
-        TempPath = MainPath + ".tmp";
         _values = new MemorySettingsStore(Load());
         if (_changed) Save();
     }
 
+    public string Folder { get; }
     public string MainPath { get; }
     public string BackupPath { get; }
-    public string TempPath { get; }
+
+    /// <summary>Why the last save did not reach the disk; null when it did, or before any save was needed.</summary>
+    public string? SaveFailure { get; private set; }
 
     public bool HasKey(string key) => _values.HasKey(key);
     public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
+
+    public string? GetDamagedString(string key) =>
+        !_values.HasKey(key) && _damaged.TryGetValue(key, out var value) && value is TextSetting text ? text.Value : null;
 
     public void DeleteKey(string key) => Change(() => _values.DeleteKey(key));
     public void DeleteAll() => Change(_values.DeleteAll);
@@ -44,34 +53,36 @@ public sealed class FileSettingsStore : ISettingsStore
     public void SetInt(string key, int value) => Change(() => _values.SetInt(key, value));
     public void SetFloat(string key, float value) => Change(() => _values.SetFloat(key, value));
 
-    /// <summary>Writes the values out if anything changed; a failure is logged and the values stay in memory.</summary>
+    /// <summary>Writes the values out if anything changed; a failure is logged, kept in <see cref="SaveFailure"/>, and the values stay in memory.</summary>
     public void Save()
     {
         if (!_changed) return;
         try
         {
             var bytes = SettingsFileFormat.Write(_values.Values);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (bytes.Length > SettingsFileFormat.MaxFileBytes)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                // A file this big would read back as damaged; the one on disk stays the good copy.
+                throw new IOException($"the settings have grown to {bytes.Length} bytes, more than the {SettingsFileFormat.MaxFileBytes} a settings file may hold");
             }
-            // Replace keeps the old file under the backup name and renames the new one over the main name
-            // in one step, so there is never a moment without a whole main file.
-            if (File.Exists(MainPath))
+            var temp = ReplacingFileWriter.WriteTemp(MainPath, bytes);
+            try
             {
-                File.Replace(TempPath, MainPath, BackupPath, ignoreMetadataErrors: true);
+                KeepBackup();
+                MoveIntoPlace(temp);
             }
-            else
+            catch
             {
-                File.Move(TempPath, MainPath);
+                ReplacingFileWriter.TryDelete(temp);
+                throw;
             }
             _changed = false;
+            SaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Settings not saved to {MainPath}: {e.Message}");
-            TryDelete(TempPath);
+            if (SaveFailure is null) _log.Write($"Settings not saved to {MainPath}: {e.Message}");
+            SaveFailure = e.Message;
         }
     }
 
@@ -82,14 +93,41 @@ public sealed class FileSettingsStore : ISettingsStore
     }
 
     /// <summary>
+    /// A copy of the current main file becomes the backup, written the same safe way; the main file stays in
+    /// place throughout. A folder under the backup name is moved out of the way first; if the backup still
+    /// cannot be made, the save goes on without it rather than not at all.
+    /// </summary>
+    private void KeepBackup()
+    {
+        if (!IsPlainFile(MainPath)) return;
+        if (Directory.Exists(BackupPath)) SetAside(BackupPath, "is in the way of the backup");
+        try
+        {
+            ReplacingFileWriter.Write(BackupPath, File.ReadAllBytes(MainPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Settings backup {BackupPath} not kept: {e.Message}");
+        }
+    }
+
+    /// <summary>Renames the new file over the main name; a folder standing there is set aside and the rename tried once more.</summary>
+    private void MoveIntoPlace(string temp)
+    {
+        if (Directory.Exists(MainPath)) SetAside(MainPath, "is in the way of the settings file");
+        File.Move(temp, MainPath, overwrite: true);
+    }
+
+    /// <summary>
     /// The values of the main file when it is intact; otherwise whatever can be read from the backup,
     /// overlaid with whatever can still be read from the main file (which is newer). A recovered set is
     /// written back at once so the next start finds an intact file with the newest readable values.
     /// </summary>
     private Dictionary<string, SettingValue> Load()
     {
-        // A temporary file is only ever complete once it has been swapped in; one left behind is from a crash.
-        TryDelete(TempPath);
+        // A temporary file is only ever complete once it has been renamed into place; one left behind is from a crash.
+        ReplacingFileWriter.RemoveStaleTemps(MainPath);
+        ReplacingFileWriter.RemoveStaleTemps(BackupPath);
 
         var main = Read(MainPath);
         if (main is { IsIntact: true }) return new Dictionary<string, SettingValue>(main.Entries, StringComparer.Ordinal);
@@ -110,51 +148,62 @@ public sealed class FileSettingsStore : ISettingsStore
         var recovered = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         if (backup is not null) foreach (var (key, value) in backup.Entries) recovered[key] = value;
         if (main is not null) foreach (var (key, value) in main.Entries) recovered[key] = value;
+        if (backup is not null) foreach (var (key, value) in backup.Damaged) _damaged[key] = value;
+        if (main is not null) foreach (var (key, value) in main.Damaged) _damaged[key] = value;
         // Writing back over a damaged copy that could not be moved would push it into the backup slot.
         _changed = damagedSetAside;
         return recovered;
     }
 
-    /// <summary>The content of a settings file, or null when there is none.</summary>
+    /// <summary>The content of a settings file, or null when there is none. Only a plain file of a sane size is opened.</summary>
     private static SettingsFileContent? Read(string path)
     {
-        try
-        {
-            return File.Exists(path) ? SettingsFileFormat.Read(File.ReadAllBytes(path)) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new SettingsFileContent(new Dictionary<string, SettingValue>(), [$"cannot be read: {e.Message}"]);
-        }
+        var file = PlainFile.Read(path, SettingsFileFormat.MaxFileBytes);
+        if (file.IsMissing) return null;
+        return file.Bytes is { } bytes
+            ? SettingsFileFormat.Read(bytes)
+            : new SettingsFileContent(new Dictionary<string, SettingValue>(), [file.Problem!]);
     }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
+    // A pipe or device has no length, and reading one could wait forever.
+    private static bool IsPlainFile(string path) => File.Exists(path) && !IsLink(path) && new FileInfo(path).Length > 0;
 
     private bool SetAsideDamaged(string path, SettingsFileContent content)
     {
+        if (SetAside(path, out var aside, out var error))
+        {
+            _log.Write($"Settings file {path} is damaged: {content.Summary}; kept {content.Entries.Count} readable values; damaged copy set aside as {aside}");
+            return true;
+        }
+        _log.Write($"Settings file {path} is damaged: {content.Summary}; kept {content.Entries.Count} readable values; could not set it aside: {error}");
+        return false;
+    }
+
+    private void SetAside(string path, string why)
+    {
+        if (SetAside(path, out var aside, out var error)) _log.Write($"{path} {why}; moved to {aside}");
+        else _log.Write($"{path} {why} and could not be moved: {error}");
+    }
+
+    /// <summary>Renames whatever is at the path (file, folder, link, pipe: the link itself, never what it points at) to a fresh name beside it.</summary>
+    private static bool SetAside(string path, out string aside, out string? error)
+    {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var copy = 2; File.Exists(aside); copy++) aside = $"{path}.damaged-{stamp}-{copy}";
+        aside = $"{path}.damaged-{stamp}";
+        for (var copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++) aside = $"{path}.damaged-{stamp}-{copy}";
         try
         {
-            File.Move(path, aside);
-            _log.Write($"Settings file {path} is damaged: {content.Summary}; kept {content.Entries.Count} readable values; damaged copy set aside as {aside}");
+            if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            error = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Settings file {path} is damaged: {content.Summary}; kept {content.Entries.Count} readable values; could not set it aside: {e.Message}");
+            error = e.Message;
             return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is overwritten by the next save anyway.
         }
     }
 }

@@ -21,4 +21,14 @@ public interface ISettingsStore
 
     /// <summary>Writes the current values out; safe to call often.</summary>
     void Save();
+
+    /// <summary>Why the last save did not keep the values, in words; null when it did. A failed save is tried again at the next one.</summary>
+    string? SaveFailure => null;
+
+    /// <summary>
+    /// The text that was stored under the key when its line was found damaged and dropped on reading the
+    /// settings, and nothing intact took its place; unchecked, so only its owner can tell what of it is still
+    /// good. Null when the key was read intact or was never damaged.
+    /// </summary>
+    string? GetDamagedString(string key) => null;
 }

@@ -5,6 +5,9 @@ public sealed record SettingsFileContent(IReadOnlyDictionary<string, SettingValu
 {
     public bool IsIntact => Problems.Count == 0;
 
+    /// <summary>Values of lines that failed their checksum but still have the shape of a value line; unchecked.</summary>
+    public IReadOnlyDictionary<string, SettingValue> Damaged { get; init; } = new Dictionary<string, SettingValue>();
+
     /// <summary>The first problem, and how many more there are, for one log line.</summary>
     public string Summary => Problems.Count switch
     {

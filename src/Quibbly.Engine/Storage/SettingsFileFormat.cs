@@ -8,11 +8,15 @@ namespace Quibbly.Engine.Storage;
 /// The settings file: a header line, one line per value, and an end line giving the number of values.
 /// Each value and end line starts with a checksum of the rest of the line, so a torn or altered line is
 /// found and dropped on its own while every other line is still read. Fields are TAB-separated:
-/// checksum, kind ("t" text, "i" int, "f" float), escaped key, value.
+/// checksum, kind ("t" text, "i" int, "f" float), escaped key, value. A line end of CR LF (a file that
+/// went through another system) reads as LF: a text never holds a raw CR, it is written as an escape.
 /// </summary>
 public static class SettingsFileFormat
 {
     public const string Header = "quibbly-settings 1";
+
+    /// <summary>The largest settings file read or written: a real one is a few KB, so anything bigger is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private const string EndMark = "end";
     private const string TextKind = "t";
@@ -36,6 +40,7 @@ public static class SettingsFileFormat
     public static SettingsFileContent Read(ReadOnlySpan<byte> bytes)
     {
         var entries = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        var damaged = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         if (bytes.IsEmpty) return new SettingsFileContent(entries, ["empty file"]);
 
         var problems = new List<string>();
@@ -47,6 +52,7 @@ public static class SettingsFileFormat
         {
             lineNumber++;
             var lineBytes = bytes[range];
+            if (lineBytes.EndsWith("\r"u8)) lineBytes = lineBytes[..^1];
             var isLastPiece = range.End.GetOffset(bytes.Length) == bytes.Length;
             if (isLastPiece && lineBytes.IsEmpty && lineNumber > 1) break;
 
@@ -75,6 +81,8 @@ public static class SettingsFileFormat
             if (checkedPart < 0 || line[..checkedPart] != Checksum(line[(checkedPart + 1)..]))
             {
                 problems.Add($"line {lineNumber}: checksum mismatch");
+                // Kept apart, unchecked, so the owner of the value may still repair what is readable in it.
+                if (checkedPart >= 0 && ParseValueLine(line[(checkedPart + 1)..]) is var (lostKey, lostValue)) damaged[lostKey] = lostValue;
                 continue;
             }
 
@@ -86,7 +94,7 @@ public static class SettingsFileFormat
             }
 
             valueLines++;
-            if (fields.Length != 3 || SettingTextEscaping.Unescape(fields[1]) is not { } key || ParseValue(fields[0], fields[2]) is not { } value)
+            if (ParseValueLine(fields) is not var (key, value))
             {
                 problems.Add($"line {lineNumber}: malformed value line");
                 continue;
@@ -102,8 +110,14 @@ public static class SettingsFileFormat
         {
             problems.Add($"{expectedValues} values written but {valueLines} lines found");
         }
-        return new SettingsFileContent(entries, problems);
+        foreach (var key in entries.Keys) damaged.Remove(key);
+        return new SettingsFileContent(entries, problems) { Damaged = damaged };
     }
+
+    private static (string Key, SettingValue Value)? ParseValueLine(string checkedPart) => ParseValueLine(checkedPart.Split('\t'));
+
+    private static (string Key, SettingValue Value)? ParseValueLine(string[] fields) =>
+        fields.Length == 3 && SettingTextEscaping.Unescape(fields[1]) is { } key && ParseValue(fields[0], fields[2]) is { } value ? (key, value) : null;
 
     private static void AppendChecked(StringBuilder file, string checkedPart) =>
         file.Append(Checksum(checkedPart)).Append('\t').Append(checkedPart).Append('\n');

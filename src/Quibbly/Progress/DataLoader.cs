@@ -69,14 +69,29 @@ public sealed class DataLoader : Behaviour
         StartSequence(MapButtonDrawer());
     }
 
-    /// <summary>On the first visit of a new install, stores the default progress once.</summary>
+    /// <summary>
+    /// On the first visit of a new install, stores the default progress once. A progress text that is already
+    /// there (or was there and is damaged) is never replaced: a lost first-visit flag alone says nothing
+    /// about the progress, and loading keeps every record of it that can be read.
+    /// </summary>
     public static void SeedDefaultProgress(World world)
     {
         var settings = world.Settings;
         if (settings.GetInt(KEY_FRISTTIME, 0) != 0) return;
-        settings.SetString(KEY_DATA, datadefaut);
+        if (!settings.HasKey(KEY_DATA) && settings.GetDamagedString(KEY_DATA) is null) settings.SetString(KEY_DATA, datadefaut);
         settings.SetInt(KEY_FRISTTIME, 1);
         settings.Save();
+    }
+
+    /// <summary>
+    /// A progress text whose line was found damaged when the settings were read is repaired at once, before
+    /// anything saves the settings again without it: every record of it that can be read is kept.
+    /// </summary>
+    public static void RepairDamagedProgress(World world)
+    {
+        if (world.Settings.HasKey(KEY_DATA) || world.Settings.GetDamagedString(KEY_DATA) is null) return;
+        SeedDefaultProgress(world);
+        MyData = new PlayerUtils(world).Load();
     }
 
     /// <summary>The progress list, loading it from the store (seeding a new install) when no map has loaded it yet.</summary>

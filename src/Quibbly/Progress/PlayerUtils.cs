@@ -43,7 +43,10 @@ public sealed class PlayerUtils(World world)
     /// </summary>
     public List<Player> Load()
     {
-        var text = world.Settings.GetString(KEY_DATA, "");
+        var settings = world.Settings;
+        // A text whose line in the settings file was damaged is read record by record like any damaged text.
+        var lostLine = settings.HasKey(KEY_DATA) ? null : settings.GetDamagedString(KEY_DATA);
+        var text = lostLine ?? settings.GetString(KEY_DATA, "");
         dataSplit = text.Split(',');
         var records = new List<Player>(DefaultProgress.LevelCount);
         var repaired = 0;
@@ -57,7 +60,7 @@ public sealed class PlayerUtils(World world)
             }
             records.Add(p);
         }
-        if (repaired > 0) KeepRepair(text, repaired, records);
+        if (repaired > 0 || lostLine is not null) KeepRepair(text, repaired, records, lostLine is not null);
         return records;
     }
 
@@ -100,12 +103,13 @@ public sealed class PlayerUtils(World world)
             && int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
     }
 
-    private void KeepRepair(string damaged, int repaired, List<Player> records)
+    private void KeepRepair(string damaged, int repaired, List<Player> records, bool lineDamaged)
     {
         if (damaged.Length > 0) world.Settings.SetString(KEY_DATA_DAMAGED, damaged);
+        var where = lineDamaged ? "its line in the settings file was damaged; " : "";
         world.Log.Write(damaged.Length > 0
-            ? $"Progress repaired: {repaired} of {DefaultProgress.LevelCount} level records were unreadable and start again from the default progress; the damaged text is kept under {KEY_DATA_DAMAGED}"
-            : $"Progress repaired: no progress text was stored; every level starts from the default progress");
+            ? $"Progress repaired: {where}{repaired} of {DefaultProgress.LevelCount} level records were unreadable and start again from the default progress; the damaged text is kept under {KEY_DATA_DAMAGED}"
+            : $"Progress repaired: the progress text is missing from the settings (a damaged settings file loses the lines it cannot read); every level starts from the default progress");
         Save(records);
     }
 }

@@ -20,6 +20,31 @@ public class WindowPlacementTests
     }
 
     [Theory]
+    [InlineData("window.txt.tmp")]
+    [InlineData("window.txt")]
+    public void A_link_planted_at_the_file_or_its_old_temporary_name_is_never_written_through(string planted)
+    {
+        var root = Directory.CreateTempSubdirectory("quibbly-window-").FullName;
+        try
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
+            var victim = Path.Combine(root, "victim");
+            File.WriteAllText(victim, "not the game's");
+            File.CreateSymbolicLink(Path.Combine(folder, planted), "../victim");
+
+            new WindowPlacement(272, 112, 480, 800).Save(folder);
+
+            Assert.Equal("not the game's", File.ReadAllText(victim));
+            Assert.Equal(new WindowPlacement(272, 112, 480, 800), WindowPlacement.Load(folder, 120, 16384));
+            Assert.Equal(["window.txt"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("10 20 600")]
     [InlineData("10 20 600 x")]

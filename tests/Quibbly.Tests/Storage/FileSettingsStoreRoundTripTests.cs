@@ -96,20 +96,28 @@ public sealed class FileSettingsStoreRoundTripTests : IDisposable
         Assert.True(backup.IsIntact);
         Assert.Equal(new IntSetting(1), backup.Entries["LevelComplete"]);
         Assert.Equal(2, Reload().GetInt("LevelComplete"));
-        Assert.False(File.Exists(store.TempPath));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
     }
 
     [Fact]
-    public void A_failed_save_is_logged_and_keeps_the_values_in_memory()
+    public void A_failed_save_is_logged_once_keeps_the_values_and_is_tried_again_at_the_next_save()
     {
         var store = Reload();
-        Directory.CreateDirectory(store.TempPath);
+        // The folder going away stands for a full disk or a folder that cannot be written: the new file cannot be made.
+        Directory.Delete(_folder.Path, recursive: true);
         store.SetInt("Rated", 1);
-
+        store.Save();
+        store.SetInt("Rated", 2);
         store.Save();
 
-        Assert.Equal(1, store.GetInt("Rated"));
-        Assert.Contains(_log.Lines, line => line.StartsWith($"Settings not saved to {store.MainPath}: ", StringComparison.Ordinal));
-        Assert.False(File.Exists(store.MainPath));
+        Assert.Equal(2, store.GetInt("Rated"));
+        Assert.NotNull(store.SaveFailure);
+        Assert.Single(_log.Lines, line => line.StartsWith($"Settings not saved to {store.MainPath}: ", StringComparison.Ordinal));
+
+        Directory.CreateDirectory(_folder.Path);
+        store.Save();
+
+        Assert.Null(store.SaveFailure);
+        Assert.Equal(2, Reload().GetInt("Rated"));
     }
 }
