@@ -38,6 +38,7 @@ public sealed partial class World
 
         _phase = 3;
         DispatchPointer();
+        RouteKeysToFrontPanel();
         RunUpdates();
 
         _phase = 4;

@@ -28,6 +28,7 @@ public sealed class InputState
 {
     private bool _wasDown;
     private KeySet _keys;
+    private bool _covered;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -43,10 +44,25 @@ public sealed class InputState
     /// <summary>Scroll wheel steps this frame (positive: away from the player).</summary>
     public float Wheel { get; private set; }
 
-    /// <summary>The back key (Escape) was pressed in this frame.</summary>
-    public bool BackPressed => _keys.Contains(Key.Escape);
+    /// <summary>The back key (Escape) was pressed in this frame, and no panel in front took it.</summary>
+    public bool BackPressed => KeyPressed(Key.Escape);
 
-    public bool KeyPressed(Key key) => _keys.Contains(key);
+    /// <summary>The key was pressed in this frame, and no panel in front took it.</summary>
+    public bool KeyPressed(Key key) => !_covered && _keys.Contains(key);
+
+    /// <summary>The key was pressed in this frame, for the front-most panel's buttons (the focus over them).</summary>
+    public bool FrontKeyPressed(Key key) => _keys.Contains(key);
+
+    public bool NoKeys => _keys.IsEmpty;
+
+    /// <summary>A panel in front took this frame's keys.</summary>
+    public bool KeysCovered => _covered;
+
+    /// <summary>A panel in front takes this frame's keys: the screens behind it see none.</summary>
+    internal void CoverKeys() => _covered = true;
+
+    /// <summary>The front panel used the key itself; the focus does not see it either.</summary>
+    internal void TakeFrontKey(Key key) => _keys.Remove(key);
 
     /// <summary>Any key (or gamepad button standing for one) was pressed in this frame.</summary>
     public bool AnyKeyPressed => !_keys.IsEmpty;
@@ -75,5 +91,6 @@ public sealed class InputState
         Wheel = frame.Wheel;
         _keys = frame.KeysPressed;
         Gamepad.Apply(frame.Gamepad, realDelta, ref _keys);
+        _covered = false;
     }
 }

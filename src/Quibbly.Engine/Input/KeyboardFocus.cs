@@ -72,14 +72,14 @@ public sealed class KeyboardFocus : Behaviour
         Collect();
         if (Current is not null && IndexOf(Current) < 0) SetFocus(null);
 
-        if (Input.KeyPressed(Key.Tab)) Walk(+1);
-        else if (Input.KeyPressed(Key.ShiftTab)) Walk(-1);
-        else if (Current?.Adjust is { } adjust && (Input.KeyPressed(Key.Left) || Input.KeyPressed(Key.Right))) adjust(Input.KeyPressed(Key.Left) ? -1 : 1);
-        else if (Input.KeyPressed(Key.Down)) Arrow(Key.Down, new Vector2(0, -1));
-        else if (Input.KeyPressed(Key.Up)) Arrow(Key.Up, new Vector2(0, 1));
-        else if (Input.KeyPressed(Key.Left)) Arrow(Key.Left, new Vector2(-1, 0));
-        else if (Input.KeyPressed(Key.Right)) Arrow(Key.Right, new Vector2(1, 0));
-        else if (Current is { } focused && (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Space))) focused.Press();
+        if (Input.FrontKeyPressed(Key.Tab)) Walk(+1);
+        else if (Input.FrontKeyPressed(Key.ShiftTab)) Walk(-1);
+        else if (Current?.Adjust is { } adjust && (Input.FrontKeyPressed(Key.Left) || Input.FrontKeyPressed(Key.Right))) adjust(Input.FrontKeyPressed(Key.Left) ? -1 : 1);
+        else if (Input.FrontKeyPressed(Key.Down)) Arrow(Key.Down, new Vector2(0, -1));
+        else if (Input.FrontKeyPressed(Key.Up)) Arrow(Key.Up, new Vector2(0, 1));
+        else if (Input.FrontKeyPressed(Key.Left)) Arrow(Key.Left, new Vector2(-1, 0));
+        else if (Input.FrontKeyPressed(Key.Right)) Arrow(Key.Right, new Vector2(1, 0));
+        else if (Current is { } focused && (Input.FrontKeyPressed(Key.Enter) || Input.FrontKeyPressed(Key.Space))) focused.Press();
 
         ShowGlow();
     }
@@ -98,7 +98,8 @@ public sealed class KeyboardFocus : Behaviour
         if (_ordered.Count == 0) return;
         if (Current is null)
         {
-            foreach (var usesKey in _keyUsers)
+            // Behind a panel in front, the board or the map never get the arrow: it starts the focus on the panel.
+            foreach (var usesKey in Input.KeysCovered ? [] : _keyUsers)
             {
                 if (usesKey(key)) return;
             }
@@ -158,7 +159,7 @@ public sealed class KeyboardFocus : Behaviour
         Canvas? front = null;
         foreach (var button in World.Buttons.Items)
         {
-            if (!Pressable(button, out var centre) || CanvasOf(button.SceneObject) is not { } canvas) continue;
+            if (!World.CanPressNow(button, out var centre) || CanvasOf(button.SceneObject) is not { } canvas) continue;
             if (front is null || InFront(canvas, front))
             {
                 if (canvas != front) _ordered.Clear();
@@ -168,26 +169,6 @@ public sealed class KeyboardFocus : Behaviour
             _ordered.Add((button, centre, 0));
         }
         SortInReadingOrder();
-    }
-
-    /// <summary>Shown, interactable, on screen and the first thing the pointer would meet at its centre.</summary>
-    private bool Pressable(UIButton button, out Vector2 centre)
-    {
-        centre = default;
-        if (!button.IsActiveAndEnabled || !button.Interactable || button.Element is not { IsActiveAndEnabled: true } element) return false;
-        centre = element.ScreenCentre;
-        if (centre.X < 0 || centre.Y < 0 || centre.X > World.Screen.Width || centre.Y > World.Screen.Height) return false;
-        var hit = World.InterfaceHit(centre);
-        return hit is not null && IsWithin(hit.SceneObject, button.SceneObject);
-    }
-
-    private static bool IsWithin(SceneObject obj, SceneObject root)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-        {
-            if (o == root) return true;
-        }
-        return false;
     }
 
     private static Canvas? CanvasOf(SceneObject obj)

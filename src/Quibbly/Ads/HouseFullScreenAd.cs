@@ -3,6 +3,7 @@ using System.Numerics;
 using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
 using Quibbly.Engine.Sequences;
 
 namespace Quibbly.Ads;
@@ -71,6 +72,8 @@ public sealed class HouseFullScreenAd : Behaviour
             _progressFill.FillAmount = 0;
         }
         CloseButton = AdUi.CloseButton(card, new Vector2(CardSize.X / 2 - 20, CardSize.Y / 2 - 20), Close);
+        // The back key closes the ad as its close button would, and only once that button is shown.
+        KeyPanel.On(root, CloseButton);
         if (_kind == Kind.Interstitial)
         {
             CloseButton.SceneObject.SetActive(false);

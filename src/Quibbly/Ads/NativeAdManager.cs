@@ -17,6 +17,8 @@ public sealed class NativeAdManager : Behaviour
 
     public void CreateNativeAd()
     {
+        // One view per panel: a second request replaces the first instead of leaving it behind for good.
+        DestroyingNativeAd();
         var view = World.Instantiate(viewTemplate, null, m_ParentTransformUI.Position);
         view.SetParent(m_ParentTransformUI, keepWorldPosition: true);
         view.LocalRotation = 0;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
 
 namespace Quibbly.Ads;
 
@@ -49,7 +50,7 @@ public sealed class ShareSheetPanel : Behaviour
         AdUi.Label(card, "Message", TextWrap.Lines(_text, 56), new Vector2(0, 98), new Vector2(410, 60), 12, Palette.Darker(Palette.Steel, 0.4f));
         AdUi.TextButton(card, "Copy", COPY_TEXT, new Vector2(0, 35), new Vector2(320, 60), ButtonColor.Blue, Copy);
         AdUi.TextButton(card, "Email", EMAIL_TEXT, new Vector2(0, -40), new Vector2(320, 60), ButtonColor.Green, Email);
-        AdUi.TextButton(card, "Cancel", CANCEL_TEXT, new Vector2(0, -115), new Vector2(320, 60), ButtonColor.Red, Close);
+        KeyPanel.On(root, AdUi.TextButton(card, "Cancel", CANCEL_TEXT, new Vector2(0, -115), new Vector2(320, 60), ButtonColor.Red, Close));
         _status = AdUi.Label(card, "Status", "", new Vector2(0, -168), new Vector2(400, 26), 18, Palette.Red);
         _takeover = new ScreenTakeover(World);
         _takeover.Begin();

@@ -85,10 +85,14 @@ public sealed class SceneFlowTests
         Assert.True(dialog.ActiveSelf);
         Assert.Equal("Quibbly!", dialog.FindDeep("Title")!.GetBehaviour<UIText>()!.Text);
         Assert.Equal("Are you sure, you want to quit?", dialog.FindDeep("Message")!.GetBehaviour<UIText>()!.Text);
+        // A second back key answers No: the dialog closes and the game stays.
         host.PressKey(Key.Escape);
         host.Step();
-        Assert.True(dialog.ActiveSelf);
+        Assert.False(dialog.ActiveSelf);
+        Assert.False(host.App.QuitRequested);
 
+        host.PressKey(Key.Escape);
+        host.Step(2);
         Assert.True(host.PressButtonWithText("No"));
         Assert.False(dialog.ActiveSelf);
         Assert.False(host.App.QuitRequested);

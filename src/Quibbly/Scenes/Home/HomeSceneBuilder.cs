@@ -4,6 +4,7 @@ using Quibbly.Art;
 using Quibbly.Engine.Cameras;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
 using Quibbly.Engine.Tweening;
 using Quibbly.Progress;
 
@@ -102,7 +103,8 @@ public static class HomeSceneBuilder
         var title = MenuWidgets.Text(panel, "Title", new Vector2(0, 95), "", 34, Palette.GoldDeep);
         var message = MenuWidgets.Text(panel, "Message", new Vector2(0, 25), "", 22, Palette.Ink, 360);
         MenuWidgets.TextButton(panel, "Yes", new Vector2(-85, -75), new Vector2(150, 70), ButtonColor.Red, "Yes", () => home()?.ExitOK());
-        MenuWidgets.TextButton(panel, "No", new Vector2(85, -75), new Vector2(150, 70), ButtonColor.Green, "No", () => home()?.ClosePopup());
+        var no = MenuWidgets.TextButton(panel, "No", new Vector2(85, -75), new Vector2(150, 70), ButtonColor.Green, "No", () => home()?.ClosePopup());
+        KeyPanel.On(root, no);
         root.SetActive(false);
         return (root, title, message);
     }

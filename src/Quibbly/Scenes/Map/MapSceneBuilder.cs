@@ -5,6 +5,7 @@ using Quibbly.Engine.Animation;
 using Quibbly.Engine.Cameras;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
 using Quibbly.Engine.Physics;
 using Quibbly.Progress;
 
@@ -211,7 +212,8 @@ public static class MapSceneBuilder
         MenuWidgets.Text(popUp, "BestCaption", new Vector2(0, -16), "Best score", 20, Palette.Purple);
         MenuWidgets.Text(popUp, "Level", new Vector2(0, 154), "01", 52, Palette.Purple);
         MenuWidgets.TextButton(popUp, "Play", new Vector2(0, -150), new Vector2(230, 86), ButtonColor.Green, "Play", () => mover()?.ArcadeScene());
-        MenuWidgets.IconButton(popUp, "Close", new Vector2(170, 210), 64, ButtonColor.Red, GameIcon.Close, () => mover()?.UnfreezeMap());
+        var close = MenuWidgets.IconButton(popUp, "Close", new Vector2(170, 210), 64, ButtonColor.Red, GameIcon.Close, () => mover()?.UnfreezeMap());
+        KeyPanel.On(popUp, close.SceneObject.Parent!.GetBehaviour<UIButton>());
         var adSlot = AdUi.Image(popUp, "NativeAdSlot", new Vector2(0, -323), new Vector2(460, 84), null, Color.Clear);
         popUp.AddBehaviour<NativeAdManager>(m =>
         {
@@ -235,7 +237,8 @@ public static class MapSceneBuilder
         MenuWidgets.Text(panel, "Title", new Vector2(0, 30), "Enjoying Quibbly!?", 30, Palette.GoldDeep);
         MenuWidgets.Text(panel, "Message", new Vector2(0, -15), "A quick rating helps a lot.", 20, Palette.Ink, 360);
         MenuWidgets.TextButton(panel, "Rate", new Vector2(-85, -95), new Vector2(150, 70), ButtonColor.Green, "Rate", () => mover()?.BRatee());
-        MenuWidgets.TextButton(panel, "Later", new Vector2(85, -95), new Vector2(150, 70), ButtonColor.Blue, "Later", () => mover()?.HideRateUsMenu());
+        var later = MenuWidgets.TextButton(panel, "Later", new Vector2(85, -95), new Vector2(150, 70), ButtonColor.Blue, "Later", () => mover()?.HideRateUsMenu());
+        KeyPanel.On(root, later);
         root.SetActive(false);
         return root;
     }

@@ -3,6 +3,7 @@ using Quibbly.Art;
 using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
 using Quibbly.Play;
 
 namespace Quibbly.Scenes.Play;
@@ -82,6 +83,9 @@ internal static class PlayInterfaceKit
         Image(image.SceneObject, "Icon", Pictures.Icon(icon), 0, 2, size * 0.6f, size * 0.6f);
         return image.SceneObject;
     }
+
+    /// <summary>The panel takes the keys while it is in front; the back key presses <paramref name="back"/> (none: the key does nothing).</summary>
+    public static void Backs(SceneObject panel, SceneObject? back) => KeyPanel.On(panel, back?.GetBehaviour<UIButton>());
 
     /// <summary>A cream pop-up panel, hidden until shown; it pops in on real time so it works while play is frozen.</summary>
     public static SceneObject Panel(SceneObject parent, string name, float w, float h, float y = 0, Action? shown = null)

@@ -24,7 +24,7 @@ public static partial class PlaySceneBuilder
         Label(panel, "Line2", lines[1], 0, 24, 370, 20, Ink);
         Label(panel, "Line3", lines[2], 0, -4, 370, 20, Ink);
         Label(panel, "Line4", lines[3], 0, -32, 370, 20, Ink);
-        Button(panel, "Close", "OK", 0, -112, 180, ButtonColor.Green, controller.HideFirstLevelPopup);
+        Backs(panel, Button(panel, "Close", "OK", 0, -112, 180, ButtonColor.Green, controller.HideFirstLevelPopup));
         return panel;
     }
 
@@ -35,7 +35,7 @@ public static partial class PlaySceneBuilder
         Label(panel, "Line1", "Every jewel you match", 0, 40, 370, 22, Ink);
         Label(panel, "Line2", "hits the boss.", 0, 10, 370, 22, Ink);
         Label(panel, "Line3", "Beat it before time runs out!", 0, -22, 370, 22, Ink);
-        Button(panel, "Close", "Fight!", 0, -100, 180, ButtonColor.Red, effects.HideBossLevelInfo);
+        Backs(panel, Button(panel, "Close", "Fight!", 0, -100, 180, ButtonColor.Red, effects.HideBossLevelInfo));
         return panel;
     }
 
@@ -58,7 +58,7 @@ public static partial class PlaySceneBuilder
     {
         var panel = Panel(canvas, "PauseUI", 360, 420, 0, timer.InPause);
         Label(panel, "Title", "Paused", 0, 160, 300, 38, Ink);
-        Button(panel, "Resume", "Resume", 0, 80, 240, ButtonColor.Green, timer.Resume);
+        Backs(panel, Button(panel, "Resume", "Resume", 0, 80, 240, ButtonColor.Green, timer.Resume));
         Button(panel, "Restart", "Restart", 0, 6, 240, ButtonColor.Orange, timer.Restart);
         Button(panel, "Home", "Map", 0, -68, 240, ButtonColor.Blue, timer.Home);
         var music = IconButton(panel, "Music", GameIcon.MusicOn, 0, -150, 64, ButtonColor.Purple, () => { });
@@ -97,6 +97,7 @@ public static partial class PlaySceneBuilder
         IconButton(panel, "Restart", GameIcon.Restart, -110, -176, 64, ButtonColor.Orange, timer.Restart);
         IconButton(panel, "Share", GameIcon.Share, 0, -176, 64, ButtonColor.Purple, () => GameController.action?.onShareTouched());
         IconButton(panel, "Home", GameIcon.Home, 110, -176, 64, ButtonColor.Blue, timer.Home);
+        Backs(panel, null);
         panel.AddBehaviour<WinUI>(w =>
         {
             w.Stargold = stars;
@@ -117,6 +118,7 @@ public static partial class PlaySceneBuilder
         var best = Label(panel, "Best", "0", 0, -20, 300, 24, Ink);
         Button(panel, "Restart", "Try again", 0, -86, 240, ButtonColor.Green, timer.Restart);
         Button(panel, "Home", "Map", 0, -150, 240, ButtonColor.Blue, timer.Home);
+        Backs(panel, null);
         panel.AddBehaviour<LoseUI>(l =>
         {
             l.Score = score;
@@ -134,7 +136,7 @@ public static partial class PlaySceneBuilder
         var description = Label(panel, "DescriptionText", "", 0, -26, 340, 20, Ink);
         var watch = Button(panel, "Watch", "Watch", 0, -100, 240, ButtonColor.Green, () => { });
         VideoBadge(watch, 96, 2, 40);
-        IconButton(panel, "Close", GameIcon.Close, 160, 170, 56, ButtonColor.Red, timer.HideWatchVid);
+        Backs(panel, IconButton(panel, "Close", GameIcon.Close, 160, 170, 56, ButtonColor.Red, timer.HideWatchVid));
         timer.watchAdTimeText = time;
         var offer = panel.AddBehaviour<WatchAdBooster>(w =>
         {
@@ -155,7 +157,7 @@ public static partial class PlaySceneBuilder
         var panel = Panel(canvas, "LevelUnreadable", 380, 260, 0);
         Label(panel, "Title", "Level unavailable", 0, 70, 340, 30, Ink);
         Label(panel, "Text", "This level could not be loaded.", 0, 20, 340, 20, Ink);
-        Button(panel, "Home", "Back to map", 0, -70, 260, ButtonColor.Blue, timer.Home);
+        Backs(panel, Button(panel, "Home", "Back to map", 0, -70, 260, ButtonColor.Blue, timer.Home));
         return panel;
     }
 
@@ -185,7 +187,7 @@ public static partial class PlaySceneBuilder
             .Curve(Engine.Animation.AnimatedProperty.Scale, (0, 2.5f), (1f, 1.1f), (1.75f, 1f))
             .Event(1.2f, move.FinishAnim));
         marker.AddBehaviour<PlayOnShow>(p => p.Clip = "Arrive");
-        Button(instruction, "Close", "OK", 0, -90, 180, ButtonColor.Green, move.closeInstruction);
+        Backs(instruction, Button(instruction, "Close", "OK", 0, -90, 180, ButtonColor.Green, move.closeInstruction));
         return marker;
     }
 }

@@ -1,0 +1,28 @@
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Engine.Input;
+
+/// <summary>
+/// A panel that takes the keys while it is the front-most panel on screen (a pop-up, a dialog, a full-screen ad):
+/// the back key presses its <see cref="Back"/> button as a click would (without one, or while that button is not
+/// shown, the key does nothing), Enter or Space presses its only button when no button has the focus, and no
+/// key reaches the screen behind it. Tab and the arrows still walk its buttons.
+/// </summary>
+public sealed class KeyPanel : Behaviour
+{
+    /// <summary>What the back key presses: the panel's close, No or resume button.</summary>
+    public UIButton? Back { get; set; }
+
+    /// <summary>Marks an object as a key panel whose back key presses <paramref name="back"/>.</summary>
+    public static KeyPanel On(SceneObject panel, UIButton? back = null)
+    {
+        var keys = panel.GetBehaviour<KeyPanel>() ?? panel.AddBehaviour<KeyPanel>();
+        keys.Back = back;
+        return keys;
+    }
+
+    protected internal override void OnEnable() => World.KeyPanels.Add(this);
+
+    protected internal override void OnDisable() => World.KeyPanels.Remove(this);
+}

@@ -1,0 +1,152 @@
+using Quibbly.Ads;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Input;
+using Quibbly.Engine.Storage;
+using Quibbly.Match;
+using Quibbly.Play;
+using Quibbly.Progress;
+using Quibbly.Tests.Ads;
+using Quibbly.Tests.Progress;
+using Timer = Quibbly.Play.Timer;
+
+namespace Quibbly.Tests.Input;
+
+/// <summary>Keys go to the front-most panel only: a full-screen ad, a dialog, a pop-up; the screen behind sees none.</summary>
+[Collection(AdScenes.Name)]
+public sealed class FrontPanelKeyTests
+{
+    private static void Press(HeadlessHost host, Key key, int frames = 2)
+    {
+        host.PressKey(key);
+        host.Step(frames);
+    }
+
+    private static bool Paused => GameController.action!.GameState == (int)Timer.GameState.PAUSE;
+
+    /// <summary>The play scene opened the way the map's play button opens it: its interstitial comes up as the level starts.</summary>
+    private static HeadlessHost LevelBehindItsStartAd(int level)
+    {
+        DataLoader.MyData = new List<Player>();
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
+        host.World.SetService(new Quibbly.Engine.Platform.AppLifecycle());
+        QuibblyGame.Install(host.World);
+        QuibblyGame.StartLevel(host.World, level);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        AdController.controller!.ShowAdmobInterstitial();
+        host.Step(2);
+        Assert.NotNull(AdScenes.Shown(host));
+        return host;
+    }
+
+    [Fact]
+    public void The_back_key_over_an_ad_never_pauses_the_level_and_closes_the_ad_once_it_may_close()
+    {
+        var host = LevelBehindItsStartAd(4);
+        foreach (var key in new[] { Key.Escape, Key.Enter, Key.Right, Key.Escape })
+        {
+            Press(host, key);
+            Assert.False(Paused, $"{key} behind the ad paused the level");
+            Assert.False(Timer.timer!.PauseUI!.ActiveSelf);
+        }
+        Assert.NotNull(AdScenes.Shown(host));
+
+        host.StepSeconds(HouseFullScreenAd.CLOSE_COUNTDOWN + 0.2f);
+        Press(host, Key.Escape);
+        Assert.Null(AdScenes.Shown(host));
+        Assert.False(Paused);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+
+        // The pause panel answers the mouse afterwards, and its native ad card goes with it.
+        host.StepSeconds(1f);
+        Press(host, Key.Escape, 30);
+        Assert.True(Paused);
+        Assert.True(host.TapButtonWithText("Resume"));
+        host.Step();
+        Assert.False(Paused);
+        Assert.False(Timer.timer!.PauseUI!.ActiveSelf);
+        Assert.True(Timer.timer.TopUIParent!.ActiveSelf);
+        Assert.False(Timer.timer.nativeManager!.nativeAdObject.Exists());
+    }
+
+    [Fact]
+    public void A_second_pause_never_leaves_a_native_ad_card_behind()
+    {
+        var host = AdScenes.PlayLevel(4);
+        var timer = Timer.timer!;
+        timer.nativeManager!.CreateNativeAd();
+        var first = timer.nativeManager.nativeAdObject;
+        timer.nativeManager.CreateNativeAd();
+        host.Step();
+        Assert.False(first.Exists());
+        timer.nativeManager.DestroyingNativeAd();
+        host.Step();
+        Assert.False(timer.nativeManager.nativeAdObject.Exists());
+    }
+
+    [Fact]
+    public void Enter_presses_the_only_button_of_a_pop_up_and_escape_its_close()
+    {
+        // Level 1 opens with its how-to-play pop-up, whose one button is OK.
+        var host = AdScenes.PlayLevel(1);
+        var popup = GameController.action!.FirstLevelPopup!;
+        host.Step();
+        Assert.True(popup.ActiveSelf);
+        Press(host, Key.Enter);
+        Assert.False(popup.ActiveSelf);
+        Assert.False(Paused);
+
+        host = AdScenes.PlayLevel(1);
+        popup = GameController.action!.FirstLevelPopup!;
+        host.Step();
+        Press(host, Key.Escape);
+        Assert.False(popup.ActiveSelf);
+        Assert.False(Paused, "the back key over the pop-up closes it and does not pause behind it");
+    }
+
+    [Fact]
+    public void The_back_key_over_the_star_instruction_closes_it_as_its_ok_would()
+    {
+        var host = AdScenes.PlayLevel(4);
+        var marker = host.World.FindObject("StarEffect")!;
+        var instruction = marker.GetBehaviour<StarMove>()!.Instruction!;
+        marker.SetActive(true);
+        Assert.True(host.StepUntil(() => instruction.ActiveSelf, 3f));
+        host.Step();
+
+        Press(host, Key.Escape);
+        Assert.False(instruction.ActiveSelf);
+        Assert.False(Paused);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+
+        // Then the pause panel by the back key, and Resume with the mouse.
+        Press(host, Key.Escape, 30);
+        Assert.True(Paused);
+        Assert.True(host.TapButtonWithText("Resume"));
+        Assert.False(Paused);
+        Assert.False(Timer.timer!.PauseUI!.ActiveSelf);
+        Assert.True(Timer.timer.TopUIParent!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Keys_over_the_rate_dialog_stay_on_it()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt("one", 1);
+        settings.SetString("DATA", DataLoader.datadefaut);
+        settings.SetInt("LevelComplete", 2);
+        var host = ProgressScenes.OpenMap(settings);
+        var map = CameraMovement.mcamera!;
+        host.StepSeconds(1.5f);
+        Assert.True(map.RateUsMenu!.ActiveSelf);
+
+        Press(host, Key.Enter);
+        Assert.False(map.isPopup, "Enter under the rate dialog opened a level");
+        Press(host, Key.Escape);
+        Assert.False(map.RateUsMenu.ActiveSelf);
+        Assert.Equal("MapScene", host.World.ActiveScene);
+
+        Press(host, Key.Escape);
+        Assert.Equal("HomeScene", host.World.ActiveScene);
+    }
+}
