@@ -67,7 +67,8 @@ public sealed partial class World
     {
         if (Input.NoKeys || KeyPanels.Count == 0 || FrontKeyPanel() is not { } front) return;
         Input.CoverKeys();
-        if (Input.FrontKeyPressed(Key.Escape))
+        // The pause key toggles: over the pause panel it resumes, over any other panel it backs out like the back key.
+        if (Input.FrontKeyPressed(Key.Escape) || Input.FrontKeyPressed(Key.Pause))
         {
             if (front.Back is { } back && CanPressNow(back, out _)) back.Press();
             return;
