@@ -66,7 +66,9 @@ public static class LaunchOptionsParser
                     if (ReadPath(name, Value(), out var dir, ref error)) options = options with { DataDir = dir };
                     break;
                 case "--screenshot":
-                    if (ReadPath(name, Value(), out var shot, ref error)) options = options with { Screenshot = shot };
+                    if (ReadPath(name, Value(), out var shot, ref error) && OutputFilePath.Problem(shot) is { } problem)
+                        error = $"--screenshot needs the path of a PNG file to write; '{OutputFilePath.Shown(shot)}' cannot be one: {problem}.";
+                    else if (error is null) options = options with { Screenshot = shot };
                     break;
                 case "--script":
                     if (ReadPath(name, Value(), out var script, ref error)) options = options with { Script = script };
@@ -124,8 +126,8 @@ public static class LaunchOptionsParser
     private static bool ReadPath(string name, string? text, out string path, ref string? error)
     {
         path = text ?? "";
-        if (text is not null && text.Length > 0 && !text.StartsWith("--", StringComparison.Ordinal)) return true;
-        error = $"{name} needs a path.";
-        return false;
+        if (text is null || text.Length == 0 || text.StartsWith("--", StringComparison.Ordinal)) error = $"{name} needs a path.";
+        else if (text.Contains('\0')) error = $"{name} needs a path without NUL characters.";
+        return error is null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quibbly.Desktop.CommandLine;
 using Quibbly.Engine.Input;
 
 namespace Quibbly.Desktop.Scripting;
@@ -25,6 +26,12 @@ public static class ScriptParser
     public const int FramesPerSecond = 60;
     private const float DefaultExpectSeconds = 5f;
     private const float DefaultDragSeconds = 0.15f;
+
+    /// <summary>A drag is one step a frame; a minute is far longer than any swipe and keeps the steps few.</summary>
+    public const float MaxDragSeconds = 60f;
+
+    /// <summary>Times longer than a day are typing mistakes, and their frames would no longer fit a count.</summary>
+    public const float MaxSeconds = 24 * 60 * 60;
 
     /// <summary>The steps of the script, or the first line that cannot be read.</summary>
     public static (List<ScriptCommand>? Commands, string? Error) Parse(string text)
@@ -63,7 +70,8 @@ public static class ScriptParser
                 return null;
             case "drag" when w.Count is 5 or 6 && TryPoint(w, 1, out var from) && TryPoint(w, 3, out var to):
                 var seconds = DefaultDragSeconds;
-                if (w.Count == 6 && !TrySeconds(w[5], out seconds)) return "drag needs a time in seconds as its last value.";
+                if (w.Count == 6 && (!TryNumber(w[5], out seconds) || seconds < 0)) return "drag needs a time in seconds as its last value.";
+                if (seconds > MaxDragSeconds) return $"a drag takes at most {MaxDragSeconds} seconds.";
                 AddDrag(from, to, Math.Max(1, ToFrames(seconds)), line, into);
                 return null;
             case "key" when w.Count == 2:
@@ -75,6 +83,7 @@ public static class ScriptParser
                 into.Add(new ScriptCommand(ScriptVerb.Wait, line) { Frames = ToFrames(wait) });
                 return null;
             case "screenshot" when w.Count == 2:
+                if (OutputFilePath.Problem(w[1]) is { } problem) return $"screenshot needs the path of a PNG file to write; '{OutputFilePath.Shown(w[1])}' cannot be one: {problem}.";
                 into.Add(new ScriptCommand(ScriptVerb.Screenshot, line) { Text = w[1] });
                 return null;
             case "expect" when w.Count is 2 or 3:
@@ -91,7 +100,9 @@ public static class ScriptParser
             case "crash" when w.Count == 1:
                 into.Add(new ScriptCommand(ScriptVerb.Crash, line));
                 return null;
-            case "press" or "move" or "release" or "tap" or "drag" or "key" or "wait" or "screenshot" or "expect" or "autoplay" or "quit" or "crash":
+            case "wait" or "autoplay":
+                return $"wrong values for '{verb}' (one time in seconds, from 0 to {MaxSeconds}).";
+            case "press" or "move" or "release" or "tap" or "drag" or "key" or "screenshot" or "expect" or "quit" or "crash":
                 return $"wrong values for '{verb}'.";
             default:
                 return $"unknown action '{w[0]}'.";
@@ -115,7 +126,7 @@ public static class ScriptParser
         return true;
     }
 
-    private static bool TrySeconds(string text, out float seconds) => TryNumber(text, out seconds) && seconds >= 0;
+    private static bool TrySeconds(string text, out float seconds) => TryNumber(text, out seconds) && seconds is >= 0 and <= MaxSeconds;
 
     private static bool TryNumber(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);

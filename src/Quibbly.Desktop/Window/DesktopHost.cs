@@ -210,10 +210,17 @@ public sealed class DesktopHost : IDisposable
 
     private int Finish(int code)
     {
-        // The last frame is drawn once more and read back before it is shown.
-        if (_options.Screenshot is { } path && !Present(CurrentLetterbox(), [path])) code = 1;
-        _settings.Save();
-        if (!_options.FixedTimeStep) RememberPlacement();
+        try
+        {
+            // The last frame is drawn once more and read back before it is shown.
+            if (_options.Screenshot is { } path && !Present(CurrentLetterbox(), [path])) code = 1;
+        }
+        finally
+        {
+            // Whatever happened to the picture, the player's progress and the window's place are kept.
+            _settings.Save();
+            if (!_options.FixedTimeStep) RememberPlacement();
+        }
         return code;
     }
 

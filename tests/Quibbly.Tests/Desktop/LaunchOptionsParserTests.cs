@@ -65,6 +65,11 @@ public class LaunchOptionsParserTests
     [InlineData("--size", "10x10")]
     [InlineData("--size", "600x-900")]
     [InlineData("--screenshot")]
+    [InlineData("--screenshot", "/")]
+    [InlineData("--screenshot", "shots/")]
+    [InlineData("--screenshot", "shot\0.png")]
+    [InlineData("--data-dir", "data\0")]
+    [InlineData("--script", "run\0.txt")]
     [InlineData("--data-dir", "--level")]
     [InlineData("--classic")] // not offered until the game has a classic start of its own
     [InlineData("--probe", "--script", "run.txt")] // both would drive the input
@@ -74,6 +79,16 @@ public class LaunchOptionsParserTests
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("/", "names a folder")]
+    [InlineData("shot\0.png", "NUL")]
+    public void A_screenshot_path_that_cannot_name_a_file_ends_the_start_with_exit_code_2(string path, string why)
+    {
+        var (_, error) = LaunchOptionsParser.Parse(["--screenshot", path]);
+        Assert.Contains(why, error);
+        Assert.Equal(2, Quibbly.Desktop.Program.Main(["--screenshot", path]));
     }
 
     [Fact]

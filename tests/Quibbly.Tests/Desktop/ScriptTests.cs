@@ -110,6 +110,11 @@ public class ScriptTests
     [InlineData("autoplay soon", "line 1")]
     [InlineData("autoplay -5", "line 1")]
     [InlineData("autoplay 5 10", "line 1")]
+    [InlineData("tap 1 1\nscreenshot /", "line 2: screenshot needs the path of a PNG file to write; '/' cannot be one: it names a folder")]
+    [InlineData("screenshot \"shot\0.png\"", "line 1: screenshot needs the path of a PNG file to write; 'shot\\u0000.png' cannot be one: it holds a NUL")]
+    [InlineData("drag 1 1 2 2 1e7", "line 1: a drag takes at most 60 seconds")]
+    [InlineData("wait 1e30", "line 1")]
+    [InlineData("autoplay 1e12", "line 1")]
     public void BadLinesAreNamed(string text, string where)
     {
         var (commands, error) = ScriptParser.Parse(text);
