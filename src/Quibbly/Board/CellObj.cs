@@ -80,7 +80,10 @@ public sealed class CellObj : Behaviour
             EffectSpawner.effect?.LockCrash(where);
             SoundController.Sound?.LockCrash();
         }
+        var wasLock = cell.CellEffect == 4;
         cell.CellEffect = 0;
+        // A lock holds up its column: once it goes, the jewels above fall and the cells under it fill.
+        if (wasLock) GameController.action?.dropjewel();
         var (x, y) = BoardGrid.Index(cell.CellPosition);
         var jewel = JewelSpawner.spawn?.JewelAt(x, y);
         if (jewel.Exists()) jewel.RuleChecker();

@@ -163,10 +163,12 @@ public sealed class JewelSpawner : Behaviour
         return ObjTmp;
     }
 
-    public SceneObject SpawnJewelPower(int type, int power, Vector3 pos)
+    /// <summary>Makes a special jewel in the cell, replacing what stands there; none when the star has come into the cell.</summary>
+    public SceneObject? SpawnJewelPower(int type, int power, Vector3 pos)
     {
         var x = (int)pos.X;
         var y = (int)pos.Y;
+        if (JewelAt(x, y) is { jewel.JewelType: GameController.STAR }) return null;
         if (JewelGrib[x, y].Exists()) Destroy(JewelGrib[x, y]);
         var obj = World.Instantiate(type == 8 ? JewelColor : JewelObject, JewelParent, new Vector3(x, y, pos.Z));
         JewelScript = JewelOf(obj);

@@ -92,7 +92,7 @@ public sealed class SpawnController : Behaviour
         if (Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
         Timer.timer?.NoSelect?.SetActive(true);
         if (PLayerInfo.MODE == 1) StartSequence(ReSpawnGrib());
-        else Timer.timer?.Lost();
+        else Timer.timer?.NoMoreMoves();
     }
 
     public IEnumerator<Wait> ReSpawnGrib()

@@ -79,7 +79,7 @@ public sealed class Supporter : Behaviour
         return spawner.JewelAt(x, y);
     }
 
-    /// <summary>A partner for the jewel at (x, y): a multi-colour neighbour, or a neighbour whose cell would complete a line.</summary>
+    /// <summary>A partner for the jewel at (x, y): a multi-colour neighbour (never for the star), or a neighbour whose cell would complete a line.</summary>
     public JewelObj? MoveChecker(int x, int y, JewelObj jewel)
     {
         var spawner = JewelSpawner.spawn;
@@ -88,7 +88,7 @@ public sealed class Supporter : Behaviour
         {
             var (px, py) = BoardGrid.Index(p);
             var there = spawner.JewelAt(px, py);
-            if (there is { jewel.JewelType: 8 }) return there;
+            if (there is not null && GameController.IsColourSweep(jewel.jewel.JewelType, there.jewel.JewelType)) return there;
             if (jewel.WouldMakeLine(p, jewel.jewel.JewelType)) return there;
         }
         return null;

@@ -44,7 +44,7 @@ public sealed partial class GameController
             if (!Selected.Exists() || Selected == Pointer || !IsJewel(Selected)) return;
             if (DistanceChecker(Pointer, Selected))
             {
-                if (CanSwap(Pointer) && CanSwap(Selected)) RuleChecker(Pointer, Selected);
+                if (CanSwap(Pointer) && CanSwap(Selected)) TrySwap(Pointer, Selected);
                 Pointer = null;
                 Selected = null;
                 Selector?.SetActive(false);
@@ -81,6 +81,32 @@ public sealed partial class GameController
         return BoardGrid.Contains(x, y) && spawner.JewelAt(x, y) == j;
     }
 
+    /// <summary>A lock or ice holds its jewel: a swap with a covered jewel is refused with the nudge, as the move search assumes.</summary>
+    private void TrySwap(SceneObject obj1, SceneObject obj2)
+    {
+        if (!IsCovered(obj1) && !IsCovered(obj2))
+        {
+            RuleChecker(obj1, obj2);
+            return;
+        }
+        obj1.GetBehaviour<JewelObj>()?.SetBackAnimation(obj2);
+        obj2.GetBehaviour<JewelObj>()?.SetBackAnimation(obj1);
+    }
+
+    private static bool IsCovered(SceneObject obj)
+    {
+        if (obj.GetBehaviour<JewelObj>() is not { } j) return false;
+        var (x, y) = BoardGrid.Index(j.jewel.JewelPosition);
+        return GribManager.cell?.GribCellObj[x, y] is { cell.CellEffect: > 0 };
+    }
+
+    /// <summary>
+    /// A multi-colour jewel swapped with anything but the star clears a colour; the star beside a multi-colour jewel
+    /// is no move. The swap and the move search both ask this.
+    /// </summary>
+    public static bool IsColourSweep(int type1, int type2) =>
+        (type1 == MULTICOLOR_TYPE || type2 == MULTICOLOR_TYPE) && type1 != STAR && type2 != STAR;
+
     private static bool IsJewel(SceneObject obj) => obj.Name.Contains("Jewel", StringComparison.Ordinal);
 
     /// <summary>The front-most object under a screen point, or none.</summary>
@@ -110,8 +136,7 @@ public sealed partial class GameController
         int t1 = j1.jewel.JewelType, t2 = j2.jewel.JewelType;
         var list1 = Ulti.ListPlus(j1.GetCollumn(j2.jewel.JewelPosition, t1, null), j1.GetRow(j2.jewel.JewelPosition, t1, null), j1);
         var list2 = Ulti.ListPlus(j2.GetCollumn(j1.jewel.JewelPosition, t2, null), j2.GetRow(j1.jewel.JewelPosition, t2, null), j2);
-        var starWithMultiColour = (t1 == 99 && t2 == 8) || (t1 == 8 && t2 == 99);
-        if (!starWithMultiColour && (list1.Count > 2 || list2.Count > 2 || t1 == 8 || t2 == 8))
+        if (list1.Count > 2 || list2.Count > 2 || IsColourSweep(t1, t2))
         {
             var to1 = obj2.LocalPosition;
             var to2 = obj1.LocalPosition;

@@ -149,8 +149,9 @@ public sealed partial class GameController
 
     public List<CellObj> getListCellEffect() => Cells(c => c.cell.CellEffect > 0);
 
+    /// <summary>Layered cells holding a jewel other than the star.</summary>
     public List<CellObj> getListNotEmpty() =>
-        Cells(c => c.cell.CellType > 1 && JewelSpawner.spawn?.JewelAt((int)c.cell.CellPosition.X, (int)c.cell.CellPosition.Y) is not null);
+        Cells(c => c.cell.CellType > 1 && JewelSpawner.spawn?.JewelAt((int)c.cell.CellPosition.X, (int)c.cell.CellPosition.Y) is { } j && j.jewel.JewelType != STAR);
 
     public void destroynotempty()
     {

@@ -25,7 +25,7 @@ public sealed partial class GameController
         {
             ListProcess(list, partner, moved, type);
         }
-        else if (type == 8)
+        else if (type == 8 && other.jewel.JewelType != STAR)
         {
             other.Destroy();
             PDestroyType(other.jewel.JewelType, partner.Position);
@@ -98,8 +98,7 @@ public sealed partial class GameController
     public IEnumerator<Wait> SpawnJewelPower(int type, int power, Vector2 pos)
     {
         yield return Wait.Seconds(0.4f);
-        if (JewelSpawner.spawn is not { } spawner) yield break;
-        var special = spawner.SpawnJewelPower(type, power, new Vector3(pos.X, pos.Y, 0));
+        if (JewelSpawner.spawn?.SpawnJewelPower(type, power, new Vector3(pos.X, pos.Y, 0)) is not { } special) yield break;
         yield return Wait.Seconds(0.2f);
         if (special.GetBehaviour<BoxCollider2D>() is { } collider && collider.Exists()) collider.Enabled = true;
     }

@@ -79,9 +79,11 @@ public sealed partial class GameController : Behaviour
             timer?.NoSelect?.SetActive(true);
             timer?.CanvasUp();
         }
-        else timer?.NoSelect?.SetActive(false);
-        timer?.TimeTick(true);
+        // The boss information holds the clock and keeps the board blocked until its button closes it.
+        else timer?.NoSelect?.SetActive(effect is { isInfoShowing: true });
+        // Playing before the clock starts: a level that cannot be played says so, and that state holds.
         GameState = 0;
+        timer?.TimeTick(true);
         var app = World.Application;
         subject = app.ProductName;
         shareText = SHARE_TEXT + app.ProductName;

@@ -11,6 +11,7 @@ public sealed partial class JewelObj
     /// <summary>Takes the jewel off the board at once and starts its destruction.</summary>
     public void Destroy()
     {
+        isDestroying = true;
         var (x, y) = BoardGrid.Index(jewel.JewelPosition);
         RemoveFromList(x, y);
         StartSequence(DestroySequence());
@@ -28,6 +29,7 @@ public sealed partial class JewelObj
 
     private IEnumerator<Wait> ReGroupSequence(Vector2 pos)
     {
+        isDestroying = true;
         var (x, y) = BoardGrid.Index(jewel.JewelPosition);
         RemoveFromList(x, y);
         yield return Wait.Seconds(0.185f);
@@ -38,7 +40,10 @@ public sealed partial class JewelObj
     private IEnumerator<Wait> DestroySequence()
     {
         var (x, y) = BoardGrid.Index(jewel.JewelPosition);
-        GribManager.cell?.GribCellObj[x, y]?.CelltypeProcess();
+        var cell = GribManager.cell?.GribCellObj[x, y];
+        cell?.CelltypeProcess();
+        // A cover never stays over an empty cell: whatever power took the jewel breaks its lock or ice too.
+        cell?.RemoveEffect();
         GameController.action?.CellRemoveEffect(x, y);
         yield return Wait.Seconds(DELAY);
         if (jewel.JewelPower > 0) PowerProcess(jewel.JewelPower);

@@ -20,6 +20,9 @@ public sealed partial class JewelObj : Behaviour
     public bool Checked;
     public bool isMove;
 
+    /// <summary>Taken off the board and on its way out: it lands, if it was falling, but makes no line.</summary>
+    public bool isDestroying;
+
     protected override void Awake() =>
         render = SceneObject.GetChild(0).GetBehaviour<SpriteRenderer>() ?? throw new InvalidOperationException("A jewel's picture object needs a renderer.");
 
@@ -99,6 +102,7 @@ public sealed partial class JewelObj : Behaviour
     /// <summary>Looks for a line through this jewel (after a landing or a freed cover) and hands it on; the star only checks the win.</summary>
     public void RuleChecker()
     {
+        if (isDestroying) return;
         if (jewel.JewelType == GameController.STAR)
         {
             GameController.action?.WinChecker();

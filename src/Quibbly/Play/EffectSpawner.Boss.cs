@@ -79,9 +79,17 @@ public sealed partial class EffectSpawner
     public void HitBoss(Vector3 startPos)
     {
         var hit = Make(ENCHANT, parent);
-        Ulti.MoveTo(hit, new Vector2(startPos.X, startPos.Y), BossHitPoint, 1.2f, -2.2f);
+        Ulti.MoveTo(hit, new Vector2(startPos.X, startPos.Y), BossTarget(), 1.2f, -2.2f);
         Destroy(hit, 1.2f);
         After(1.0f, HideHitEffect);
+    }
+
+    /// <summary>Where the boss stands on screen, in the coordinates of <see cref="parent"/>; the body's usual place without a boss.</summary>
+    private Vector2 BossTarget()
+    {
+        if (!currentBossIdentity.Exists()) return BossHitPoint;
+        var at = parent.InverseTransformPoint(currentBossIdentity.SceneObject.Position);
+        return new Vector2(at.X, at.Y);
     }
 
     public void HideHitEffect()

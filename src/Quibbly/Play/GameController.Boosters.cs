@@ -119,8 +119,9 @@ public sealed partial class GameController
         return false;
     }
 
+    /// <summary>The jewel a booster tap takes; the star leaves the board only through the win, so a tap on it finds nothing.</summary>
     private JewelObj? TappedJewel() =>
-        Selected.Exists() && Selected.Name.Contains("Jewel") ? Selected.GetBehaviour<JewelObj>() : null;
+        Selected.Exists() && Selected.Name.Contains("Jewel") && Selected.GetBehaviour<JewelObj>() is { } j && j.jewel.JewelType != STAR ? j : null;
 
     /// <summary>The close button of the first-levels pop-up; level 1 hands out one free use of each booster.</summary>
     public void HideFirstLevelPopup()

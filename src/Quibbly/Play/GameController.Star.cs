@@ -33,7 +33,8 @@ public sealed partial class GameController
         if (isBossLevel || !JewelStar.Exists()) return;
         var x = (int)JewelStar.jewel.JewelPosition.X;
         if ((int)JewelStar.jewel.JewelPosition.Y != LowestCellRow(x)) return;
-        Timer.timer?.Win();
+        // A star landing after the level ended (the clock ran out) stays where it is: no second result.
+        if (Timer.timer is { } timer && !timer.Win()) return;
         Destroy(JewelStar.SceneObject);
     }
 
@@ -65,7 +66,7 @@ public sealed partial class GameController
             var x = Random.Range(0, BoardGrid.Width);
             var y = Random.Range(0, BoardGrid.Height);
             var jewel = spawn.JewelGribScript[x, y];
-            if (!jewel.Exists() || jewel.jewel.JewelType == MULTICOLOR_TYPE || jewel.jewel.JewelPower != 0) continue;
+            if (!jewel.Exists() || jewel.jewel.JewelType is MULTICOLOR_TYPE or STAR || jewel.jewel.JewelPower != 0) continue;
             var cell = grib.GribCellObj[x, y];
             if (cell.Exists() && cell.cell.CellEffect != 0) continue;
             var power = Random.Range(0, 2) == 0 ? Power.ROW_LIGHTING : Power.COLLUMN_LIGHTING;

@@ -7,6 +7,8 @@ namespace Quibbly.Play;
 /// <summary>The lose panel: the score reached and the best score; classic play keeps its best here.</summary>
 public sealed class LoseUI : Behaviour
 {
+    /// <summary>What ended the level, set by the loss.</summary>
+    public UIText? Title;
     public UIText? Score;
     public UIText? Best;
     public int playerScore;

@@ -42,6 +42,7 @@ public sealed partial class Timer
 
     public void ClassicLvUp()
     {
+        if (Ended("WIN")) return;
         State = GameState.WIN;
         NoSelect?.SetActive(true);
         StartSequence(ClassicLevelUp());

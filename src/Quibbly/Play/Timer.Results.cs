@@ -1,5 +1,6 @@
 using Quibbly.Ads;
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
 using Quibbly.Match;
 using Quibbly.Progress;
@@ -13,14 +14,31 @@ public sealed partial class Timer
     public SequenceHandle AnimateView;
     public NativeAdManager? nativeManager;
 
-    /// <summary>Taken in any state: the star reached the bottom or the boss is out of health.</summary>
-    public void Win()
+    /// <summary>The lose header's text: what ended the level.</summary>
+    public UIText? LoseHeader;
+
+    /// <summary>The win as recorded and saved the moment it was taken; null until then.</summary>
+    public WinResult? Result { get; private set; }
+
+    /// <summary>The star reached the bottom or the boss is out of health; true when the win is taken.</summary>
+    public bool Win()
     {
+        if (Ended("WIN")) return false;
         if (GameController.action.Exists()) GameController.action.isWin = true;
         State = GameState.WIN;
         NoSelect?.SetActive(true);
+        if (PLayerInfo.MODE == 1) Result = WinResult.Take(World, GameTime);
         StartSequence(WinSequence());
         World.Log.Write("WIN");
+        return true;
+    }
+
+    /// <summary>The first result of a level stands: a later win or loss (a boss hit landing after the clock ran out) is ignored.</summary>
+    private bool Ended(string result)
+    {
+        if (State is not (GameState.WIN or GameState.LOST)) return false;
+        World.Log.Write($"{result} ignored: the level has already ended in {State}");
+        return true;
     }
 
     private IEnumerator<Wait> WinSequence()
@@ -47,11 +65,21 @@ public sealed partial class Timer
         showFullAds();
     }
 
-    /// <summary>Taken in any state: the clock ran out, or classic play has no move left.</summary>
-    public void Lost()
+    public const string TimeUpHeader = "Time's Up!", TimeUpTitle = "Out of time", NoMovesText = "No more moves";
+
+    /// <summary>The clock ran out.</summary>
+    public void Lost() => Lost(TimeUpHeader, TimeUpTitle);
+
+    /// <summary>Classic play has no move left.</summary>
+    public void NoMoreMoves() => Lost(NoMovesText, NoMovesText);
+
+    private void Lost(string header, string title)
     {
+        if (Ended("LOSE")) return;
         State = GameState.LOST;
         NoSelect?.SetActive(true);
+        if (LoseHeader.Exists()) LoseHeader.Text = header;
+        if (LoseUI?.GetBehaviour<LoseUI>() is { Title: { } titleText } && titleText.Exists()) titleText.Text = title;
         if (PLayerInfo.Info.Exists()) EffectSpawner.effect?.SetScore(PLayerInfo.Info.Score);
         StartSequence(FreezeBoard());
         SoundController.Sound?.Lose();

@@ -153,7 +153,6 @@ public sealed partial class Timer : Behaviour
     public void TimeUp()
     {
         if (State != GameState.PLAYING) return;
-        State = GameState.LOST;
         GameTime = 0;
         Lost();
     }
@@ -167,7 +166,6 @@ public sealed partial class Timer : Behaviour
             timebarprocess(GameTime - Time.DeltaTime);
             return;
         }
-        State = GameState.LOST;
         GameTime = 0;
         Lost();
         if (update.Exists()) update.Enabled = false;

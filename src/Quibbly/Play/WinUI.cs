@@ -5,7 +5,7 @@ using Quibbly.Progress;
 
 namespace Quibbly.Play;
 
-/// <summary>The win panel: final score with its time bonus, the stars earned, the best score, and the save.</summary>
+/// <summary>The win panel: final score with its time bonus, the stars earned and the best score, as the win recorded them.</summary>
 public sealed class WinUI : Behaviour
 {
     public const int TimeBonusPerSecond = 500;
@@ -23,14 +23,15 @@ public sealed class WinUI : Behaviour
 
     protected override void Start()
     {
-        var gameTime = Timer.timer.Exists() ? Timer.timer.GameTime : 0;
-        if (TimeBonus.Exists()) TimeBonus.Text = Math.Abs(gameTime).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        playerScore = getGameScore(PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, gameTime);
+        var result = Timer.timer.Exists() && Timer.timer.Result is { } taken
+            ? taken
+            : WinResult.Take(World, Timer.timer.Exists() ? Timer.timer.GameTime : 0);
+        if (TimeBonus.Exists()) TimeBonus.Text = result.TimeBonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        playerScore = result.Score;
         CountScoreUp();
-        if (Best.Exists()) Best.Text = getBestScore(playerScore).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        star = getGameStar(playerScore);
+        if (Best.Exists()) Best.Text = result.Best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        star = result.Stars;
         StartSequence(StarAnimation(star));
-        SaveData();
     }
 
     /// <summary>The final score rolls up from 0 so the time bonus is felt.</summary>
@@ -66,15 +67,5 @@ public sealed class WinUI : Behaviour
             Stargold[i].SetActive(true);
             yield return Wait.Seconds(1.7f);
         }
-    }
-
-    public void SaveData()
-    {
-        var player = PLayerInfo.MapPlayer;
-        var data = DataLoader.EnsureProgress(World);
-        data[player.Level - 1] = player;
-        if (player.Level < LevelCount) data[player.Level].Locked = false;
-        new PlayerUtils(World).Save(data);
-        World.Settings.SetInt("LevelComplete", player.Level);
     }
 }

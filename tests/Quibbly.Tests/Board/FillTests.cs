@@ -65,7 +65,7 @@ public sealed class FillTests
     {
         var host = OpenSettled(FullBoard);
         var old = JewelAt(2, 3);
-        var special = Spawner.SpawnJewelPower(8, 8, new System.Numerics.Vector3(2, 3, 0)).GetBehaviour<Quibbly.Match.JewelObj>()!;
+        var special = Spawner.SpawnJewelPower(8, 8, new System.Numerics.Vector3(2, 3, 0))!.GetBehaviour<Quibbly.Match.JewelObj>()!;
         host.Step();
         Assert.True(old.SceneObject.IsDestroyed);
         Assert.Same(special, Spawner.JewelAt(2, 3));

@@ -127,7 +127,7 @@ public sealed class SwapAndResolutionTests
     {
         var host = OpenSettled(FullBoard);
         PaintNoMove();
-        var special = Spawner.SpawnJewelPower(8, 8, new Vector3(3, 4, 0));
+        var special = Spawner.SpawnJewelPower(8, 8, new Vector3(3, 4, 0))!;
         special.GetBehaviour<BoxCollider2D>()!.Enabled = true;
         var colour = JewelAt(4, 4).jewel.JewelType;
         var ofColour = AllJewels().Where(j => j.jewel.JewelType == colour).ToList();

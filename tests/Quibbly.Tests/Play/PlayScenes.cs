@@ -14,7 +14,7 @@ public sealed class PlayScenes
     public const string Name = "Play scenes";
 
     /// <summary>The real play scene on a level, stepped past the 1.5 s start so the clock runs.</summary>
-    public static HeadlessHost Start(int level, MemorySettingsStore? settings = null, int seed = 7)
+    public static HeadlessHost Start(int level, ISettingsStore? settings = null, int seed = 7)
     {
         DataLoader.MyData = new List<Player>();
         var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore(), seed);

@@ -111,7 +111,7 @@ public static partial class PlaySceneBuilder
     private static SceneObject LosePanel(SceneObject canvas, Timer timer)
     {
         var panel = Panel(canvas, "LoseUI", 380, 360, -40);
-        Label(panel, "Title", "Out of time", 0, 130, 320, 32, Ink);
+        var title = Label(panel, "Title", Timer.TimeUpTitle, 0, 130, 320, 32, Ink);
         Label(panel, "ScoreCaption", "Score", 0, 76, 300, 20, Ink);
         var score = Label(panel, "Score", "0", 0, 46, 300, 32, Amber);
         Label(panel, "BestCaption", "Best", 0, 6, 300, 18, Ink);
@@ -121,6 +121,7 @@ public static partial class PlaySceneBuilder
         Backs(panel, null);
         panel.AddBehaviour<LoseUI>(l =>
         {
+            l.Title = title;
             l.Score = score;
             l.Best = best;
         });

@@ -1,0 +1,31 @@
+using Quibbly.Engine.Core;
+using Quibbly.Progress;
+
+namespace Quibbly.Play;
+
+/// <summary>
+/// What a won level earned: taken and saved at the moment of the win, so that quitting (or a crash) while the
+/// win plays out keeps it; the win panel only shows it.
+/// </summary>
+public sealed record WinResult(int Score, int TimeBonus, int Stars, int Best)
+{
+    /// <summary>Reckons the final score, raises the level's stars and best, opens the next level and saves.</summary>
+    public static WinResult Take(World world, int secondsLeft)
+    {
+        var score = WinUI.getGameScore(PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, secondsLeft);
+        var result = new WinResult(score, Math.Abs(secondsLeft), WinUI.getGameStar(score), WinUI.getBestScore(score));
+        Save(world);
+        return result;
+    }
+
+    private static void Save(World world)
+    {
+        var player = PLayerInfo.MapPlayer;
+        var data = DataLoader.EnsureProgress(world);
+        data[player.Level - 1] = player;
+        if (player.Level < WinUI.LevelCount) data[player.Level].Locked = false;
+        // Written before the save, so the saved file holds it with the progress.
+        world.Settings.SetInt(DataLoader.KEY_LEVEL_COMPLETE, player.Level);
+        new PlayerUtils(world).Save(data);
+    }
+}
