@@ -1,14 +1,19 @@
 using System.Globalization;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Storage;
+using Quibbly.SaveLoop;
 
 // Saves a growing progress value over and over until it is killed; the crash-safety test kills it at
 // random moments and checks the store it leaves behind. Usage: SaveLoop <folder> <text repeats>
 // Each saved value p is stored as the int "progress" and as the text "progressText", which is "p;"
 // repeated, long enough that a torn write would show. After each save the value is printed.
+// With "win <folder> <level>" it wins that level in the real play scene instead and plays on (see WinAndPlayOn).
+if (args is ["win", var winFolder, var winLevel] && int.TryParse(winLevel, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+    return WinAndPlayOn.Run(winFolder, level);
+
 if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var repeats))
 {
-    Console.Error.WriteLine("Usage: SaveLoop <folder> <text repeats>");
+    Console.Error.WriteLine("Usage: SaveLoop <folder> <text repeats> | SaveLoop win <folder> <level>");
     return 2;
 }
 
