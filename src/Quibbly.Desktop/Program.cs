@@ -1,4 +1,5 @@
 using Quibbly.Desktop.CommandLine;
+using Quibbly.Desktop.Installation;
 using Quibbly.Desktop.Logging;
 using Quibbly.Desktop.Scripting;
 using Quibbly.Desktop.Window;
@@ -30,6 +31,7 @@ public static class Program
             Console.WriteLine($"{QuibblyGame.ProductName} {Version}");
             return 0;
         }
+        if (options.WriteIcons is { } iconFolder) return WriteIcons(iconFolder);
         List<ScriptCommand>? script = null;
         if (options.Script is { } scriptPath && !TryReadScript(scriptPath, out script)) return 2;
 
@@ -81,6 +83,20 @@ public static class Program
         {
             crash.Write(e, DateTime.UtcNow);
             return CrashExitCode;
+        }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in LauncherIcons.Write(folder)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the icons into {folder}: {e.Message}");
+            return 1;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quibbly.Art;
 using Quibbly.ArtPreview;
+using Quibbly.Engine.Drawing;
 
 // Writes every game picture to PNG files (and contact sheets) so the art can be looked at.
 var folder = args.Length > 0 ? args[0] : "art-preview";

@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>The diagnostic log is printed to standard output as well as written to its file.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The launcher icons are written into this hicolor icon folder, and the game does not start.</summary>
+    public string? WriteIcons { get; init; }
+
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 

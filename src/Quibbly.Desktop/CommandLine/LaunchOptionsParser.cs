@@ -25,6 +25,8 @@ public static class LaunchOptionsParser
                              to try the game offline or with an empty ad network
           --verbose          print the diagnostic log as well (it is always written to logs/quibbly.log
                              in the data folder, with the four runs before)
+          --write-icons DIR  write the launcher icon at every hicolor size (16 to 512 px) as
+                             DIR/SIZExSIZE/apps/com.quibbly.game.png, then exit
           --help             show this text
           --version          show the version
 
@@ -75,6 +77,9 @@ public static class LaunchOptionsParser
                     break;
                 case "--probe":
                     options = options with { Probe = true };
+                    break;
+                case "--write-icons":
+                    if (ReadPath(name, Value(), out var icons, ref error)) options = options with { WriteIcons = icons };
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };

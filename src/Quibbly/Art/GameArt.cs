@@ -90,7 +90,7 @@ public sealed class GameArt
         for (var b = 1; b <= BossCount; b++) { var k = b; Add($"boss-{k}", () => CharacterArt.Boss(k)); }
         foreach (var look in Enum.GetValues<EffectLook>()) Add(EffectName(look), () => EffectArt.Effect(look));
         for (var i = 0; i < BackgroundCount - 1; i++) { var k = i; Add($"background-{k}", () => SceneArt.Background(k)); }
-        Add("window-icon", SceneArt.WindowIcon);
+        Add("window-icon", () => SceneArt.WindowIcon());
         Add("map-tile", MapArt.Tile);
         Add("map-trail", MapArt.Trail);
         foreach (var look in Enum.GetValues<LevelButtonLook>()) Add(LevelButtonName(look), () => MapArt.LevelButton(look));

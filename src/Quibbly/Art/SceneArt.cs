@@ -65,10 +65,12 @@ public static class SceneArt
         return p.ToPicture("title-logo", UiArt.Ppu);
     }
 
-    /// <summary>The window and launcher icon, 256 × 256: a ruby and a star on a violet tile.</summary>
-    public static Picture WindowIcon()
+    public const int IconDrawingSize = 256;
+
+    /// <summary>The window and launcher icon, <paramref name="size"/> pixels square: a ruby and a star on a violet tile.</summary>
+    public static Picture WindowIcon(int size = IconDrawingSize)
     {
-        var p = new VectorPainter(256, 256);
+        var p = new VectorPainter(size, size, (float)size / IconDrawingSize);
         var tile = Shape.RoundedRect(8, 8, 240, 240, 52);
         p.Fill(tile, Paint.Linear(0, 0, 256, 256, (0f, Color.FromHex("#A77BFF")), (1f, Color.FromHex("#4A2A9E"))));
         p.Gloss(tile, 100, 50, 120, 40, 0.3f, -0.2f);

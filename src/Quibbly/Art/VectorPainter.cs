@@ -5,17 +5,21 @@ namespace Quibbly.Art;
 
 /// <summary>
 /// Paints anti-aliased shapes into an RGBA canvas (premultiplied floats while painting, straight bytes
-/// when turned into a <see cref="Picture"/>). Coordinates are pixels, y down, (0, 0) the top-left corner.
+/// when turned into a <see cref="Picture"/>). Coordinates are pixels, y down, (0, 0) the top-left corner;
+/// a painter with a <c>scale</c> takes coordinates in units of 1/scale pixels, so one drawing paints at any size.
 /// </summary>
 public sealed class VectorPainter
 {
     private readonly float[] _px;
+    private readonly float _scale;
 
-    public VectorPainter(int width, int height)
+    public VectorPainter(int width, int height, float scale = 1f)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A canvas needs a positive size.");
+        if (!(scale > 0)) throw new ArgumentOutOfRangeException(nameof(scale), "A canvas needs a positive scale.");
         Width = width;
         Height = height;
+        _scale = scale;
         _px = new float[width * height * 4];
     }
 
@@ -24,7 +28,7 @@ public sealed class VectorPainter
 
     /// <summary>Fills the shape; edges are covered by how far the pixel centre lies inside.</summary>
     public void Fill(Shape shape, Paint paint, float opacity = 1f) =>
-        Cover(shape.Bounds, 1f, paint, opacity, (x, y) => Math.Clamp(0.5f - shape.Distance(x, y), 0f, 1f));
+        Cover(shape.Bounds, 1f / _scale, paint, opacity, (x, y) => Math.Clamp(0.5f - shape.Distance(x, y) * _scale, 0f, 1f));
 
     /// <summary>Draws the edge of the shape as a line <paramref name="width"/> pixels wide.</summary>
     public void Stroke(Shape shape, float width, Paint paint, float opacity = 1f) => Fill(shape.Ring(width), paint, opacity);
@@ -61,19 +65,21 @@ public sealed class VectorPainter
         return t * t * (3 - 2 * t);
     }
 
+    /// <summary>Paints every pixel the bounds (and margin, in drawing units) touch by its coverage at the pixel centre.</summary>
     private void Cover(Vector4 bounds, float margin, Paint paint, float opacity, Func<float, float, float> coverage)
     {
-        var x0 = Math.Max(0, (int)MathF.Floor(bounds.X - margin));
-        var y0 = Math.Max(0, (int)MathF.Floor(bounds.Y - margin));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(bounds.Z + margin));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(bounds.W + margin));
+        var s = _scale;
+        var x0 = Math.Max(0, (int)MathF.Floor((bounds.X - margin) * s));
+        var y0 = Math.Max(0, (int)MathF.Floor((bounds.Y - margin) * s));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling((bounds.Z + margin) * s));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling((bounds.W + margin) * s));
         for (var y = y0; y < y1; y++)
         {
             var row = y * Width * 4;
-            var fy = y + 0.5f;
+            var fy = (y + 0.5f) / s;
             for (var x = x0; x < x1; x++)
             {
-                var fx = x + 0.5f;
+                var fx = (x + 0.5f) / s;
                 var cov = coverage(fx, fy);
                 if (cov <= 0f) continue;
                 var c = paint.At(fx, fy);

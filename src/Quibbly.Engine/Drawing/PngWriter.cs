@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Quibbly.Engine.Drawing;
 
-namespace Quibbly.ArtPreview;
+namespace Quibbly.Engine.Drawing;
 
 /// <summary>Writes a picture as an 8-bit RGBA PNG file.</summary>
 public static class PngWriter
