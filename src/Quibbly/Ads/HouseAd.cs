@@ -32,7 +32,7 @@ public abstract class HouseAd(HouseAdNetwork network) : IAdEvents
     {
         IsLoading = false;
         if (Gone) return;
-        if (network.LoadFailure() is { } message)
+        if ((network.LoadFailure() ?? CapRefusal()) is { } message)
         {
             FailedToLoad?.Invoke(message);
             return;
@@ -40,6 +40,9 @@ public abstract class HouseAd(HouseAdNetwork network) : IAdEvents
         Arrive();
         Loaded?.Invoke();
     }
+
+    /// <summary>Why the network has no ad to give now though it works (a frequency cap), or null.</summary>
+    protected virtual string? CapRefusal() => null;
 
     /// <summary>The ad's content is here.</summary>
     protected abstract void Arrive();

@@ -43,6 +43,8 @@ public sealed class HouseAdNetwork(World world) : IAdNetwork
 
     public string? LoadFailure() => HouseAdSettings.LoadFailure(world.Settings);
 
+    public InterstitialCap InterstitialCap { get; } = new(world);
+
     /// <summary>The house ad shown next; they take turns.</summary>
     public HousePromo NextPromo() => HousePromo.All[_promoTurn++ % HousePromo.All.Count];
 }

@@ -7,5 +7,10 @@ public sealed class HouseInterstitial(HouseAdNetwork network) : HouseTakeoverAd(
 {
     public void Load(AdRequest request) => BeginLoad();
 
-    public void Show() => Present(HouseFullScreenAd.Kind.Interstitial);
+    public void Show()
+    {
+        if (Present(HouseFullScreenAd.Kind.Interstitial) is not null) Network.InterstitialCap.Shown();
+    }
+
+    protected override string? CapRefusal() => Network.InterstitialCap.Refusal();
 }

@@ -68,13 +68,19 @@ public sealed class AdControllerTests
 
         host.StepSeconds(1.2f);
         Assert.False(Controller.isIntrShowing || Controller.isRewardAd || Controller.onShareTouch, "the flags clear 3 s after the return");
+        if (reason == "interstitial")
+        {
+            // The network's cap keeps the next interstitial 90 s off; a return after that asks for one again.
+            host.StepSeconds(InterstitialCap.MIN_SECONDS_APART);
+            LeaveAndReturn(host);
+        }
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         LeaveAndReturn(host);
         Assert.NotNull(Shown(host));
     }
 
     [Fact]
-    public void An_interstitial_can_be_closed_only_after_its_countdown_and_the_next_one_loads_a_second_later()
+    public void An_interstitial_can_be_closed_only_after_its_countdown_and_the_next_one_fills_90_s_after_it()
     {
         var host = Loaded();
         Controller.ShowAdmobInterstitial();
@@ -88,8 +94,35 @@ public sealed class AdControllerTests
         host.Step();
         Assert.False(Controller.interstitialAdMob!.IsLoaded());
 
+        // The reload a second later is inside the network's cap: no fill, and a show asked for meanwhile shows nothing.
         host.StepSeconds(AdController.INTERSTITIAL_RELOAD_DELAY + HouseAdNetwork.LOAD_DELAY + 0.1f);
+        Assert.False(Controller.interstitialAdMob!.IsLoaded());
+        Assert.Contains("Admob - HandleInterstitialFailedToLoad event received with message: No fill", host.Log.Lines);
+        Controller.ShowAdmobInterstitial();
+        host.Step();
+        Assert.Null(Shown(host));
+
+        host.StepSeconds(InterstitialCap.MIN_SECONDS_APART);
+        Controller.ShowAdmobInterstitial();
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         Assert.True(Controller.interstitialAdMob!.IsLoaded());
+    }
+
+    [Fact]
+    public void A_new_player_sees_no_interstitial_before_level_three()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt("LevelComplete", InterstitialCap.FIRST_LEVELS - 1);
+        var host = Loaded(settings);
+        Assert.False(Controller.interstitialAdMob!.IsLoaded());
+        Assert.Contains("Admob - HandleInterstitialFailedToLoad event received with message: No fill", host.Log.Lines);
+
+        settings.SetInt("LevelComplete", InterstitialCap.FIRST_LEVELS);
+        Controller.ShowAdmobInterstitial();
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        Controller.ShowAdmobInterstitial();
+        host.Step();
+        Assert.NotNull(Shown(host));
     }
 
     [Fact]

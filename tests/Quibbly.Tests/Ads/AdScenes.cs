@@ -16,7 +16,7 @@ public sealed class AdScenes
     /// <summary>A world with the house ad network, the desktop share sheet, a lifecycle to leave and return by, and the ad controller.</summary>
     public static HeadlessHost Host(MemorySettingsStore? settings = null, Action<World>? scene = null)
     {
-        var host = new HeadlessHost(new MemoryResourceStore(), settings ?? new MemorySettingsStore());
+        var host = new HeadlessHost(new MemoryResourceStore(), settings ?? PastTheFirstLevels());
         host.World.SetService(new AppLifecycle());
         AdServices.Install(host.World);
         host.World.RegisterScene("Test", w =>
@@ -41,13 +41,21 @@ public sealed class AdScenes
     public static HeadlessHost PlayLevel(int level, IShareSheet? sheet = null)
     {
         DataLoader.MyData = new List<Player>();
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), PastTheFirstLevels(), 7);
         host.World.SetService(new AppLifecycle());
         if (sheet is not null) host.World.SetService(sheet);
         QuibblyGame.Install(host.World);
         QuibblyGame.StartLevel(host.World, level);
         host.StepSeconds(1.55f);
         return host;
+    }
+
+    /// <summary>A store of a player who has reached level 3, so interstitials are within the network's cap.</summary>
+    public static MemorySettingsStore PastTheFirstLevels()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(DataLoader.KEY_LEVEL_COMPLETE, InterstitialCap.FIRST_LEVELS);
+        return settings;
     }
 
     public static AdController Controller => AdController.controller!;

@@ -28,7 +28,7 @@ public sealed class FrontPanelKeyTests
     private static HeadlessHost LevelBehindItsStartAd(int level)
     {
         DataLoader.MyData = new List<Player>();
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), AdScenes.PastTheFirstLevels(), 7);
         host.World.SetService(new Quibbly.Engine.Platform.AppLifecycle());
         QuibblyGame.Install(host.World);
         QuibblyGame.StartLevel(host.World, level);
