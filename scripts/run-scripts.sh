@@ -62,4 +62,31 @@ for script in "$scripts"/*.script; do
   done < <(sed -n 's/^[[:space:]]*screenshot[[:space:]]\+\([^[:space:]#]\+\).*/\1/p' "$script")
   echo "$name: $(grep -c '^[[:space:]]*screenshot' "$script") screenshots checked"
 done
+
+# A press and release that reach the window between two frames (xdotool's click sends both at once, as a
+# touchpad tap does) must still press a button: a real X click on the home screen's Play opens the map.
+echo "-- a quick click presses Play"
+quick="$out/quick-click"
+rm -rf "$quick"
+mkdir -p "$quick"
+if ! xvfb-run -a -s "-screen 0 1024x1024x24" sh -c '
+  log="$1/data/logs/quibbly.log"
+  "$0" --seed 5 --size 480x800 --data-dir "$1/data" >"$1/out.txt" 2>&1 &
+  game=$!
+  seen() { timeout 30 sh -c "until grep -q \"$1\" \"$2\" 2>/dev/null; do sleep 0.2; done"; }
+  window=$(timeout 30 xdotool search --sync --name Quibbly | head -n 1)
+  ok=1
+  # The loading screen takes two seconds after the first frame; then the home screen is up.
+  seen "First frame after" "$log" || ok=0
+  sleep 4
+  [ "$ok" = 1 ] && xdotool mousemove --window "$window" 240 388 click 1
+  [ "$ok" = 1 ] && { seen "its a map scene" "$log" || ok=0; }
+  kill "$game"
+  wait "$game" 2>/dev/null
+  [ "$ok" = 1 ]
+' "$game" "$quick"; then
+  tail -n 20 "$quick/data/logs/quibbly.log" 2>/dev/null || true
+  echo "quick-click: one X click on Play did not open the map"
+  failed=1
+fi
 exit "$failed"

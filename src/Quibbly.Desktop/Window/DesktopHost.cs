@@ -51,6 +51,8 @@ public sealed class DesktopHost : IDisposable
     private readonly ScriptPlayer? _script;
     private readonly FrameProbe? _probe;
     private readonly GamepadReader _gamepad;
+    private readonly X11ButtonCounter? _buttons;
+    private int _buttonChanges;
     private WindowPlacement? _windowed;
     private bool _minimised;
     private (int Width, int Height) _shownSize;
@@ -76,6 +78,7 @@ public sealed class DesktopHost : IDisposable
         _audio = new RaylibAudioBackend();
         if (!_audio.IsAvailable) _gameLog.Notice("No sound device: the game runs silently.");
         _gamepad = new GamepadReader(_log);
+        _buttons = X11ButtonCounter.Open();
         ReadDpi();
         World = new World(new WorldServices
         {
@@ -118,6 +121,7 @@ public sealed class DesktopHost : IDisposable
             {
                 _lastStep = started; // time spent minimised is not played
                 Raylib.PollInputEvents();
+                CountButtonChanges(overWindow: false);
                 pacer.Wait();
                 continue;
             }
@@ -152,6 +156,7 @@ public sealed class DesktopHost : IDisposable
                 _startup.FrameShown();
             }
             else Raylib.PollInputEvents();
+            CountButtonChanges(Raylib.IsCursorOnScreen());
             var shown = Stopwatch.GetTimestamp();
             frames++;
             _frameTimes.Add(Stopwatch.GetElapsedTime(started, shown).TotalMilliseconds);
@@ -253,12 +258,29 @@ public sealed class DesktopHost : IDisposable
     private Letterbox CurrentLetterbox() =>
         new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _screen.Width, _screen.Height);
 
-    private static InputFrame ReadPointer(in Letterbox box) => new()
+    private InputFrame ReadPointer(in Letterbox box)
     {
-        PointerPosition = box.WindowToFrame(Raylib.GetMousePosition()),
-        PointerIsDown = Raylib.IsMouseButtonDown(MouseButton.Left),
-        Wheel = Raylib.GetMouseWheelMove(),
-    };
+        var frame = new InputFrame
+        {
+            PointerPosition = box.WindowToFrame(Raylib.GetMousePosition()),
+            PointerIsDown = Raylib.IsMouseButtonDown(MouseButton.Left),
+            Wheel = Raylib.GetMouseWheelMove(),
+        };
+        if (_buttons is not null)
+        {
+            // The X server's count holds the quick clicks that raylib's held state misses.
+            frame.PointerIsDown = _buttons.Held;
+            frame.PointerChanges = _buttonChanges;
+            _buttonChanges = 0;
+        }
+        return frame;
+    }
+
+    /// <summary>Right after the window's events were read, so the pointer position raylib has goes with the presses counted.</summary>
+    private void CountButtonChanges(bool overWindow)
+    {
+        if (_buttons is not null) _buttonChanges += _buttons.TakeChanges(overWindow);
+    }
 
     /// <summary>A minimised window is the app in the background: the world waits; true while it does.</summary>
     private bool FollowMinimised()
@@ -384,6 +406,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _buttons?.Dispose();
         _audio.Dispose();
         _textures.Dispose();
         _font.Dispose();

@@ -17,6 +17,7 @@ public sealed class HeadlessHost
     private readonly ShownFrame _frames = new();
     private Vector2 _pointer;
     private bool _down;
+    private int _changes;
     private KeySet _keys;
     private float _wheel;
 
@@ -54,7 +55,8 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            var frame = new InputFrame { PointerPosition = _pointer, PointerIsDown = _down, KeysPressed = _keys, Wheel = _wheel, Gamepad = Gamepad };
+            var frame = new InputFrame { PointerPosition = _pointer, PointerIsDown = _down, PointerChanges = _changes, KeysPressed = _keys, Wheel = _wheel, Gamepad = Gamepad };
+            _changes = 0;
             _keys = default;
             _wheel = 0;
             World.Step(FrameTime, frame, _frames.Next, Draws);
@@ -96,6 +98,13 @@ public sealed class HeadlessHost
         Step();
         PointerUp();
         Step();
+    }
+
+    /// <summary>A press and release on one spot that both come before the next frame, as a quick click or a touchpad tap does.</summary>
+    public void QuickClick(Vector2 screen)
+    {
+        _pointer = screen;
+        _changes += 2;
     }
 
     /// <summary>Presses at one spot, moves to another over some frames, and lets go there.</summary>

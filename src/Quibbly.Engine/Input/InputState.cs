@@ -7,6 +7,13 @@ public struct InputFrame
 {
     public Vector2 PointerPosition;
     public bool PointerIsDown;
+
+    /// <summary>
+    /// How many times the primary button went down or up since the last frame, for a host that can count
+    /// them; 0 when it cannot, and the change is then found by comparing <see cref="PointerIsDown"/> with the
+    /// last frame. Changes are given to the game one a frame, in order.
+    /// </summary>
+    public int PointerChanges;
     public float Wheel;
     public KeySet KeysPressed;
     public GamepadFrame Gamepad;
@@ -26,7 +33,7 @@ public struct KeySet
 /// <summary>The pointer and keys as the game sees them in the current frame.</summary>
 public sealed class InputState
 {
-    private bool _wasDown;
+    private readonly PointerButtonQueue _button = new();
     private KeySet _keys;
     private bool _covered;
 
@@ -84,10 +91,11 @@ public sealed class InputState
     internal void Apply(in InputFrame frame, float realDelta)
     {
         PointerPosition = frame.PointerPosition;
-        PointerDown = frame.PointerIsDown && !_wasDown;
-        PointerUp = !frame.PointerIsDown && _wasDown;
-        PointerHeld = frame.PointerIsDown;
-        _wasDown = frame.PointerIsDown;
+        _button.Add(frame.PointerIsDown, frame.PointerChanges);
+        var change = _button.Next();
+        PointerDown = change > 0;
+        PointerUp = change < 0;
+        PointerHeld = _button.Held;
         Wheel = frame.Wheel;
         _keys = frame.KeysPressed;
         Gamepad.Apply(frame.Gamepad, realDelta, ref _keys);

@@ -50,6 +50,21 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void A_quick_click_between_two_frames_presses_Play()
+    {
+        var host = Host();
+        host.World.LoadSceneNow("HomeScene");
+        host.Step();
+        var play = host.World.Buttons.Items.Single(b => b.IsActiveAndEnabled && b.SceneObject.GetBehaviourInChildren<UIText>()?.Text == "Play");
+        var inside = Enumerable.Range(0, 48 * 80).Select(i => new System.Numerics.Vector2(5 + 10 * (i % 48), 5 + 10 * (i / 48))).First(play.Contains);
+
+        host.QuickClick(inside);
+        host.Step(3);
+
+        Assert.Equal("MapScene", host.World.ActiveScene);
+    }
+
+    [Fact]
     public void Home_to_classic_and_back_home()
     {
         var settings = new MemorySettingsStore();
