@@ -1,10 +1,11 @@
+using Quibbly.Desktop.Window;
 using Quibbly.Engine.Platform;
 using Raylib_cs;
 
 namespace Quibbly.Desktop.Platform;
 
-/// <summary>The app's services in the window: its names, quitting, links and the clipboard.</summary>
-public sealed class DesktopApplication(IDiagnosticLog log) : IApplication
+/// <summary>The app's services in the window: its names, quitting, links, the clipboard, fullscreen and its folder.</summary>
+public sealed class DesktopApplication(IDiagnosticLog log, string dataFolder, FullscreenSwitch fullscreen) : IApplication
 {
     public string ProductName => QuibblyGame.ProductName;
     public string PackageIdentifier => QuibblyGame.PackageIdentifier;
@@ -22,4 +23,14 @@ public sealed class DesktopApplication(IDiagnosticLog log) : IApplication
         Raylib.SetClipboardText(text);
         return true;
     }
+
+    public bool Fullscreen
+    {
+        get => fullscreen.IsOn;
+        set => fullscreen.Set(value);
+    }
+
+    public string? DataFolder => dataFolder;
+
+    public bool OpenDataFolder() => LinkOpener.OpenFolder(dataFolder, log.Write);
 }

@@ -15,6 +15,7 @@ using Quibbly.Engine.Input;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Storage;
 using Quibbly.Input;
+using Quibbly.Progress;
 using Raylib_cs;
 
 namespace Quibbly.Desktop.Window;
@@ -53,7 +54,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GamepadReader _gamepad;
     private readonly X11ButtonCounter? _buttons;
     private int _buttonChanges;
-    private WindowPlacement? _windowed;
+    private readonly FullscreenSwitch _fullscreen = new();
     private bool _minimised;
     private (int Width, int Height) _shownSize;
     private long _lastStep;
@@ -74,7 +75,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new DrawListRenderer(_textures, _font);
         _settings = new FileSettingsStore(_dataFolder, _log);
         StoreAdChoices(options);
-        _app = new DesktopApplication(_log);
+        _app = new DesktopApplication(_log, _dataFolder, _fullscreen);
         _audio = new RaylibAudioBackend();
         if (!_audio.IsAvailable) _gameLog.Notice("No sound device: the game runs silently.");
         _gamepad = new GamepadReader(_log);
@@ -94,6 +95,8 @@ public sealed class DesktopHost : IDisposable
         if (script is not null) _script = new ScriptPlayer(script, () => new Autoplayer(World, options.Seed ?? Environment.TickCount));
         QuibblyGame.Install(World);
         KeyboardControls.Install(World);
+        // Measured and scripted runs keep the window they asked for.
+        if (!_options.FixedTimeStep && _options.WindowWidth is null && GameSettings.Fullscreen(_settings)) _fullscreen.Set(true);
         if (options.Probe)
         {
             _probe = new FrameProbe(options.Level ?? FrameProbe.DefaultLevel);
@@ -115,7 +118,7 @@ public sealed class DesktopHost : IDisposable
         {
             var started = Stopwatch.GetTimestamp();
             var keys = KeyboardReader.Read();
-            if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) ToggleFullscreen();
+            if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) GameSettings.SetFullscreen(World, !_fullscreen.IsOn);
             var box = CurrentLetterbox();
             if (FollowMinimised())
             {
@@ -370,18 +373,6 @@ public sealed class DesktopHost : IDisposable
         _screen.Dpi = measured is >= 50 and <= 800 ? measured : 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
     }
 
-    private void ToggleFullscreen()
-    {
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) _windowed = CurrentPlacement();
-        Raylib.ToggleBorderlessWindowed();
-    }
-
-    private static WindowPlacement CurrentPlacement()
-    {
-        var position = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    }
-
     /// <summary>The advertising switches of the command line are kept with the settings, so they hold for later runs.</summary>
     private void StoreAdChoices(LaunchOptions options)
     {
@@ -392,7 +383,7 @@ public sealed class DesktopHost : IDisposable
 
     private void RememberPlacement()
     {
-        var place = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized() ? _windowed : CurrentPlacement();
+        var place = _fullscreen.IsOn || Raylib.IsWindowMinimized() ? _fullscreen.Windowed : FullscreenSwitch.CurrentPlacement();
         if (place is null) return;
         try
         {

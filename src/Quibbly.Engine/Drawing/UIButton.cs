@@ -21,6 +21,9 @@ public sealed class UIButton : Behaviour
     /// <summary>Set on a control that changes by steps (a slider): while it has the focus, Left and Right call it with −1 and +1 instead of moving the focus.</summary>
     public Action<int>? Adjust { get; set; }
 
+    /// <summary>Whether a press dips the button; a slider dragged by the pointer keeps still instead.</summary>
+    public bool DipsWhenPressed { get; set; } = true;
+
     public UIElement? Element => SceneObject.GetBehaviour<UIElement>();
 
     public bool Contains(Vector2 screenPoint) => Element is { } e && e.Contains(screenPoint);
@@ -36,7 +39,7 @@ public sealed class UIButton : Behaviour
         if (_pressed) return;
         _pressed = true;
         _restScale = SceneObject.LocalScale;
-        SceneObject.LocalScale = _restScale * 0.94f;
+        if (DipsWhenPressed) SceneObject.LocalScale = _restScale * 0.94f;
     }
 
     internal void EndPress(bool click)

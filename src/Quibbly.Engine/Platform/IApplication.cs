@@ -1,6 +1,6 @@
 namespace Quibbly.Engine.Platform;
 
-/// <summary>What the app asks of its host: quit, its names, opening a link.</summary>
+/// <summary>What the app asks of its host: quit, its names, opening a link or its folder, the window's fullscreen.</summary>
 public interface IApplication
 {
     string ProductName { get; }
@@ -14,6 +14,15 @@ public interface IApplication
 
     /// <summary>Puts text on the system clipboard; false when there is none.</summary>
     bool SetClipboard(string text);
+
+    /// <summary>Whether the game fills the screen; a host without a window only keeps the value.</summary>
+    bool Fullscreen { get; set; }
+
+    /// <summary>The folder the game keeps its progress and settings in; null when they are kept in memory only.</summary>
+    string? DataFolder { get; }
+
+    /// <summary>Shows the data folder in the system's file manager; false when there is none to show.</summary>
+    bool OpenDataFolder();
 }
 
 /// <summary>Records what the game asked for, for the headless host.</summary>
@@ -31,6 +40,17 @@ public sealed class RecordingApplication(string productName = "Quibbly!", string
     public bool SetClipboard(string text)
     {
         Clipboard = text;
+        return true;
+    }
+
+    public bool Fullscreen { get; set; }
+    public string? DataFolder { get; set; }
+    public int DataFolderOpened { get; private set; }
+
+    public bool OpenDataFolder()
+    {
+        if (DataFolder is null) return false;
+        DataFolderOpened++;
         return true;
     }
 }

@@ -120,6 +120,21 @@ public sealed class AdController : Behaviour
         ShowAdmobInterstitial();
     }
 
+    /// <summary>Switches advertising on or off while the game runs: off takes down what is shown, on starts loading again.</summary>
+    public void SetAdvertising(bool on)
+    {
+        if (admobOn == on) return;
+        admobOn = on;
+        if (on)
+        {
+            loadAdmobInterstitial();
+            RequestRewardBasedVideo();
+            return;
+        }
+        HideAdmobBanner();
+        Play.Timer.timer?.nativeManager?.DestroyingNativeAd();
+    }
+
     private IEnumerator<Wait> ResetBoolLater()
     {
         yield return Wait.RealSeconds(RESET_DELAY);

@@ -102,6 +102,8 @@ public sealed class GameArt
         Add("panel-popup", () => UiArt.Panel("panel-popup", Palette.Cream, Palette.Purple));
         Add("panel-ad", () => UiArt.Panel("panel-ad", Color.White, Palette.Steel));
         Add("ad-badge", UiArt.AdBadge);
+        Add("switch-on", () => UiArt.Switch("switch-on", true));
+        Add("switch-off", () => UiArt.Switch("switch-off", false));
         foreach (var c in Enum.GetValues<ButtonColor>())
         {
             Add(ButtonName(c), () => UiArt.Button(ButtonName(c), Hue(c)));
@@ -192,6 +194,9 @@ public sealed class GameArt
     public Picture AdPanel => Named("panel-ad");
     /// <summary>Small tag for the "Ad" label of native ads.</summary>
     public Picture AdBadge => Named("ad-badge");
+
+    /// <summary>An on/off switch of the settings, as it stands.</summary>
+    public Picture Switch(bool on) => Named(on ? "switch-on" : "switch-off");
     /// <summary>Wide text button; nine-slice.</summary>
     public Picture Button(ButtonColor color) => Named(ButtonName(color));
     /// <summary>Round button that carries an <see cref="Icon"/>.</summary>

@@ -4,5 +4,5 @@ namespace Quibbly.Art;
 public enum GameIcon
 {
     Play, Pause, Home, Restart, Next, Close, SoundOn, SoundOff, MusicOn, MusicOff, Share,
-    BoosterMultiColor, BoosterRow, ExtraTime, Video, Hand, Arrow,
+    BoosterMultiColor, BoosterRow, ExtraTime, Video, Hand, Arrow, Settings,
 }

@@ -126,9 +126,33 @@ public static class UiArt
         GameIcon.BoosterRow => Shape.Polygon([new(6, 48), new(28, 26), new(28, 40), new(68, 40), new(68, 26), new(90, 48), new(68, 70), new(68, 56), new(28, 56), new(28, 70)]).Grow(2),
         GameIcon.Video => Shape.RoundedRect(8, 26, 58, 44, 10).Union(Shape.Polygon([new(62, 48), new(88, 30), new(88, 66)]).Grow(2)),
         GameIcon.Hand => Hand(),
+        GameIcon.Settings => Gear(),
         GameIcon.Arrow => Shape.Polygon([new(36, 8), new(60, 8), new(60, 48), new(82, 48), new(48, 88), new(14, 48), new(36, 48)]).Grow(3),
         _ => null,
     };
+
+    /// <summary>A cog of eight rounded teeth around a hub with a hole.</summary>
+    private static Shape Gear()
+    {
+        var teeth = Enumerable.Range(0, 8).Select(i => Shape.RoundedRect(40, 6, 16, 24, 5).Rotate(48, 48, i * MathF.PI / 4)).ToArray();
+        return Shape.UnionAll([Shape.Circle(48, 48, 29), .. teeth]).Subtract(Shape.Circle(48, 48, 12));
+    }
+
+    /// <summary>An on/off switch: a pill (green when on, a quiet steel when off) with a white knob on its side.</summary>
+    public static Picture Switch(string name, bool on)
+    {
+        var p = new VectorPainter(128, 72);
+        var track = Shape.RoundedRect(4, 6, 120, 60, 30);
+        var hue = on ? Palette.Green : Palette.Steel;
+        p.Shadow(track, Palette.Shadow, 0, 3, 3);
+        p.Fill(track, Palette.Darker(hue, 0.45f));
+        p.Fill(Shape.RoundedRect(8, 10, 112, 52, 26), Paint.Linear(0, 10, 0, 62, (0f, Palette.Darker(hue, 0.2f)), (1f, Palette.Lighter(hue, 0.2f))));
+        var knob = Shape.Circle(on ? 94 : 34, 35, 23);
+        p.Shadow(knob, Palette.Shadow, 0, 3, 3);
+        p.Fill(knob, Paint.Linear(0, 12, 0, 58, (0f, Color.White), (1f, Color.FromHex("#E4E6F2"))));
+        p.Stroke(knob, 2f, Palette.Darker(hue, 0.45f), 0.6f);
+        return p.ToPicture(name, Ppu);
+    }
 
     private static Shape Hand() => Shape.UnionAll(
         Shape.RoundedRect(36, 6, 16, 50, 8),

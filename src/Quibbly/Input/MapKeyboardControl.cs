@@ -57,10 +57,11 @@ public sealed class MapKeyboardControl : Behaviour
         if (_target is { } target) GlideTo(scroll, target);
     }
 
-    private static bool MapReady(out CameraMovement map)
+    /// <summary>This world's map is open and answers; another world's map (a game played beside this one) does not count.</summary>
+    private bool MapReady(out CameraMovement map)
     {
         map = CameraMovement.mcamera!;
-        return map.Exists() && !map.isPopup && DataLoader.enableclick;
+        return map.Exists() && map.World == World && !map.isPopup && DataLoader.enableclick;
     }
 
     private bool UsesKey(Key key) => key is Key.Up or Key.Down or Key.ScrollUp or Key.ScrollDown && MapReady(out _);

@@ -26,8 +26,11 @@ public sealed class MusicController : Behaviour
     {
         if (!PersistentInstance.Claim(this, ref Music)) return;
         audiosource = GetBehaviour<AudioSource>() ?? SceneObject.AddBehaviour<AudioSource>(a => a.Loop = true);
-        originalPosition = SceneObject.Position;
+        originalPosition = SceneObject.Position; ApplyVolume();
     }
+
+    /// <summary>Plays at the stored music volume; muting stays a separate switch.</summary>
+    public void ApplyVolume() => audiosource.Volume = GameSettings.Gain(World.Settings, GameSettings.KEY_MUSIC_VOLUME);
 
     protected override void Update()
     {

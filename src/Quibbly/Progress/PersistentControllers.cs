@@ -7,7 +7,7 @@ using Quibbly.Sound;
 
 namespace Quibbly.Progress;
 
-/// <summary>Makes the controllers that live for the whole run (sound, music, scene changer, ads) when they are not there yet.</summary>
+/// <summary>Makes the controllers that live for the whole run (sound, music, scene changer, ads, the settings) when they are not there yet.</summary>
 public static class PersistentControllers
 {
     public static void Ensure(World world)
@@ -16,6 +16,7 @@ public static class PersistentControllers
         if (!InWorld(MusicController.Music, world)) CreateMusic(world);
         if (!InWorld(ButtonActionController.Click, world)) CreateSceneChanger(world);
         if (AdController.Of(world) is null) world.CreateObject("AdController").AddBehaviour<AdController>();
+        SettingsPanel.Ensure(world);
     }
 
     public static SoundController CreateSound(World world)

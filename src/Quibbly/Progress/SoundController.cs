@@ -26,8 +26,11 @@ public sealed class SoundController : Behaviour
     {
         if (!PersistentInstance.Claim(this, ref Sound)) return;
         audiosource = GetBehaviour<AudioSource>() ?? SceneObject.AddBehaviour<AudioSource>();
-        originalPosition = SceneObject.Position;
+        originalPosition = SceneObject.Position; ApplyVolume();
     }
+
+    /// <summary>Plays at the stored sound volume; muting stays a separate switch.</summary>
+    public void ApplyVolume() => audiosource.Volume = GameSettings.Gain(World.Settings, GameSettings.KEY_SOUND_VOLUME);
 
     protected override void OnDestroy() => PersistentInstance.Release(this, ref Sound);
 

@@ -70,7 +70,7 @@ public class GameArtTests
         asked.AddRange([Art.CellEffect(4), Art.CellEffect(5), Art.MultiColorJewel, Art.StarJewel, Art.Selector, Art.TitleLogo, Art.WindowIcon,
             Art.CrackedGlass, Art.RedFlash, Art.MapTile, Art.MapTrail, Art.SmallStar(true), Art.SmallStar(false), Art.BigStar(true),
             Art.BigStar(false), Art.MapMarker, Art.PopupPanel, Art.AdPanel, Art.AdBadge, Art.BarFrame, Art.TimeBarFill,
-            Art.EnergyBarFill, Art.BossHealthFill, Art.Player]);
+            Art.EnergyBarFill, Art.BossHealthFill, Art.Player, Art.Switch(true), Art.Switch(false)]);
 
         Assert.All(asked, p => Assert.Contains(p, Art.All));
         Assert.Equal(Art.All.Count, asked.Distinct().Count());

@@ -32,4 +32,21 @@ public class LinkOpenerTests
     [InlineData("https://example.com/\nsecond")]
     [InlineData("")]
     public void RefusesEverythingElse(string url) => Assert.Null(LinkOpener.StartInfoFor(url, DesktopPlatform.Linux));
+
+    [Fact]
+    public void A_folder_goes_to_the_launcher_as_one_file_link_that_no_option_or_shell_can_read_into()
+    {
+        var info = LinkOpener.StartInfoForFolder("/home/a b/-x;$(id)/Quibbly", DesktopPlatform.Linux)!;
+        Assert.Equal("xdg-open", info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal("file:///home/a%20b/-x;$(id)/Quibbly", Assert.Single(info.ArgumentList));
+    }
+
+    [Theory]
+    [InlineData("Quibbly")]
+    [InlineData("--help")]
+    [InlineData("/home/a\nb")]
+    [InlineData("")]
+    public void A_folder_that_is_not_an_absolute_path_is_not_opened(string path) =>
+        Assert.Null(LinkOpener.StartInfoForFolder(path, DesktopPlatform.Linux));
 }

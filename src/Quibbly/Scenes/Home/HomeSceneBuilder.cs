@@ -10,7 +10,7 @@ using Quibbly.Progress;
 
 namespace Quibbly.Scenes.Home;
 
-/// <summary>The home screen: the sliding title, play and classic, the sound and music switches, links and the quit dialog.</summary>
+/// <summary>The home screen: the sliding title, play and classic, the sound and music switches, settings, links and the quit dialog.</summary>
 public static class HomeSceneBuilder
 {
     public const string SceneName = "HomeScene";
@@ -59,6 +59,8 @@ public static class HomeSceneBuilder
             s.Sound = soundIcon;
             s.Music = musicIcon;
         });
+
+        MenuWidgets.IconButton(canvas, "Settings", new Vector2(192, -352), 60, ButtonColor.Purple, GameIcon.Settings, () => SettingsPanel.Open(world));
 
         Progress.Home? home = null;
         var privacy = MenuWidgets.Text(canvas, "Privacy", new Vector2(0, -360), "Privacy Policy", 17, SkyInk, 200);

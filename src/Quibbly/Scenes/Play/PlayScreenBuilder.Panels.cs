@@ -61,8 +61,9 @@ public static partial class PlaySceneBuilder
         Backs(panel, Button(panel, "Resume", "Resume", 0, 80, 240, ButtonColor.Green, timer.Resume));
         Button(panel, "Restart", "Restart", 0, 6, 240, ButtonColor.Orange, timer.Restart);
         Button(panel, "Home", "Map", 0, -68, 240, ButtonColor.Blue, timer.Home);
-        var music = IconButton(panel, "Music", GameIcon.MusicOn, 0, -150, 64, ButtonColor.Purple, () => { });
+        var music = IconButton(panel, "Music", GameIcon.MusicOn, -46, -150, 64, ButtonColor.Purple, () => { });
         music.GetBehaviour<UIButton>()!.Click += () => timer.Music(music);
+        IconButton(panel, "Settings", GameIcon.Settings, 46, -150, 64, ButtonColor.Purple, () => SettingsPanel.Open(canvas.World));
         return panel;
     }
 
