@@ -77,17 +77,6 @@ public sealed class InputState
     /// <summary>The first gamepad; its buttons and left stick also count among the keys pressed.</summary>
     public GamepadInput Gamepad { get; } = new();
 
-    /// <summary>
-    /// Takes a pressed key for the caller: true when it was pressed in this frame, and behaviours that read the
-    /// keys later in the frame no longer see it (an overlay's back key does not also reach the scene under it).
-    /// </summary>
-    public bool TakeKey(Key key)
-    {
-        if (!_keys.Contains(key)) return false;
-        _keys.Remove(key);
-        return true;
-    }
-
     internal void Apply(in InputFrame frame, float realDelta)
     {
         PointerPosition = frame.PointerPosition;

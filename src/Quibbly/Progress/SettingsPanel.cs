@@ -1,13 +1,12 @@
 using Quibbly.Engine.Core;
-using Quibbly.Engine.Input;
 
 namespace Quibbly.Progress;
 
 /// <summary>
 /// The settings, over whatever screen opened them (home, or a paused level): volumes, fullscreen, advertising,
-/// reduced motion and where progress is kept. One lives for the whole run and is made before any scene's
-/// objects, so while it is open it takes the back key (which closes it) and Start before the screen beneath
-/// sees them. Its pictures and rows are made the first time it opens.
+/// reduced motion and where progress is kept. One lives for the whole run; its pictures and rows are made the
+/// first time it opens. While open it is the front key panel: the back key and Start press Done, and the screen
+/// beneath sees no key.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -45,12 +44,5 @@ public sealed class SettingsPanel : Behaviour
         SoundController.Sound?.Click();
         World.Settings.Save();
         Window!.SetActive(false);
-    }
-
-    protected override void Update()
-    {
-        if (!IsOpen) return;
-        if (Input.TakeKey(Key.Escape)) Close();
-        Input.TakeKey(Key.Pause);
     }
 }

@@ -3,6 +3,7 @@ using Quibbly.Art;
 using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
 using Quibbly.Play;
 using Quibbly.Progress;
 
@@ -48,7 +49,8 @@ public static class SettingsPanelBuilder
             w => GameSettings.ReducedMotion(w.Settings), GameSettings.SetReducedMotion);
         Folder(card, -182);
 
-        MenuWidgets.TextButton(card, "Done", new Vector2(0, -270), new Vector2(220, 66), ButtonColor.Green, "Done", panel.Close);
+        var done = MenuWidgets.TextButton(card, "Done", new Vector2(0, -270), new Vector2(220, 66), ButtonColor.Green, "Done", panel.Close);
+        KeyPanel.On(window, done);
         panel.Window = window;
     }
 
