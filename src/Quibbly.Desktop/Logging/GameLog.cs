@@ -17,6 +17,7 @@ public sealed class GameLog : IDiagnosticLog, IDisposable
     private readonly TextWriter _notices;
     private readonly Queue<string> _tail = new();
     private bool _closed;
+    private bool _fileFailed;
 
     /// <param name="file">This run's log file; null keeps no file.</param>
     /// <param name="echo">Where every line is also printed (standard output with --verbose), or null.</param>
@@ -49,10 +50,24 @@ public sealed class GameLog : IDiagnosticLog, IDisposable
     {
         lock (_gate)
         {
-            if (!_closed) _file?.WriteLine(line);
+            if (!_closed && !_fileFailed) WriteToFile(line);
             _echo?.WriteLine(line);
             if (_tail.Count == TailLength) _tail.Dequeue();
             _tail.Enqueue(line);
+        }
+    }
+
+    /// <summary>A full disk or a lost folder ends the file, never the game: later lines still reach the terminal and a crash report.</summary>
+    private void WriteToFile(string line)
+    {
+        try
+        {
+            _file?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _fileFailed = true;
+            _notices.WriteLine($"The log file stopped: {e.Message}");
         }
     }
 
@@ -75,7 +90,14 @@ public sealed class GameLog : IDiagnosticLog, IDisposable
         lock (_gate)
         {
             _closed = true;
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The last buffered lines could not be written; the run is over anyway.
+            }
         }
     }
 }

@@ -39,6 +39,26 @@ public class GameLogTests
     }
 
     [Fact]
+    public void AFullDiskEndsTheLogFileOnceAndNeverTheGame()
+    {
+        var notices = new StringWriter();
+        using (var log = new GameLog(new StreamWriter(new FullDisk()) { AutoFlush = true }, null, notices))
+        {
+            log.Write("first");
+            log.Write("second");
+            Assert.Equal(["first", "second"], log.Tail());
+        }
+        Assert.Equal("The log file stopped: No space left on device\n", notices.ToString().ReplaceLineEndings("\n"));
+    }
+
+    /// <summary>A stream that fails every write, as a file on a full disk does.</summary>
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
     public void TheTailKeepsTheLatestLines()
     {
         using var log = new GameLog(null, null, TextWriter.Null);

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Progress;
+
+/// <summary>
+/// Tells the player, once, in words, when the settings store could not keep their progress, and what to do;
+/// the store tries again at every later save, and a save that works again makes the next failure show anew.
+/// A strip over the top of every screen that lets presses through and goes after a few seconds.
+/// </summary>
+public sealed class SaveFailureNotice : Behaviour
+{
+    public const string TITLE = "Your progress could not be saved";
+    public const string ADVICE = "Free some disk space, or check that the game's data folder\ncan be written to. The game tries again at the next save.";
+
+    /// <summary>Seconds of real time the notice stays, whatever the game's time scale.</summary>
+    public const float SHOW_SECONDS = 8f;
+
+    /// <summary>In front of every screen's canvases.</summary>
+    private const int SortingOrder = 500;
+
+    public static SaveFailureNotice? Notice;
+
+    private SceneObject _strip = null!;
+    private bool _told;
+    private float _shownFor;
+
+    public bool Showing => _strip.ActiveSelf;
+
+    protected override void Awake()
+    {
+        if (!PersistentInstance.Claim(this, ref Notice)) return;
+        var canvas = World.CreateObject("SaveFailureCanvas", SceneObject);
+        canvas.AddBehaviour<Canvas>(c => c.SortingOrder = SortingOrder);
+        var strip = MenuWidgets.Image(canvas, "SaveFailure", new Vector2(0, SceneArt.ScreenHeight / 2f - 62), new Vector2(SceneArt.ScreenWidth - 16, 108), null, new Color(0.55f, 0.08f, 0.12f, 0.94f));
+        strip.CornerRadius = 14;
+        MenuWidgets.Text(strip.SceneObject, "Title", new Vector2(0, 26), TITLE, 21, Color.White, SceneArt.ScreenWidth - 40);
+        var advice = MenuWidgets.Text(strip.SceneObject, "Advice", new Vector2(0, -18), ADVICE, 15, Color.White, SceneArt.ScreenWidth - 40);
+        advice.Size = new Vector2(advice.Size.X, advice.Size.Y * 2);
+        _strip = strip.SceneObject;
+        _strip.SetActive(false);
+    }
+
+    protected override void OnDestroy() => PersistentInstance.Release(this, ref Notice);
+
+    protected override void Update()
+    {
+        var failure = World.Settings.SaveFailure;
+        if (failure is null) _told = false;
+        else if (!_told)
+        {
+            _told = true;
+            _shownFor = 0;
+            _strip.SetActive(true);
+            World.Log.Write($"Told the player: {TITLE} ({failure})");
+        }
+        if (!_strip.ActiveSelf) return;
+        _shownFor += Time.UnscaledDeltaTime;
+        if (_shownFor >= SHOW_SECONDS) _strip.SetActive(false);
+    }
+}
