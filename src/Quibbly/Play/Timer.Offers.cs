@@ -46,7 +46,9 @@ public sealed partial class Timer
                 HideWatchVid();
                 break;
             case 0:
+                // The reward is given once: the offer closes, so it cannot be watched again at once with the clock running.
                 AddTime(RewardSeconds);
+                HideWatchVid();
                 break;
         }
     }

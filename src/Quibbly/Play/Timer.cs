@@ -123,8 +123,8 @@ public sealed partial class Timer : Behaviour
     }
 
     /// <summary>An information pop-up or a video offer holds the clock.</summary>
-    private static bool IsClockHeld() =>
-        (EffectSpawner.effect.Exists() && EffectSpawner.effect.isInfoShowing) || IsRewardAdShowing();
+    private bool IsClockHeld() =>
+        (EffectSpawner.effect.Exists() && EffectSpawner.effect.isInfoShowing) || IsRewardAdShowing() || (watchAdUI.Exists() && watchAdUI.ActiveSelf);
 
     // The clock changes once a second; each second's texts are made once and kept, so a running clock allocates nothing.
     private const int KeptClockSeconds = 1000;
@@ -181,6 +181,7 @@ public sealed partial class Timer : Behaviour
         hideTopPart();
         NoSelect?.SetActive(true);
         PauseUI?.SetActive(true);
+        World.Log.Write("Level paused");
     }
 
     public void Resume()
@@ -193,6 +194,7 @@ public sealed partial class Timer : Behaviour
         FadePanel?.SetActive(false);
         NoSelect?.SetActive(false);
         PauseUI?.SetActive(false);
+        World.Log.Write("Level resumed");
     }
 
     /// <summary>The pause panel freezes time once it is up.</summary>

@@ -196,7 +196,9 @@ public sealed class CameraMovement : Behaviour
 
     public void HideRateUsMenu()
     {
-        if (RateUsMenu.Exists()) RateUsMenu.SetActive(false);
+        if (!RateUsMenu.Exists() || !RateUsMenu.ActiveSelf) return;
+        RateUsMenu.SetActive(false);
+        World.Log.Write("Rate prompt closed");
     }
 
     private Picture? StarPicture(int index) => index < star.Count ? star[index] : null;

@@ -39,9 +39,17 @@ public sealed class Home : Behaviour
         if (Input.BackPressed && !PopupAlert.ActiveSelf) ShowPopup();
     }
 
-    public void ShowPopup() => PopupAlert.SetActive(true);
+    public void ShowPopup()
+    {
+        PopupAlert.SetActive(true);
+        World.Log.Write("Quit dialog shown");
+    }
 
-    public void ClosePopup() => PopupAlert.SetActive(false);
+    public void ClosePopup()
+    {
+        PopupAlert.SetActive(false);
+        World.Log.Write("Quit dialog closed");
+    }
 
     public void ExitOK()
     {

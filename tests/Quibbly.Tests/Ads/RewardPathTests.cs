@@ -37,7 +37,7 @@ public sealed class RewardPathTests
     }
 
     [Fact]
-    public void A_watched_extra_time_video_adds_five_seconds_keeps_the_offer_open_and_the_clock_counts_again_after_the_return()
+    public void A_watched_extra_time_video_adds_five_seconds_closes_the_offer_and_the_clock_counts_again_after_the_return()
     {
         var host = PlayLevel(4);
         var before = Timer.timer!.GameTime;
@@ -46,7 +46,7 @@ public sealed class RewardPathTests
 
         Assert.Equal(before + 5, Timer.timer.GameTime);
         Assert.Contains("Gametime after watch ad " + (before + 5), host.Log.Lines);
-        Assert.True(Timer.timer.watchAdUI!.ActiveSelf);
+        Assert.False(Timer.timer.watchAdUI!.ActiveSelf);
 
         Shown(host)!.CloseButton.Press();
         host.StepSeconds(AdController.RESET_DELAY + 0.1f);

@@ -58,9 +58,8 @@ public sealed class BoosterAndOfferTests
         var before = Clock.GameTime;
         Clock.BoosterReward(0);
         Assert.Equal(before + 5, Clock.GameTime);
-        Assert.True(Clock.watchAdUI!.ActiveSelf);
+        Assert.False(Clock.watchAdUI!.ActiveSelf);
         Assert.Contains("Gametime after watch ad " + (before + 5), host.Log.Lines);
-        Clock.HideWatchVid();
 
         Controller.EnableRawBooster();
         Clock.BoosterReward(2);
