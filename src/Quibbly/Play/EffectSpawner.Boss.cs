@@ -100,10 +100,10 @@ public sealed partial class EffectSpawner
         if (!action.isWin) BossGetHitAnimation();
     }
 
-    /// <summary>A match flashes the red glass in level play.</summary>
+    /// <summary>A match flashes the red glass in level play, unless the player asked for reduced motion.</summary>
     public void glass()
     {
-        if (PLayerInfo.MODE == 1 && redglass.Exists()) redglass.Enabled = true;
+        if (PLayerInfo.MODE == 1 && redglass.Exists() && !GameSettings.ReducedMotion(World.Settings)) redglass.Enabled = true;
     }
 
     public void GlassBreak(float breaktime) => StartSequence(GlassBreaking(breaktime));

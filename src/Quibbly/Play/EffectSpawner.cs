@@ -117,14 +117,18 @@ public sealed partial class EffectSpawner : Behaviour
         Destroy(burst, 1f);
     }
 
+    /// <summary>How much the star-win burst grows; with reduced motion it swells a little instead of threefold.</summary>
+    public const float STARWIN_GROWTH = 3f, STARWIN_GENTLE_GROWTH = 1.4f;
+
     public void StarEffectAnim(AnimationPlayer anim, SceneObject tmp)
     {
         anim.Enabled = true;
         var world = tmp.Position;
         var scale = tmp.LocalScale.X;
+        var grown = scale * (GameSettings.ReducedMotion(World.Settings) ? STARWIN_GENTLE_GROWTH : STARWIN_GROWTH);
         var clip = new AnimationClip("Startwin")
-            .Curve(AnimatedProperty.ScaleX, (0, scale), (1, 3))
-            .Curve(AnimatedProperty.ScaleY, (0, scale), (1, 3))
+            .Curve(AnimatedProperty.ScaleX, (0, scale), (1, grown))
+            .Curve(AnimatedProperty.ScaleY, (0, scale), (1, grown))
             .Curve(AnimatedProperty.PositionX, (0, world.X), (1, 0))
             .Curve(AnimatedProperty.PositionY, (0, world.Y), (1, 0))
             .Curve(AnimatedProperty.PositionZ, (0, world.Z), (1, world.Z));

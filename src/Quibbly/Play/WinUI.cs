@@ -14,6 +14,11 @@ public sealed class WinUI : Behaviour
     public const int LevelCount = 720;
     private const float ScoreCountSeconds = 1.2f;
 
+    /// <summary>Seconds between the stars lighting up; with reduced motion the stars and the score come quicker.</summary>
+    public const float StarSeconds = 1.7f, GentleStarSeconds = 0.5f, GentleScoreCountSeconds = 0.4f;
+
+    private bool Gentle => GameSettings.ReducedMotion(World.Settings);
+
     public List<SceneObject> Stargold = new();
     public UIText? Score;
     public UIText? TimeBonus;
@@ -40,7 +45,7 @@ public sealed class WinUI : Behaviour
         if (!Score.Exists()) return;
         var label = Score;
         label.Text = "0";
-        World.Tweens.Value(0, playerScore, ScoreCountSeconds, v => label.Text = ((int)v).ToString(System.Globalization.CultureInfo.InvariantCulture), label.SceneObject)
+        World.Tweens.Value(0, playerScore, Gentle ? GentleScoreCountSeconds : ScoreCountSeconds, v => label.Text = ((int)v).ToString(System.Globalization.CultureInfo.InvariantCulture), label.SceneObject)
             .OnComplete(() => label.Text = playerScore.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -65,7 +70,7 @@ public sealed class WinUI : Behaviour
         for (var i = 0; i < star && i < Stargold.Count; i++)
         {
             Stargold[i].SetActive(true);
-            yield return Wait.Seconds(1.7f);
+            yield return Wait.Seconds(Gentle ? GentleStarSeconds : StarSeconds);
         }
     }
 }

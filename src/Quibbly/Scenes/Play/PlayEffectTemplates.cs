@@ -48,6 +48,9 @@ internal static class PlayEffectTemplates
 
     private const float BoomTime = EffectSpawner.BOOM_TIME;
 
+    /// <summary>How far a burst grows with reduced motion (the full burst goes from 0.4 to 1.15 of its size).</summary>
+    public static readonly (float Min, float Max) GentleBurstScale = (0.8f, 0.95f);
+
     /// <summary>A picture that grows and fades over its life; the crash holder replays it each time it is shown.</summary>
     private static Template Burst(string name, Picture picture, float size, float life, bool startActive = true, Vector2? stretch = null) => new(name, root =>
     {
@@ -62,7 +65,15 @@ internal static class PlayEffectTemplates
         player.AddClip(new AnimationClip("Burst")
             .Curve(AnimatedProperty.Scale, (0, 0.4f), (life * 0.6f, 1f), (life, 1.15f))
             .Curve(AnimatedProperty.Alpha, (0, 1), (life * 0.5f, 0.9f), (life, 0)));
-        root.AddBehaviour<PlayOnShow>(p => p.Clip = "Burst");
+        // Reduced motion: a soft glow that hardly grows, over the same life.
+        player.AddClip(new AnimationClip("BurstGentle")
+            .Curve(AnimatedProperty.Scale, (0, GentleBurstScale.Min), (life, GentleBurstScale.Max))
+            .Curve(AnimatedProperty.Alpha, (0, 0.55f), (life, 0)));
+        root.AddBehaviour<PlayOnShow>(p =>
+        {
+            p.Clip = "Burst";
+            p.GentleClip = "BurstGentle";
+        });
         if (!startActive) root.SetActive(false);
     });
 

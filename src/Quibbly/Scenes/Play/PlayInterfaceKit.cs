@@ -93,9 +93,20 @@ internal static class PlayInterfaceKit
         var panel = Image(parent, name, Pictures.PopupPanel, 0, y, w, h).SceneObject;
         var pop = panel.AddBehaviour<AnimationPlayer>(a => a.UseUnscaledTime = true);
         var clip = new AnimationClip("PopIn").Curve(AnimatedProperty.ScaleX, (0, 0.6f), (0.14f, 1.06f), (0.22f, 1f)).Curve(AnimatedProperty.ScaleY, (0, 0.6f), (0.14f, 1.06f), (0.22f, 1f));
-        if (shown is not null) clip.Event(0.22f, shown);
+        // Reduced motion: the panel settles from just under its size, no overshoot; the same length, so the pause still freezes on time.
+        var gentle = new AnimationClip("PopInGentle").Curve(AnimatedProperty.ScaleX, (0, 0.96f), (0.22f, 1f)).Curve(AnimatedProperty.ScaleY, (0, 0.96f), (0.22f, 1f));
+        if (shown is not null)
+        {
+            clip.Event(0.22f, shown);
+            gentle.Event(0.22f, shown);
+        }
         pop.AddClip(clip);
-        panel.AddBehaviour<PlayOnShow>(p => p.Clip = "PopIn");
+        pop.AddClip(gentle);
+        panel.AddBehaviour<PlayOnShow>(p =>
+        {
+            p.Clip = clip.Name;
+            p.GentleClip = gentle.Name;
+        });
         panel.SetActive(false);
         return panel;
     }

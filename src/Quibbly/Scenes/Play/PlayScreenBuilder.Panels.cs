@@ -188,7 +188,15 @@ public static partial class PlaySceneBuilder
             .Curve(Engine.Animation.AnimatedProperty.Rotation, (0, 0), (1.75f, 360))
             .Curve(Engine.Animation.AnimatedProperty.Scale, (0, 2.5f), (1f, 1.1f), (1.75f, 1f))
             .Event(1.2f, move.FinishAnim));
-        marker.AddBehaviour<PlayOnShow>(p => p.Clip = "Arrive");
+        // Reduced motion: no spin and no zoom from two and a half times its size; the star still comes in at 1.2 s.
+        anim.AddClip(new Engine.Animation.AnimationClip("ArriveGentle")
+            .Curve(Engine.Animation.AnimatedProperty.Scale, (0, 1.2f), (1.75f, 1f))
+            .Event(1.2f, move.FinishAnim));
+        marker.AddBehaviour<PlayOnShow>(p =>
+        {
+            p.Clip = "Arrive";
+            p.GentleClip = "ArriveGentle";
+        });
         Backs(instruction, Button(instruction, "Close", "OK", 0, -90, 180, ButtonColor.Green, move.closeInstruction));
         return marker;
     }

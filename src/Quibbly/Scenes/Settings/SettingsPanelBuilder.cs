@@ -140,6 +140,11 @@ public static class SettingsPanelBuilder
         pop.AddClip(new AnimationClip("PopIn")
             .Curve(AnimatedProperty.ScaleX, (0, 0.85f), (0.14f, 1.03f), (0.22f, 1f))
             .Curve(AnimatedProperty.ScaleY, (0, 0.85f), (0.14f, 1.03f), (0.22f, 1f)));
-        card.AddBehaviour<PlayOnShow>(p => p.Clip = "PopIn");
+        pop.AddClip(new AnimationClip("Still").Curve(AnimatedProperty.Scale, (0, 1f), (0.01f, 1f)));
+        card.AddBehaviour<PlayOnShow>(p =>
+        {
+            p.Clip = "PopIn";
+            p.GentleClip = "Still";
+        });
     }
 }
