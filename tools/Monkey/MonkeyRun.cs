@@ -33,23 +33,28 @@ public static class MonkeyRun
             var store = new SavedSettings();
             var report = new MonkeyReport { Seed = seed, FirstOpenLevel = StartingProgress.Seed(store, seed) };
             var checks = new PlayInvariants();
+            var fair = new FairPlayRules(seed);
             var recent = new Queue<string>();
             var seen = new HashSet<string>();
             for (var launch = 0; report.Frames < frames; launch++)
             {
                 var (host, lifecycle) = Launch(store, seed * 1000 + launch, launch == 0 && seed % 5 == 0 ? report.FirstOpenLevel : null);
                 checks.Follow(host.World);
+                fair.Follow(host.World);
                 var hands = new MonkeyHands(host, lifecycle, seed * 1000 + launch);
-                var end = PlayOut(host, hands, checks, report, recent, frames, fault =>
+                void Found(MonkeyFault fault)
                 {
                     if (report.Faults.Count < MaxFaults && seen.Add(fault.Signature)) report.Faults.Add(fault);
-                });
+                }
+                var end = PlayOut(host, hands, checks, fair, report, recent, frames, Found);
                 report.SimulatedSeconds += host.World.Clock.UnscaledTime;
                 if (end == Ending.Broken) break;
                 if (end == Ending.Killed)
                 {
                     // Only what was saved outlives a kill; the progress rules start again from it.
                     store.LoseUnsaved();
+                    foreach (var (rule, message, detail) in fair.AfterKill(store.SavedProgress(), store.SavedInt(DataLoader.KEY_LEVEL_COMPLETE)))
+                        Found(new MonkeyFault(rule, message, detail, report.Seed, report.Frames, host.World.ActiveScene ?? "none", recent.ToArray()));
                     checks.ForgetUnsavedProgress(store.SavedProgress(), store.SavedInt(PLayerInfo.KEY_CLASSIC_HISCORE));
                 }
                 if (end != Ending.Finished) report.Count(report.Actions, end == Ending.Quit ? "relaunch-after-quit" : "relaunch-after-kill");
@@ -84,7 +89,7 @@ public static class MonkeyRun
         CameraMovement.setstate = false;
     }
 
-    private static Ending PlayOut(HeadlessHost host, MonkeyHands hands, PlayInvariants checks, MonkeyReport report, Queue<string> recent,
+    private static Ending PlayOut(HeadlessHost host, MonkeyHands hands, PlayInvariants checks, FairPlayRules fair, MonkeyReport report, Queue<string> recent,
         long frames, Action<MonkeyFault> found)
     {
         var world = host.World;
@@ -118,8 +123,13 @@ public static class MonkeyRun
                 }
                 report.Frames++;
                 report.Count(report.SceneFrames, world.ActiveScene ?? "none");
-                foreach (var (rule, message, detail) in checks.Check())
+                foreach (var (rule, message, detail) in checks.Check().Concat(fair.Check()))
                     found(new MonkeyFault(rule, message, detail, report.Seed, report.Frames, world.ActiveScene ?? "none", recent.ToArray()));
+                if (fair.KillNow())
+                {
+                    report.Count(report.Actions, "kill-after-win");
+                    return Ending.Killed;
+                }
                 report.MostObjects = Math.Max(report.MostObjects, checks.ObjectCount);
                 report.MostSequences = Math.Max(report.MostSequences, world.Sequences.ActiveCount);
                 levels.Follow();

@@ -240,8 +240,8 @@ public sealed class JewelSpawner : Behaviour
         }
         EnableAllJewel();
         yield return Wait.Seconds(0.75f);
-        Timer.timer?.NoSelect?.SetActive(false);
         Timer.timer?.Nomove?.SetActive(false);
+        Timer.timer?.UnblockBoard();
     }
 
     private static JewelObj JewelOf(SceneObject obj) =>

@@ -58,14 +58,16 @@ public sealed class SpawnController : Behaviour
                 if (spawner.JewelAt(x, y) is { } j && grid.GribCellObj[x, y] is not { cell.CellEffect: 4 }) j.getNewPosition();
     }
 
-    /// <summary>New jewels enter every empty cell above the highest lock of each column, from row 10 up.</summary>
+    /// <summary>New jewels enter every empty cell from the highest lock of each column up, from row 10 up.</summary>
     public void Spawn()
     {
         if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid || GameController.action is not { } action) return;
         Array.Clear(_entered);
         for (var x = 0; x < BoardGrid.Width; x++)
         {
-            var s = JewelSpawner.HighestLock(x) is { } lockRow ? lockRow + 1 : 0;
+            // From the highest lock up, the locked cell included, as at level start: a lock left over an empty cell
+            // (one that sat under another lock until that broke) gets its jewel too, instead of a hole for good.
+            var s = JewelSpawner.HighestLock(x) ?? 0;
             for (var y = s; y < BoardGrid.Height && action.GameState == 0; y++)
             {
                 if (!grid.GribCellObj[x, y].Exists() || spawner.JewelAt(x, y) is not null) continue;
@@ -82,6 +84,8 @@ public sealed class SpawnController : Behaviour
                 j.render.Enabled = true;
             }
         }
+        // A pass that came during a pause (the pause panel, the star instruction) made nothing: it runs again once play goes on.
+        if (action.GameState == (int)Timer.GameState.PAUSE) action.dropjewel();
         StartSequence(checkNomoremove());
     }
 

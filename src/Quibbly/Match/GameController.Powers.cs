@@ -66,8 +66,7 @@ public sealed partial class GameController
     /// <summary>The colour sweep of a multi-colour swap: every jewel of the colour goes in one frame.</summary>
     public IEnumerator<Wait> DestroyType(int type, Vector3 pos)
     {
-        var noSelect = Timer.timer?.NoSelect;
-        noSelect?.SetActive(true);
+        Timer.timer?.NoSelect?.SetActive(true);
         dropjewel();
         if (JewelSpawner.spawn is { } spawner)
             for (var x = 0; x < BoardGrid.Width; x++)
@@ -78,7 +77,7 @@ public sealed partial class GameController
                     j.Destroy();
                 }
         yield return Wait.Seconds(0.2f);
-        noSelect?.SetActive(false);
+        Timer.timer?.UnblockBoard();
     }
 
     /// <summary>Clock bonus budget: up to this many seconds, one a frame.</summary>

@@ -80,7 +80,7 @@ public sealed partial class GameController : Behaviour
             timer?.CanvasUp();
         }
         // The boss information holds the clock and keeps the board blocked until its button closes it.
-        else timer?.NoSelect?.SetActive(effect is { isInfoShowing: true });
+        else timer?.UnblockBoard();
         // Playing before the clock starts: a level that cannot be played says so, and that state holds.
         GameState = 0;
         timer?.TimeTick(true);

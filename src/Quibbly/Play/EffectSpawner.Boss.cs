@@ -72,8 +72,8 @@ public sealed partial class EffectSpawner
     public void HideBossLevelInfo()
     {
         isInfoShowing = false;
-        Timer.timer?.NoSelect?.SetActive(false);
         BossLevelInfo?.SetActive(false);
+        Timer.timer?.UnblockBoard();
     }
 
     public void HitBoss(Vector3 startPos)

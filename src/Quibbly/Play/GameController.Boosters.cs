@@ -127,7 +127,7 @@ public sealed partial class GameController
     public void HideFirstLevelPopup()
     {
         FirstLevelPopup?.SetActive(false);
-        Timer.timer?.NoSelect?.SetActive(false);
+        Timer.timer?.UnblockBoard();
         if (EffectSpawner.effect.Exists()) EffectSpawner.effect.isInfoShowing = false;
         Timer.timer?.ResetCanvas();
         if (PLayerInfo.MapPlayer.Level == 1 && boosterInstruction.Exists())

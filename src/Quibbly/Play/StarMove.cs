@@ -97,6 +97,6 @@ public sealed class StarMove : Behaviour
         Timer.State = Timer.GameState.PLAYING;
         Time.TimeScale = 1;
         Instruction?.SetActive(false);
-        NoSelect?.SetActive(false);
+        Timer.timer?.UnblockBoard();
     }
 }

@@ -22,9 +22,9 @@ public sealed partial class Timer
 
     public void HideWatchVid()
     {
-        NoSelect?.SetActive(false);
         watchAdUI?.SetActive(false);
         SetRewardAdShowing(false);
+        UnblockBoard();
         if (watchAdBooster.Exists()) watchAdBooster.whichBoosterType = WatchAdBooster.NoOffer;
     }
 

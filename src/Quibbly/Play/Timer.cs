@@ -192,8 +192,8 @@ public sealed partial class Timer : Behaviour
         Time.TimeScale = 1;
         ShowTopPart();
         FadePanel?.SetActive(false);
-        NoSelect?.SetActive(false);
         PauseUI?.SetActive(false);
+        UnblockBoard();
         World.Log.Write("Level resumed");
     }
 

@@ -62,6 +62,34 @@ public sealed class FairBoardRuleTests
     }
 
     [Fact]
+    public void A_lock_left_over_an_empty_cell_gets_its_jewel_once_the_lock_above_breaks()
+    {
+        // At the start the lower lock sits under the higher one, so it and the cells under it are empty.
+        var host = OpenSettled(Map((x, y) => (x, y) is (3, 1) or (3, 4) ? 14 : 1));
+        PaintWithOneMove();
+        Assert.Null(Spawner.JewelAt(3, 1));
+        Grid.GribCellObj[3, 4]!.RemoveEffect();
+        Assert.True(host.StepUntil(() => { BoardInvariant.Check(); return Spawner.JewelAt(3, 1) is { isMove: false }; }, 4f), "the locked cell stays empty");
+        Assert.Equal(4, Grid.GribCellObj[3, 1]!.cell.CellEffect);
+        Assert.Null(Spawner.JewelAt(3, 0));
+    }
+
+    [Fact]
+    public void A_refill_that_comes_during_a_pause_runs_again_when_play_goes_on()
+    {
+        var host = OpenSettled(FullBoard);
+        PaintWithOneMove();
+        JewelAt(6, 8).Destroy();
+        Controller.dropjewel();
+        // Paused with the clock still running, as in the moment before the pause panel freezes time.
+        Controller.GameState = (int)Quibbly.Play.Timer.GameState.PAUSE;
+        StepChecked(host, 1.2f);
+        Assert.Null(Spawner.JewelAt(6, 8));
+        Controller.GameState = (int)Quibbly.Play.Timer.GameState.PLAYING;
+        Assert.True(host.StepUntil(() => { BoardInvariant.Check(); return BoardInvariant.Settled(); }, 3f), "the cell emptied during the pause stays empty");
+    }
+
+    [Fact]
     public void A_jewel_destroyed_while_it_falls_makes_no_line_where_it_lands()
     {
         var host = OpenSettled(FullBoard);
@@ -145,6 +173,9 @@ public sealed class FairBoardRuleTests
         var refilled = host.StepUntil(() => { BoardInvariant.Check(); return Spawner.JewelAt(3, 4) is { isMove: false }; }, 8f);
         Assert.True(refilled, "the locked cell stays empty");
     }
+
+    /// <summary>No line anywhere and one move left ((2, 1) down), so no reshuffle comes to fill what the refill left.</summary>
+    private static void PaintWithOneMove() => PaintNoMoveExcept((0, 0, 5), (1, 0, 5), (2, 1, 5));
 
     private static bool Playing(JewelObj j, string clip) => j.render.SceneObject.GetBehaviour<AnimationPlayer>()!.IsPlaying(clip);
 }

@@ -93,6 +93,29 @@ public sealed class LevelResultTests
         Assert.False(Clock.NoSelect.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("boss information", 3)]
+    [InlineData("first-level pop-up", 1)]
+    [InlineData("video offer", 4)]
+    public void Closing_the_pause_over_a_pop_up_keeps_the_board_blocked_until_the_pop_up_closes(string popup, int level)
+    {
+        var host = Start(level);
+        if (popup == "video offer") Controller.EnableMultiColor();
+        Assert.True(Clock.NoSelect!.ActiveInHierarchy);
+        Clock.Pause();
+        host.StepSeconds(0.5f);
+        Clock.Resume();
+        host.StepSeconds(0.5f);
+        Assert.True(Clock.NoSelect.ActiveInHierarchy, $"the board takes presses under the {popup}");
+        switch (popup)
+        {
+            case "boss information": Effects.HideBossLevelInfo(); break;
+            case "first-level pop-up": Controller.HideFirstLevelPopup(); break;
+            case "video offer": Clock.HideWatchVid(); break;
+        }
+        Assert.False(Clock.NoSelect.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_boss_hit_flies_to_where_the_boss_stands()
     {
