@@ -3,12 +3,17 @@ using Quibbly.Engine.Drawing;
 
 namespace Quibbly.Progress;
 
-/// <summary>An on/off setting: its switch shows the stored state and a press (click, Enter, A) flips and applies it.</summary>
+/// <summary>
+/// An on/off setting: its switch shows the stored state (also when something else changes it, as F11 does the
+/// fullscreen) and a press (click, Enter, A) flips and applies it.
+/// </summary>
 public sealed class SettingSwitch : Behaviour
 {
     public Func<World, bool> Read = _ => false;
     public Action<World, bool> Write = (_, _) => { };
     public UIImage Picture = null!;
+
+    private bool _shown;
 
     public bool IsOn => Read(World);
 
@@ -19,6 +24,11 @@ public sealed class SettingSwitch : Behaviour
 
     protected override void OnEnable() => Show();
 
+    protected override void Update()
+    {
+        if (IsOn != _shown) Show();
+    }
+
     public void Flip()
     {
         Write(World, !IsOn);
@@ -26,5 +36,9 @@ public sealed class SettingSwitch : Behaviour
         Show();
     }
 
-    public void Show() => Picture.Picture = GameAssets.Art.Switch(IsOn);
+    public void Show()
+    {
+        _shown = IsOn;
+        Picture.Picture = GameAssets.Art.Switch(_shown);
+    }
 }

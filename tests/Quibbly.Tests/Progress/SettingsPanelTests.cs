@@ -170,6 +170,19 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void A_switch_follows_its_setting_changed_elsewhere_while_the_panel_is_open()
+    {
+        using var folder = new TempFolder();
+        var host = Home(folder);
+        OpenByMouse(host);
+        var fullscreen = Row(host, "Fullscreen/Switch");
+        GameSettings.SetFullscreen(host.World, true); // what F11 does in the window
+        host.Step();
+        Assert.True(fullscreen.GetBehaviour<SettingSwitch>()!.IsOn);
+        Assert.Same(GameAssets.Art.Switch(true), fullscreen.GetBehaviour<UIImage>()!.Picture);
+    }
+
+    [Fact]
     public void The_folder_row_shows_where_progress_is_and_its_button_opens_that_folder()
     {
         using var folder = new TempFolder();
