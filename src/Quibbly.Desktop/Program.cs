@@ -35,6 +35,18 @@ public static class Program
         List<ScriptCommand>? script = null;
         if (options.Script is { } scriptPath && !TryReadScript(scriptPath, out script)) return 2;
 
+        var replay = script is null ? null : ReplayStart.From(script);
+        if (replay is not null) options = replay.Apply(options);
+        // A replay that brings its own settings plays on a folder of its own, never on the player's progress.
+        var scratch = replay?.Stored is not null && options.DataDir is null ? Directory.CreateTempSubdirectory("quibbly-replay-").FullName : null;
+        var code = Start(options with { DataDir = options.DataDir ?? scratch }, args, script);
+        // The crash report of a replay stays where the message said.
+        if (scratch is not null && code != CrashExitCode) Directory.Delete(scratch, recursive: true);
+        return code;
+    }
+
+    private static int Start(LaunchOptions options, string[] args, List<ScriptCommand>? script)
+    {
         string dataFolder;
         try
         {
@@ -54,15 +66,28 @@ public static class Program
         };
         NativeOutput.SendToLog(log);
         log.Write($"{QuibblyGame.ProductName} {Version}");
-        return Play(options, dataFolder, log, script, crash);
+        ScriptRecorder? recorder = null;
+        if (options.Record is { } recordPath)
+        {
+            try
+            {
+                recorder = new ScriptRecorder(new StreamWriter(recordPath) { AutoFlush = true });
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot write the replay {recordPath}: {e.Message}");
+                return 2;
+            }
+        }
+        using (recorder) return Play(options, dataFolder, log, script, recorder, crash);
     }
 
-    private static int Play(LaunchOptions options, string dataFolder, GameLog log, List<ScriptCommand>? script, CrashReport crash)
+    private static int Play(LaunchOptions options, string dataFolder, GameLog log, List<ScriptCommand>? script, ScriptRecorder? recorder, CrashReport crash)
     {
         DesktopHost host;
         try
         {
-            host = new DesktopHost(options, dataFolder, log, script);
+            host = new DesktopHost(options, dataFolder, log, script, recorder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -118,6 +143,5 @@ public static class Program
         return commands is not null;
     }
 
-    private static string Version =>
-        typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    private static string Version => DesktopHost.Version;
 }

@@ -27,6 +27,12 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 
-    /// <summary>Scripted, probing and frame-counted runs step a fixed 1/60 s so that they repeat exactly.</summary>
-    public bool FixedTimeStep => Frames is not null || Script is not null || Probe;
+    /// <summary>The run is written to this file as a script that plays it back.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Scripted, probing, frame-counted and recorded runs step a fixed 1/60 s so that they repeat exactly.</summary>
+    public bool FixedTimeStep => Unattended || Record is not null;
+
+    /// <summary>Runs no one plays by hand: as fast as they go, in a window of the asked-for size, not remembered.</summary>
+    public bool Unattended => Frames is not null || Script is not null || Probe;
 }

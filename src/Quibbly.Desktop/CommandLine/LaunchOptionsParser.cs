@@ -18,6 +18,8 @@ public static class LaunchOptionsParser
           --frames N         run N frames at a fixed 1/60 s, then exit
           --screenshot FILE  write a PNG of the last frame to FILE
           --script FILE      play a file of timed input actions, then exit
+          --record FILE      write this run (seed, options, settings, every input with its frame) as a
+                             script that --script plays back to the same end; attach it to a bug report
           --probe            time every frame of repeated colour sweeps on a plain level (or --level N),
                              print the median, 99th percentile and the frames that missed 60 Hz, then exit
           --ads on|off       switch advertising on or off, for this and later runs
@@ -75,6 +77,9 @@ public static class LaunchOptionsParser
                 case "--script":
                     if (ReadPath(name, Value(), out var script, ref error)) options = options with { Script = script };
                     break;
+                case "--record":
+                    if (ReadPath(name, Value(), out var record, ref error)) options = options with { Record = record };
+                    break;
                 case "--probe":
                     options = options with { Probe = true };
                     break;
@@ -102,6 +107,7 @@ public static class LaunchOptionsParser
         }
         // Both drive the game's input and decide when the run ends.
         if (options is { Probe: true, Script: not null }) return (null, "--probe and --script cannot be used together.");
+        if (options is { Probe: true, Record: not null }) return (null, "--probe and --record cannot be used together.");
         return (options, null);
     }
 

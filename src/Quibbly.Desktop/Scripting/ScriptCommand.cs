@@ -12,4 +12,12 @@ public sealed record ScriptCommand(ScriptVerb Verb, int Line)
     public Key Key { get; init; }
     public int Frames { get; init; }
     public string Text { get; init; } = "";
+
+    /// <summary>The whole input of the frame a <see cref="ScriptVerb.Frame"/> step names, when it gives one.</summary>
+    public InputFrame? Input { get; init; }
+
+    /// <summary>The command-line words of an <see cref="ScriptVerb.Options"/> step.</summary>
+    public IReadOnlyList<string> Words { get; init; } = [];
+
+    public float Number { get; init; }
 }

@@ -20,6 +20,9 @@ namespace Quibbly.Desktop.Scripting;
 /// quit
 /// crash
 /// </code>
+/// A recorded run (<c>--record</c>) starts with <c>options --seed 5</c>, <c>dpi 96</c> and <c>stored BASE64</c>, gives each
+/// frame whose input changed as <c>frame 120 240 400 down</c> (see <see cref="InputLine"/>), and ends with
+/// <c>frame N</c>, <c>digest</c> and an <c>expect</c> of the digest line.
 /// </summary>
 public static class ScriptParser
 {
@@ -97,12 +100,37 @@ public static class ScriptParser
             case "quit" when w.Count == 1:
                 into.Add(new ScriptCommand(ScriptVerb.Quit, line));
                 return null;
+            case "frame" when w.Count >= 2 && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame <= MaxSeconds * FramesPerSecond:
+                if (into.LastOrDefault(c => c.Verb == ScriptVerb.Frame) is { } before && before.Frames >= frame)
+                    return $"frame {frame} comes after frame {before.Frames}.";
+                if (w.Count == 2)
+                {
+                    into.Add(new ScriptCommand(ScriptVerb.Frame, line) { Frames = frame });
+                    return null;
+                }
+                if (InputLine.TryRead(w, 2, out var input) is { } wrong) return wrong;
+                into.Add(new ScriptCommand(ScriptVerb.Frame, line) { Frames = frame, Input = input });
+                return null;
+            case "digest" when w.Count == 1:
+                into.Add(new ScriptCommand(ScriptVerb.Digest, line));
+                return null;
+            case "options" when w.Count >= 2:
+                if (ReplayStart.CheckOptions(w.Skip(1).ToList()) is { } refused) return refused;
+                into.Add(new ScriptCommand(ScriptVerb.Options, line) { Words = w.Skip(1).ToArray() });
+                return null;
+            case "dpi" when w.Count == 2 && TryNumber(w[1], out var dpi) && dpi > 0:
+                into.Add(new ScriptCommand(ScriptVerb.Dpi, line) { Number = dpi });
+                return null;
+            case "stored" when w.Count == 2:
+                if (ReplayStart.ReadStored(w[1]) is null) return "stored needs the settings as base64 text.";
+                into.Add(new ScriptCommand(ScriptVerb.Stored, line) { Text = w[1] });
+                return null;
             case "crash" when w.Count == 1:
                 into.Add(new ScriptCommand(ScriptVerb.Crash, line));
                 return null;
             case "wait" or "autoplay":
                 return $"wrong values for '{verb}' (one time in seconds, from 0 to {MaxSeconds}).";
-            case "press" or "move" or "release" or "tap" or "drag" or "key" or "screenshot" or "expect" or "quit" or "crash":
+            case "press" or "move" or "release" or "tap" or "drag" or "key" or "screenshot" or "expect" or "quit" or "crash" or "frame" or "digest" or "options" or "dpi" or "stored":
                 return $"wrong values for '{verb}'.";
             default:
                 return $"unknown action '{w[0]}'.";

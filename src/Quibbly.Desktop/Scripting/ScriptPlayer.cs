@@ -1,14 +1,16 @@
 using System.Numerics;
 using Quibbly.Autoplay;
+using Quibbly.Engine.Input;
 
 namespace Quibbly.Desktop.Scripting;
 
 /// <summary>
 /// Plays a script frame by frame: each call gives the input of the next frame. An expected log line is
 /// looked for among the lines written since the previous expectation was met. Each autoplay step gets a fresh
-/// autoplayer from <paramref name="startAutoplay"/>, made on the game the script drives.
+/// autoplayer from <paramref name="startAutoplay"/>, made on the game the script drives; a digest step calls
+/// <paramref name="logDigest"/>, which writes the run's digest into the log.
 /// </summary>
-public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Autoplayer>? startAutoplay = null)
+public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Autoplayer>? startAutoplay = null, Action? logDigest = null)
 {
     private readonly ScriptFrame _frame = new();
     private int _next;
@@ -19,6 +21,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
     private int _autoplayLeft;
     private Vector2 _pointer = new(-1, -1);
     private bool _down;
+    private GamepadFrame _pad;
+    private int _frameNumber;
 
     /// <summary>The input for the next frame, given the log as it stands now.</summary>
     public ScriptFrame Next(IReadOnlyList<string> log)
@@ -42,6 +46,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
         }
         _frame.Input.PointerPosition = _pointer;
         _frame.Input.PointerIsDown = _down;
+        _frame.Input.Gamepad = _pad;
+        if (!_frame.Finished && _frame.Failure is null) _frameNumber++;
         return _frame;
     }
 
@@ -79,10 +85,44 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
             case ScriptVerb.Quit:
                 _next = commands.Count;
                 return false;
+            case ScriptVerb.Frame:
+                return Frame(command);
+            case ScriptVerb.Digest:
+                if (logDigest is null)
+                {
+                    _frame.Failure = $"Script line {command.Line}: digest needs a game to look at.";
+                    return true;
+                }
+                logDigest();
+                _next++;
+                return false;
+            case ScriptVerb.Options or ScriptVerb.Dpi or ScriptVerb.Stored:
+                // Read before the run started.
+                _next++;
+                return false;
             case ScriptVerb.Crash:
                 throw new InvalidOperationException($"Script line {command.Line}: the script asked for a crash.");
         }
         _next++;
+        return true;
+    }
+
+    private bool Frame(ScriptCommand command)
+    {
+        if (_frameNumber < command.Frames) return true;
+        if (_frameNumber > command.Frames)
+        {
+            _frame.Failure = $"Script line {command.Line}: frame {command.Frames} has passed (this is frame {_frameNumber}).";
+            return true;
+        }
+        _next++;
+        if (command.Input is not { } input) return false;
+        _pointer = input.PointerPosition;
+        _down = input.PointerIsDown;
+        _pad = input.Gamepad;
+        _frame.Input.PointerChanges = input.PointerChanges;
+        _frame.Input.Wheel = input.Wheel;
+        _frame.Input.KeysPressed = input.KeysPressed;
         return true;
     }
 

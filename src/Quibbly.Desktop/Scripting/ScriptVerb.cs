@@ -33,6 +33,25 @@ public enum ScriptVerb
     /// <summary>The script ends here.</summary>
     Quit,
 
+    /// <summary>
+    /// Waits until the frame numbered <see cref="ScriptCommand.Frames"/> (the script's first frame is 0); with an
+    /// <see cref="ScriptCommand.Input"/>, that is the whole input of the frame, and pointer and pad hold it after.
+    /// Takes the frame when it gives an input, else none.
+    /// </summary>
+    Frame,
+
+    /// <summary>The log gets a line with the digest of the run as it stands (board, score, stored settings); takes no frame.</summary>
+    Digest,
+
+    /// <summary>The command-line options the run starts with (a recorded seed and level); read before the run.</summary>
+    Options,
+
+    /// <summary>The screen's dots per inch the run starts with; read before the run.</summary>
+    Dpi,
+
+    /// <summary>The stored settings the run starts from (the settings file, base64); read before the run.</summary>
+    Stored,
+
     /// <summary>An error is thrown out of the frame loop, as a fault in the game would be: tries the crash report.</summary>
     Crash,
 }

@@ -9,6 +9,7 @@ using Quibbly.Desktop.Platform;
 using Quibbly.Desktop.Probe;
 using Quibbly.Desktop.Rendering;
 using Quibbly.Desktop.Scripting;
+using Quibbly.Diagnostics;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
@@ -51,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private readonly StartupClock _startup;
     private readonly ScriptPlayer? _script;
     private readonly FrameProbe? _probe;
+    private readonly ScriptRecorder? _recorder;
     private readonly GamepadReader _gamepad;
     private readonly X11ButtonCounter? _buttons;
     private int _buttonChanges;
@@ -59,7 +61,7 @@ public sealed class DesktopHost : IDisposable
     private (int Width, int Height) _shownSize;
     private long _lastStep;
 
-    public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, IReadOnlyList<ScriptCommand>? script = null)
+    public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, IReadOnlyList<ScriptCommand>? script = null, ScriptRecorder? recorder = null)
     {
         _options = options;
         // Sounds, first pictures and the font's file are made or found while the window opens.
@@ -74,13 +76,19 @@ public sealed class DesktopHost : IDisposable
         _font = new InterfaceFont(fontFile.GetAwaiter().GetResult());
         _renderer = new DrawListRenderer(_textures, _font);
         _settings = new FileSettingsStore(_dataFolder, _log);
+        var replay = script is null ? null : ReplayStart.From(script);
+        replay?.Restore(_settings);
         StoreAdChoices(options);
+        // What the run starts from, before the first scene touches it: a recording starts its replay here.
+        var startSettings = new Dictionary<string, SettingValue>(_settings.Values);
         _app = new DesktopApplication(_log, _dataFolder, _fullscreen);
         _audio = new RaylibAudioBackend();
         if (!_audio.IsAvailable) _gameLog.Notice("No sound device: the game runs silently.");
         _gamepad = new GamepadReader(_log);
         _buttons = X11ButtonCounter.Open();
         ReadDpi();
+        if (replay?.Dpi is { } dpi) _screen.Dpi = dpi;
+        var seed = options.Seed ?? Environment.TickCount;
         World = new World(new WorldServices
         {
             Log = _log,
@@ -89,21 +97,27 @@ public sealed class DesktopHost : IDisposable
             Application = _app,
             Audio = _audio,
             Screen = _screen,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed,
         });
         World.SetService(_lifecycle);
-        if (script is not null) _script = new ScriptPlayer(script, () => new Autoplayer(World, options.Seed ?? Environment.TickCount));
+        if (script is not null) _script = new ScriptPlayer(script, () => new Autoplayer(World, seed) { TapsPopups = true }, LogDigest);
         QuibblyGame.Install(World);
         KeyboardControls.Install(World);
         // Measured and scripted runs keep the window they asked for.
-        if (!_options.FixedTimeStep && _options.WindowWidth is null && GameSettings.Fullscreen(_settings)) _fullscreen.Set(true);
+        if (!_options.Unattended && _options.WindowWidth is null && GameSettings.Fullscreen(_settings)) _fullscreen.Set(true);
         if (options.Probe)
         {
             _probe = new FrameProbe(options.Level ?? FrameProbe.DefaultLevel);
             _probe.Open(World);
         }
         else FirstScene.Open(World, options);
+        _recorder = recorder;
+        _recorder?.Begin(Version, seed, options.Level, _screen.Dpi, startSettings, DateTime.UtcNow);
     }
+
+    public static string Version => typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    private void LogDigest() => _log.Write(RunDigest.LogPrefix + RunDigest.Of(World, _settings.Values));
 
     public World World { get; }
 
@@ -113,7 +127,7 @@ public sealed class DesktopHost : IDisposable
         var frames = 0;
         var code = 0;
         // Measured and scripted runs go as fast as they can; a player's window keeps to 60 frames a second.
-        var pacer = new FramePacer(_options.FixedTimeStep ? 0 : FrameInterval);
+        var pacer = new FramePacer(_options.Unattended ? 0 : FrameInterval);
         while (!Raylib.WindowShouldClose() && !_app.QuitRequested && (_options.Frames is not { } limit || frames < limit))
         {
             var started = Stopwatch.GetTimestamp();
@@ -145,6 +159,7 @@ public sealed class DesktopHost : IDisposable
                 input.KeysPressed = keys;
                 input.Gamepad = _gamepad.Read();
             }
+            _recorder?.Frame(input);
             var textures = _textures.Count;
             World.Step(_options.FixedTimeStep ? FixedDelta : RealDelta(started), input, _frames.Next);
             var stepped = Stopwatch.GetTimestamp();
@@ -170,14 +185,29 @@ public sealed class DesktopHost : IDisposable
             }
             pacer.Wait();
         }
+        if (_app.QuitRequested && _script is not null && FinishScript() is { } left)
+        {
+            Console.Error.WriteLine(left);
+            code = 1;
+        }
         if (_probe is { Failure: { } probeFailure })
         {
             Console.Error.WriteLine(probeFailure);
             code = 1;
         }
         else if (_probe is not null) Console.WriteLine(ProbeReport.Format(_probe, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        else if (_options.FixedTimeStep) _log.Write(_frameTimes.Summary());
+        else if (_options.Unattended) _log.Write(_frameTimes.Summary());
         return Finish(code);
+    }
+
+    /// <summary>
+    /// The game quit while the script had steps left: those that take no frame (a replay's closing digest and
+    /// its expectation) still run; why the script failed, or null.
+    /// </summary>
+    private string? FinishScript()
+    {
+        var last = _script!.Next(_scriptLog!.Lines);
+        return last.Failure;
     }
 
     /// <summary>Moves the probe's sequence on; false once it is over.</summary>
@@ -218,6 +248,7 @@ public sealed class DesktopHost : IDisposable
 
     private int Finish(int code)
     {
+        _recorder?.End(RunDigest.Of(World, _settings.Values));
         try
         {
             // The last frame is drawn once more and read back before it is shown.
@@ -227,7 +258,7 @@ public sealed class DesktopHost : IDisposable
         {
             // Whatever happened to the picture, the player's progress and the window's place are kept.
             _settings.Save();
-            if (!_options.FixedTimeStep) RememberPlacement();
+            if (!_options.Unattended) RememberPlacement();
         }
         return code;
     }
@@ -319,7 +350,7 @@ public sealed class DesktopHost : IDisposable
         // samples a pixel doubled the time the busiest frames take for a picture no one can tell apart.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Measured and scripted runs open at the size asked for (else the reference size), wherever the last window was.
-        var remembered = _options.WindowWidth is null && !_options.FixedTimeStep;
+        var remembered = _options.WindowWidth is null && !_options.Unattended;
         var saved = remembered ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide) : null;
         var width = _options.WindowWidth ?? saved?.Width ?? ScreenInfo.ReferenceWidth;
         var height = _options.WindowHeight ?? saved?.Height ?? ScreenInfo.ReferenceHeight;

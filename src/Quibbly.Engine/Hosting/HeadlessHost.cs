@@ -59,9 +59,15 @@ public sealed class HeadlessHost
             _changes = 0;
             _keys = default;
             _wheel = 0;
-            World.Step(FrameTime, frame, _frames.Next, Draws);
-            if (Draws) _frames.TakeNext();
+            Step(frame);
         }
+    }
+
+    /// <summary>Steps one frame with exactly this input (a script's, say), leaving the host's own pointer and keys be.</summary>
+    public void Step(in InputFrame input)
+    {
+        World.Step(FrameTime, input, _frames.Next, Draws);
+        if (Draws) _frames.TakeNext();
     }
 
     /// <summary>Steps whole frames until at least this much real time has passed.</summary>

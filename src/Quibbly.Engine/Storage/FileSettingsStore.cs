@@ -34,6 +34,9 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public string Folder { get; }
     public string MainPath { get; }
+
+    /// <summary>Every value as it stands in memory.</summary>
+    public IReadOnlyDictionary<string, SettingValue> Values => _values.Values;
     public string BackupPath { get; }
 
     /// <summary>Why the last save did not reach the disk; null when it did, or before any save was needed.</summary>

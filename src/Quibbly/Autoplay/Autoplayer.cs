@@ -25,6 +25,12 @@ public sealed class Autoplayer(World world, int tieBreakSeed, Persona? persona =
     private readonly Queue<(Vector2 Position, bool Down)> _drag = new();
     private Vector2 _pointer;
 
+    /// <summary>
+    /// Pop-ups are closed by tapping their button with the pointer, as a player would, rather than pressed directly;
+    /// then everything the autoplayer does is pointer input, and a recording of its play replays.
+    /// </summary>
+    public bool TapsPopups { get; init; }
+
     /// <summary>Swaps started so far.</summary>
     public int Moves { get; private set; }
 
@@ -42,7 +48,16 @@ public sealed class Autoplayer(World world, int tieBreakSeed, Persona? persona =
 
     private void Decide()
     {
-        if (Blocked() && PanelButtons.CloseOne(world)) return;
+        if (Blocked() && PanelButtons.ShownClose(world) is { } close)
+        {
+            if (TapsPopups && close.Element is { } target)
+            {
+                _drag.Enqueue((target.ScreenCentre, true));
+                _drag.Enqueue((target.ScreenCentre, false));
+            }
+            else close.Press();
+            return;
+        }
         if (!SettledBoard.IsPlayable() || world.MainCamera is not { } camera)
         {
             _lookEnds = null;

@@ -12,13 +12,19 @@ public static class PanelButtons
     /// <summary>Presses the close button of one shown pop-up; false when none is shown.</summary>
     public static bool CloseOne(World world)
     {
+        if (ShownClose(world) is not { } button) return false;
+        button.Press();
+        return true;
+    }
+
+    /// <summary>The close button of a shown pop-up, or null when none is shown.</summary>
+    public static UIButton? ShownClose(World world)
+    {
         foreach (var name in Panels)
         {
             if (world.FindObject(name) is not { ActiveInHierarchy: true } panel) continue;
-            if (panel.Find("Close")?.GetBehaviour<UIButton>() is not { IsActiveAndEnabled: true } button) continue;
-            button.Press();
-            return true;
+            if (panel.Find("Close")?.GetBehaviour<UIButton>() is { IsActiveAndEnabled: true } button) return button;
         }
-        return false;
+        return null;
     }
 }

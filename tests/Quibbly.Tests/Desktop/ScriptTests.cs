@@ -115,6 +115,17 @@ public class ScriptTests
     [InlineData("drag 1 1 2 2 1e7", "line 1: a drag takes at most 60 seconds")]
     [InlineData("wait 1e30", "line 1")]
     [InlineData("autoplay 1e12", "line 1")]
+    [InlineData("frame 5\nframe 5", "line 2: frame 5 comes after frame 5")]
+    [InlineData("frame 3 10 20 sideways", "line 1: an input needs X Y and up or down")]
+    [InlineData("frame 3 10 20 up keys Banana", "line 1: unknown key 'Banana'")]
+    [InlineData("frame 3 10 20 up pad Z 0 0 0 0", "line 1: unknown pad button 'Z'")]
+    [InlineData("frame 3 10 20 up pad A 2 0 0 0", "line 1: a pad needs")]
+    [InlineData("options --data-dir /home/someone", "line 1: a script's options may only be")]
+    [InlineData("options --record /tmp/x", "line 1: a script's options may only be")]
+    [InlineData("options --level zero", "line 1: --level needs")]
+    [InlineData("stored not-base64!", "line 1: stored needs")]
+    [InlineData("stored aGVsbG8=", "line 1: stored needs")]
+    [InlineData("dpi -3", "line 1")]
     public void BadLinesAreNamed(string text, string where)
     {
         var (commands, error) = ScriptParser.Parse(text);
@@ -141,6 +152,55 @@ public class ScriptTests
         var failures = Enumerable.Range(0, 5).Select(_ => player.Next([]).Failure).ToList();
         Assert.Null(failures[0]); // the wait comes first
         Assert.Contains("line 2", failures.First(f => f is not null));
+    }
+
+    [Theory]
+    [InlineData(240f, 400f, false, 0f, new Key[0], false)]
+    [InlineData(81.0000153f, 235.99998f, true, -1.5f, new[] { Key.Escape, Key.Tab, Key.ScrollUp }, false)]
+    [InlineData(-1f, -1f, false, 0f, new[] { Key.Pause }, true)]
+    public void AFrameInputReadsBackExactly(float x, float y, bool down, float wheel, Key[] keys, bool pad)
+    {
+        var input = new InputFrame { PointerPosition = new Vector2(x, y), PointerIsDown = down, PointerChanges = down ? 3 : 0, Wheel = wheel };
+        foreach (var key in keys) input.KeysPressed.Add(key);
+        if (pad) input.Gamepad = new GamepadFrame { Connected = true, Held = PadButtons.A | PadButtons.DpadUp, LeftStick = new Vector2(0.3333333f, -1), RightStick = new Vector2(0, 0.7f) };
+
+        var words = InputLine.Write(input).Split(' ');
+
+        Assert.Null(InputLine.TryRead(words, 0, out var read));
+        Assert.Equal(input.PointerPosition, read.PointerPosition);
+        Assert.Equal((input.PointerIsDown, input.PointerChanges, input.Wheel, input.KeysPressed), (read.PointerIsDown, read.PointerChanges, read.Wheel, read.KeysPressed));
+        Assert.Equal((input.Gamepad.Connected, input.Gamepad.Held, input.Gamepad.LeftStick, input.Gamepad.RightStick),
+            (read.Gamepad.Connected, read.Gamepad.Held, read.Gamepad.LeftStick, read.Gamepad.RightStick));
+    }
+
+    [Fact]
+    public void FrameStepsWaitForTheirFrameAndThePointerAndPadHoldAfterIt()
+    {
+        var player = Player("options --seed 5\ndpi 96\nframe 2 10 20 down pad A 0 0 0 0 keys Enter\nframe 4 30 20 up\nframe 6");
+        var frames = new List<InputFrame>();
+        for (var f = player.Next([]); !f.Finished; f = player.Next([]))
+        {
+            Assert.Null(f.Failure);
+            frames.Add(f.Input);
+        }
+
+        Assert.Equal(6, frames.Count); // frames 0 to 5; "frame 6" ends the script before a seventh
+        Assert.False(frames[1].PointerIsDown);
+        Assert.Equal((new Vector2(10, 20), true, PadButtons.A), (frames[2].PointerPosition, frames[2].PointerIsDown, frames[2].Gamepad.Held));
+        Assert.True(frames[2].KeysPressed.Contains(Key.Enter));
+        Assert.Equal((new Vector2(10, 20), true, PadButtons.A), (frames[3].PointerPosition, frames[3].PointerIsDown, frames[3].Gamepad.Held));
+        Assert.True(frames[3].KeysPressed.IsEmpty);
+        Assert.Equal((new Vector2(30, 20), false, false), (frames[4].PointerPosition, frames[4].PointerIsDown, frames[4].Gamepad.Connected));
+    }
+
+    [Fact]
+    public void AFrameStepThatOtherStepsRanPastFails()
+    {
+        var player = Player("wait 0.1\nframe 3 1 1 down");
+        ScriptFrame f;
+        do f = player.Next([]);
+        while (f.Failure is null && !f.Finished);
+        Assert.Contains("frame 3 has passed", f.Failure);
     }
 }
 

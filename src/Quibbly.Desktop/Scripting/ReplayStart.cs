@@ -1,0 +1,78 @@
+using Quibbly.Desktop.CommandLine;
+using Quibbly.Engine.Storage;
+
+namespace Quibbly.Desktop.Scripting;
+
+/// <summary>
+/// How a recorded run started, read from the head of its script: the options that shape play (seed, level,
+/// advertising), the screen's dots per inch and the stored settings. A replay file may come from anyone, so it
+/// can set nothing else: no folder, no file to write.
+/// </summary>
+public sealed record ReplayStart(IReadOnlyList<string> OptionWords, float? Dpi, IReadOnlyDictionary<string, SettingValue>? Stored)
+{
+    private static readonly string[] AllowedOptions = ["--seed", "--level", "--ads", "--ad-failure"];
+
+    public static ReplayStart From(IReadOnlyList<ScriptCommand> commands)
+    {
+        var words = commands.Where(c => c.Verb == ScriptVerb.Options).SelectMany(c => c.Words).ToArray();
+        var dpi = commands.LastOrDefault(c => c.Verb == ScriptVerb.Dpi)?.Number;
+        var stored = commands.LastOrDefault(c => c.Verb == ScriptVerb.Stored) is { } s ? ReadStored(s.Text) : null;
+        return new ReplayStart(words, dpi, stored);
+    }
+
+    /// <summary>The reason the words cannot start a replay, or null.</summary>
+    public static string? CheckOptions(IReadOnlyList<string> words)
+    {
+        var (_, error) = LaunchOptionsParser.Parse(words);
+        if (error is not null) return error;
+        var refused = words.FirstOrDefault(w => w.StartsWith("--", StringComparison.Ordinal) && !AllowedOptions.Contains(w));
+        return refused is null ? null : $"a script's options may only be {string.Join(", ", AllowedOptions)}, not {refused}.";
+    }
+
+    /// <summary>The settings in base64-coded settings-file text; null when it is not whole.</summary>
+    public static IReadOnlyDictionary<string, SettingValue>? ReadStored(string base64)
+    {
+        var bytes = new byte[base64.Length * 3 / 4 + 3];
+        if (!Convert.TryFromBase64String(base64, bytes, out var length)) return null;
+        var content = SettingsFileFormat.Read(bytes.AsSpan(0, length));
+        return content.IsIntact ? content.Entries : null;
+    }
+
+    public static string WriteStored(IReadOnlyDictionary<string, SettingValue> values) => Convert.ToBase64String(SettingsFileFormat.Write(values));
+
+    /// <summary>The command line with what the recording started with filled in where it says nothing itself.</summary>
+    public LaunchOptions Apply(LaunchOptions options)
+    {
+        if (OptionWords.Count == 0) return options;
+        var recorded = LaunchOptionsParser.Parse(OptionWords).Options!;
+        return options with
+        {
+            Seed = options.Seed ?? recorded.Seed,
+            Level = options.Level ?? recorded.Level,
+            AdsOn = options.AdsOn ?? recorded.AdsOn,
+            AdFailure = options.AdFailure ?? recorded.AdFailure,
+        };
+    }
+
+    /// <summary>Replaces every stored value with the recorded ones.</summary>
+    public void Restore(ISettingsStore settings)
+    {
+        if (Stored is null) return;
+        settings.DeleteAll();
+        foreach (var (key, value) in Stored)
+        {
+            switch (value)
+            {
+                case TextSetting text:
+                    settings.SetString(key, text.Value);
+                    break;
+                case IntSetting number:
+                    settings.SetInt(key, number.Value);
+                    break;
+                case FloatSetting number:
+                    settings.SetFloat(key, number.Value);
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Quibbly.Diagnostics;
+using Quibbly.Engine.Input;
+using Quibbly.Engine.Storage;
+
+namespace Quibbly.Desktop.Scripting;
+
+/// <summary>
+/// Writes a run as a script that plays it back (--record): how it started (seed, level, dots per inch, the
+/// stored settings), then every frame whose input changed, and at the end the digest the replay must reach.
+/// Lines are written as they come, so a run that crashed still leaves its replay up to the crash.
+/// </summary>
+public sealed class ScriptRecorder(TextWriter writer) : IDisposable
+{
+    private int _frame;
+    private InputFrame _held = new() { PointerPosition = new(-1, -1) };
+
+    public void Begin(string version, int seed, int? level, float dpi, IReadOnlyDictionary<string, SettingValue> stored, DateTime utcNow)
+    {
+        writer.WriteLine($"# A recorded run of {QuibblyGame.ProductName} {version}, {utcNow.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC.");
+        writer.WriteLine("# Play it back with: Quibbly --script THIS-FILE (it ends by checking the run's digest).");
+        writer.WriteLine(level is { } n ? Invariant($"options --seed {seed} --level {n}") : Invariant($"options --seed {seed}"));
+        writer.WriteLine("dpi " + dpi.ToString("R", CultureInfo.InvariantCulture));
+        writer.WriteLine("stored " + ReplayStart.WriteStored(stored));
+    }
+
+    /// <summary>The input the world steps with in the next frame.</summary>
+    public void Frame(in InputFrame input)
+    {
+        if (Changed(input)) writer.WriteLine(Invariant($"frame {_frame} ") + InputLine.Write(input));
+        _held = input;
+        _frame++;
+    }
+
+    /// <summary>The run is over, standing where <paramref name="digest"/> says.</summary>
+    public void End(string digest)
+    {
+        writer.WriteLine(Invariant($"frame {_frame}"));
+        writer.WriteLine("digest");
+        writer.WriteLine($"expect \"{RunDigest.LogPrefix}{digest}\" 0");
+        writer.Flush();
+    }
+
+    private bool Changed(in InputFrame input) =>
+        _frame == 0 || input.PointerPosition != _held.PointerPosition || input.PointerIsDown != _held.PointerIsDown || input.PointerChanges != 0 || input.Wheel != 0
+        || !input.KeysPressed.IsEmpty || !SamePad(input.Gamepad, _held.Gamepad);
+
+    private static bool SamePad(in GamepadFrame a, in GamepadFrame b) =>
+        a.Connected == b.Connected && a.Held == b.Held && a.LeftStick == b.LeftStick && a.RightStick == b.RightStick;
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    public void Dispose() => writer.Dispose();
+}
