@@ -38,11 +38,19 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
     private readonly double _patience = new[] { 0.9, 0.98, 0.997 }[Math.Abs(seed % 3)];
 
     private World World => host.World;
+
+    /// <summary>The button the action about to be played taps, if it taps one.</summary>
+    public UIButton? TappedButton { get; private set; }
+
+    /// <summary>The key the action about to be played presses, if it presses one.</summary>
+    public Key? PressedKey { get; private set; }
     private Vector2 ScreenSize => new(World.Screen.Width, World.Screen.Height);
 
     /// <summary>The next action's name and its frames.</summary>
     public (string Name, IEnumerable<int> Frames) Next()
     {
+        TappedButton = null;
+        PressedKey = null;
         var roll = _chance.NextDouble();
         if (roll < _patience && BoardReady()) return _chance.NextDouble() < 0.85 && _chooser.Best() is { } move
             ? ("swap", Drag(ScreenOf(move.Pressed.SceneObject.Position), ScreenOf(move.Partner.SceneObject.Position), DragFrames))
@@ -98,7 +106,7 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
         var shown = World.Buttons.Items.Where(b => b.IsActiveAndEnabled && b.Interactable && b.Element is not null
             && (name is null || b.SceneObject.Name == name)
             && World.InterfaceHit(CentreOf(b))?.SceneObject == b.SceneObject).ToList();
-        return shown.Count == 0 ? null : shown[_chance.Next(shown.Count)];
+        return TappedButton = shown.Count == 0 ? null : shown[_chance.Next(shown.Count)];
     }
 
     private Vector2 CentreOf(UIButton button)
@@ -179,6 +187,12 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
     }
 
     private IEnumerable<int> Press(Key key)
+    {
+        PressedKey = key;
+        return PressFrames(key);
+    }
+
+    private IEnumerable<int> PressFrames(Key key)
     {
         host.PressKey(key);
         yield return 0;

@@ -34,6 +34,7 @@ public static class MonkeyRun
             var report = new MonkeyReport { Seed = seed, FirstOpenLevel = StartingProgress.Seed(store, seed) };
             var checks = new PlayInvariants();
             var fair = new FairPlayRules(seed);
+            var panels = new FrontPanelRules();
             var recent = new Queue<string>();
             var seen = new HashSet<string>();
             for (var launch = 0; report.Frames < frames; launch++)
@@ -41,12 +42,13 @@ public static class MonkeyRun
                 var (host, lifecycle) = Launch(store, seed * 1000 + launch, launch == 0 && seed % 5 == 0 ? report.FirstOpenLevel : null);
                 checks.Follow(host.World);
                 fair.Follow(host.World);
+                panels.Follow(host.World, host.Log);
                 var hands = new MonkeyHands(host, lifecycle, seed * 1000 + launch);
                 void Found(MonkeyFault fault)
                 {
                     if (report.Faults.Count < MaxFaults && seen.Add(fault.Signature)) report.Faults.Add(fault);
                 }
-                var end = PlayOut(host, hands, checks, fair, report, recent, frames, Found);
+                var end = PlayOut(host, hands, checks, fair, panels, report, recent, frames, Found);
                 report.SimulatedSeconds += host.World.Clock.UnscaledTime;
                 if (end == Ending.Broken) break;
                 if (end == Ending.Killed)
@@ -89,7 +91,7 @@ public static class MonkeyRun
         CameraMovement.setstate = false;
     }
 
-    private static Ending PlayOut(HeadlessHost host, MonkeyHands hands, PlayInvariants checks, FairPlayRules fair, MonkeyReport report, Queue<string> recent,
+    private static Ending PlayOut(HeadlessHost host, MonkeyHands hands, PlayInvariants checks, FairPlayRules fair, FrontPanelRules panels, MonkeyReport report, Queue<string> recent,
         long frames, Action<MonkeyFault> found)
     {
         var world = host.World;
@@ -108,6 +110,8 @@ public static class MonkeyRun
             recent.Enqueue(name);
             if (recent.Count > RecentActionCount) recent.Dequeue();
             if (name == MonkeyHands.Kill) return Ending.Killed;
+            panels.Tapping(hands.TappedButton);
+            if (hands.PressedKey is { } key) panels.Pressing(key);
             foreach (var _ in steps)
             {
                 var scene = world.ActiveScene ?? "none";
@@ -123,7 +127,7 @@ public static class MonkeyRun
                 }
                 report.Frames++;
                 report.Count(report.SceneFrames, world.ActiveScene ?? "none");
-                foreach (var (rule, message, detail) in checks.Check().Concat(fair.Check()))
+                foreach (var (rule, message, detail) in checks.Check().Concat(fair.Check()).Concat(panels.Check()))
                     found(new MonkeyFault(rule, message, detail, report.Seed, report.Frames, world.ActiveScene ?? "none", recent.ToArray()));
                 if (fair.KillNow())
                 {
