@@ -29,6 +29,9 @@ public static class QuibblyGame
         Task.Run(() => Parallel.Invoke(() => _ = art.WindowIcon, () => LoadingSceneBuilder.PaintPictures(art)));
     }
 
+    /// <summary>The start-up work of <see cref="PrepareInBackground"/> and the background painting is over: what it threw away can go.</summary>
+    public static bool PreparationDone => GameSounds.SharedSet.IsCompleted && GameAssets.Art.RestPainted;
+
     /// <summary>Registers every scene of the game with the world.</summary>
     public static void Install(World world)
     {

@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public string? Script { get; init; }
     public bool Probe { get; init; }
 
+    /// <summary>Measure the frames shown, the processor time and the memory of each still screen, in real time.</summary>
+    public bool IdleProbe { get; init; }
+
     /// <summary>Advertising switched on (true) or off (false) for this and later runs; null leaves it as stored.</summary>
     public bool? AdsOn { get; init; }
 

@@ -22,6 +22,9 @@ public static class LaunchOptionsParser
                              script that --script plays back to the same end; attach it to a bug report
           --probe            time every frame of repeated colour sweeps on a plain level (or --level N),
                              print the median, 99th percentile and the frames that missed 60 Hz, then exit
+          --idle-probe       show home, the map, an untouched level, the pause panel and the minimised window
+                             in turn and print the frames shown a second, the processor time and the memory
+                             of each, then exit
           --ads on|off       switch advertising on or off, for this and later runs
           --ad-failure TEXT  make every house-ad load fail with TEXT from now on ("none" ends that),
                              to try the game offline or with an empty ad network
@@ -86,6 +89,9 @@ public static class LaunchOptionsParser
                 case "--write-icons":
                     if (ReadPath(name, Value(), out var icons, ref error)) options = options with { WriteIcons = icons };
                     break;
+                case "--idle-probe":
+                    options = options with { IdleProbe = true };
+                    break;
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
@@ -108,6 +114,8 @@ public static class LaunchOptionsParser
         // Both drive the game's input and decide when the run ends.
         if (options is { Probe: true, Script: not null }) return (null, "--probe and --script cannot be used together.");
         if (options is { Probe: true, Record: not null }) return (null, "--probe and --record cannot be used together.");
+        if (options.IdleProbe && (options.Probe || options.Script is not null || options.Frames is not null))
+            return (null, "--idle-probe runs in real time on its own: not with --probe, --script or --frames.");
         return (options, null);
     }
 

@@ -9,26 +9,63 @@ namespace Quibbly.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame's <see cref="DrawList"/> into the window through the letterbox: pictures (whole or
-/// nine-sliced), plain rounded rectangles and text, all with premultiplied alpha.
+/// nine-sliced), plain rounded rectangles and text, all with premultiplied alpha. What held still under and
+/// over the moving part of the frame comes from two cached layers (<see cref="StillLayers"/>).
 /// </summary>
-public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font)
+public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) : IDisposable
 {
     private const float LineHeight = 1.15f;
     private readonly (PixelRect Source, PixelRect Destination)[] _pieces = new (PixelRect, PixelRect)[9];
     private readonly List<string> _lines = new();
+    private readonly StillLayers _layers = new();
+    private RenderTexture2D _below;
+    private RenderTexture2D _above;
+    private (int Width, int Height, float Scale, float X, float Y) _layerShape;
 
     public void Render(DrawList list, in Letterbox box, int windowWidth, int windowHeight)
     {
         var x = (int)MathF.Round(box.OffsetX);
         var y = (int)MathF.Round(box.OffsetY);
-        var w = Math.Min(windowWidth - x, (int)MathF.Round(box.ViewWidth));
-        var h = Math.Min(windowHeight - y, (int)MathF.Round(box.ViewHeight));
-        // The frame's colour comes with the clear, not as one more blended pass over every pixel; the bars are painted.
-        Raylib.ClearBackground(Premultiply(list.Background));
+        var view = (X: x, Y: y, W: Math.Min(windowWidth - x, (int)MathF.Round(box.ViewWidth)), H: Math.Min(windowHeight - y, (int)MathF.Round(box.ViewHeight)));
+        FitLayers(box, windowWidth, windowHeight);
+        _layers.Plan(list);
+        var items = list.Items;
+        var middle = items[_layers.Below..(items.Length - _layers.Above)];
+        if (_layers.RedrawBelow)
+        {
+            Raylib.BeginTextureMode(_below);
+            DrawBase(list.Background, view, windowWidth, windowHeight);
+            DrawItems(items[.._layers.Below], box, view);
+            Raylib.EndTextureMode();
+        }
+        if (_layers.RedrawAbove)
+        {
+            Raylib.BeginTextureMode(_above);
+            Raylib.ClearBackground(RayColor.Blank);
+            DrawItems(items[^_layers.Above..], box, view);
+            Raylib.EndTextureMode();
+        }
+        if (_layers.Below > 0) DrawLayer(_below, windowWidth, windowHeight);
+        else DrawBase(list.Background, view, windowWidth, windowHeight);
+        DrawItems(middle, box, view);
+        if (_layers.Above > 0) DrawLayer(_above, windowWidth, windowHeight);
+    }
+
+    /// <summary>The frame's colour and the black bars: the frame's colour comes with the clear, not as one more blended pass over every pixel.</summary>
+    private static void DrawBase(EngineColor background, (int X, int Y, int W, int H) view, int windowWidth, int windowHeight)
+    {
+        Raylib.ClearBackground(Premultiply(background));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawBars(x, y, w, h, windowWidth, windowHeight);
-        Raylib.BeginScissorMode(x, y, w, h);
-        foreach (ref readonly var item in list.Items)
+        DrawBars(view.X, view.Y, view.W, view.H, windowWidth, windowHeight);
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawItems(ReadOnlySpan<DrawItem> items, in Letterbox box, (int X, int Y, int W, int H) view)
+    {
+        if (items.IsEmpty) return;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.BeginScissorMode(view.X, view.Y, view.W, view.H);
+        foreach (ref readonly var item in items)
         {
             if (item.Kind == DrawKind.Text) DrawText(item, box);
             else DrawPicture(item, box);
@@ -36,6 +73,35 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font)
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
     }
+
+    /// <summary>A layer's picture over the window, pixel for pixel (render textures are stored upside down).</summary>
+    private static void DrawLayer(RenderTexture2D layer, int windowWidth, int windowHeight)
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(layer.Texture, new Rectangle(0, 0, windowWidth, -windowHeight), Vector2.Zero, RayColor.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Layers as large as the window; a new size or letterbox makes new ones, drawn afresh.</summary>
+    private void FitLayers(in Letterbox box, int windowWidth, int windowHeight)
+    {
+        var shape = (windowWidth, windowHeight, box.Scale, box.OffsetX, box.OffsetY);
+        if (shape == _layerShape) return;
+        UnloadLayers();
+        _layerShape = shape;
+        _below = Raylib.LoadRenderTexture(windowWidth, windowHeight);
+        _above = Raylib.LoadRenderTexture(windowWidth, windowHeight);
+        _layers.Forget();
+    }
+
+    private void UnloadLayers()
+    {
+        if (_below.Id != 0) Raylib.UnloadRenderTexture(_below);
+        if (_above.Id != 0) Raylib.UnloadRenderTexture(_above);
+        _below = _above = default;
+    }
+
+    public void Dispose() => UnloadLayers();
 
     /// <summary>Black on the window's spare sides, around the view at (x, y) of w x h pixels.</summary>
     private static void DrawBars(int x, int y, int w, int h, int windowWidth, int windowHeight)

@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
 {
     private const float FixedDelta = 1f / 60f;
     private const double FrameInterval = 1.0 / 60;
+    private static readonly TimeSpan MinimisedPoll = TimeSpan.FromMilliseconds(100);
     private const int MinimumWindowSide = LaunchOptionsParser.MinimumWindowSide;
 
 
@@ -50,9 +51,11 @@ public sealed class DesktopHost : IDisposable
     private readonly ShownFrame _frames = new();
     private readonly FrameTimeStats _frameTimes = new();
     private readonly StartupClock _startup;
+    private readonly StartupMemory _startupMemory;
     private readonly ScriptPlayer? _script;
     private readonly FrameProbe? _probe;
     private readonly ScriptRecorder? _recorder;
+    private readonly IdleProbe? _idleProbe;
     private readonly GamepadReader _gamepad;
     private readonly X11ButtonCounter? _buttons;
     private int _buttonChanges;
@@ -69,6 +72,7 @@ public sealed class DesktopHost : IDisposable
         var fontFile = Task.Run(FontLocator.FindInterfaceFont);
         _log = _gameLog = log;
         _startup = new StartupClock(_log);
+        _startupMemory = new StartupMemory(_log);
         // A script looks for lines in the log, so its runs keep them.
         if (script is not null) _log = _scriptLog = new CapturingLog(_log);
         _dataFolder = dataFolder;
@@ -113,6 +117,7 @@ public sealed class DesktopHost : IDisposable
         else FirstScene.Open(World, options);
         _recorder = recorder;
         _recorder?.Begin(Version, seed, options.Level, _screen.Dpi, startSettings, DateTime.UtcNow);
+        if (options.IdleProbe) _idleProbe = new IdleProbe();
     }
 
     public static string Version => typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
@@ -134,12 +139,14 @@ public sealed class DesktopHost : IDisposable
             var keys = KeyboardReader.Read();
             if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) GameSettings.SetFullscreen(World, !_fullscreen.IsOn);
             var box = CurrentLetterbox();
+            if (_idleProbe is not null && !MoveIdleProbe()) break;
             if (FollowMinimised())
             {
                 _lastStep = started; // time spent minimised is not played
                 Raylib.PollInputEvents();
                 CountButtonChanges(overWindow: false);
-                pacer.Wait();
+                // Nothing shows; the window's events are read ten times a second, enough to notice its return.
+                Thread.Sleep(MinimisedPoll);
                 continue;
             }
             FollowWindowSize();
@@ -183,6 +190,7 @@ public sealed class DesktopHost : IDisposable
                 probe.TextureUploads += _textures.Count - textures;
                 probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _frames.Shown.Count, TextItems());
             }
+            _startupMemory.ReturnWhenPrepared();
             pacer.Wait();
         }
         if (_app.QuitRequested && _script is not null && FinishScript() is { } left)
@@ -196,6 +204,7 @@ public sealed class DesktopHost : IDisposable
             code = 1;
         }
         else if (_probe is not null) Console.WriteLine(ProbeReport.Format(_probe, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        else if (_idleProbe is not null) Console.Write(_idleProbe.Format());
         else if (_options.Unattended) _log.Write(_frameTimes.Summary());
         return Finish(code);
     }
@@ -208,6 +217,18 @@ public sealed class DesktopHost : IDisposable
     {
         var last = _script!.Next(_scriptLog!.Lines);
         return last.Failure;
+    }
+
+    /// <summary>Moves the still-screen probe on and minimises or restores the window for it; false once it is over.</summary>
+    private bool MoveIdleProbe()
+    {
+        _idleProbe!.Tick(World, _frames.Presented);
+        if (_idleProbe.WantsMinimised != Raylib.IsWindowMinimized())
+        {
+            if (_idleProbe.WantsMinimised) Raylib.MinimizeWindow();
+            else Raylib.RestoreWindow();
+        }
+        return !_idleProbe.Finished;
     }
 
     /// <summary>Moves the probe's sequence on; false once it is over.</summary>
@@ -430,6 +451,7 @@ public sealed class DesktopHost : IDisposable
     {
         _buttons?.Dispose();
         _audio.Dispose();
+        _renderer.Dispose();
         _textures.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();

@@ -51,6 +51,9 @@ public sealed class GameArt
 
     private Task? _rest;
 
+    /// <summary>Every picture has been painted by the background painting.</summary>
+    public bool RestPainted => _rest is { IsCompleted: true };
+
     /// <summary>Every picture's name, in painting order, without waiting for any paint.</summary>
     public IEnumerable<string> Names => _byName.Keys;
 

@@ -33,6 +33,15 @@ public class LaunchOptionsParserTests
     }
 
     [Fact]
+    public void IdleProbeRunsInRealTime()
+    {
+        var (options, error) = LaunchOptionsParser.Parse(["--idle-probe"]);
+        Assert.Null(error);
+        Assert.True(options!.IdleProbe);
+        Assert.False(options.FixedTimeStep);
+    }
+
+    [Fact]
     public void PlainRunKeepsRealTime()
     {
         var (options, _) = LaunchOptionsParser.Parse([]);
@@ -73,6 +82,7 @@ public class LaunchOptionsParserTests
     [InlineData("--data-dir", "--level")]
     [InlineData("--classic")] // not offered until the game has a classic start of its own
     [InlineData("--probe", "--script", "run.txt")] // both would drive the input
+    [InlineData("--idle-probe", "--frames", "10")] // a measurement in real time, not at a fixed step
     public void RefusesBadLinesWithOneMessage(params string[] args)
     {
         var (options, error) = LaunchOptionsParser.Parse(args);
