@@ -168,12 +168,14 @@ public sealed class DesktopHost : IDisposable
             }
             _recorder?.Frame(input);
             var textures = _textures.Count;
+            var scene = World.ActiveScene;
             World.Step(_options.FixedTimeStep ? FixedDelta : RealDelta(started), input, _frames.Next);
             var stepped = Stopwatch.GetTimestamp();
             var screenshots = scripted?.Screenshots;
             var drawn = stepped;
             // The probe measures drawing, and a screenshot reads the drawn frame: both draw every frame.
-            if (_frames.TakeNext(force: _probe is not null || screenshots is { Count: > 0 }))
+            var presented = _frames.TakeNext(force: _probe is not null || screenshots is { Count: > 0 });
+            if (presented)
             {
                 if (!Draw(box, screenshots)) code = 1;
                 drawn = Stopwatch.GetTimestamp();
@@ -190,7 +192,7 @@ public sealed class DesktopHost : IDisposable
                 probe.TextureUploads += _textures.Count - textures;
                 probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _frames.Shown.Count, TextItems());
             }
-            _startupMemory.ReturnWhenPrepared();
+            _startupMemory.ReturnWhenPrepared(quiet: !presented || World.ActiveScene != scene);
             pacer.Wait();
         }
         if (_app.QuitRequested && _script is not null && FinishScript() is { } left)

@@ -6,16 +6,17 @@ namespace Quibbly.Desktop.Window;
 /// <summary>
 /// Making the sounds and painting the pictures leaves a few hundred megabytes of scratch memory behind, which the
 /// collector would otherwise keep for the whole run. Once that work is over, one full, compacting collection gives
-/// it back to the system, once; the log says how long it took.
+/// it back to the system, once, at a moment when a pause does not show: a still frame or a scene change (which
+/// pauses anyway to build the scene). The log says how long it took.
 /// </summary>
 public sealed class StartupMemory(IDiagnosticLog log)
 {
     private bool _returned;
 
-    /// <summary>Call once a frame; the collection runs in the first frame after the start-up work ended.</summary>
-    public void ReturnWhenPrepared()
+    /// <summary>Call once a frame; the collection runs in the first quiet frame after the start-up work ended.</summary>
+    public void ReturnWhenPrepared(bool quiet)
     {
-        if (_returned || !QuibblyGame.PreparationDone) return;
+        if (_returned || !quiet || !QuibblyGame.PreparationDone) return;
         _returned = true;
         var before = Environment.WorkingSet;
         var started = Stopwatch.GetTimestamp();
