@@ -14,7 +14,7 @@ using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 
-/// <summary>How a level ends: one result, saved when it happens, told in words that fit, and nothing played under a pop-up.</summary>
+/// <summary>How a level ends: one result, saved when it happens, told in words that fit, and nothing played under a pop-up. The board's invariants are checked after every frame.</summary>
 [Collection(PlayScenes.Name)]
 public sealed class LevelResultTests
 {
@@ -29,11 +29,11 @@ public sealed class LevelResultTests
         if (lateWin == "boss hit") Effects.HideBossLevelInfo();
         if (lateWin == "boss hit") Controller.SetLevelParams(2, 1, 270);
         Clock.GameTime = 0;
-        Assert.True(host.StepUntil(() => Timer.State == Timer.GameState.LOST, 1.5f));
+        Assert.True(host.StepUntil(() => { BoardInvariant.Check(); return Timer.State == Timer.GameState.LOST; }, 1.5f));
         if (lateWin == "boss hit")
         {
             Effects.HitBoss(Vector3.Zero);
-            host.StepSeconds(1.2f);
+            BoardScenes.StepChecked(host, 1.2f);
         }
         else
         {
@@ -43,7 +43,7 @@ public sealed class LevelResultTests
             Controller.WinChecker();
             Assert.True(Controller.JewelStar.Exists() && !Controller.JewelStar!.SceneObject.IsMarkedForDestroy, "the star was taken as a win");
         }
-        host.StepSeconds(6f);
+        BoardScenes.StepChecked(host, 6f);
         Assert.Equal(Timer.GameState.LOST, Timer.State);
         Assert.False(Controller.isWin);
         Assert.False(Clock.StarsUIWin!.ActiveSelf);
@@ -73,7 +73,7 @@ public sealed class LevelResultTests
 
         // Points still landing after the win change nothing the panel shows.
         PLayerInfo.Info.Score += 400;
-        host.StepSeconds(5.1f);
+        BoardScenes.StepChecked(host, 5.1f);
         var panel = Clock.WinUI!.GetBehaviour<WinUI>()!;
         Assert.True(Clock.WinUI.ActiveSelf);
         Assert.Equal((120 * 500 + 1230, 2), (panel.playerScore, panel.star));
@@ -87,7 +87,7 @@ public sealed class LevelResultTests
         Assert.True(Effects.BossLevelInfo!.ActiveSelf);
         Assert.True(Clock.NoSelect!.ActiveInHierarchy, "the board takes presses under the boss information");
         var clock = Clock.GameTime;
-        host.StepSeconds(3f);
+        BoardScenes.StepChecked(host, 3f);
         Assert.Equal(clock, Clock.GameTime);
         Effects.HideBossLevelInfo();
         Assert.False(Clock.NoSelect.ActiveInHierarchy);
@@ -103,9 +103,9 @@ public sealed class LevelResultTests
         if (popup == "video offer") Controller.EnableMultiColor();
         Assert.True(Clock.NoSelect!.ActiveInHierarchy);
         Clock.Pause();
-        host.StepSeconds(0.5f);
+        BoardScenes.StepChecked(host, 0.5f);
         Clock.Resume();
-        host.StepSeconds(0.5f);
+        BoardScenes.StepChecked(host, 0.5f);
         Assert.True(Clock.NoSelect.ActiveInHierarchy, $"the board takes presses under the {popup}");
         switch (popup)
         {
@@ -124,7 +124,7 @@ public sealed class LevelResultTests
         var before = Effects.parent.Children.ToHashSet();
         Effects.HitBoss(new Vector3(-2, -3, 0));
         var hit = Assert.Single(Effects.parent.Children, c => !before.Contains(c));
-        host.StepSeconds(1.15f);
+        BoardScenes.StepChecked(host, 1.15f);
         var boss = Effects.currentBossIdentity!.SceneObject.Position;
         Assert.True(Vector2.Distance(new Vector2(hit.Position.X, hit.Position.Y), new Vector2(boss.X, boss.Y)) < 0.5f,
             $"the hit is at {hit.Position}, the boss at {boss}");
@@ -136,12 +136,12 @@ public sealed class LevelResultTests
         var classic = BoardScenes.OpenSettled(name: "classic", mode: 0);
         BoardScenes.PaintNoMove();
         Controller.drop.StartSequence(Controller.drop.checkNomoremove());
-        classic.StepSeconds(3f);
+        BoardScenes.StepChecked(classic, 3f);
         Assert.Equal((Timer.NoMovesText, Timer.NoMovesText), LoseTexts());
 
         var level = Start(4);
         Clock.GameTime = 0;
-        level.StepSeconds(3.5f);
+        BoardScenes.StepChecked(level, 3.5f);
         Assert.Equal(("Time's Up!", "Out of time"), LoseTexts());
 
         static (string, string) LoseTexts()
@@ -155,11 +155,11 @@ public sealed class LevelResultTests
     public void The_level_unavailable_notice_keeps_the_level_ended_and_the_back_key_does_not_pause_it()
     {
         var host = BoardScenes.Open(BoardScenes.Map((_, _) => 0));
-        host.StepSeconds(2f);
+        BoardScenes.StepChecked(host, 2f);
         Assert.True(Clock.LevelUnreadableUI!.ActiveInHierarchy);
         Assert.Equal(Timer.GameState.LOST, Timer.State);
         host.PressKey(Key.Escape);
-        host.StepSeconds(0.5f);
+        BoardScenes.StepChecked(host, 0.5f);
         Assert.Equal(Timer.GameState.LOST, Timer.State);
         Assert.False(Clock.PauseUI!.ActiveSelf);
     }
