@@ -13,7 +13,13 @@ public sealed class Map : Behaviour
 
     public Player map = null!;
 
-    /// <summary>Locked (no number, no stars, no presses), open without stars, or open with its earned stars.</summary>
+    /// <summary>Every third level is a boss level; the map marks it so a player can see it coming.</summary>
+    public const int BOSS_EVERY = 3;
+
+    /// <summary>Where a locked button's number sits: under its lock, where an open button has its stars.</summary>
+    private static readonly Vector3 LockedNumberPlace = new(0, -0.4f, 0);
+
+    /// <summary>Locked (number under the lock, no stars, no presses), open without stars, or open with its earned stars; boss levels marked.</summary>
     public void SetMapInfo()
     {
         var sprites = DataLoader.Data?.MapSprite ?? [];
@@ -23,7 +29,9 @@ public sealed class Map : Behaviour
         var locked = map.Locked;
         picture.Picture = Sprite(sprites, locked ? 0 : map.Stars == 0 ? 1 : 2);
         if (collider is not null) collider.Enabled = !locked;
-        obj.GetChild(1).SetActive(!locked);
+        // A locked level still shows its number, so a player can find a level ahead.
+        obj.GetChild(1).LocalPosition = locked ? LockedNumberPlace : Vector3.Zero;
+        if (obj.ChildCount > 5) obj.GetChild(5).SetActive(map.Level % BOSS_EVERY == 0);
         for (var i = 0; i < 3; i++)
         {
             var star = obj.GetChild(2 + i).GetBehaviour<SpriteRenderer>()!;

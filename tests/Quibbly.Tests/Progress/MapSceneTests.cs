@@ -63,8 +63,16 @@ public sealed class MapSceneTests
         Assert.Equal([sprites[4], sprites[4], sprites[4]], Stars(4));
         Assert.Equal(sprites[0], Face(5));
         Assert.Equal([null, null, null], Stars(5));
-        Assert.False(Button(5).GetChild(1).ActiveSelf);
         Assert.Equal("5", Button(5).Name);
+        Assert.False(Button(5).GetBehaviour<BoxCollider2D>()!.Enabled);
+
+        // Locked levels still show their numbers on the map, and boss levels (every third) carry the boss mark.
+        host.Step();
+        var labels = new List<UIText>();
+        host.World.FindObject("LevelNumbers")!.GetBehavioursInChildren(labels);
+        var drawn = labels.Where(t => t.Enabled).Select(t => t.Text).ToHashSet();
+        Assert.Superset(new HashSet<string> { "1", "4", "5", "9" }, drawn);
+        Assert.Equal([false, false, true, false, false, true], [.. Enumerable.Range(1, 6).Select(level => Button(level).GetChild(5).ActiveSelf)]);
         Assert.False(CameraMovement.mcamera!.isPopup);
         Assert.Contains("else 3", host.Log.Lines);
     }

@@ -173,7 +173,7 @@ public static class MapSceneBuilder
         return marker;
     }
 
-    /// <summary>Root: press area and <see cref="Progress.Map"/>; 0 picture, 1 number, 2 to 4 stars. Made switched off; the viewport shows it.</summary>
+    /// <summary>Root: press area and <see cref="Progress.Map"/>; 0 picture, 1 number, 2 to 4 stars, 5 the boss mark. Made switched off; the viewport shows it.</summary>
     private static Template LevelButtonTemplate() => new("LevelButton", root =>
     {
         var world = root.World;
@@ -194,6 +194,14 @@ public static class MapSceneBuilder
                 s.SortingOrder = 1;
             });
         }
+        var boss = world.CreateObject("BossMark", root);
+        boss.LocalPosition = new Vector3(0.34f, 0.34f, 0);
+        boss.AddBehaviour<SpriteRenderer>(s =>
+        {
+            s.Picture = GameAssets.Art.Boss(1);
+            s.DrawSize = new Vector2(0.36f, 0.36f);
+            s.SortingOrder = 2;
+        });
     });
 
     /// <summary>Children by index: 0 panel, 1-3 stars, 4 caption, 5 best score, 6 best caption, 7 level number, 8 play, 9 close.</summary>
