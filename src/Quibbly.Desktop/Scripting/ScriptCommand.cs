@@ -20,4 +20,7 @@ public sealed record ScriptCommand(ScriptVerb Verb, int Line)
     public IReadOnlyList<string> Words { get; init; } = [];
 
     public float Number { get; init; }
+
+    /// <summary>The app went to the background (the window was minimised) and came back just before this frame.</summary>
+    public bool Away { get; init; }
 }

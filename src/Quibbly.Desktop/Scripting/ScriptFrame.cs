@@ -9,6 +9,9 @@ public sealed class ScriptFrame
     public List<string> Screenshots { get; } = new();
     public bool Finished { get; set; }
 
+    /// <summary>Before this frame the app goes to the background and comes back, as a minimised and restored window does.</summary>
+    public bool Away { get; set; }
+
     /// <summary>Why the script failed (an expected line never came); the run then ends unsuccessfully.</summary>
     public string? Failure { get; set; }
 }

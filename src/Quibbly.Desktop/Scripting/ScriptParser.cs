@@ -21,7 +21,8 @@ namespace Quibbly.Desktop.Scripting;
 /// crash
 /// </code>
 /// A recorded run (<c>--record</c>) starts with <c>options --seed 5</c>, <c>dpi 96</c> and <c>stored BASE64</c>, gives each
-/// frame whose input changed as <c>frame 120 240 400 down</c> (see <see cref="InputLine"/>), and ends with
+/// frame whose input changed as <c>frame 120 240 400 down</c> (see <see cref="InputLine"/>; a last word "away" says the
+/// window was minimised and restored just before), and ends with
 /// <c>frame N</c>, <c>digest</c> and an <c>expect</c> of the digest line.
 /// </summary>
 public static class ScriptParser
@@ -108,8 +109,10 @@ public static class ScriptParser
                     into.Add(new ScriptCommand(ScriptVerb.Frame, line) { Frames = frame });
                     return null;
                 }
+                var away = w[^1] == "away";
+                if (away) w.RemoveAt(w.Count - 1);
                 if (InputLine.TryRead(w, 2, out var input) is { } wrong) return wrong;
-                into.Add(new ScriptCommand(ScriptVerb.Frame, line) { Frames = frame, Input = input });
+                into.Add(new ScriptCommand(ScriptVerb.Frame, line) { Frames = frame, Input = input, Away = away });
                 return null;
             case "digest" when w.Count == 1:
                 into.Add(new ScriptCommand(ScriptVerb.Digest, line));

@@ -29,6 +29,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
     {
         _frame.Screenshots.Clear();
         _frame.Input = default;
+        _frame.Away = false;
         while (!_frame.Finished && _frame.Failure is null)
         {
             if (_waitLeft > 0)
@@ -120,6 +121,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
         _pointer = input.PointerPosition;
         _down = input.PointerIsDown;
         _pad = input.Gamepad;
+        _frame.Away = command.Away;
         _frame.Input.PointerChanges = input.PointerChanges;
         _frame.Input.Wheel = input.Wheel;
         _frame.Input.KeysPressed = input.KeysPressed;

@@ -14,6 +14,7 @@ public sealed class ScriptRecorder(TextWriter writer) : IDisposable
 {
     private int _frame;
     private InputFrame _held = new() { PointerPosition = new(-1, -1) };
+    private bool _away;
 
     public void Begin(string version, int seed, int? level, float dpi, IReadOnlyDictionary<string, SettingValue> stored, DateTime utcNow)
     {
@@ -24,11 +25,15 @@ public sealed class ScriptRecorder(TextWriter writer) : IDisposable
         writer.WriteLine("stored " + ReplayStart.WriteStored(stored));
     }
 
+    /// <summary>The app went to the background and came back before the next frame.</summary>
+    public void CameBack() => _away = true;
+
     /// <summary>The input the world steps with in the next frame.</summary>
     public void Frame(in InputFrame input)
     {
-        if (Changed(input)) writer.WriteLine(Invariant($"frame {_frame} ") + InputLine.Write(input));
+        if (Changed(input)) writer.WriteLine(Invariant($"frame {_frame} ") + InputLine.Write(input) + (_away ? " away" : ""));
         _held = input;
+        _away = false;
         _frame++;
     }
 
@@ -42,7 +47,7 @@ public sealed class ScriptRecorder(TextWriter writer) : IDisposable
     }
 
     private bool Changed(in InputFrame input) =>
-        _frame == 0 || input.PointerPosition != _held.PointerPosition || input.PointerIsDown != _held.PointerIsDown || input.PointerChanges != 0 || input.Wheel != 0
+        _frame == 0 || _away || input.PointerPosition != _held.PointerPosition || input.PointerIsDown != _held.PointerIsDown || input.PointerChanges != 0 || input.Wheel != 0
         || !input.KeysPressed.IsEmpty || !SamePad(input.Gamepad, _held.Gamepad);
 
     private static bool SamePad(in GamepadFrame a, in GamepadFrame b) =>

@@ -160,6 +160,7 @@ public sealed class DesktopHost : IDisposable
             }
             if (scripted is { Finished: true }) break;
             if (_probe is not null && !Probe()) break;
+            if (scripted is { Away: true }) AwayAndBack();
             var input = scripted?.Input ?? _probe?.Input ?? ReadPointer(box);
             if (scripted is null && _probe is null)
             {
@@ -347,15 +348,12 @@ public sealed class DesktopHost : IDisposable
         _minimised = minimised;
         try
         {
-            if (minimised)
-            {
-                _settings.Save();
-                _lifecycle.ReportBackground();
-            }
+            _log.Write(minimised ? "Window minimised: the game waits" : "Window restored");
+            if (minimised) GoToBackground();
             else
             {
-                _frames.Invalidate();
-                _lifecycle.ReportReturn();
+                ReturnFromBackground();
+                _recorder?.CameBack();
             }
         }
         catch (Exception e)
@@ -363,6 +361,32 @@ public sealed class DesktopHost : IDisposable
             _log.Write($"Error in a background handler: {e}");
         }
         return minimised;
+    }
+
+    private void GoToBackground()
+    {
+        _settings.Save();
+        _lifecycle.ReportBackground();
+    }
+
+    private void ReturnFromBackground()
+    {
+        _frames.Invalidate();
+        _lifecycle.ReportReturn();
+    }
+
+    /// <summary>A replay's minimise and restore, between the same two frames as when it was recorded.</summary>
+    private void AwayAndBack()
+    {
+        try
+        {
+            GoToBackground();
+            ReturnFromBackground();
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Error in a background handler: {e}");
+        }
     }
 
     // ---- the window ------------------------------------------------------------------------------

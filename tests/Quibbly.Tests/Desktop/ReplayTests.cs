@@ -73,6 +73,8 @@ public class ReplayTests
             frame 1030 240 400 up wheel 1
             autoplay 60
             """, "PlayScene WIN" },
+        // the window minimised and restored twice while the bot plays level 4 to its win
+        { "away", 13, 4, false, "wait 2\nframe 150 240 400 up away\nautoplay 5\nframe 700 240 400 up away\nautoplay 5", "PlayScene WIN" },
     };
 
     [Theory]
@@ -81,6 +83,7 @@ public class ReplayTests
     {
         var (recording, digest, start, ended) = Record(played, seed, level, returning ? ReturningPlayer() : []);
         Assert.True(ending == ended, $"{name} ended in {ended}");
+        Assert.Equal(played.Split("away").Length - 1, recording.Split(" away\n").Length - 1);
         Assert.NotEqual(start, digest); // the run changed something worth comparing
 
         var (replayed, log) = Replay(recording);
@@ -162,6 +165,14 @@ public class ReplayTests
         {
             var next = player.Next(host.Log.Lines);
             if (next.Failure is not null || next.Finished) return next.Failure;
+            if (next.Away)
+            {
+                // As the window does when it is minimised and restored.
+                var lifecycle = host.World.GetService<AppLifecycle>()!;
+                lifecycle.ReportBackground();
+                lifecycle.ReportReturn();
+                recorder?.CameBack();
+            }
             recorder?.Frame(next.Input);
             host.Step(next.Input);
         }
