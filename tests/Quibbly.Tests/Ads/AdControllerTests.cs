@@ -204,6 +204,28 @@ public sealed class AdControllerTests
     }
 
     [Fact]
+    public void Advertising_switched_off_while_the_game_runs_takes_the_banner_down_and_on_again_loads_ads()
+    {
+        var host = Loaded();
+        Controller.ShowAdmobBanner();
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        Assert.NotNull(host.World.FindObject("HouseBanner"));
+
+        Quibbly.Progress.GameSettings.SetAdvertising(host.World, false);
+        host.Step();
+        Assert.False(Controller.admobOn);
+        Assert.Null(host.World.FindObject("HouseBanner"));
+        Assert.Equal(1, host.World.Settings.GetInt(HouseAdSettings.KEY_ADS_OFF, 0));
+
+        host.Log.Clear();
+        Quibbly.Progress.GameSettings.SetAdvertising(host.World, true);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        Assert.True(Controller.admobOn);
+        Assert.Contains("Admob - HandleInterstitialLoaded event received.", host.Log.Lines);
+        Assert.True(Controller.rewardBasedVideo!.IsLoaded());
+    }
+
+    [Fact]
     public void Loads_fail_with_the_stored_message_and_advertising_can_be_turned_off()
     {
         var failing = new MemorySettingsStore();
