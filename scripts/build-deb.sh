@@ -23,7 +23,8 @@ cp -r "$build" "$root/usr/lib/quibbly"
 # Files are read-only for all but the owner; only the launcher and the runtime's dump helper are run.
 find "$root/usr/lib/quibbly" -type d -exec chmod 755 {} +
 find "$root/usr/lib/quibbly" -type f -exec chmod 644 {} +
-chmod 755 "$root/usr/lib/quibbly/Quibbly" "$root/usr/lib/quibbly/createdump"
+chmod 755 "$root/usr/lib/quibbly/Quibbly"
+if [ -f "$root/usr/lib/quibbly/createdump" ]; then chmod 755 "$root/usr/lib/quibbly/createdump"; fi
 # raylib comes with its debugging symbols; the package ships it without.
 strip --strip-unneeded "$root/usr/lib/quibbly/libraylib.so"
 ln -s ../lib/quibbly/Quibbly "$root/usr/games/quibbly"
