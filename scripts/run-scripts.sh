@@ -89,4 +89,28 @@ if ! xvfb-run -a -s "-screen 0 1024x1024x24" sh -c '
   echo "quick-click: one X click on Play did not open the map"
   failed=1
 fi
+echo "-- a quick key press pauses a level"
+quickkey="$out/quick-key"
+rm -rf "$quickkey"
+mkdir -p "$quickkey"
+if ! xvfb-run -a -s "-screen 0 1024x1024x24" sh -c '
+  log="$1/data/logs/quibbly.log"
+  "$0" --seed 5 --size 480x800 --level 4 --data-dir "$1/data" >"$1/out.txt" 2>&1 &
+  game=$!
+  seen() { timeout 30 sh -c "until grep -q \"$1\" \"$2\" 2>/dev/null; do sleep 0.2; done"; }
+  window=$(timeout 30 xdotool search --sync --name Quibbly | head -n 1)
+  ok=1
+  seen "Level number - 4" "$log" || ok=0
+  # The level is in play 1.5 s after it opens; xdotool sends the press and the release at once.
+  sleep 4
+  [ "$ok" = 1 ] && xdotool windowfocus --sync "$window" key Escape
+  [ "$ok" = 1 ] && { seen "Level paused" "$log" || ok=0; }
+  kill "$game"
+  wait "$game" 2>/dev/null
+  [ "$ok" = 1 ]
+' "$game" "$quickkey"; then
+  tail -n 20 "$quickkey/data/logs/quibbly.log" 2>/dev/null || true
+  echo "quick-key: one X key press of Escape did not pause level 4"
+  failed=1
+fi
 exit "$failed"
