@@ -276,6 +276,7 @@ public sealed class DesktopHost : IDisposable
         try
         {
             // The last frame is drawn once more and read back before it is shown.
+            _frames.CatchUp();
             if (_options.Screenshot is { } path && !Present(CurrentLetterbox(), [path])) code = 1;
         }
         finally

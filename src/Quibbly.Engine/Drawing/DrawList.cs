@@ -1,4 +1,17 @@
+using System.Numerics;
+
 namespace Quibbly.Engine.Drawing;
+
+/// <summary>How a drawing compares with the one on screen.</summary>
+public enum Likeness
+{
+    Same,
+
+    /// <summary>Only slow motion: some items moved, turned, grew or changed colour by less than a pixel, a degree or two colour steps.</summary>
+    Slight,
+
+    Different,
+}
 
 /// <summary>The frame's drawing, in order, reused from frame to frame so that drawing allocates nothing.</summary>
 public sealed class DrawList
@@ -14,9 +27,33 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
-    /// <summary>Whether this drawing looks exactly like another: the same background and the same items in the same order.</summary>
-    public bool LooksLike(DrawList other) =>
-        Count == other.Count && Background == other.Background && Items.SequenceEqual(other.Items);
+    /// <summary>How far this drawing is from another: the same, moved only slightly (see <see cref="Likeness"/>), or different.</summary>
+    public Likeness Compare(DrawList other)
+    {
+        if (Count != other.Count || Background != other.Background) return Likeness.Different;
+        var items = Items;
+        var others = other.Items;
+        var result = Likeness.Same;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].Equals(others[i])) continue;
+            if (!SlightlyOff(items[i], others[i])) return Likeness.Different;
+            result = Likeness.Slight;
+        }
+        return result;
+    }
+
+    // Less than a pixel, a degree or two steps of a colour channel apart, the same in every other way.
+    private static bool SlightlyOff(in DrawItem a, in DrawItem b) =>
+        (a with { Position = b.Position, Size = b.Size, Rotation = b.Rotation, Color = b.Color }).Equals(b)
+        && Vector2.DistanceSquared(a.Position, b.Position) < 1 && Vector2.DistanceSquared(a.Size, b.Size) < 1
+        && MathF.Abs(a.Rotation - b.Rotation) < 1 && Near(a.Color, b.Color);
+
+    private static bool Near(Color a, Color b)
+    {
+        const float Step = 2 / 255f;
+        return MathF.Abs(a.R - b.R) < Step && MathF.Abs(a.G - b.G) < Step && MathF.Abs(a.B - b.B) < Step && MathF.Abs(a.A - b.A) < Step;
+    }
 
     public ref DrawItem Add()
     {

@@ -106,6 +106,43 @@ public class StillFrameTests
         Assert.Equal(shown, host.PresentedFrames);
     }
 
+    // Slow motion (under a pixel a frame) shows every other frame, never more than a frame late; a jump shows at once.
+    [Fact]
+    public void Slow_motion_shows_every_other_frame_and_a_jump_at_once()
+    {
+        var host = StillScene();
+        var sprite = Sprite(host);
+        var drift = sprite.AddBehaviour<Drift>(d => d.PixelsPerFrame = 0.4f);
+        host.Step();
+        var shown = host.PresentedFrames;
+        host.Step(20);
+        Assert.Equal(shown + 10, host.PresentedFrames);
+        drift.Enabled = false;
+        host.Step();
+        shown = host.PresentedFrames;
+        sprite.LocalPosition += new Vector3(0.1f, 0, 0); // 8 pixels
+        host.Step();
+        Assert.Equal(shown + 1, host.PresentedFrames);
+        sprite.LocalPosition += new Vector3(0.1f, 0, 0);
+        host.Step();
+        Assert.Equal(shown + 2, host.PresentedFrames);
+    }
+
+    [Fact]
+    public void A_run_ends_on_its_latest_drawing_though_the_last_frame_was_held_back()
+    {
+        var frames = new ShownFrame();
+        frames.Next.Add().Position = Vector2.Zero;
+        frames.TakeNext();
+        frames.Next.Clear();
+        frames.Next.Add().Position = new Vector2(0.5f, 0);
+        Assert.False(frames.TakeNext());
+        frames.CatchUp();
+        Assert.Equal(new Vector2(0.5f, 0), frames.Shown[0].Position);
+        frames.CatchUp();
+        Assert.Equal(new Vector2(0.5f, 0), frames.Shown[0].Position);
+    }
+
     [Fact]
     public void A_forced_or_invalidated_frame_is_shown_though_it_looks_the_same()
     {
@@ -121,6 +158,14 @@ public class StillFrameTests
         frames.Next.Background = Color.Clear;
         Assert.True(frames.TakeNext());
         Assert.Equal(4, frames.Presented);
+    }
+
+    /// <summary>Moves its object right by a few pixels of the frame every frame.</summary>
+    private sealed class Drift : Behaviour
+    {
+        public float PixelsPerFrame;
+
+        protected override void Update() => SceneObject.LocalPosition += new Vector3(PixelsPerFrame / World.MainCamera!.PixelsPerUnit, 0, 0);
     }
 
     /// <summary>Turns its sprite yellow while the pointer is over its collider.</summary>
