@@ -6,8 +6,8 @@ namespace Quibbly.Desktop.Window;
 /// <summary>
 /// Making the sounds and painting the pictures leaves a few hundred megabytes of scratch memory behind, which the
 /// collector would otherwise keep for the whole run. Once that work is over, one full, compacting collection gives
-/// it back to the system, once, at a moment when a pause does not show: a still frame or a scene change (which
-/// pauses anyway to build the scene). The log says how long it took.
+/// it back to the system, once, at a moment when a pause does not show: a frame not shown (nothing moved, or slow
+/// motion held back a frame) or a scene change (which pauses anyway to build the scene). The log says how long it took.
 /// </summary>
 public sealed class StartupMemory(IDiagnosticLog log)
 {
