@@ -21,6 +21,11 @@ public sealed class FrontPanelRules
 
     private const int TapFrames = 2;
 
+    /// <summary>Frames after a pointer release before a key is judged alone.</summary>
+    private const int SettleFrames = 4;
+
+    private int _framesSinceRelease = SettleFrames;
+
     private World _world = null!;
     private CapturingLog _log = null!;
     private Watch? _tap;
@@ -63,7 +68,8 @@ public sealed class FrontPanelRules
     public void Pressing(Key key)
     {
         Stop(ref _key);
-        if (_world.FrontKeyPanel() is not { } front) return;
+        // A click just before (Restart, Play) loads its scene a frame later: what follows is not the key's doing.
+        if (_framesSinceRelease < SettleFrames || _world.FrontKeyPanel() is not { } front) return;
         // Any button of the panel may take the key (its back button, its only button, the focused one).
         _key = Begin(front.Back ?? AnyButton(front), front, key);
     }
@@ -71,6 +77,7 @@ public sealed class FrontPanelRules
     /// <summary>Rules broken in the frame that just ended.</summary>
     public IEnumerable<(string Rule, string Message, string Detail)> Check()
     {
+        _framesSinceRelease = _world.Input.PointerUp ? 0 : _framesSinceRelease + 1;
         if (_key is { } key)
         {
             var clickedInPanel = key.Clicked;

@@ -73,8 +73,21 @@ public sealed class ButtonActionController : Behaviour
         HomeScene();
     }
 
-    /// <summary>Only the stored flag changes; the music keeps playing until a sound and music panel applies it.</summary>
-    public void BMusic(SceneObject? button) => Toggle(KEY_MUSIC);
+    /// <summary>The music switch of the pause panel: flips the stored flag, the music and the button's icon (its child "Icon").</summary>
+    public void BMusic(SceneObject? button)
+    {
+        var muted = Toggle(KEY_MUSIC) == 1;
+        if (muted) MusicController.Music?.MusicOFF();
+        else MusicController.Music?.MusicON();
+        ShowMusicIcon(button);
+        World.Log.Write(muted ? "Music off" : "Music on");
+    }
+
+    /// <summary>Shows the stored music flag on a music switch's icon.</summary>
+    public void ShowMusicIcon(SceneObject? button)
+    {
+        if (button?.Find("Icon")?.GetBehaviour<UIImage>() is { } icon) icon.Picture = Sprite(StoredToggle.IsOn(World.Settings, KEY_MUSIC) ? 1 : 0);
+    }
 
     public void BSound(UIImage image)
     {

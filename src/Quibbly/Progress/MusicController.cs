@@ -27,6 +27,8 @@ public sealed class MusicController : Behaviour
         if (!PersistentInstance.Claim(this, ref Music)) return;
         audiosource = GetBehaviour<AudioSource>() ?? SceneObject.AddBehaviour<AudioSource>(a => a.Loop = true);
         originalPosition = SceneObject.Position; ApplyVolume();
+        // The stored switch holds from the first frame, whichever screen the game starts on.
+        audiosource.Mute = StoredToggle.IsOn(World.Settings, ButtonActionController.KEY_MUSIC);
     }
 
     /// <summary>Plays at the stored music volume; muting stays a separate switch.</summary>

@@ -27,6 +27,8 @@ public sealed class SoundController : Behaviour
         if (!PersistentInstance.Claim(this, ref Sound)) return;
         audiosource = GetBehaviour<AudioSource>() ?? SceneObject.AddBehaviour<AudioSource>();
         originalPosition = SceneObject.Position; ApplyVolume();
+        // The stored switch holds from the first frame, whichever screen the game starts on.
+        audiosource.Mute = StoredToggle.IsOn(World.Settings, ButtonActionController.KEY_SOUND);
     }
 
     /// <summary>Plays at the stored sound volume; muting stays a separate switch.</summary>

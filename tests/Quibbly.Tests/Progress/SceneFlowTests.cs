@@ -159,10 +159,10 @@ public sealed class SceneFlowTests
         Assert.Same(sprites[mutedAfter ? 1 : 0], panel.Music!.Picture);
         Assert.Same(sprites[mutedAfter ? 3 : 2], panel.Sound!.Picture);
 
-        // The scene changer's own switches change only the stored flags.
+        // The scene changer's music switch (the pause panel's) changes the music too.
         ButtonActionController.Click.BMusic(null);
         Assert.Equal(written == 1 ? 0 : 1, settings.GetInt("MUSIC"));
-        Assert.Equal(mutedAfter, MusicController.Music.audiosource.Mute);
+        Assert.Equal(!mutedAfter, MusicController.Music.audiosource.Mute);
     }
 
     [Fact]

@@ -63,6 +63,7 @@ public static partial class PlaySceneBuilder
         Button(panel, "Home", "Map", 0, -68, 240, ButtonColor.Blue, timer.Home);
         var music = IconButton(panel, "Music", GameIcon.MusicOn, -46, -150, 64, ButtonColor.Purple, () => { });
         music.GetBehaviour<UIButton>()!.Click += () => timer.Music(music);
+        ButtonActionController.Click?.ShowMusicIcon(music);
         IconButton(panel, "Settings", GameIcon.Settings, 46, -150, 64, ButtonColor.Purple, () => SettingsPanel.Open(canvas.World));
         return panel;
     }

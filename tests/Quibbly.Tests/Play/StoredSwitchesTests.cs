@@ -1,0 +1,31 @@
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Storage;
+using Quibbly.Progress;
+using static Quibbly.Tests.Play.PlayScenes;
+
+namespace Quibbly.Tests.Play;
+
+[Collection(PlayScenes.Name)]
+public sealed class StoredSwitchesTests
+{
+    [Fact]
+    public void A_level_opened_straight_away_keeps_the_stored_mutes_and_the_pause_music_switch_shows_its_state()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(ButtonActionController.KEY_MUSIC, 1);
+        settings.SetInt(ButtonActionController.KEY_SOUND, 1);
+        var host = Start(4, settings);
+        Assert.True(MusicController.Music!.audiosource.Mute);
+        Assert.True(SoundController.Sound!.audiosource.Mute);
+
+        var sprites = ButtonActionController.Click!.ButtonSprite;
+        var icon = Clock.PauseUI!.Find("Music/Icon")!.GetBehaviour<UIImage>()!;
+        Assert.Same(sprites[1], icon.Picture);
+        Clock.Pause();
+        host.StepSeconds(0.5f);
+        Assert.True(host.TapButtonNamed("Music"));
+        Assert.Same(sprites[0], icon.Picture);
+        Assert.False(MusicController.Music.audiosource.Mute);
+        Assert.Equal(0, settings.GetInt(ButtonActionController.KEY_MUSIC));
+    }
+}
