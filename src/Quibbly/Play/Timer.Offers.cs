@@ -13,6 +13,11 @@ public sealed partial class Timer
     public void ShowWatchVideoPopup(int boosterType)
     {
         if (State != GameState.PLAYING) return;
+        if (!AdController.VideosOffered(World))
+        {
+            World.Log.Write("No video offer: advertising is off");
+            return;
+        }
         if (!GameController.action.Exists() || GameController.action.currentBooster != GameController.BoosterType.None) return;
         NoSelect?.SetActive(true);
         watchAdUI?.SetActive(true);

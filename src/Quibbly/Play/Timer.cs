@@ -174,7 +174,12 @@ public sealed partial class Timer : Behaviour
     public void Pause()
     {
         PlayClick();
-        if (State != GameState.PLAYING) return;
+        if (State != GameState.PLAYING)
+        {
+            // The pause button stays on screen over the star instruction and the end of a level: say why it did nothing.
+            World.Log.Write("Pause refused: the level is in state " + State);
+            return;
+        }
         State = GameState.PAUSE;
         nativeManager?.CreateNativeAd();
         FadePanel?.SetActive(true);

@@ -39,7 +39,19 @@ public sealed class WatchAdBooster : Behaviour
         }
     }
 
-    public void StartPlayingAd() => AdController.controller?.showRewardVideo(whichBoosterType);
+    public const string NO_VIDEO = "No video available right now. Try again in a moment.";
+
+    /// <summary>Plays the video; when none has come, the offer says so (and a new one is asked for).</summary>
+    public void StartPlayingAd()
+    {
+        if (AdController.controller is not { } ads) return;
+        if (!ads.IsVideoReady)
+        {
+            World.Log.Write("No video available");
+            if (DescriptionText.Exists()) DescriptionText.Text = NO_VIDEO;
+        }
+        ads.showRewardVideo(whichBoosterType);
+    }
 
     private void Fill(Picture? logo, string main, string description, bool showTime)
     {

@@ -17,6 +17,9 @@ public sealed class PLayerInfo : Behaviour
 
     public static int BACKGROUND;
 
+    /// <summary>The background of what is about to be played: classic play has background 0, a level its own.</summary>
+    public static int PlayedBackground => MODE == 0 ? 0 : MapPlayer.Background;
+
     /// <summary>The play scene's instance.</summary>
     public static PLayerInfo? Info;
 
@@ -28,7 +31,7 @@ public sealed class PLayerInfo : Behaviour
     protected override void Awake()
     {
         Info = this;
-        BACKGROUND = MODE == 0 ? 0 : MapPlayer.Background;
+        BACKGROUND = PlayedBackground;
     }
 
     protected override void Start()

@@ -55,7 +55,8 @@ public static partial class PlaySceneBuilder
         var obj = world.CreateObject("Background");
         obj.AddBehaviour<SpriteRenderer>(r =>
         {
-            r.Picture = art.Background(PLayerInfo.BACKGROUND % GameArt.BackgroundCount);
+            // The scene's PLayerInfo is made later in the build; the background is picked from what it will publish.
+            r.Picture = art.Background(PLayerInfo.PlayedBackground % GameArt.BackgroundCount);
             r.SortingLayer = BACKGROUND_LAYER;
             r.DrawSize = new Vector2(world.Screen.Width, world.Screen.Height) / PIXELS_PER_CELL;
         });

@@ -118,6 +118,12 @@ public static partial class PlaySceneBuilder
         BoosterButton(bar, "MultiColorBooster", GameIcon.BoosterMultiColor, -120, controller.EnableMultiColor, () => controller.isMultiColorAvailable);
         BoosterButton(bar, "RawBooster", GameIcon.BoosterRow, 0, controller.EnableRawBooster, () => controller.isRawAvailable);
         BoosterButton(bar, "ExtraTimeBooster", GameIcon.ExtraTime, 120, controller.EnableExtraTimeBooster, () => false);
+        // Extra time comes only from a video: without advertising the button would promise what cannot happen.
+        bar.AddBehaviour<ShownWhile>(s =>
+        {
+            s.Target = bar.Find("ExtraTimeBooster");
+            s.Condition = () => AdController.VideosOffered(bar.World);
+        });
     }
 
     /// <summary>A booster button: icon first, its arrow second, then the video badge shown while the booster must be earned.</summary>
@@ -128,10 +134,11 @@ public static partial class PlaySceneBuilder
         button.World.Tweens.MoveLocal(arrow, new Vector3(0, 78, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong).IgnoreTimeScale();
         arrow.SetActive(false);
         var badge = VideoBadge(button, 27, -25, 32);
+        // The badge promises a video: shown only while the booster must be earned and videos can be offered at all.
         button.AddBehaviour<ShownWhile>(s =>
         {
             s.Target = badge;
-            s.Condition = () => !available();
+            s.Condition = () => !available() && AdController.VideosOffered(button.World);
         });
     }
 }

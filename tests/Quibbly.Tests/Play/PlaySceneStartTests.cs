@@ -6,7 +6,8 @@ using static Quibbly.Tests.Play.PlayScenes;
 namespace Quibbly.Tests.Play;
 
 [Collection(PlayScenes.Name)]
-public sealed class StoredSwitchesTests
+/// <summary>What a play scene takes over when it opens: the stored switches and the level's background.</summary>
+public sealed class PlaySceneStartTests
 {
     [Fact]
     public void A_level_opened_straight_away_keeps_the_stored_mutes_and_the_pause_music_switch_shows_its_state()
@@ -27,5 +28,21 @@ public sealed class StoredSwitchesTests
         Assert.Same(sprites[0], icon.Picture);
         Assert.False(MusicController.Music.audiosource.Mute);
         Assert.Equal(0, settings.GetInt(ButtonActionController.KEY_MUSIC));
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(3, 1)]
+    public void The_play_background_is_the_level_s_own_from_the_first_level_of_a_run(int background, int previous)
+    {
+        PLayerInfo.BACKGROUND = previous;
+        var settings = new MemorySettingsStore();
+        settings.SetInt("one", 1);
+        var data = DataLoader.datadefaut.Split(',');
+        data[3] = background.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        settings.SetString("DATA", string.Join(',', data));
+        var host = Start(1, settings);
+        var picture = host.World.FindObject("Background")!.GetBehaviour<SpriteRenderer>()!.Picture;
+        Assert.Same(GameAssets.Art.Background(background), picture);
     }
 }

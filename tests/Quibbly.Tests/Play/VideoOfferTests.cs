@@ -1,0 +1,50 @@
+using Quibbly.Ads;
+using Quibbly.Engine.Storage;
+using Quibbly.Match;
+using Quibbly.Play;
+using Quibbly.Tests.Ads;
+using Timer = Quibbly.Play.Timer;
+
+namespace Quibbly.Tests.Play;
+
+/// <summary>A video offer or badge shows only for a video that can come, and a missing video is told.</summary>
+[Collection(AdScenes.Name)]
+public sealed class VideoOfferTests
+{
+    private static Engine.Hosting.HeadlessHost Level(Action<MemorySettingsStore> setUp)
+    {
+        var settings = AdScenes.PastTheFirstLevels();
+        setUp(settings);
+        var host = AdScenes.PlayLevel(4, settings: settings);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.2f);
+        return host;
+    }
+
+    [Fact]
+    public void With_advertising_off_no_badge_offer_or_extra_time_button_shows()
+    {
+        var host = Level(s => s.SetInt(HouseAdSettings.KEY_ADS_OFF, 1));
+        var bar = host.World.FindObject("BoosterBar")!;
+        Assert.False(bar.Find("MultiColorBooster/VideoBadge")!.ActiveSelf);
+        Assert.False(bar.Find("ExtraTimeBooster")!.ActiveSelf);
+        GameController.action!.EnableMultiColor();
+        host.Step();
+        Assert.False(Timer.timer!.watchAdUI!.ActiveSelf);
+        Assert.Equal(0, GameController.action.GameState);
+    }
+
+    [Fact]
+    public void Watch_without_a_video_says_so_in_the_offer()
+    {
+        var host = Level(s => s.SetString(HouseAdSettings.KEY_HOUSE_ADS_FAIL, "No fill"));
+        var bar = host.World.FindObject("BoosterBar")!;
+        Assert.True(bar.Find("MultiColorBooster/VideoBadge")!.ActiveSelf);
+        Timer.timer!.ShowWatchVideoPopup(1);
+        host.Step();
+        Assert.True(host.PressButtonWithText("Watch"));
+        host.Step();
+        var offer = Timer.timer.watchAdUI!.GetBehaviour<WatchAdBooster>()!;
+        Assert.Equal(WatchAdBooster.NO_VIDEO, offer.DescriptionText!.Text);
+        Assert.Null(AdScenes.Shown(host));
+    }
+}
