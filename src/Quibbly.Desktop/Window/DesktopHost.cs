@@ -90,6 +90,7 @@ public sealed class DesktopHost : IDisposable
         if (!_audio.IsAvailable) _gameLog.Notice("No sound device: the game runs silently.");
         _gamepad = new GamepadReader(_log);
         _buttons = X11ButtonCounter.Open();
+        _log.Write(_buttons is null ? "Pointer: button held state only (no X input extension)" : "Pointer: quick clicks counted through the X input extension");
         ReadDpi();
         if (replay?.Dpi is { } dpi) _screen.Dpi = dpi;
         var seed = options.Seed ?? Environment.TickCount;
@@ -307,7 +308,7 @@ public sealed class DesktopHost : IDisposable
             foreach (var path in screenshots)
             {
                 if (ScreenshotWriter.Write(path, out var error)) continue;
-                Console.Error.WriteLine(error);
+                _gameLog.Notice(error!);
                 written = false;
             }
         }
