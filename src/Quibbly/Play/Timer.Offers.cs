@@ -1,5 +1,6 @@
 using Quibbly.Ads;
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
 using Quibbly.Match;
 
 namespace Quibbly.Play;
@@ -9,6 +10,12 @@ public sealed partial class Timer
 {
     /// <summary>Extra time per watched video.</summary>
     public const int RewardSeconds = 5;
+
+    /// <summary>Seconds the "+5 s" under the clock stays up.</summary>
+    public const float RewardShownSeconds = 2f;
+
+    /// <summary>Shows what a watched video gave, under the clock.</summary>
+    public UIText? rewardText;
 
     public void ShowWatchVideoPopup(int boosterType)
     {
@@ -54,8 +61,17 @@ public sealed partial class Timer
                 // The reward is given once: the offer closes, so it cannot be watched again at once with the clock running.
                 AddTime(RewardSeconds);
                 HideWatchVid();
+                ShowReward("+" + RewardSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
                 break;
         }
+    }
+
+    private void ShowReward(string text)
+    {
+        if (!rewardText.Exists()) return;
+        rewardText.Text = text;
+        rewardText.SceneObject.SetActive(true);
+        World.HideAfter(rewardText.SceneObject, RewardShownSeconds);
     }
 
     public void AddTime(int timeToAdd)

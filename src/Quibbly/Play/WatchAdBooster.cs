@@ -26,15 +26,15 @@ public sealed class WatchAdBooster : Behaviour
         {
             case 2:
                 World.Log.Write("raw destroy Booster Selected");
-                Fill(rawBooster, "watch ad for Booster?", "", showTime: false);
+                Fill(rawBooster, "watch ad for Booster?", "A video gives you the row booster.", showTime: false);
                 break;
             case 1:
                 World.Log.Write("multicolor Booster Selected");
-                Fill(multicolorBooster, "watch ad for Booster?", "", showTime: false);
+                Fill(multicolorBooster, "watch ad for Booster?", "A video gives you the colour booster.", showTime: false);
                 break;
             case 0:
                 World.Log.Write("Extra Time booster ");
-                Fill(timeBooster, "Current time left", "watch ad for more time?", showTime: true);
+                Fill(timeBooster, "Current time left", "watch ad for +" + Timer.RewardSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s?", showTime: true);
                 break;
         }
     }

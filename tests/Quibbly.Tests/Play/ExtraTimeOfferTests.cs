@@ -22,7 +22,10 @@ public sealed class ExtraTimeOfferTests
         timer.BoosterReward(0);
         Assert.Equal(before + Timer.RewardSeconds, timer.GameTime);
         Assert.False(timer.watchAdUI!.ActiveSelf);
+        Assert.True(timer.rewardText!.SceneObject.ActiveSelf);
+        Assert.Equal("+5 s", timer.rewardText.Text);
         host.StepSeconds(2.1f);
+        Assert.False(timer.rewardText.SceneObject.ActiveSelf);
         Assert.True(timer.GameTime < before + Timer.RewardSeconds, "the clock runs again once the offer is closed");
     }
 }

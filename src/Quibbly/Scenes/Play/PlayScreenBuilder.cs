@@ -100,6 +100,8 @@ public static partial class PlaySceneBuilder
         var clock = Node(canvas, "Clock", -128, HUD_ROW_Y);
         timer.Timebar = Bar(clock, "TimeBar", Pictures.TimeBarFill, 0, 0, 192, 34);
         timer.timerText = Label(clock, "TimeText", "Time : 4:30", 0, 1, 180, 19);
+        timer.rewardText = Label(clock, "RewardText", "", 0, -32, 120, 24, Gold);
+        timer.rewardText.SceneObject.SetActive(false);
     }
 
     /// <summary>Mini stars fly from a scored jewel to the score label, in world space.</summary>
