@@ -35,6 +35,9 @@ public static class DifficultyChart
             Line(winPlot, levels, levels.Select(l => Pooled(mine, l, r => r.Wins)).ToArray(), colour, personas[i]);
             Line(starPlot, levels, levels.Select(l => Pooled(mine, l, r => r.StarGames[3])).ToArray(), colour, personas[i]);
         }
+        var all = records.Select(r => r.Level).Distinct().Order().ToArray();
+        if (personas.Contains(Persona.Casual.Name)) Target(winPlot, all, TargetCurve.CasualWinRate, "casual target");
+        if (personas.Contains(Persona.Regular.Name)) Target(starPlot, all, TargetCurve.RegularThreeStarRate, "regular target");
         var pooled = $"{seeds} seeds a level, pooled over {2 * WavesPooled + 1} waves at the same place";
         Dress(winPlot, records, $"Win rate along the map by persona ({pooled})", "win rate %");
         Dress(starPlot, records, "3-star rate along the map by persona", "3-star games %");
@@ -48,6 +51,16 @@ public static class DifficultyChart
         line.LineWidth = 2;
         line.MarkerSize = 0;
         line.LegendText = persona;
+    }
+
+    private static void Target(Plot plot, int[] levels, Func<int, double> rate, string label)
+    {
+        var line = plot.Add.Scatter(levels.Select(l => (double)l).ToArray(), levels.Select(l => 100 * rate(l)).ToArray());
+        line.Color = Colors.Black.WithAlpha(0.6);
+        line.LineWidth = 1;
+        line.LinePattern = LinePattern.Dashed;
+        line.MarkerSize = 0;
+        line.LegendText = label;
     }
 
     private static double Pooled(Dictionary<int, PersonaLevelRecord> records, int level, Func<PersonaLevelRecord, int> count)

@@ -31,9 +31,34 @@ public static class DifficultyReport
             foreach (var place in persona.GroupBy(r => (r.Level - 1) % LevelProgression.WaveLength).OrderBy(g => g.Key))
                 text.AppendLine(Row($"place {place.Key + 1,2}", place.ToList()));
         }
+        Against(text, records, Persona.Casual.Name, "casual win rate", r => r.Wins, TargetCurve.CasualWinRate);
+        Against(text, records, Persona.Regular.Name, "regular 3-star rate", r => r.StarGames[3], TargetCurve.RegularThreeStarRate);
         var faulty = records.Where(r => r.GamesWithErrors > 0).Select(r => r.Level).Distinct().ToList();
         if (faulty.Count > 0) text.AppendLine("levels where the game threw during play: " + string.Join(", ", faulty.Take(40)));
         return text.ToString();
+    }
+
+    // Measured beside the target, by band and by place in the wave, each group's games pooled.
+    private static void Against(StringBuilder text, IReadOnlyList<PersonaLevelRecord> records, string persona, string what,
+        Func<PersonaLevelRecord, int> hits, Func<int, double> target)
+    {
+        var mine = records.Where(r => r.Persona == persona).ToList();
+        if (mine.Count == 0) return;
+        text.AppendLine();
+        text.AppendLine(string.Create(Invariant, $"{what} against the target (within ±{TargetCurve.TolerancePoints:0} points?):"));
+        text.AppendLine("  levels     measured  target  off");
+        foreach (var band in mine.GroupBy(r => (r.Level - 1) / BandLength).OrderBy(g => g.Key))
+            text.AppendLine(AgainstRow($"{band.Min(r => r.Level),3}-{band.Max(r => r.Level),-3}", band.ToList(), hits, target));
+        foreach (var place in mine.GroupBy(r => (r.Level - 1) % LevelProgression.WaveLength).OrderBy(g => g.Key))
+            text.AppendLine(AgainstRow($"place {place.Key + 1,2}", place.ToList(), hits, target));
+    }
+
+    private static string AgainstRow(string label, IReadOnlyList<PersonaLevelRecord> group, Func<PersonaLevelRecord, int> hits, Func<int, double> target)
+    {
+        double measured = Percent(group.Sum(hits), group.Sum(r => r.Games));
+        double wanted = 100 * group.Sum(r => target(r.Level) * r.Games) / Math.Max(1, group.Sum(r => r.Games));
+        double off = measured - wanted;
+        return string.Create(Invariant, $"  {label}  {measured,7:0.0}  {wanted,6:0.0}  {off,+5:+0.0;-0.0}{(Math.Abs(off) <= TargetCurve.TolerancePoints ? "" : "  outside")}");
     }
 
     private static string Row(string label, IReadOnlyList<PersonaLevelRecord> group)

@@ -23,16 +23,21 @@ public static class LevelProgression
 
     public static bool IsBossLevel(int level) => level % 3 == 0;
 
+    /// <summary>
+    /// How hard a level is drawn, from 0 to 1: on the teaching levels each a little more than the one before;
+    /// after them, whatever the casual player's target win rate (<see cref="TargetCurve"/>) asks for, read back
+    /// through <see cref="CasualWinFit"/>. A level that brings something new aims a little easier.
+    /// </summary>
     public static double Difficulty(int level)
     {
-        // The first wave is all teaching: each level a little more than the one before, no breathers yet.
         if (level <= WaveLength) return 0.01 * level;
-        double trend = (level - 1) / (double)(LevelCount - 1);
-        int inWave = (level - 1) % WaveLength;
-        double wave = inWave < 2 ? -0.10 : -0.03 + 0.15 * (inWave - 2) / (WaveLength - 3);
-        if (IntroducesSomething(level)) wave -= 0.08;
-        return Math.Clamp(0.06 + 0.80 * trend + wave, 0.0, 1.0);
+        double target = TargetCurve.CasualWinRate(level);
+        if (IntroducesSomething(level)) target = Math.Min(TargetCurve.TeachingWinRate, target + IntroductionEase);
+        return Math.Clamp(CasualWinFit.DifficultyFor(target, (level - 1) / (double)(LevelCount - 1)), 0.0, 1.0);
     }
+
+    /// <summary>How much likelier a casual player is meant to win a level that brings something new.</summary>
+    public const double IntroductionEase = 0.05;
 
     /// <summary>The deepest layer count allowed: one layer at first, eight only in the last stretch of the map.</summary>
     public static int MaxLayers(int level) =>
@@ -42,7 +47,7 @@ public static class LevelProgression
     {
         double difficulty = Difficulty(level);
         bool boss = IsBossLevel(level);
-        int layerBudget = (int)Math.Round((4 + 80 * difficulty) * (boss ? 0.5 : 1.0));
+        int layerBudget = (int)Math.Round(LayerBudget(level, difficulty, boss));
         return new LevelPlan(
             level,
             difficulty,
@@ -55,17 +60,29 @@ public static class LevelProgression
             IceCount(level, difficulty),
             level < FirstRaisedLockLevel ? 0 : 2,
             level >= FirstCoveredLayerLevel,
-            boss ? new BossParameters(BossNumber(level), BossPower(difficulty)) : null);
+            boss ? new BossParameters(BossNumber(level), BossPower(level)) : null);
     }
+
+    /// <summary>
+    /// Layers to lay, counted in hits. A normal level after the teaching ones spends them freely: its difficulty is
+    /// mostly its layers. A boss is beaten by hits, not layers, so its layers only get in the way a little.
+    /// </summary>
+    private static double LayerBudget(int level, double difficulty, bool boss) =>
+        level <= WaveLength ? (4 + 80 * difficulty) * (boss ? 0.5 : 1.0)
+        : boss ? 2 + 40 * difficulty
+        : 4 + 160 * difficulty;
 
     /// <summary>Bosses follow one another along the map: the first third meets boss 1, the last third boss 3.</summary>
     public static int BossNumber(int level) => 1 + (level - 1) * BossCount / LevelCount;
 
     /// <summary>
-    /// Every scored jewel is one hit. Measured by the play check, a boss of this power takes about as long to beat
-    /// as a normal level of the same difficulty takes to win, so boss levels sit on the curve instead of dipping below it.
+    /// Every scored jewel is one hit, so a boss is as hard as the hits a casual player lands in the game's time:
+    /// the power comes from the level's target win rate through <see cref="CasualWinFit"/> as well.
     /// </summary>
-    public static int BossPower(double difficulty) => (int)Math.Round(70 + 340 * difficulty);
+    public static int BossPower(int level) =>
+        level <= WaveLength
+            ? (int)Math.Round(70 + 340 * Difficulty(level))
+            : CasualWinFit.BossPowerFor(TargetCurve.CasualWinRate(level));
 
     private static bool IntroducesSomething(int level) =>
         level == FirstLockLevel || level == FirstIceLevel || NewShapeIndex(level) is not null;

@@ -26,14 +26,22 @@ public static class LevelSet
         {
             throw first;
         }
+        // A level that comes out the same as an earlier one is drawn again from a stream of its own, in map order.
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        for (int level = 1; level <= LevelProgression.LevelCount; level++)
+            for (int redraw = 1; !taken.Add(designs[level - 1].ToMapText()); redraw++)
+            {
+                if (redraw > DrawsPerLevel) throw new ForgeException($"level {level} found no design unlike the levels before it in {DrawsPerLevel} draws");
+                designs[level - 1] = DesignLevel(seed, level, redraw);
+            }
         designs[^1] = LevelDesigner.Classic();
         return designs;
     }
 
     // Each level has its own random stream, so redrawing one level leaves every other level as it was.
-    private static LevelDesign DesignLevel(int seed, int level)
+    private static LevelDesign DesignLevel(int seed, int level, int redraw = 0)
     {
-        var random = new RandomSource(unchecked(seed * 7919 + level * 104729));
+        var random = new RandomSource(unchecked(seed * 7919 + level * 104729 + redraw * 15485863));
         IReadOnlyList<string> problems = [];
         for (int draw = 0; draw < DrawsPerLevel; draw++)
         {

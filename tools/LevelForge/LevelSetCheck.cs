@@ -12,10 +12,17 @@ public static class LevelSetCheck
     public static IReadOnlyList<Problem> Check(Func<string, string?> loadText)
     {
         var problems = new List<Problem>();
+        var firstWithText = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var name in LevelSet.MapNames())
         {
-            if (loadText(name) is not { } text) problems.Add(new Problem(name, "the map is missing"));
-            else problems.AddRange(LevelFileCheck.Check(name, text).Select(reason => new Problem(name, reason)));
+            if (loadText(name) is not { } text)
+            {
+                problems.Add(new Problem(name, "the map is missing"));
+                continue;
+            }
+            problems.AddRange(LevelFileCheck.Check(name, text).Select(reason => new Problem(name, reason)));
+            // A level that repeats an earlier one teaches nothing new and wastes a place on the map.
+            if (!firstWithText.TryAdd(text, name)) problems.Add(new Problem(name, $"the same map as level {firstWithText[text]}"));
         }
         return problems;
     }

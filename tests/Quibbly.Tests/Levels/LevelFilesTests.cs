@@ -71,4 +71,12 @@ public class LevelFilesTests
 
         Assert.Equal([new LevelSetCheck.Problem("17", "the map is missing")], problems);
     }
+
+    [Fact]
+    public void A_level_that_repeats_an_earlier_one_is_named_in_the_set_check()
+    {
+        var problems = LevelSetCheck.Check(name => LoadShipped(name == "40" ? "11" : name));
+
+        Assert.Equal([new LevelSetCheck.Problem("40", "the same map as level 11")], problems);
+    }
 }
