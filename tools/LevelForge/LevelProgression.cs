@@ -43,11 +43,13 @@ public static class LevelProgression
     public static int MaxLayers(int level) =>
         level <= 6 ? 1 : level <= 12 ? 2 : Math.Min(CellCodes.MaxCellType - 1, 2 + level / 100);
 
-    public static LevelPlan Plan(int level, RandomSource random)
+    /// <param name="redraw">How many times the level came out like an earlier one: each time it lays one more layer,
+    /// so even a teaching level, whose layout chance hardly touches, comes out different.</param>
+    public static LevelPlan Plan(int level, RandomSource random, int redraw = 0)
     {
         double difficulty = Difficulty(level);
         bool boss = IsBossLevel(level);
-        int layerBudget = (int)Math.Round(LayerBudget(level, difficulty, boss));
+        int layerBudget = (int)Math.Round(LayerBudget(level, difficulty, boss)) + redraw;
         return new LevelPlan(
             level,
             difficulty,

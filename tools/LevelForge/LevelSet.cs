@@ -45,7 +45,7 @@ public static class LevelSet
         IReadOnlyList<string> problems = [];
         for (int draw = 0; draw < DrawsPerLevel; draw++)
         {
-            var design = LevelDesigner.Design(LevelProgression.Plan(level, random), random);
+            var design = LevelDesigner.Design(LevelProgression.Plan(level, random, redraw), random);
             problems = LevelFileCheck.Check(design.Name, design.ToMapText());
             if (problems.Count == 0) return design;
         }
