@@ -4,7 +4,8 @@ using ScottPlot;
 namespace Quibbly.LevelForge;
 
 /// <summary>
-/// Draws the difficulty report as a PNG: win rate above, 3-star rate below, along the map, one line per persona.
+/// Draws the difficulty report as a PNG: win rate, then 3-star rate, along the map, one line per persona; last, the
+/// casual player's win rate by place in the wave, one line per stretch of the map, where the saw-tooth reads at once.
 /// A few seeds per level make a noisy line, so each level is pooled with the same place in the waves around it
 /// (two waves either side): the saw-tooth of the waves stays, the noise shrinks.
 /// </summary>
@@ -23,7 +24,7 @@ public static class DifficultyChart
     public static void Write(string path, IReadOnlyList<PersonaLevelRecord> records, int seeds)
     {
         var chart = new Multiplot();
-        chart.AddPlots(2);
+        chart.AddPlots(3);
         var winPlot = chart.GetPlot(0);
         var starPlot = chart.GetPlot(1);
         var personas = records.Select(r => r.Persona).Distinct().OrderBy(DifficultyReport.PersonaOrder).ToList();
@@ -41,7 +42,8 @@ public static class DifficultyChart
         var pooled = $"{seeds} seeds a level, pooled over {2 * WavesPooled + 1} waves at the same place";
         Dress(winPlot, records, $"Win rate along the map by persona ({pooled})", "win rate %");
         Dress(starPlot, records, "3-star rate along the map by persona", "3-star games %");
-        chart.SavePng(path, 2400, 1200);
+        if (personas.Contains(Persona.Casual.Name)) ByPlace(chart.GetPlot(2), records.Where(r => r.Persona == Persona.Casual.Name).ToList());
+        chart.SavePng(path, 2400, 1800);
     }
 
     private static void Line(Plot plot, int[] levels, double[] rates, Color colour, string persona)
@@ -51,6 +53,31 @@ public static class DifficultyChart
         line.LineWidth = 2;
         line.MarkerSize = 0;
         line.LegendText = persona;
+    }
+
+    public const int StretchLength = 120;
+
+    // Stretches of the map from early (light) to late (dark).
+    private static readonly Color[] StretchShades = [Colors.Gold, Colors.Orange, Colors.OrangeRed, Colors.Crimson, Colors.DarkRed, Colors.Black];
+
+    private static void ByPlace(Plot plot, IReadOnlyList<PersonaLevelRecord> casual)
+    {
+        var places = Enumerable.Range(1, LevelProgression.WaveLength).Select(p => (double)p).ToArray();
+        foreach (var stretch in casual.GroupBy(r => (r.Level - 1) / StretchLength).OrderBy(g => g.Key))
+        {
+            var byPlace = stretch.GroupBy(r => (r.Level - 1) % LevelProgression.WaveLength).ToDictionary(g => g.Key + 1);
+            var rates = places.Select(p => byPlace.TryGetValue((int)p, out var g) ? 100.0 * g.Sum(r => r.Wins) / g.Sum(r => r.Games) : double.NaN).ToArray();
+            var line = plot.Add.Scatter(places, rates);
+            line.Color = StretchShades[Math.Min(stretch.Key, StretchShades.Length - 1)];
+            line.LineWidth = 2;
+            line.LegendText = $"levels {stretch.Min(r => r.Level)}-{stretch.Max(r => r.Level)}";
+        }
+        plot.Title("Casual win rate by place in the twelve-level wave");
+        plot.XLabel("place in the wave");
+        plot.YLabel("win rate %");
+        plot.Axes.SetLimits(0.5, LevelProgression.WaveLength + 0.5, 0, 102);
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
+        plot.ShowLegend(Alignment.LowerLeft);
     }
 
     private static void Target(Plot plot, int[] levels, Func<int, double> rate, string label)
