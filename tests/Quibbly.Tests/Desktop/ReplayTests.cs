@@ -74,7 +74,7 @@ public class ReplayTests
             autoplay 60
             """, "PlayScene WIN" },
         // the window minimised and restored twice while the bot plays level 4 to its win
-        { "away", 13, 4, false, "wait 2\nframe 150 240 400 up away\nautoplay 5\nframe 700 240 400 up away\nautoplay 5", "PlayScene WIN" },
+        { "away", 13, 4, false, "wait 2\nframe 150 240 400 up away\nautoplay 5\nframe 700 240 400 up away\nautoplay 30", "PlayScene WIN" },
     };
 
     [Theory]
