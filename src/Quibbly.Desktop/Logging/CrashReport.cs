@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Quibbly.Engine.Storage;
 
 namespace Quibbly.Desktop.Logging;
 
@@ -19,7 +20,7 @@ public sealed class CrashReport(string dataFolder, string version, IReadOnlyList
         var path = Path.Combine(dataFolder, $"crash-{utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.txt");
         try
         {
-            File.WriteAllText(path, Text(error, utcNow));
+            ReplacingFileWriter.Write(path, Encoding.UTF8.GetBytes(Text(error, utcNow)));
             terminal.WriteLine($"{QuibblyGame.ProductName} stopped on an unexpected error. A report is in {path}");
             return path;
         }

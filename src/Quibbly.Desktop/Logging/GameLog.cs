@@ -37,7 +37,8 @@ public sealed class GameLog : IDiagnosticLog, IDisposable
         try
         {
             var path = LogFiles.Rotate(dataFolder);
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            // Created new: the name was freed by the rotation, so anything standing there now (a planted link) is refused, not followed.
+            file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

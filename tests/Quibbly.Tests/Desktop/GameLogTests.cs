@@ -103,6 +103,27 @@ public class GameLogTests
         Assert.Single(terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData("logs/quibbly.log")]
+    [InlineData("crash-20261224-163005.txt")]
+    public void ALinkPlantedWhereTheLogOrAReportGoesIsNeverWrittenThrough(string planted)
+    {
+        using var data = new TempFolder();
+        using var outside = new TempFolder();
+        var victim = outside.File("victim");
+        File.WriteAllText(victim, "not the game's");
+        Directory.CreateDirectory(data.File(LogFiles.FolderName));
+        File.CreateSymbolicLink(data.File(planted), victim);
+
+        using (var log = GameLog.Open(data.Path, verbose: false, out _)) log.Write("a line");
+        new CrashReport(data.Path, "1.2.3", [], () => [], TextWriter.Null)
+            .Write(new InvalidOperationException("the board broke"), new DateTime(2026, 12, 24, 16, 30, 5, DateTimeKind.Utc));
+
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Equal("a line\n", File.ReadAllText(LogFiles.PathOf(data.Path, 0)));
+        Assert.Contains("the board broke", File.ReadAllText(data.File("crash-20261224-163005.txt")));
+    }
+
     [Fact]
     public void ACrashReportThatCannotBeWrittenSaysSoWithoutAPath()
     {
