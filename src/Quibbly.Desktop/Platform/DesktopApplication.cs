@@ -15,7 +15,7 @@ public sealed class DesktopApplication(IDiagnosticLog log, string dataFolder, Fu
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string url) => LinkOpener.Open(url, log.Write);
+    public bool OpenUrl(string url) => LinkOpener.Open(url, log.Write);
 
     public bool SetClipboard(string text)
     {

@@ -9,8 +9,8 @@ public interface IApplication
     /// <summary>Asks the host to end the app after the current frame.</summary>
     void Quit();
 
-    /// <summary>Opens a link with the system's handler; the link is passed as a single argument.</summary>
-    void OpenUrl(string url);
+    /// <summary>Opens a link with the system's handler, the link passed as a single argument; false when no handler could take it.</summary>
+    bool OpenUrl(string url);
 
     /// <summary>Puts text on the system clipboard; false when there is none.</summary>
     bool SetClipboard(string text);
@@ -35,7 +35,14 @@ public sealed class RecordingApplication(string productName = "Quibbly!", string
     public string? Clipboard { get; private set; }
 
     public void Quit() => QuitRequested = true;
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Whether a link handler is there; without one, links are refused (and still recorded).</summary>
+    public bool LinksOpen { get; set; } = true;
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return LinksOpen;
+    }
 
     public bool SetClipboard(string text)
     {

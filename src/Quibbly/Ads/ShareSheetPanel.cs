@@ -3,6 +3,7 @@ using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
+using Quibbly.Progress;
 
 namespace Quibbly.Ads;
 
@@ -63,12 +64,16 @@ public sealed class ShareSheetPanel : Behaviour
             _status.Text = NO_CLIPBOARD_TEXT;
             return;
         }
+        Toast.Say(World, COPIED);
         Close();
     }
 
+    public const string COPIED = "Copied";
+    public const string NO_MAIL_COPIED = "No mail app found — message copied";
+
     public void Email()
     {
-        World.Application.OpenUrl(MailtoLink.For(_subject, _text));
+        if (!World.Application.OpenUrl(MailtoLink.For(_subject, _text)) && World.Application.SetClipboard(_text)) Toast.Say(World, NO_MAIL_COPIED);
         Close();
     }
 

@@ -188,7 +188,7 @@ public sealed class CameraMovement : Behaviour
     {
         World.Log.Write("Rateurl - " + RateUrl);
         SoundController.Sound?.Click();
-        World.Application.OpenUrl(RateUrl);
+        LinkActions.Open(World, RateUrl);
         World.Settings.SetInt(KEY_RATED, 1);
         World.Settings.Save();
         HideRateUsMenu();

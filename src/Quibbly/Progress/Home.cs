@@ -57,5 +57,5 @@ public sealed class Home : Behaviour
         World.Application.Quit();
     }
 
-    public void OpenPolicy() => World.Application.OpenUrl(PolicyUrl);
+    public void OpenPolicy() => LinkActions.Open(World, PolicyUrl);
 }

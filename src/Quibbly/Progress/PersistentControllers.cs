@@ -18,6 +18,7 @@ public static class PersistentControllers
         if (AdController.Of(world) is null) world.CreateObject("AdController").AddBehaviour<AdController>();
         SettingsPanel.Ensure(world);
         if (!InWorld(SaveFailureNotice.Notice, world)) world.CreateObject("SaveFailureNotice").AddBehaviour<SaveFailureNotice>();
+        if (!InWorld(Toast.Current, world)) world.CreateObject("Toast").AddBehaviour<Toast>();
     }
 
     public static SoundController CreateSound(World world)

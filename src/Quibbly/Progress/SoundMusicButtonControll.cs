@@ -34,7 +34,7 @@ public sealed class SoundMusicButtonControll : Behaviour
     public void BMore()
     {
         SoundController.Sound?.Click();
-        World.Application.OpenUrl(MoreGamesUrl);
+        LinkActions.Open(World, MoreGamesUrl);
     }
 
     private void ApplyMusic(bool muted)

@@ -85,6 +85,7 @@ public sealed class ShareTests
 
         Assert.DoesNotContain(host.World.Roots, r => r.Name == "ShareSheet");
         Assert.Equal(choice == ShareSheetPanel.COPY_TEXT ? Invitation : null, host.App.Clipboard);
+        Assert.Equal(choice == ShareSheetPanel.COPY_TEXT, host.Log.Lines.Contains("Toast: " + ShareSheetPanel.COPIED));
         var mail = "mailto:?subject=Quibbly%21&body=Play%20with%20me%20with%20new%20free%20game%20Quibbly%21Download%20the%20game%20on%20play%20store%20at%20%20https%3A%2F%2Fquibbly.example%2Fapp%2Fdetails%3Fid%3Dcom.quibbly.game";
         Assert.Equal(choice == ShareSheetPanel.EMAIL_TEXT ? [mail] : [], host.App.OpenedUrls);
         Assert.False(Lifecycle(host).InBackground);
