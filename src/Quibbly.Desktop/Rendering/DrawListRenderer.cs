@@ -28,7 +28,7 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
         var y = (int)MathF.Round(box.OffsetY);
         var view = (X: x, Y: y, W: Math.Min(windowWidth - x, (int)MathF.Round(box.ViewWidth)), H: Math.Min(windowHeight - y, (int)MathF.Round(box.ViewHeight)));
         FitLayers(box, windowWidth, windowHeight);
-        _layers.Plan(list);
+        _layers.Plan(list, new Vector2(box.FrameWidth, box.FrameHeight));
         var items = list.Items;
         var middle = items[_layers.Below..(items.Length - _layers.Above)];
         if (_layers.RedrawBelow)

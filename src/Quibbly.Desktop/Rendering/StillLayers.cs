@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quibbly.Engine.Drawing;
 
 namespace Quibbly.Desktop.Rendering;
@@ -6,11 +7,12 @@ namespace Quibbly.Desktop.Rendering;
 /// Decides which parts of a frame come from cached layers: the items under everything that moves (the level
 /// behind a panel, the board behind a swaying character, the backdrop) and the items over it, each drawn once
 /// into a picture of its own and reused while they stay as they were. Only what lies between is drawn anew.
-/// A part is cached once it held still from one frame to the next and is big enough to be worth a layer.
+/// A part is cached once it held still from one frame to the next and drawing it costs about what showing a layer
+/// costs, a copy of the whole frame: it has many items, or its items cover the frame (a backdrop alone does).
 /// </summary>
 public sealed class StillLayers
 {
-    /// <summary>Fewer items than this are drawn directly: a layer costs a whole-window copy.</summary>
+    /// <summary>Fewer items than this, covering less than the frame, are drawn directly: a layer costs a whole-window copy.</summary>
     public const int MinimumItems = 12;
 
     private readonly List<DrawItem> _previous = new();
@@ -39,8 +41,9 @@ public sealed class StillLayers
     }
 
     /// <summary>Splits this frame into the lower layer, the items drawn directly, and the upper layer.</summary>
-    public void Plan(DrawList list)
+    public void Plan(DrawList list, Vector2 frameSize)
     {
+        var frameArea = frameSize.X * frameSize.Y;
         var items = list.Items;
         var n = items.Length;
         var sameBackground = list.Background == _previousBackground;
@@ -48,7 +51,7 @@ public sealed class StillLayers
 
         RedrawBelow = false;
         if (_below.Count > 0 && list.Background == _belowBackground && Common(items, _below, fromEnd: false, n) == _below.Count) Below = _below.Count;
-        else if (stillFromStart >= MinimumItems)
+        else if (WorthALayer(items[..stillFromStart], frameArea))
         {
             Below = stillFromStart;
             RedrawBelow = true;
@@ -67,7 +70,7 @@ public sealed class StillLayers
         else
         {
             var stillToEnd = Common(items, _previous, fromEnd: true, rest);
-            if (stillToEnd >= MinimumItems)
+            if (WorthALayer(items[(n - stillToEnd)..], frameArea))
             {
                 Above = stillToEnd;
                 RedrawAbove = true;
@@ -82,6 +85,14 @@ public sealed class StillLayers
 
         Keep(_previous, items);
         _previousBackground = list.Background;
+    }
+
+    private static bool WorthALayer(ReadOnlySpan<DrawItem> items, float frameArea)
+    {
+        if (items.Length >= MinimumItems) return true;
+        var area = 0f;
+        foreach (ref readonly var item in items) area += MathF.Abs(item.Size.X * item.Size.Y);
+        return items.Length > 0 && area >= frameArea;
     }
 
     /// <summary>How many items the two share at their starts (or ends), up to a limit.</summary>

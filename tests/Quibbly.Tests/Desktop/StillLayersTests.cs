@@ -7,6 +7,7 @@ namespace Quibbly.Tests.Desktop;
 public class StillLayersTests
 {
     private const int Count = 60;
+    private static readonly Vector2 FrameSize = new(480, 800);
 
     /// <summary>A frame of plain rectangles at x = 0, 1, 2, …, with the ones named moved to where the frame number says.</summary>
     private static DrawList Frame(int frame, params int[] moving)
@@ -18,7 +19,7 @@ public class StillLayersTests
 
     private static (int Below, int Above, bool RedrawBelow, bool RedrawAbove) Plan(StillLayers layers, DrawList frame)
     {
-        layers.Plan(frame);
+        layers.Plan(frame, FrameSize);
         return (layers.Below, layers.Above, layers.RedrawBelow, layers.RedrawAbove);
     }
 
@@ -50,6 +51,13 @@ public class StillLayersTests
         var layers = new StillLayers();
         Plan(layers, Frame(1, 5, 55));
         Assert.Equal((0, 0, false, false), Plan(layers, Frame(2, 5, 55)));
+        // A backdrop as large as the frame is worth a layer alone.
+        var backdrop = Frame(3, 5, 55);
+        backdrop[0].Size = FrameSize;
+        Plan(layers, backdrop);
+        backdrop = Frame(4, 5, 55);
+        backdrop[0].Size = FrameSize;
+        Assert.Equal((5, 0, true, false), Plan(layers, backdrop));
 
         layers = new StillLayers();
         Plan(layers, Frame(1, 30));
