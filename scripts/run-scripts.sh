@@ -63,54 +63,37 @@ for script in "$scripts"/*.script; do
   echo "$name: $(grep -c '^[[:space:]]*screenshot' "$script") screenshots checked"
 done
 
-# A press and release that reach the window between two frames (xdotool's click sends both at once, as a
-# touchpad tap does) must still press a button: a real X click on the home screen's Play opens the map.
-echo "-- a quick click presses Play"
-quick="$out/quick-click"
-rm -rf "$quick"
-mkdir -p "$quick"
-if ! xvfb-run -a -s "-screen 0 1024x1024x24" sh -c '
-  log="$1/data/logs/quibbly.log"
-  "$0" --seed 5 --size 480x800 --data-dir "$1/data" >"$1/out.txt" 2>&1 &
-  game=$!
-  seen() { timeout 30 sh -c "until grep -q \"$1\" \"$2\" 2>/dev/null; do sleep 0.2; done"; }
-  window=$(timeout 30 xdotool search --sync --name Quibbly | head -n 1)
-  ok=1
-  # The loading screen takes two seconds after the first frame; then the home screen is up.
-  seen "First frame after" "$log" || ok=0
-  sleep 4
-  [ "$ok" = 1 ] && xdotool mousemove --window "$window" 240 388 click 1
-  [ "$ok" = 1 ] && { seen "its a map scene" "$log" || ok=0; }
-  kill "$game"
-  wait "$game" 2>/dev/null
-  [ "$ok" = 1 ]
-' "$game" "$quick"; then
-  tail -n 20 "$quick/data/logs/quibbly.log" 2>/dev/null || true
-  echo "quick-click: one X click on Play did not open the map"
-  failed=1
-fi
-echo "-- a quick key press pauses a level"
-quickkey="$out/quick-key"
-rm -rf "$quickkey"
-mkdir -p "$quickkey"
-if ! xvfb-run -a -s "-screen 0 1024x1024x24" sh -c '
-  log="$1/data/logs/quibbly.log"
-  "$0" --seed 5 --size 480x800 --level 4 --data-dir "$1/data" >"$1/out.txt" 2>&1 &
-  game=$!
-  seen() { timeout 30 sh -c "until grep -q \"$1\" \"$2\" 2>/dev/null; do sleep 0.2; done"; }
-  window=$(timeout 30 xdotool search --sync --name Quibbly | head -n 1)
-  ok=1
-  seen "Level number - 4" "$log" || ok=0
-  # The level is in play 1.5 s after it opens; xdotool sends the press and the release at once.
-  sleep 4
-  [ "$ok" = 1 ] && xdotool windowfocus --sync "$window" key Escape
-  [ "$ok" = 1 ] && { seen "Level paused" "$log" || ok=0; }
-  kill "$game"
-  wait "$game" 2>/dev/null
-  [ "$ok" = 1 ]
-' "$game" "$quickkey"; then
-  tail -n 20 "$quickkey/data/logs/quibbly.log" 2>/dev/null || true
-  echo "quick-key: one X key press of Escape did not pause level 4"
-  failed=1
-fi
+# A press and release that reach the window between two frames (xdotool sends both at once, as a touchpad
+# tap or a quick keystroke does) must still reach the game. Each check starts the game with its options,
+# waits for a log line, sends one real X event, and expects the log line that proves it arrived.
+# Usage: x_event NAME "GAME OPTIONS" "READY LINE" "XDOTOOL ARGS" "EXPECTED LINE"
+x_event() {
+  local run="$out/$1"
+  rm -rf "$run"
+  mkdir -p "$run"
+  echo "-- $1"
+  if ! xvfb-run -a -s "-screen 0 1024x1024x24" sh -c '
+    log="$1/data/logs/quibbly.log"
+    "$0" --seed 5 --size 480x800 $2 --data-dir "$1/data" >"$1/out.txt" 2>&1 &
+    game=$!
+    seen() { timeout 30 sh -c "until grep -q \"$1\" \"$2\" 2>/dev/null; do sleep 0.2; done"; }
+    window=$(timeout 30 xdotool search --sync --name Quibbly | head -n 1)
+    ok=1
+    seen "$3" "$log" || ok=0
+    # The home screen is up two seconds after the first frame, a level in play 1.5 s after it opens.
+    sleep 4
+    [ "$ok" = 1 ] && eval "xdotool $4"
+    [ "$ok" = 1 ] && { seen "$5" "$log" || ok=0; }
+    kill "$game"
+    wait "$game" 2>/dev/null
+    [ "$ok" = 1 ]
+  ' "$game" "$run" "$2" "$3" "$4" "$5"; then
+    tail -n 20 "$run/data/logs/quibbly.log" 2>/dev/null || true
+    echo "$1: the game did not log \"$5\" after the X event"
+    failed=1
+  fi
+}
+
+x_event quick-click "" "First frame after" 'mousemove --window "$window" 240 388 click 1' "its a map scene"
+x_event quick-key "--level 4" "Level number - 4" 'windowfocus --sync "$window" key Escape' "Level paused"
 exit "$failed"
