@@ -13,6 +13,11 @@ public sealed class NativeAdUICanvas : Behaviour
     public UIText headlineText = null!;
     public UIText bodyText = null!;
     public UIButton callToAction = null!;
+
+    /// <summary>The call to action shown on the card now.</summary>
+    private string _action = "";
+
+    private bool _actionBound;
     public UIText? starRatingText;
     public UIText? storeText;
     public UIText? priceText;
@@ -58,10 +63,16 @@ public sealed class NativeAdUICanvas : Behaviour
 
         var action = ad.GetCallToActionText();
         var button = callToAction.SceneObject;
-        if (action.Length > 0)
+        if (!_actionBound)
+        {
+            _actionBound = true;
+            callToAction.Click += () => HouseAdActions.Run(World, _action);
+        }
+        if (action.Length > 0 && HouseAdActions.CanRun(World, action))
         {
             button.GetChild(0).GetBehaviour<UIText>()!.Text = action;
             button.SetActive(true);
+            _action = action;
             if (!ad.RegisterCallToActionGameObject(button)) World.Log.Write("register failed call to action game object ");
         }
         else button.SetActive(false);
