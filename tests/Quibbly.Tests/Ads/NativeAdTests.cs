@@ -47,10 +47,12 @@ public sealed class NativeAdTests
         var canvasView = view.GetBehaviour<NativeAdUICanvas>()!;
         var ad = (HouseNativeAd)canvasView.nativeAd!;
         Assert.Equal(ad.GetHeadlineText(), canvasView.headlineText.Text);
-        Assert.Equal(ad.GetCallToActionText(), canvasView.callToAction.SceneObject.GetChild(0).GetBehaviour<UIText>()!.Text);
+        // This bare scene has no scene changer, so the call to action could open nothing: its button is not shown.
+        Assert.False(HouseAdActions.CanRun(host.World, ad.GetCallToActionText()));
+        Assert.False(canvasView.callToAction.SceneObject.ActiveSelf);
         Assert.Same(ad.GetIconTexture(), canvasView.iconImage.Picture);
         Assert.Same(ad.GetAdChoicesLogoTexture(), canvasView.adChoiceLogo.Picture);
-        Assert.Equal(6, ad.Registered.Count);
+        Assert.Equal(5, ad.Registered.Count);
     }
 
     private sealed class PartialAd : IUnifiedNativeAd
