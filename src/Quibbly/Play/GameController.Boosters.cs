@@ -124,13 +124,15 @@ public sealed partial class GameController
         Selected.Exists() && Selected.Name.Contains("Jewel") && Selected.GetBehaviour<JewelObj>() is { } j && j.jewel.JewelType != STAR ? j : null;
 
     /// <summary>The close button of the first-levels pop-up; level 1 hands out one free use of each booster.</summary>
+    /// <remarks>Classic play starts from a record numbered 1 too, but the gift belongs to the first level: taken
+    /// in classic, it would be gone when the player reaches level 1.</remarks>
     public void HideFirstLevelPopup()
     {
         FirstLevelPopup?.SetActive(false);
         Timer.timer?.UnblockBoard();
         if (EffectSpawner.effect.Exists()) EffectSpawner.effect.isInfoShowing = false;
         Timer.timer?.ResetCanvas();
-        if (PLayerInfo.MapPlayer.Level == 1 && boosterInstruction.Exists())
+        if (PLayerInfo.MODE == 1 && PLayerInfo.MapPlayer.Level == 1 && boosterInstruction.Exists())
         {
             boosterInstruction.UseMultiColorBooster();
             boosterInstruction.UseRawBooster();

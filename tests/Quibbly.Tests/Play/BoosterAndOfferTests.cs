@@ -32,6 +32,21 @@ public sealed class BoosterAndOfferTests
         Assert.Equal(GameController.BoosterType.Raw, Controller.currentBooster);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Level_one_gives_its_free_boosters_with_their_arrows_and_classic_play_leaves_them_for_it(int mode, bool given)
+    {
+        var host = mode == 1 ? Start(1) : StartClassic();
+        Controller.HideFirstLevelPopup();
+        host.StepSeconds(0.5f);
+        Assert.Equal(given, Controller.isMultiColorAvailable);
+        Assert.Equal(given, Controller.isRawAvailable);
+        foreach (var name in new[] { "MultiColorBooster", "RawBooster" })
+            Assert.Equal(given, host.World.FindObject(name)!.GetChild(1).ActiveInHierarchy);
+        Assert.Empty(host.World.Errors);
+    }
+
     [Fact]
     public void A_row_booster_tap_on_a_jewel_clears_its_row_and_disarms()
     {

@@ -25,6 +25,21 @@ public sealed class PlayScenes
         return host;
     }
 
+    /// <summary>Classic play as home's Classic button opens it, stepped past the 1.5 s start.</summary>
+    public static HeadlessHost StartClassic(int seed = 7)
+    {
+        DataLoader.MyData = new List<Player>();
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed);
+        QuibblyGame.Install(host.World);
+        PersistentControllers.Ensure(host.World);
+        DataLoader.EnsureProgress(host.World);
+        ButtonActionController.Click!.ClassicScene(1);
+        host.StepSeconds(1.55f);
+        Assert.Equal(0, PLayerInfo.MODE);
+        Assert.Empty(host.World.Errors);
+        return host;
+    }
+
     public static Timer Clock => Timer.timer!;
     public static GameController Controller => GameController.action!;
     public static EffectSpawner Effects => EffectSpawner.effect!;

@@ -132,8 +132,10 @@ public static partial class PlaySceneBuilder
     private static void BoosterButton(SceneObject bar, string name, GameIcon icon, float x, Action click, Func<bool> available)
     {
         var button = IconButton(bar, name, icon, x, 0, 74, ButtonColor.Blue, click);
-        var arrow = Image(button, "Arrow", Pictures.Icon(GameIcon.Arrow), 0, 66, 38, 38).SceneObject;
-        button.World.Tweens.MoveLocal(arrow, new Vector3(0, 78, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong).IgnoreTimeScale();
+        // The arrow dips into the button's top edge: standing higher, over the board's bottom row, it read as
+        // pointing at a column of the board.
+        var arrow = Image(button, "Arrow", Pictures.Icon(GameIcon.Arrow), 0, 44, 30, 30).SceneObject;
+        button.World.Tweens.MoveLocal(arrow, new Vector3(0, 52, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong).IgnoreTimeScale();
         arrow.SetActive(false);
         var badge = VideoBadge(button, 27, -25, 32);
         // The badge promises a video: shown only while the booster must be earned and videos can be offered at all.
