@@ -303,16 +303,33 @@ public sealed partial class World
             obj.GetRotationAndScale(out var rotation, out var scale);
             var size = r.WorldSize * new Vector2(scale.X, scale.Y) * ppu;
             if (r.FlipX) size.X = -size.X;
+            var at = camera.WorldToScreen(sprite.Position, centre, ppu);
+            var pivot = r.Picture!.Pivot;
+            var shownHeight = 1f;
+            if (r.ClipAbove is { } clip)
+            {
+                shownHeight = ShownHeight(at.Y, size.Y, pivot.Y, rotation, camera.WorldToScreen(new Vector3(0, clip, 0), centre, ppu).Y);
+                if (shownHeight <= 0) continue;
+            }
             ref var item = ref list.Add();
             item.Kind = DrawKind.Picture;
             item.Picture = r.Picture;
-            item.Position = camera.WorldToScreen(sprite.Position, centre, ppu);
-            item.Size = size;
-            item.Pivot = r.Picture!.Pivot;
+            item.Position = at;
+            item.Size = new Vector2(size.X, size.Y * shownHeight);
+            item.Pivot = new Vector2(pivot.X, pivot.Y / shownHeight);
             item.Rotation = rotation;
             item.Color = r.Color;
-            item.Source = new Vector4(0, 0, 1, 1);
+            item.Source = new Vector4(0, 0, 1, shownHeight);
         }
+    }
+
+    /// <summary>The share of a picture's height, from its bottom, that lies under a cut at height limit (frame y up).</summary>
+    private static float ShownHeight(float y, float height, float pivotY, float rotation, float limit)
+    {
+        if (height <= 0) return 1;
+        var bottom = y - pivotY * height;
+        if (rotation != 0) return y > limit ? 0 : 1;
+        return Math.Clamp((limit - bottom) / height, 0, 1);
     }
 
     // Interface hit tests read the press targets found here, so they are found even when nothing is drawn.

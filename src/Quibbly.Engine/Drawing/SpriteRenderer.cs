@@ -17,6 +17,12 @@ public sealed class SpriteRenderer : Behaviour, IColored
 
     public Vector2 WorldSize => DrawSize ?? Picture?.WorldSize ?? Vector2.One;
 
+    /// <summary>
+    /// A world height above which the picture is cut off (a board's top edge: what falls in from above shows
+    /// only once it is inside); not set, the whole picture shows. A turned picture is shown whole or not at all.
+    /// </summary>
+    public float? ClipAbove { get; set; }
+
     internal long SortKey => ((long)SortingLayer << 48) + ((long)SortingOrder << 32);
 
     protected internal override void OnEnable() => World.Renderers.Add(this);

@@ -20,6 +20,37 @@ public class PointerAndAnimationTests
         return obj;
     }
 
+    [Theory]
+    [InlineData(1.0f, 0f, 1.0f)]     // wholly under the cut
+    [InlineData(0.25f, 0f, 0.75f)]   // the top quarter is above it
+    [InlineData(0f, 0f, 0.5f)]
+    [InlineData(-0.5f, 0f, 0f)]      // wholly above: not drawn
+    [InlineData(0.25f, 10f, 1.0f)]   // turned, its middle under the cut: whole
+    [InlineData(-0.25f, 10f, 0f)]    // turned, its middle above: not drawn
+    public void A_picture_cut_at_a_height_shows_only_what_is_under_it(float cut, float rotation, float shown)
+    {
+        var host = EngineFixture.Host(w =>
+        {
+            w.CreateObject("Camera").AddBehaviour<Camera2D>();
+            var obj = w.CreateObject("Falling");
+            obj.LocalRotation = rotation;
+            obj.AddBehaviour<SpriteRenderer>(r => { r.Picture = Dot(); r.ClipAbove = cut; });
+        });
+        host.Step();
+        var items = host.Drawing.Items;
+        if (shown == 0)
+        {
+            Assert.Equal(0, items.Length);
+            return;
+        }
+        var item = Assert.Single(items.ToArray());
+        var ppu = host.World.MainCamera!.PixelsPerUnit;
+        Assert.Equal(ppu * shown, item.Size.Y, 3);
+        Assert.Equal(shown, item.Source.W, 3);
+        // The bottom edge stays where the whole picture's is.
+        Assert.Equal(item.Position.Y - 0.5f * ppu, item.Position.Y - item.Pivot.Y * item.Size.Y, 3);
+    }
+
     [Fact]
     public void Point_query_returns_the_front_most_collider()
     {

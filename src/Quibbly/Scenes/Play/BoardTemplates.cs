@@ -35,24 +35,26 @@ public static class BoardTemplates
     });
 
     /// <summary>An ordinary jewel; its colour and picture are given when it is placed.</summary>
-    public static Template Jewel(GameArt art) => JewelPiece("Jewel", art.Jewel(0), 0);
+    public static Template Jewel(GameArt art, float boardTop) => JewelPiece("Jewel", art.Jewel(0), 0, boardTop);
 
-    public static Template MultiColor(GameArt art) => JewelPiece("JewelColor", art.MultiColorJewel, 0);
+    public static Template MultiColor(GameArt art, float boardTop) => JewelPiece("JewelColor", art.MultiColorJewel, 0, boardTop);
 
-    public static Template Star(GameArt art) => JewelPiece("JewelStar", art.StarJewel, GameController.STAR);
+    public static Template Star(GameArt art, float boardTop) => JewelPiece("JewelStar", art.StarJewel, GameController.STAR, boardTop);
 
     /// <summary>
     /// A jewel: the root carries the collider (one whole cell), the jewel behaviour and a player for its moves;
-    /// its first child, the picture object, carries the renderer and the jewel's own clips.
+    /// its first child, the picture object, carries the renderer and the jewel's own clips. New jewels start
+    /// above the board and fall in: the picture is cut at the board's top edge (a world height), so nothing
+    /// shows over the header.
     /// </summary>
-    private static Template JewelPiece(string name, Picture picture, int type)
+    private static Template JewelPiece(string name, Picture picture, int type, float boardTop)
     {
         // A clip is read-only once made, so every jewel of the template shares one set rather than a refill making eight per jewel.
         AnimationClip[] clips = [BoardClips.Enable(), BoardClips.Disable(), BoardClips.Suggesttion(), BoardClips.Bounce(), .. BoardClips.MoveBacks()];
         return new(name, root =>
         {
             var pictureObject = root.World.CreateObject("Picture", root);
-            pictureObject.AddBehaviour<SpriteRenderer>(r => { r.SortingOrder = JEWEL_ORDER; r.Picture = picture; });
+            pictureObject.AddBehaviour<SpriteRenderer>(r => { r.SortingOrder = JEWEL_ORDER; r.Picture = picture; r.ClipAbove = boardTop; });
             pictureObject.AddBehaviour<AnimationPlayer>(p =>
             {
                 foreach (var clip in clips) p.AddClip(clip);

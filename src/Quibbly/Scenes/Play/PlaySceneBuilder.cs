@@ -78,6 +78,8 @@ public static partial class PlaySceneBuilder
         var gribParent = world.CreateObject("GribParent", root);
         var borderParent = world.CreateObject("BorderParent", root);
         var jewelParent = world.CreateObject("JewelParent", root);
+        // The top edge of the board's top row, in the world.
+        var boardTop = root.LocalPosition.Y + BoardGrid.Height - 0.5f;
 
         var selector = world.CreateObject("Selector", root);
         selector.AddBehaviour<SpriteRenderer>(r => { r.Picture = art.Selector; r.SortingOrder = BoardTemplates.SELECTOR_ORDER; });
@@ -104,9 +106,9 @@ public static partial class PlaySceneBuilder
         var spawner = controllers.AddBehaviour<JewelSpawner>(s =>
         {
             s.JewelParent = jewelParent;
-            s.JewelObject = BoardTemplates.Jewel(art);
-            s.JewelColor = BoardTemplates.MultiColor(art);
-            s.Star = BoardTemplates.Star(art);
+            s.JewelObject = BoardTemplates.Jewel(art, boardTop);
+            s.JewelColor = BoardTemplates.MultiColor(art, boardTop);
+            s.Star = BoardTemplates.Star(art, boardTop);
             s.JewelSprite = Enumerable.Range(0, GameArt.JewelColorCount).Select(art.Jewel).ToArray();
             s.NoSelect = noSelect;
         });
