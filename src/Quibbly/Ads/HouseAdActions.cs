@@ -8,7 +8,7 @@ namespace Quibbly.Ads;
 /// <summary>
 /// A house ad's call to action opens what it names ("Play Classic", "Open the Map", "Fight a Boss"), but only
 /// where that throws away no level in play: on home, the map, and a level that is won or lost. Elsewhere (and
-/// for a boss while no boss level is open) its button is not shown.
+/// for a boss while no boss level is open, or for the map on the map) its button is not shown.
 /// </summary>
 public static class HouseAdActions
 {
@@ -34,7 +34,8 @@ public static class HouseAdActions
         return callToAction switch
         {
             "Play Classic" => () => click.ClassicScene(1),
-            "Open the Map" => () => click.SelectMap(1),
+            // On the map itself the button would only build the same screen again.
+            "Open the Map" when world.ActiveScene != "MapScene" => () => click.SelectMap(1),
             "Fight a Boss" when NewestOpenBoss(world) is { } boss => () => click.ArcadeScene(boss),
             _ => null,
         };

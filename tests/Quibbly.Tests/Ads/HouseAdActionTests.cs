@@ -9,13 +9,15 @@ namespace Quibbly.Tests.Ads;
 public sealed class HouseAdActionTests
 {
     [Theory]
-    [InlineData("Play Classic", true, "PlayScene")]
-    [InlineData("Open the Map", true, "MapScene")]
-    [InlineData("Fight a Boss", false, "HomeScene")]
-    public void On_home_a_call_to_action_opens_what_it_names(string action, bool shown, string opens)
+    [InlineData("HomeScene", "Play Classic", true, "PlayScene")]
+    [InlineData("HomeScene", "Open the Map", true, "MapScene")]
+    [InlineData("HomeScene", "Fight a Boss", false, "HomeScene")]
+    [InlineData("MapScene", "Play Classic", true, "PlayScene")]
+    [InlineData("MapScene", "Open the Map", false, "MapScene")]
+    public void A_call_to_action_opens_what_it_names_unless_it_is_the_screen_already_shown(string scene, string action, bool shown, string opens)
     {
         var host = ProgressScenes.Host();
-        host.World.LoadSceneNow("HomeScene");
+        host.World.LoadSceneNow(scene);
         host.Step();
         Assert.Equal(shown, HouseAdActions.CanRun(host.World, action));
         HouseAdActions.Run(host.World, action);
