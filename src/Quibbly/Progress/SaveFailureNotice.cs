@@ -23,24 +23,19 @@ public sealed class SaveFailureNotice : Behaviour
 
     public static SaveFailureNotice? Notice;
 
-    private SceneObject _strip = null!;
+    private TimedStrip _strip = null!;
     private bool _told;
-    private float _shownFor;
 
-    public bool Showing => _strip.ActiveSelf;
+    public bool Showing => _strip.Showing;
 
     protected override void Awake()
     {
         if (!PersistentInstance.Claim(this, ref Notice)) return;
-        var canvas = World.CreateObject("SaveFailureCanvas", SceneObject);
-        canvas.AddBehaviour<Canvas>(c => c.SortingOrder = SortingOrder);
-        var strip = MenuWidgets.Image(canvas, "SaveFailure", new Vector2(0, SceneArt.ScreenHeight / 2f - 62), new Vector2(SceneArt.ScreenWidth - 16, 108), null, new Color(0.55f, 0.08f, 0.12f, 0.94f));
-        strip.CornerRadius = 14;
-        MenuWidgets.Text(strip.SceneObject, "Title", new Vector2(0, 26), TITLE, 21, Color.White, SceneArt.ScreenWidth - 40);
-        var advice = MenuWidgets.Text(strip.SceneObject, "Advice", new Vector2(0, -18), ADVICE, 15, Color.White, SceneArt.ScreenWidth - 40);
+        _strip = new TimedStrip(SceneObject, "SaveFailure", SortingOrder, new Vector2(0, SceneArt.ScreenHeight / 2f - 62),
+            new Vector2(SceneArt.ScreenWidth - 16, 108), new Color(0.55f, 0.08f, 0.12f, 0.94f), 14, SHOW_SECONDS);
+        MenuWidgets.Text(_strip.Strip, "Title", new Vector2(0, 26), TITLE, 21, Color.White, SceneArt.ScreenWidth - 40);
+        var advice = MenuWidgets.Text(_strip.Strip, "Advice", new Vector2(0, -18), ADVICE, 15, Color.White, SceneArt.ScreenWidth - 40);
         advice.Size = new Vector2(advice.Size.X, advice.Size.Y * 2);
-        _strip = strip.SceneObject;
-        _strip.SetActive(false);
     }
 
     protected override void OnDestroy() => PersistentInstance.Release(this, ref Notice);
@@ -52,12 +47,9 @@ public sealed class SaveFailureNotice : Behaviour
         else if (!_told)
         {
             _told = true;
-            _shownFor = 0;
-            _strip.SetActive(true);
+            _strip.Show();
             World.Log.Write($"Told the player: {TITLE} ({failure})");
         }
-        if (!_strip.ActiveSelf) return;
-        _shownFor += Time.UnscaledDeltaTime;
-        if (_shownFor >= SHOW_SECONDS) _strip.SetActive(false);
+        _strip.Tick(Time.UnscaledDeltaTime);
     }
 }

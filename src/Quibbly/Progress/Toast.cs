@@ -17,11 +17,10 @@ public sealed class Toast : Behaviour
 
     public static Toast? Current;
 
-    private SceneObject _strip = null!;
+    private TimedStrip _strip = null!;
     private UIText _text = null!;
-    private float _shownFor;
 
-    public bool Showing => _strip.ActiveSelf;
+    public bool Showing => _strip.Showing;
 
     public string Text => _text.Text;
 
@@ -35,13 +34,9 @@ public sealed class Toast : Behaviour
     protected override void Awake()
     {
         if (!PersistentInstance.Claim(this, ref Current)) return;
-        var canvas = World.CreateObject("ToastCanvas", SceneObject);
-        canvas.AddBehaviour<Canvas>(c => c.SortingOrder = SortingOrder);
-        var strip = MenuWidgets.Image(canvas, "Toast", new Vector2(0, -SceneArt.ScreenHeight / 2f + 205), new Vector2(360, 52), null, new Color(0.1f, 0.06f, 0.22f, 0.9f));
-        strip.CornerRadius = 18;
-        _text = MenuWidgets.Text(strip.SceneObject, "Text", Vector2.Zero, "", 20, Color.White, 340);
-        _strip = strip.SceneObject;
-        _strip.SetActive(false);
+        _strip = new TimedStrip(SceneObject, "Toast", SortingOrder, new Vector2(0, -SceneArt.ScreenHeight / 2f + 205),
+            new Vector2(360, 52), new Color(0.1f, 0.06f, 0.22f, 0.9f), 18, SHOW_SECONDS);
+        _text = MenuWidgets.Text(_strip.Strip, "Text", Vector2.Zero, "", 20, Color.White, 340);
     }
 
     protected override void OnDestroy() => PersistentInstance.Release(this, ref Current);
@@ -49,14 +44,8 @@ public sealed class Toast : Behaviour
     public void Show(string text)
     {
         _text.Text = text;
-        _shownFor = 0;
-        _strip.SetActive(true);
+        _strip.Show();
     }
 
-    protected override void Update()
-    {
-        if (!_strip.ActiveSelf) return;
-        _shownFor += Time.UnscaledDeltaTime;
-        if (_shownFor >= SHOW_SECONDS) _strip.SetActive(false);
-    }
+    protected override void Update() => _strip.Tick(Time.UnscaledDeltaTime);
 }

@@ -14,20 +14,26 @@ public sealed class MapKeyboardControlTests
         host.Step();
     }
 
-    [Fact]
-    public void Up_and_down_glide_the_map_and_enter_opens_the_marked_level_once_the_pop_up_is_closed()
+    /// <summary>The map with keyboard play, its first-visit pop-up closed: the arrows are the pop-up's buttons' while it shows.</summary>
+    private static (Engine.Hosting.HeadlessHost Host, CameraMovement Map) OpenMap()
     {
         var host = ProgressScenes.Host();
         KeyboardControls.Install(host.World);
         host.World.LoadSceneNow("MapScene");
         host.StepSeconds(1.5f);
         var map = CameraMovement.mcamera!;
-        // The first visit opens level 1's pop-up by itself: the arrows are the pop-up's buttons' then.
         if (map.isPopup)
         {
             map.UnfreezeMap();
             host.StepSeconds(1.5f);
         }
+        return (host, map);
+    }
+
+    [Fact]
+    public void Up_and_down_glide_the_map_and_enter_opens_the_marked_level_once_the_pop_up_is_closed()
+    {
+        var (host, map) = OpenMap();
         Assert.False(map.isPopup);
         var start = map.container.AnchoredY;
 
@@ -47,16 +53,7 @@ public sealed class MapKeyboardControlTests
     [Fact]
     public void The_shoulders_scroll_a_page_and_the_right_stick_scrolls_as_far_as_it_is_pushed()
     {
-        var host = ProgressScenes.Host();
-        KeyboardControls.Install(host.World);
-        host.World.LoadSceneNow("MapScene");
-        host.StepSeconds(1.5f);
-        var map = CameraMovement.mcamera!;
-        if (map.isPopup)
-        {
-            map.UnfreezeMap();
-            host.StepSeconds(1.5f);
-        }
+        var (host, map) = OpenMap();
         var pad = new GamepadFrame { Connected = true };
         host.Gamepad = pad;
         host.Step();

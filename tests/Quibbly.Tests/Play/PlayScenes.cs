@@ -16,9 +16,7 @@ public sealed class PlayScenes
     /// <summary>The real play scene on a level, stepped past the 1.5 s start so the clock runs.</summary>
     public static HeadlessHost Start(int level, ISettingsStore? settings = null, int seed = 7)
     {
-        DataLoader.MyData = new List<Player>();
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore(), seed);
-        QuibblyGame.Install(host.World);
+        var host = InstalledGame(settings, seed);
         QuibblyGame.StartLevel(host.World, level);
         host.StepSeconds(1.55f);
         Assert.Empty(host.World.Errors);
@@ -28,15 +26,21 @@ public sealed class PlayScenes
     /// <summary>Classic play as home's Classic button opens it, stepped past the 1.5 s start.</summary>
     public static HeadlessHost StartClassic(int seed = 7)
     {
-        DataLoader.MyData = new List<Player>();
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed);
-        QuibblyGame.Install(host.World);
+        var host = InstalledGame(null, seed);
         PersistentControllers.Ensure(host.World);
         DataLoader.EnsureProgress(host.World);
         ButtonActionController.Click!.ClassicScene(1);
         host.StepSeconds(1.55f);
         Assert.Equal(0, PLayerInfo.MODE);
         Assert.Empty(host.World.Errors);
+        return host;
+    }
+
+    private static HeadlessHost InstalledGame(ISettingsStore? settings, int seed)
+    {
+        DataLoader.MyData = new List<Player>();
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore(), seed);
+        QuibblyGame.Install(host.World);
         return host;
     }
 
