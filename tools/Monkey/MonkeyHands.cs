@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbly.Ads;
+using Quibbly.Ads.Network;
 using Quibbly.Autoplay;
 using Quibbly.Board;
 using Quibbly.Engine.Core;

@@ -1,4 +1,5 @@
 using System.Threading;
+using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Sequences;

@@ -1,3 +1,4 @@
+using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Platform;
 

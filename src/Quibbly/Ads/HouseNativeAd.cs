@@ -1,6 +1,6 @@
+using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
-using Quibbly.Engine.Platform;
 
 namespace Quibbly.Ads;
 

@@ -1,4 +1,4 @@
-using Quibbly.Engine.Platform;
+using Quibbly.Ads.Network;
 
 namespace Quibbly.Ads;
 

@@ -1,7 +1,7 @@
 using System.Threading;
+using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
-using Quibbly.Engine.Platform;
 
 namespace Quibbly.Ads;
 

@@ -1,5 +1,5 @@
+using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
-using Quibbly.Engine.Platform;
 
 namespace Quibbly.Ads;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quibbly.Ads;
+using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Hosting;
-using Quibbly.Engine.Platform;
 using static Quibbly.Tests.Ads.AdScenes;
 
 namespace Quibbly.Tests.Ads;

@@ -1,4 +1,4 @@
-namespace Quibbly.Engine.Platform;
+namespace Quibbly.Ads.Network;
 
 /// <summary>A full-width banner at the bottom of the screen; it shows itself once loaded.</summary>
 public interface IBannerView : IAdEvents

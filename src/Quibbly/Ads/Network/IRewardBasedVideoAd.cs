@@ -1,4 +1,4 @@
-namespace Quibbly.Engine.Platform;
+namespace Quibbly.Ads.Network;
 
 /// <summary>The network's one rewarded video: it reports a reward only when watched to its end.</summary>
 public interface IRewardBasedVideoAd : IAdEvents

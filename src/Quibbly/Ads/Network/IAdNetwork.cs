@@ -1,4 +1,4 @@
-namespace Quibbly.Engine.Platform;
+namespace Quibbly.Ads.Network;
 
 /// <summary>An advertising network: banners, interstitials, the rewarded video and native ads, by ad unit.</summary>
 public interface IAdNetwork

@@ -1,4 +1,4 @@
-namespace Quibbly.Engine.Platform;
+namespace Quibbly.Ads.Network;
 
 /// <summary>Loads unified native ads for one ad unit; each arrival is reported once, on the main thread.</summary>
 public interface INativeAdLoader

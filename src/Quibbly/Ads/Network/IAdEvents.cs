@@ -1,4 +1,4 @@
-namespace Quibbly.Engine.Platform;
+namespace Quibbly.Ads.Network;
 
 /// <summary>
 /// The events every ad reports. A network raises them on the main thread, between frames or inside one,

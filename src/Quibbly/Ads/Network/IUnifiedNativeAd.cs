@@ -1,7 +1,7 @@
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 
-namespace Quibbly.Engine.Platform;
+namespace Quibbly.Ads.Network;
 
 /// <summary>
 /// A native ad: the parts the game draws in its own panel. The game tells the ad which of its objects shows

@@ -1,4 +1,4 @@
-namespace Quibbly.Engine.Platform;
+namespace Quibbly.Ads.Network;
 
 /// <summary>A full-screen ad: loaded ahead, shown when the game asks, closed by the player.</summary>
 public interface IInterstitialAd : IAdEvents
