@@ -19,7 +19,6 @@ public static class BenchGame
 
     public static HeadlessHost NewHost(int seed = 7)
     {
-        DataLoader.MyData = new List<Player>();
         var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed);
         QuibblyGame.Install(host.World);
         return host;
@@ -77,8 +76,6 @@ public static class BenchGame
     public static HeadlessHost OpenMap()
     {
         var host = NewHost();
-        CameraMovement.StarPointMoveIndex = -1;
-        PLayerInfo.MODE = 1;
         PersistentControllers.Ensure(host.World);
         host.World.LoadSceneNow("MapScene");
         if (!host.StepUntil(() => DataLoader.enableclick || CameraMovement.mcamera is { isPopup: true }, 5f))

@@ -69,7 +69,6 @@ public class MapBuildBenchmarks
     private void OpenUntilLoaded()
     {
         _host = BenchGame.NewHost();
-        CameraMovement.StarPointMoveIndex = -1;
         PersistentControllers.Ensure(_host.World);
         _host.World.LoadSceneNow("MapScene");
         if (!_host.StepUntil(() => _host.Log.Lines.Contains(Loaded), 2f)) throw new InvalidOperationException("The map did not load the progress.");

@@ -1,4 +1,5 @@
 using Quibbly.Autoplay;
+using Quibbly.Diagnostics;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
@@ -11,31 +12,25 @@ namespace Quibbly.Bot;
 /// <summary>
 /// Plays one level through the game's real play scene in a fresh headless world, the game's autoplayer giving
 /// the pointer of each frame at the pace of a persona, and reads how the game went.
-/// The play scene's controllers are static, so one run at a time per process.
+/// Each run has a world of its own, so runs on separate threads play side by side.
 /// </summary>
 public static class BotRun
 {
     /// <summary>The win panel opens about five seconds after the win; it is waited for this long at most.</summary>
     private const float WinPanelWait = 10f;
 
-    private static readonly object OneAtATime = new();
-
     public static BotResult Play(int level, int seed, double maxSimulatedSeconds) => Play(level, seed, maxSimulatedSeconds, Persona.Solver);
 
     public static BotResult Play(int level, int seed, double maxSimulatedSeconds, Persona persona)
     {
-        lock (OneAtATime)
-        {
-            // The stored progress list outlives worlds; a fresh world reads its own.
-            DataLoader.MyData = new List<Player>();
-            var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed) { Draws = false };
-            QuibblyGame.Install(host.World);
-            QuibblyGame.StartLevel(host.World, level);
-            return PlayOut(host, new Autoplayer(host.World, seed, persona), maxSimulatedSeconds);
-        }
+        var settings = new MemorySettingsStore();
+        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
+        QuibblyGame.Install(host.World);
+        QuibblyGame.StartLevel(host.World, level);
+        return PlayOut(host, settings, new Autoplayer(host.World, seed, persona), maxSimulatedSeconds);
     }
 
-    private static BotResult PlayOut(HeadlessHost host, Autoplayer player, double maxSeconds)
+    private static BotResult PlayOut(HeadlessHost host, MemorySettingsStore settings, Autoplayer player, double maxSeconds)
     {
         var world = host.World;
         var start = world.Clock.Time;
@@ -52,11 +47,11 @@ public static class BotRun
         }
         var seconds = world.Clock.Time - start;
         if (Timer.State != Timer.GameState.WIN)
-            return new BotResult(false, seconds, 0, 0, PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, player.Moves, world.Errors.Count);
+            return new BotResult(false, seconds, 0, 0, PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, player.Moves, world.Errors.Count, RunDigest.Of(world, settings.Values));
         // The clock stops at the win; what it shows then is what the time bonus pays for.
         var secondsLeft = Timer.timer?.GameTime ?? 0;
         var panel = WinPanel(host);
-        return new BotResult(true, seconds, secondsLeft, panel?.star ?? 0, panel?.playerScore ?? 0, player.Moves, world.Errors.Count);
+        return new BotResult(true, seconds, secondsLeft, panel?.star ?? 0, panel?.playerScore ?? 0, player.Moves, world.Errors.Count, RunDigest.Of(world, settings.Values));
     }
 
     // The stars are the win panel's own reckoning, made when the panel starts.

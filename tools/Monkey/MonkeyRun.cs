@@ -69,7 +69,6 @@ public static class MonkeyRun
 
     private static (HeadlessHost Host, AppLifecycle Lifecycle) Launch(ISettingsStore store, int seed, int? level)
     {
-        ResetCarriedStatics();
         var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store, seed);
         var lifecycle = new AppLifecycle();
         host.World.SetService(lifecycle);
@@ -78,17 +77,6 @@ public static class MonkeyRun
         if (level is { } first) QuibblyGame.StartLevel(host.World, first);
         else host.World.LoadSceneNow(QuibblyGame.FirstScene);
         return (host, lifecycle);
-    }
-
-    // What a new start of the app finds in the statics that carry information between scenes.
-    private static void ResetCarriedStatics()
-    {
-        DataLoader.MyData = new List<Player>();
-        PLayerInfo.MapPlayer = new Player { Level = 1, Name = "1" };
-        PLayerInfo.MODE = 1;
-        CameraMovement.StarPointMoveIndex = -1;
-        CameraMovement.movement = false;
-        CameraMovement.setstate = false;
     }
 
     private static Ending PlayOut(HeadlessHost host, MonkeyHands hands, PlayInvariants checks, FairPlayRules fair, FrontPanelRules panels, MonkeyReport report, Queue<string> recent,

@@ -29,6 +29,7 @@ public sealed partial class World
     /// </summary>
     public void Step(float realDelta, in InputFrame input, DrawList? drawInto = null, bool draw = true)
     {
+        MakeCurrent();
         _phase = 1;
         Input.Apply(input, Engine.Time.Clock.Clamped(realDelta));
         Clock.Advance(realDelta);

@@ -50,6 +50,7 @@ public sealed partial class World
         Audio = services.Audio ?? new RecordingAudioBackend(() => Clock.UnscaledTime);
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
+        MakeCurrent();
     }
 
     public Clock Clock { get; } = new();

@@ -1,4 +1,3 @@
-using System.Threading;
 using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Platform;
@@ -20,37 +19,20 @@ public sealed class AdController : Behaviour
     /// <summary>How long after an interstitial closes the next one is requested.</summary>
     public const float INTERSTITIAL_RELOAD_DELAY = 1.0f;
 
-    public static AdController? controller;
+    public static ref AdController? controller => ref ControllerSlot.Value;
+    private static readonly WorldLocal<AdController?> ControllerSlot = new();
 
-    private static VideoCompleteAction? _onVideoCompleted;
+    private static readonly WorldLocal<VideoCompleteAction?> VideoCompletedSlot = new();
 
-    /// <summary>Raised with the offer number when a video's reward is reported; adds and removes are atomic.</summary>
+    /// <summary>Raised with the offer number when a video's reward of this world is reported.</summary>
     public static event VideoCompleteAction? onVideoCompleted
     {
-        add
-        {
-            VideoCompleteAction? seen, next;
-            do
-            {
-                seen = Volatile.Read(ref _onVideoCompleted);
-                next = (VideoCompleteAction?)Delegate.Combine(seen, value);
-            }
-            while (Interlocked.CompareExchange(ref _onVideoCompleted, next, seen) != seen);
-        }
-        remove
-        {
-            VideoCompleteAction? seen, next;
-            do
-            {
-                seen = Volatile.Read(ref _onVideoCompleted);
-                next = (VideoCompleteAction?)Delegate.Remove(seen, value);
-            }
-            while (Interlocked.CompareExchange(ref _onVideoCompleted, next, seen) != seen);
-        }
+        add => VideoCompletedSlot.Value += value;
+        remove => VideoCompletedSlot.Value -= value;
     }
 
-    /// <summary>The controller of this world, if it has one (an earlier world's no longer counts).</summary>
-    public static AdController? Of(World world) => controller.Exists() && controller!.World == world ? controller : null;
+    /// <summary>The controller of this world, if it has one.</summary>
+    public static AdController? Of(World world) => ControllerSlot.In(world) is { } mine && mine.Exists() ? mine : null;
 
     public bool isBottomBannerShowing;
     public bool admobOn = true;
@@ -287,7 +269,7 @@ public sealed class AdController : Behaviour
     public void CheckReward(int number)
     {
         World.Log.Write("Admob - Give Reward ");
-        var listeners = Volatile.Read(ref _onVideoCompleted);
+        var listeners = VideoCompletedSlot.In(World);
         if (listeners is null) return;
         World.Log.Write("call Event for extra time ");
         listeners(number);

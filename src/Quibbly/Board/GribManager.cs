@@ -11,7 +11,8 @@ namespace Quibbly.Board;
 /// <summary>Builds the cell layer from the level map: the cells, the frame around them, then hands over to the jewel spawner.</summary>
 public sealed class GribManager : Behaviour
 {
-    public static GribManager? cell;
+    public static ref GribManager? cell => ref CellSlot.Value;
+    private static readonly WorldLocal<GribManager?> CellSlot = new();
 
     public SceneObject?[,] GribCell = new SceneObject?[BoardGrid.Width, BoardGrid.Height];
     public CellObj?[,] GribCellObj = new CellObj?[BoardGrid.Width, BoardGrid.Height];

@@ -17,7 +17,8 @@ public sealed class JewelSpawner : Behaviour
     /// <summary>Fills tried before the board is given a planted move; a shape that can hold a move almost never needs more than two.</summary>
     public const int MAX_FILL_ATTEMPTS = 50;
 
-    public static JewelSpawner? spawn;
+    public static ref JewelSpawner? spawn => ref SpawnSlot.Value;
+    private static readonly WorldLocal<JewelSpawner?> SpawnSlot = new();
 
     public SceneObject?[,] JewelGrib = new SceneObject?[BoardGrid.Width, BoardGrid.Height];
     public JewelObj?[,] JewelGribScript = new JewelObj?[BoardGrid.Width, BoardGrid.Height];

@@ -11,7 +11,8 @@ public sealed class Supporter : Behaviour
     public const float FIRST_HINT_DELAY = 3.0f;
     public const float HINT_DELAY = 2.5f;
 
-    public static Supporter? sp;
+    public static ref Supporter? sp => ref SpSlot.Value;
+    private static readonly WorldLocal<Supporter?> SpSlot = new();
 
     public bool isNomove;
     public Vector2[] AvaiableMove = new Vector2[2];

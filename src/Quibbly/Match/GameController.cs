@@ -27,9 +27,12 @@ public sealed partial class GameController : Behaviour
     /// <summary>The store's product page; the application identifier follows "id=".</summary>
     public const string STORE_PAGE = GameLinks.StorePageBase + "/details?id=";
 
-    public static GameController? action;
-    public static float DROP_SPEED = 8f;
-    public static float DROP_DELAY = 0.5f;
+    public static ref GameController? action => ref ActionSlot.Value;
+    private static readonly WorldLocal<GameController?> ActionSlot = new();
+    public static ref float DROP_SPEED => ref DropSpeedSlot.Value;
+    private static readonly WorldLocal<float> DropSpeedSlot = new(8f);
+    public static ref float DROP_DELAY => ref DropDelaySlot.Value;
+    private static readonly WorldLocal<float> DropDelaySlot = new(0.5f);
 
     public int GameState;
     public int CellNotEmpty;

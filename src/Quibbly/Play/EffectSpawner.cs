@@ -17,7 +17,8 @@ public sealed partial class EffectSpawner : Behaviour
     public const int CRASH = 0, BOOM = 1, ENCHANT = 2, SCORE = 4, THUNDER = 5, FIREARROW = 6, CLOCK = 7, STARWIN = 8, ICECRASH = 9, LOCKCRASH = 10, SPARK = 11, MINISTAR = 12;
     public const float BOOM_TIME = 0.5f, ICECRASH_TIME = 0.5f, JEWELCASH_TIME = 0.35f, SCORESHOW_TIME = 0.5f, THUNDER_TIME = 0.4f, FILEARROW_TIME = 0.4f;
 
-    public static EffectSpawner? effect;
+    public static ref EffectSpawner? effect => ref EffectSlot.Value;
+    private static readonly WorldLocal<EffectSpawner?> EffectSlot = new();
 
     public SceneObject parent = null!;
     public SceneObject StarParents = null!;

@@ -19,7 +19,8 @@ public sealed partial class Timer : Behaviour
         LOST = 3,
     }
 
-    public static Timer? timer;
+    public static ref Timer? timer => ref TimerSlot.Value;
+    private static readonly WorldLocal<Timer?> TimerSlot = new();
 
     /// <summary>Seconds left.</summary>
     public int GameTime = 270;

@@ -13,7 +13,8 @@ public sealed class ButtonActionController : Behaviour
     public const string KEY_MORE = "More";
     public const string KEY_RATE = "Rate";
 
-    public static ButtonActionController? Click;
+    public static ref ButtonActionController? Click => ref ClickSlot.Value;
+    private static readonly WorldLocal<ButtonActionController?> ClickSlot = new();
 
     /// <summary>0 music on, 1 music off, 2 sound on, 3 sound off.</summary>
     public IReadOnlyList<Picture?> ButtonSprite = [];

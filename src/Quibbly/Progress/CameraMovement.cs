@@ -18,16 +18,20 @@ public sealed class CameraMovement : Behaviour
     /// <summary>The content's anchored y at which the camera stands at height 0.</summary>
     public const float CONTENT_ORIGIN = -10365f;
 
-    public static CameraMovement? mcamera;
+    public static ref CameraMovement? mcamera => ref McameraSlot.Value;
+    private static readonly WorldLocal<CameraMovement?> McameraSlot = new();
 
     /// <summary>Index of the level button the marker moves to when the map opens; -1 for no move.</summary>
-    public static int StarPointMoveIndex = -1;
+    public static ref int StarPointMoveIndex => ref StarPointMoveIndexSlot.Value;
+    private static readonly WorldLocal<int> StarPointMoveIndexSlot = new(-1);
 
     /// <summary>The map scrolled while a level button was held.</summary>
-    public static bool movement;
+    public static ref bool movement => ref MovementSlot.Value;
+    private static readonly WorldLocal<bool> MovementSlot = new();
 
     /// <summary>A level button is held.</summary>
-    public static bool setstate;
+    public static ref bool setstate => ref SetstateSlot.Value;
+    private static readonly WorldLocal<bool> SetstateSlot = new();
 
     public MapScrollView container = null!;
     public SceneObject PopUp = null!;

@@ -28,13 +28,16 @@ public sealed class DataLoader : Behaviour
     /// <summary>The default progress a new install starts with.</summary>
     public static readonly string datadefaut = DefaultProgress.Text;
 
-    public static DataLoader? Data;
+    public static ref DataLoader? Data => ref DataSlot.Value;
+    private static readonly WorldLocal<DataLoader?> DataSlot = new();
 
     /// <summary>The progress list: 720 records once the map has been built, entry i being level i + 1.</summary>
-    public static List<Player> MyData = new();
+    public static ref List<Player> MyData => ref MyDataSlot.Value;
+    private static readonly WorldLocal<List<Player>> MyDataSlot = new(() => new List<Player>());
 
     /// <summary>Level buttons react to presses only while this is true.</summary>
-    public static bool enableclick;
+    public static ref bool enableclick => ref EnableclickSlot.Value;
+    private static readonly WorldLocal<bool> EnableclickSlot = new();
 
     public Template map = null!;
     public SceneObject? tmp;

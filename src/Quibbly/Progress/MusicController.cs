@@ -8,7 +8,8 @@ namespace Quibbly.Progress;
 /// <summary>The music player that lives for the whole run: the menu loop on home and map, the play loop in play.</summary>
 public sealed class MusicController : Behaviour
 {
-    public static MusicController? Music;
+    public static ref MusicController? Music => ref MusicSlot.Value;
+    private static readonly WorldLocal<MusicController?> MusicSlot = new();
 
     /// <summary>Where the loops come from; they may still be being made when the first scene opens.</summary>
     public ClipSupply MusicSupply = ClipSupply.None;

@@ -10,18 +10,22 @@ public sealed class PLayerInfo : Behaviour
 {
     public const string KEY_CLASSIC_HISCORE = "classichightscore";
 
-    public static Player MapPlayer = new() { Level = 1, Name = "1" };
+    public static ref Player MapPlayer => ref MapPlayerSlot.Value;
+    private static readonly WorldLocal<Player> MapPlayerSlot = new(() => new Player { Level = 1, Name = "1" });
 
     /// <summary>1 level play, 0 classic play.</summary>
-    public static int MODE = 1;
+    public static ref int MODE => ref ModeSlot.Value;
+    private static readonly WorldLocal<int> ModeSlot = new(1);
 
-    public static int BACKGROUND;
+    public static ref int BACKGROUND => ref BackgroundSlot.Value;
+    private static readonly WorldLocal<int> BackgroundSlot = new();
 
     /// <summary>The background of what is about to be played: classic play has background 0, a level its own.</summary>
     public static int PlayedBackground => MODE == 0 ? 0 : MapPlayer.Background;
 
     /// <summary>The play scene's instance.</summary>
-    public static PLayerInfo? Info;
+    public static ref PLayerInfo? Info => ref InfoSlot.Value;
+    private static readonly WorldLocal<PLayerInfo?> InfoSlot = new();
 
     public int Score;
 

@@ -11,8 +11,7 @@ internal static class PersistentInstance
     /// <summary>True when <paramref name="candidate"/> became the instance; false when it deleted itself.</summary>
     public static bool Claim<T>(T candidate, ref T? instance) where T : Behaviour
     {
-        // An instance of another world (an earlier test's, a closed game's) no longer counts.
-        if (instance.Exists() && instance.World == candidate.World)
+        if (instance.Exists())
         {
             candidate.World.DestroyImmediate(candidate.SceneObject);
             return false;

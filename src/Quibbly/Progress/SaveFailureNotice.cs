@@ -21,7 +21,8 @@ public sealed class SaveFailureNotice : Behaviour
     /// <summary>In front of every screen's canvases.</summary>
     private const int SortingOrder = 500;
 
-    public static SaveFailureNotice? Notice;
+    public static ref SaveFailureNotice? Notice => ref NoticeSlot.Value;
+    private static readonly WorldLocal<SaveFailureNotice?> NoticeSlot = new();
 
     private TimedStrip _strip = null!;
     private bool _told;

@@ -8,7 +8,8 @@ namespace Quibbly.Progress;
 /// <summary>The sound-effects player that lives for the whole run; each operation plays its clip once over whatever plays.</summary>
 public sealed class SoundController : Behaviour
 {
-    public static SoundController? Sound;
+    public static ref SoundController? Sound => ref SoundSlot.Value;
+    private static readonly WorldLocal<SoundController?> SoundSlot = new();
 
     /// <summary>Where the effects come from; they may still be being made when the first scene opens.</summary>
     public ClipSupply SoundSupply = ClipSupply.None;

@@ -15,7 +15,8 @@ public sealed class Toast : Behaviour
 
     private const int SortingOrder = 950;
 
-    public static Toast? Current;
+    public static ref Toast? Current => ref CurrentSlot.Value;
+    private static readonly WorldLocal<Toast?> CurrentSlot = new();
 
     private TimedStrip _strip = null!;
     private UIText _text = null!;
@@ -28,7 +29,7 @@ public sealed class Toast : Behaviour
     public static void Say(World world, string text)
     {
         world.Log.Write("Toast: " + text);
-        if (Current is { } toast && toast.World == world) toast.Show(text);
+        if (CurrentSlot.In(world) is { } toast && toast.Exists()) toast.Show(text);
     }
 
     protected override void Awake()

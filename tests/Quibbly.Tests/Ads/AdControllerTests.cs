@@ -291,18 +291,23 @@ public sealed class AdControllerTests
     }
 
     [Fact]
-    public void Reward_subscriptions_made_from_many_threads_at_once_are_all_kept_and_all_removed()
+    public void A_reward_subscription_belongs_to_its_world_and_a_later_world_starts_without_it()
     {
         var calls = 0;
-        var handlers = Enumerable.Range(0, 400).Select(_ => (VideoCompleteAction)(_ => Interlocked.Increment(ref calls))).ToArray();
-        Host();
+        VideoCompleteAction count = _ => calls++;
+        var first = Host();
+        AdController.onVideoCompleted += count;
 
-        Parallel.ForEach(handlers, h => AdController.onVideoCompleted += h);
+        var second = Host();
         Controller.CheckReward(1);
-        Assert.Equal(handlers.Length, calls);
-        Parallel.ForEach(handlers, h => AdController.onVideoCompleted -= h);
-        Controller.CheckReward(1);
+        Assert.Equal(0, calls);
 
-        Assert.Equal(handlers.Length, calls);
+        first.World.MakeCurrent();
+        Controller.CheckReward(1);
+        Assert.Equal(1, calls);
+        AdController.onVideoCompleted -= count;
+        Controller.CheckReward(1);
+        Assert.Equal(1, calls);
+        Assert.NotSame(AdController.Of(first.World), AdController.Of(second.World));
     }
 }

@@ -40,7 +40,6 @@ public sealed class AdScenes
     /// <summary>The real play scene on a level, past its 1.5 s start, with a lifecycle and, if given, a share sheet of the test's own.</summary>
     public static HeadlessHost PlayLevel(int level, IShareSheet? sheet = null, MemorySettingsStore? settings = null)
     {
-        DataLoader.MyData = new List<Player>();
         var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? PastTheFirstLevels(), 7);
         host.World.SetService(new AppLifecycle());
         if (sheet is not null) host.World.SetService(sheet);

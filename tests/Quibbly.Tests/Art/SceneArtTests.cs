@@ -29,8 +29,6 @@ public sealed class SceneArtTests
 
     private static HeadlessHost Open(string screen)
     {
-        DataLoader.MyData = new List<Player>();
-        PLayerInfo.MODE = 1;
         var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
         QuibblyGame.Install(host.World);
         switch (screen)

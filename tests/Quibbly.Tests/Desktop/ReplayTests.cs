@@ -182,12 +182,6 @@ public class ReplayTests
     /// <summary>A fresh start of the game, opened as the desktop opens it.</summary>
     private static HeadlessHost Launch(ISettingsStore settings, int seed, int? level, float? dpi = null)
     {
-        DataLoader.MyData = new List<Player>();
-        PLayerInfo.MapPlayer = new Player { Level = 1, Name = "1" };
-        PLayerInfo.MODE = 1;
-        CameraMovement.StarPointMoveIndex = -1;
-        CameraMovement.movement = false;
-        CameraMovement.setstate = false;
         var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
         if (dpi is { } d) host.World.Screen.Dpi = d;
         host.World.SetService(new AppLifecycle());

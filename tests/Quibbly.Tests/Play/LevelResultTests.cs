@@ -71,7 +71,8 @@ public sealed class LevelResultTests
         Assert.False(saved[5].Locked);
         Assert.Equal(5, disk.GetInt(DataLoader.KEY_LEVEL_COMPLETE));
 
-        // Points still landing after the win change nothing the panel shows.
+        // Points still landing after the win change nothing the panel shows (the reading world above took the thread).
+        host.World.MakeCurrent();
         PLayerInfo.Info.Score += 400;
         BoardScenes.StepChecked(host, 5.1f);
         var panel = Clock.WinUI!.GetBehaviour<WinUI>()!;

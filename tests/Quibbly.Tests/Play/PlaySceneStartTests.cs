@@ -35,13 +35,15 @@ public sealed class PlaySceneStartTests
     [InlineData(3, 1)]
     public void The_play_background_is_the_level_s_own_from_the_first_level_of_a_run(int background, int previous)
     {
-        PLayerInfo.BACKGROUND = previous;
         var settings = new MemorySettingsStore();
         settings.SetInt("one", 1);
         var data = DataLoader.datadefaut.Split(',');
         data[3] = background.ToString(System.Globalization.CultureInfo.InvariantCulture);
         settings.SetString("DATA", string.Join(',', data));
-        var host = Start(1, settings);
+        var host = Game(settings);
+        PLayerInfo.BACKGROUND = previous;
+        QuibblyGame.StartLevel(host.World, 1);
+        host.StepSeconds(1.55f);
         var picture = host.World.FindObject("Background")!.GetBehaviour<SpriteRenderer>()!.Picture;
         Assert.Same(GameAssets.Art.Background(background), picture);
     }

@@ -16,7 +16,7 @@ public sealed class PlayScenes
     /// <summary>The real play scene on a level, stepped past the 1.5 s start so the clock runs.</summary>
     public static HeadlessHost Start(int level, ISettingsStore? settings = null, int seed = 7)
     {
-        var host = InstalledGame(settings, seed);
+        var host = Game(settings, seed);
         QuibblyGame.StartLevel(host.World, level);
         host.StepSeconds(1.55f);
         Assert.Empty(host.World.Errors);
@@ -26,7 +26,7 @@ public sealed class PlayScenes
     /// <summary>Classic play as home's Classic button opens it, stepped past the 1.5 s start.</summary>
     public static HeadlessHost StartClassic(int seed = 7)
     {
-        var host = InstalledGame(null, seed);
+        var host = Game(null, seed);
         PersistentControllers.Ensure(host.World);
         DataLoader.EnsureProgress(host.World);
         ButtonActionController.Click!.ClassicScene(1);
@@ -36,9 +36,9 @@ public sealed class PlayScenes
         return host;
     }
 
-    private static HeadlessHost InstalledGame(ISettingsStore? settings, int seed)
+    /// <summary>The game installed on a fresh world, nothing opened yet.</summary>
+    public static HeadlessHost Game(ISettingsStore? settings, int seed = 7)
     {
-        DataLoader.MyData = new List<Player>();
         var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore(), seed);
         QuibblyGame.Install(host.World);
         return host;

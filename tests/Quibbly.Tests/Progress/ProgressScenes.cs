@@ -15,10 +15,6 @@ public sealed class ProgressScenes
     /// <summary>A game with the menu scenes and a bare stand-in for the play scene, on a fresh store.</summary>
     public static HeadlessHost Host(MemorySettingsStore? settings = null, ISettingsStore? store = null)
     {
-        DataLoader.MyData = new List<Player>();
-        CameraMovement.StarPointMoveIndex = -1;
-        CameraMovement.movement = CameraMovement.setstate = false;
-        PLayerInfo.MODE = 1;
         var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store ?? settings ?? new MemorySettingsStore());
         QuibblyGame.Install(host.World);
         host.World.RegisterScene("PlayScene", w => w.CreateObject("Main Camera").AddBehaviour<Camera2D>());
