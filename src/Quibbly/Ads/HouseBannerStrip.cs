@@ -2,6 +2,7 @@ using System.Numerics;
 using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Scenes;
 
 namespace Quibbly.Ads;
 
@@ -14,13 +15,13 @@ public static class HouseBannerStrip
     public static SceneObject Create(SceneObject stage, HousePromo promo)
     {
         var art = GameAssets.Art;
-        var strip = AdUi.Image(stage, "HouseBanner", new Vector2(0, -(stage.World.Screen.Height - Size.Y) / 2), Size, null, Palette.Ink with { A = 0.94f });
+        var strip = InterfaceKit.Image(stage, "HouseBanner", new Vector2(0, -(stage.World.Screen.Height - Size.Y) / 2), Size, null, Palette.Ink with { A = 0.94f });
         var root = strip.SceneObject;
-        AdUi.Image(root, "Icon", new Vector2(-210, 0), new Vector2(40, 40), art.WindowIcon, Color.White);
-        AdUi.Label(root, "Headline", promo.Headline, new Vector2(-20, 8), new Vector2(300, 22), 18, Color.White, TextAlign.Left);
-        AdUi.Label(root, "Body", promo.CallToAction, new Vector2(-20, -12), new Vector2(300, 18), 14, Palette.Gold, TextAlign.Left);
-        var badge = AdUi.Image(root, "AdBadge", new Vector2(205, 0), new Vector2(44, 26), art.AdBadge, Color.White).SceneObject;
-        AdUi.Label(badge, "Text", "Ad", Vector2.Zero, new Vector2(44, 26), 15, Palette.Ink);
+        InterfaceKit.Image(root, "Icon", new Vector2(-210, 0), new Vector2(40, 40), art.WindowIcon, Color.White);
+        InterfaceKit.Text(root, "Headline", new Vector2(-20, 8), promo.Headline, 18, Color.White, 300, TextAlign.Left);
+        InterfaceKit.Text(root, "Body", new Vector2(-20, -12), promo.CallToAction, 14, Palette.Gold, 300, TextAlign.Left);
+        var badge = InterfaceKit.Image(root, "AdBadge", new Vector2(205, 0), new Vector2(44, 26), art.AdBadge, Color.White).SceneObject;
+        InterfaceKit.Text(badge, "Text", Vector2.Zero, "Ad", 15, Palette.Ink, 44);
         return root;
     }
 }

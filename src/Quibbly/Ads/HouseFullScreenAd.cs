@@ -5,6 +5,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
 using Quibbly.Engine.Sequences;
+using Quibbly.Scenes;
 
 namespace Quibbly.Ads;
 
@@ -53,25 +54,25 @@ public sealed class HouseFullScreenAd : Behaviour
     {
         var art = GameAssets.Art;
         var root = SceneObject;
-        AdUi.Shade(root, 0.88f);
-        var card = AdUi.Image(root, "Card", Vector2.Zero, CardSize, art.AdPanel, Color.White).SceneObject;
-        AdUi.Image(card, "Picture", new Vector2(0, 110), new Vector2(400, 400), _promo.Backdrop(), Color.White, 18);
-        AdUi.Image(card, "Feature", new Vector2(0, 10), new Vector2(150, 150), _promo.Feature(), Color.White);
-        AdUi.Image(card, "Logo", new Vector2(0, 150), new Vector2(320, 120), art.TitleLogo, Color.White);
-        AdUi.Image(card, "Icon", new Vector2(-150, 262), new Vector2(72, 72), art.WindowIcon, Color.White);
-        var badge = AdUi.Image(card, "AdBadge", new Vector2(-178, 330), new Vector2(54, 30), art.AdBadge, Color.White).SceneObject;
-        AdUi.Label(badge, "Text", "Ad", Vector2.Zero, new Vector2(54, 30), 18, Palette.Ink);
-        AdUi.Label(card, "Headline", _promo.Headline, new Vector2(0, -130), new Vector2(400, 44), 30, Palette.Ink);
-        AdUi.Label(card, "Body", TextWrap.Lines(_promo.Body, 34), new Vector2(0, -190), new Vector2(390, 60), 19, Palette.Darker(Palette.Steel, 0.4f));
-        _status = AdUi.Label(card, "Status", "", new Vector2(0, -300), new Vector2(400, 36), 24, Palette.Purple);
+        InterfaceKit.Backdrop(root, "Shade", Palette.Ink with { A = 0.88f }, true, new Vector2(2000, 2000));
+        var card = InterfaceKit.Image(root, "Card", Vector2.Zero, CardSize, art.AdPanel, Color.White).SceneObject;
+        InterfaceKit.Image(card, "Picture", new Vector2(0, 110), new Vector2(400, 400), _promo.Backdrop(), Color.White, 18);
+        InterfaceKit.Image(card, "Feature", new Vector2(0, 10), new Vector2(150, 150), _promo.Feature(), Color.White);
+        InterfaceKit.Image(card, "Logo", new Vector2(0, 150), new Vector2(320, 120), art.TitleLogo, Color.White);
+        InterfaceKit.Image(card, "Icon", new Vector2(-150, 262), new Vector2(72, 72), art.WindowIcon, Color.White);
+        var badge = InterfaceKit.Image(card, "AdBadge", new Vector2(-178, 330), new Vector2(54, 30), art.AdBadge, Color.White).SceneObject;
+        InterfaceKit.Text(badge, "Text", Vector2.Zero, "Ad", 18, Palette.Ink, 54);
+        InterfaceKit.Text(card, "Headline", new Vector2(0, -130), _promo.Headline, 30, Palette.Ink, 400);
+        InterfaceKit.Text(card, "Body", new Vector2(0, -190), TextWrap.Lines(_promo.Body, 34), 19, Palette.Darker(Palette.Steel, 0.4f), 390);
+        _status = InterfaceKit.Text(card, "Status", new Vector2(0, -300), "", 24, Palette.Purple, 400);
         if (_kind == Kind.Video)
         {
-            AdUi.Image(card, "ProgressFrame", new Vector2(0, -250), new Vector2(380, 30), art.BarFrame, Color.White);
-            _progressFill = AdUi.Image(card, "ProgressFill", new Vector2(0, -250), new Vector2(370, 22), art.TimeBarFill, Color.White);
+            InterfaceKit.Image(card, "ProgressFrame", new Vector2(0, -250), new Vector2(380, 30), art.BarFrame, Color.White);
+            _progressFill = InterfaceKit.Image(card, "ProgressFill", new Vector2(0, -250), new Vector2(370, 22), art.TimeBarFill, Color.White);
             _progressFill.FillMethod = FillMethod.Horizontal;
             _progressFill.FillAmount = 0;
         }
-        CloseButton = AdUi.CloseButton(card, new Vector2(CardSize.X / 2 - 20, CardSize.Y / 2 - 20), Close);
+        CloseButton = InterfaceKit.IconButton(card, "Close", new Vector2(CardSize.X / 2 - 20, CardSize.Y / 2 - 20), 56, ButtonColor.Red, GameIcon.Close, Close);
         // The back key closes the ad as its close button would, and only once that button is shown.
         KeyPanel.On(root, CloseButton);
         if (_kind == Kind.Interstitial)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Scenes;
 
 namespace Quibbly.Ads;
 
@@ -26,14 +27,14 @@ public static class NativeAdView
             i.Picture = art.AdPanel;
             i.Color = Color.Clear;
         });
-        var large = AdUi.Image(root, "LargeImage", new Vector2(-184, 0), new Vector2(70, 70), null, Color.Clear, 8);
-        var icon = AdUi.Image(root, "Icon", new Vector2(-99, 15), new Vector2(34, 34), null, Color.Clear, 8);
-        var headline = AdUi.Label(root, "Headline", "", new Vector2(12, 16), new Vector2(180, 22), 14, Palette.Ink, TextAlign.Left);
-        var body = AdUi.Label(root, "Body", "", new Vector2(-14, -17), new Vector2(200, 36), 11, Palette.Darker(Palette.Steel, 0.4f), TextAlign.Left);
-        var choices = AdUi.Image(root, "AdChoices", new Vector2(206, 28), new Vector2(30, 18), null, Color.Clear);
-        AdUi.Label(choices.SceneObject, "Text", "Ad", Vector2.Zero, new Vector2(30, 18), 12, Palette.Ink);
+        var large = InterfaceKit.Image(root, "LargeImage", new Vector2(-184, 0), new Vector2(70, 70), null, Color.Clear, 8);
+        var icon = InterfaceKit.Image(root, "Icon", new Vector2(-99, 15), new Vector2(34, 34), null, Color.Clear, 8);
+        var headline = InterfaceKit.Text(root, "Headline", new Vector2(12, 16), "", 14, Palette.Ink, 180, TextAlign.Left);
+        var body = InterfaceKit.Text(root, "Body", new Vector2(-14, -17), "", 11, Palette.Darker(Palette.Steel, 0.4f), 200, TextAlign.Left);
+        var choices = InterfaceKit.Image(root, "AdChoices", new Vector2(206, 28), new Vector2(30, 18), null, Color.Clear);
+        InterfaceKit.Text(choices.SceneObject, "Text", Vector2.Zero, "Ad", 12, Palette.Ink, 30);
         choices.SceneObject.SetActive(false);
-        var action = AdUi.TextButton(root, "CallToAction", "", new Vector2(157, -8), new Vector2(116, 40), ButtonColor.Green);
+        var action = InterfaceKit.TextButton(root, "CallToAction", new Vector2(157, -8), new Vector2(116, 40), ButtonColor.Green, "");
         action.SceneObject.SetActive(false);
         root.AddBehaviour<NativeAdUICanvas>(v =>
         {

@@ -4,6 +4,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
 using Quibbly.Progress;
+using Quibbly.Scenes;
 
 namespace Quibbly.Ads;
 
@@ -44,15 +45,15 @@ public sealed class ShareSheetPanel : Behaviour
     protected override void Awake()
     {
         var root = SceneObject;
-        AdUi.Shade(root, 0.6f);
+        InterfaceKit.Backdrop(root, "Shade", Palette.Ink with { A = 0.6f }, true, new Vector2(2000, 2000));
         var cardY = -(World.Screen.Height - CardSize.Y) / 2 + 12;
-        var card = AdUi.Image(root, "Card", new Vector2(0, cardY), CardSize, GameAssets.Art.PopupPanel, Color.White).SceneObject;
-        AdUi.Label(card, "Title", _title ?? "", new Vector2(0, 160), new Vector2(400, 40), 30, Palette.Ink);
-        AdUi.Label(card, "Message", TextWrap.Lines(_text, 56), new Vector2(0, 98), new Vector2(410, 60), 12, Palette.Darker(Palette.Steel, 0.4f));
-        AdUi.TextButton(card, "Copy", COPY_TEXT, new Vector2(0, 35), new Vector2(320, 60), ButtonColor.Blue, Copy);
-        AdUi.TextButton(card, "Email", EMAIL_TEXT, new Vector2(0, -40), new Vector2(320, 60), ButtonColor.Green, Email);
-        KeyPanel.On(root, AdUi.TextButton(card, "Cancel", CANCEL_TEXT, new Vector2(0, -115), new Vector2(320, 60), ButtonColor.Red, Close));
-        _status = AdUi.Label(card, "Status", "", new Vector2(0, -168), new Vector2(400, 26), 18, Palette.Red);
+        var card = InterfaceKit.Image(root, "Card", new Vector2(0, cardY), CardSize, GameAssets.Art.PopupPanel, Color.White).SceneObject;
+        InterfaceKit.Text(card, "Title", new Vector2(0, 160), _title ?? "", 30, Palette.Ink, 400);
+        InterfaceKit.Text(card, "Message", new Vector2(0, 98), TextWrap.Lines(_text, 56), 12, Palette.Darker(Palette.Steel, 0.4f), 410);
+        InterfaceKit.TextButton(card, "Copy", new Vector2(0, 35), new Vector2(320, 60), ButtonColor.Blue, COPY_TEXT, Copy);
+        InterfaceKit.TextButton(card, "Email", new Vector2(0, -40), new Vector2(320, 60), ButtonColor.Green, EMAIL_TEXT, Email);
+        KeyPanel.On(root, InterfaceKit.TextButton(card, "Cancel", new Vector2(0, -115), new Vector2(320, 60), ButtonColor.Red, CANCEL_TEXT, Close));
+        _status = InterfaceKit.Text(card, "Status", new Vector2(0, -168), "", 18, Palette.Red, 400);
         _takeover = new ScreenTakeover(World);
         _takeover.Begin();
     }

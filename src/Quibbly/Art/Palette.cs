@@ -31,6 +31,12 @@ public static class Palette
     public static readonly Color Blue = Color.FromHex("#3A9BF0");
     public static readonly Color Red = Color.FromHex("#EF4B5A");
     public static readonly Color Purple = Color.FromHex("#8A55E0");
+    /// <summary>Scores and highlights on the cream panels: a deep amber that reads there without an outline.</summary>
+    public static readonly Color Amber = Color.FromHex("#D9730D");
+    /// <summary>The near-black of the dimming behind the play screen's pop-ups.</summary>
+    public static readonly Color Night = new(0.05f, 0.02f, 0.12f);
+    /// <summary>The dusky violet of the dimming behind the menus' dialogs.</summary>
+    public static readonly Color Dusk = new(0.08f, 0.05f, 0.2f);
     public static readonly Color Shadow = new(0.08f, 0.04f, 0.2f, 0.35f);
 
     /// <summary>

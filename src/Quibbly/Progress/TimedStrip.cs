@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Scenes;
 
 namespace Quibbly.Progress;
 
@@ -18,7 +19,7 @@ public sealed class TimedStrip
         _seconds = seconds;
         var canvas = owner.World.CreateObject(name + "Canvas", owner);
         canvas.AddBehaviour<Canvas>(c => c.SortingOrder = sortingOrder);
-        var strip = MenuWidgets.Image(canvas, name, at, size, null, colour);
+        var strip = InterfaceKit.Image(canvas, name, at, size, null, colour);
         strip.CornerRadius = cornerRadius;
         Strip = strip.SceneObject;
         Strip.SetActive(false);

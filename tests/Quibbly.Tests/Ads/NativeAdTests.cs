@@ -4,6 +4,7 @@ using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Hosting;
+using Quibbly.Scenes;
 using static Quibbly.Tests.Ads.AdScenes;
 
 namespace Quibbly.Tests.Ads;
@@ -17,7 +18,7 @@ public sealed class NativeAdTests
         var canvas = w.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
         var panel = w.CreateObject("Panel", canvas);
-        var rect = AdUi.Image(panel, "AdRect", new Vector2(0, -120), new Vector2(300, 165), null, Color.Clear);
+        var rect = InterfaceKit.Image(panel, "AdRect", new Vector2(0, -120), new Vector2(300, 165), null, Color.Clear);
         panel.AddBehaviour<NativeAdManager>(m =>
         {
             m.m_ParentTransformUI = panel;

@@ -27,44 +27,44 @@ public static class HomeSceneBuilder
         var art = GameAssets.Art;
         world.CreateObject("Main Camera").AddBehaviour<Camera2D>(c => c.Background = Palette.Ink);
 
-        var canvas = MenuWidgets.Canvas(world, "Canvas", 0);
-        MenuWidgets.Image(canvas, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(0));
+        var canvas = InterfaceKit.Canvas(world, "Canvas", 0);
+        InterfaceKit.Image(canvas, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(0));
         AddDriftingJewels(canvas, art);
 
         var title = world.CreateObject("Title", canvas);
         title.LocalPosition = new Vector3(TitleStartX, 215, 0);
-        var logo = MenuWidgets.Image(title, "Logo", Vector2.Zero, new Vector2(420, 158), art.TitleLogo);
+        var logo = InterfaceKit.Image(title, "Logo", Vector2.Zero, new Vector2(420, 158), art.TitleLogo);
         // A slow breathing of the logo once it has arrived.
         world.Tweens.Scale(logo.SceneObject, new Vector3(1.04f, 1.04f, 1), 1.2f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
         world.Tweens.MoveLocal(logo.SceneObject, new Vector3(0, 7, 0), 1.7f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
-        MenuWidgets.Text(title, "Tagline", new Vector2(0, -100), "Match, cascade, shine!", 22, SkyInk);
+        InterfaceKit.Text(title, "Tagline", new Vector2(0, -100), "Match, cascade, shine!", 22, SkyInk);
 
         var click = () => ButtonActionController.Click;
-        var play = MenuWidgets.TextButton(canvas, "Play", new Vector2(0, -10), new Vector2(270, 96), ButtonColor.Green, "Play", () => click()?.SelectMap(1));
+        var play = InterfaceKit.TextButton(canvas, "Play", new Vector2(0, -10), new Vector2(270, 96), ButtonColor.Green, "Play", () => click()?.SelectMap(1));
         world.Tweens.Scale(play.SceneObject, new Vector3(1.05f, 1.05f, 1), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
-        MenuWidgets.TextButton(canvas, "Classic", new Vector2(0, -125), new Vector2(250, 84), ButtonColor.Orange, "Classic", () => click()?.ClassicScene(1));
+        InterfaceKit.TextButton(canvas, "Classic", new Vector2(0, -125), new Vector2(250, 84), ButtonColor.Orange, "Classic", () => click()?.ClassicScene(1));
 
         var panel = world.CreateObject("SoundMusicPanel", canvas);
         panel.LocalPosition = new Vector3(0, -262, 0);
         SoundMusicButtonControll? switches = null;
-        var soundIcon = MenuWidgets.IconButton(panel, "Sound", new Vector2(-60, 0), 76, ButtonColor.Blue, GameIcon.SoundOn, () => switches?.BSound());
-        var musicIcon = MenuWidgets.IconButton(panel, "Music", new Vector2(60, 0), 76, ButtonColor.Blue, GameIcon.MusicOn, () => switches?.BMusic());
-        MenuWidgets.IconButton(panel, "MoreGames", new Vector2(180, 0), 64, ButtonColor.Purple, GameIcon.Play, () => switches?.BMore());
-        MenuWidgets.Text(panel, "MoreGamesCaption", new Vector2(180, -48), "More games", 15, SkyInk, 120);
+        var sound = InterfaceKit.IconButton(panel, "Sound", new Vector2(-60, 0), 76, ButtonColor.Blue, GameIcon.SoundOn, () => switches?.BSound());
+        var music = InterfaceKit.IconButton(panel, "Music", new Vector2(60, 0), 76, ButtonColor.Blue, GameIcon.MusicOn, () => switches?.BMusic());
+        InterfaceKit.IconButton(panel, "MoreGames", new Vector2(180, 0), 64, ButtonColor.Purple, GameIcon.Play, () => switches?.BMore());
+        InterfaceKit.Text(panel, "MoreGamesCaption", new Vector2(180, -48), "More games", 15, SkyInk, 120);
         var share = world.CreateObject("NativeShare").AddBehaviour<NativeShare>();
-        MenuWidgets.IconButton(panel, "Share", new Vector2(-180, 0), 64, ButtonColor.Purple, GameIcon.Share, share.onShareTouched);
-        MenuWidgets.Text(panel, "ShareCaption", new Vector2(-180, -48), "Share", 15, SkyInk, 120);
+        InterfaceKit.IconButton(panel, "Share", new Vector2(-180, 0), 64, ButtonColor.Purple, GameIcon.Share, share.onShareTouched);
+        InterfaceKit.Text(panel, "ShareCaption", new Vector2(-180, -48), "Share", 15, SkyInk, 120);
         switches = panel.AddBehaviour<SoundMusicButtonControll>(s =>
         {
-            s.Sound = soundIcon;
-            s.Music = musicIcon;
+            s.Sound = InterfaceKit.Icon(sound);
+            s.Music = InterfaceKit.Icon(music);
         });
 
-        MenuWidgets.IconButton(canvas, "Settings", new Vector2(192, -352), 60, ButtonColor.Purple, GameIcon.Settings, () => SettingsPanel.Open(world));
+        InterfaceKit.IconButton(canvas, "Settings", new Vector2(192, -352), 60, ButtonColor.Purple, GameIcon.Settings, () => SettingsPanel.Open(world));
 
         Progress.Home? home = null;
-        var privacy = MenuWidgets.Text(canvas, "Privacy", new Vector2(0, -360), "Privacy Policy", 17, SkyInk, 200);
-        MenuWidgets.Clickable(privacy.SceneObject, () => home?.OpenPolicy());
+        var privacy = InterfaceKit.Text(canvas, "Privacy", new Vector2(0, -360), "Privacy Policy", 17, SkyInk, 200);
+        InterfaceKit.Clickable(privacy.SceneObject, () => home?.OpenPolicy());
 
         var dialog = BuildQuitDialog(canvas, () => home);
         home = world.CreateObject("Home").AddBehaviour<Progress.Home>(h =>
@@ -87,7 +87,7 @@ public static class HomeSceneBuilder
         for (var i = 0; i < jewels.Length; i++)
         {
             var (x, y, size, speed) = jewels[i];
-            var jewel = MenuWidgets.Image(canvas, "DriftingJewel", new Vector2(x, y), new Vector2(size, size), art.Jewel(i % 6), Color.White.WithAlpha(0.55f));
+            var jewel = InterfaceKit.Image(canvas, "DriftingJewel", new Vector2(x, y), new Vector2(size, size), art.Jewel(i % 6), Color.White.WithAlpha(0.55f));
             jewel.SceneObject.AddBehaviour<DriftingJewel>(d =>
             {
                 d.Speed = speed;
@@ -100,12 +100,12 @@ public static class HomeSceneBuilder
     private static (SceneObject Root, UIText Title, UIText Message) BuildQuitDialog(SceneObject canvas, Func<Progress.Home?> home)
     {
         var root = canvas.World.CreateObject("QuitDialog", canvas);
-        MenuWidgets.Backdrop(root, "Dim", new Color(0.08f, 0.05f, 0.2f, 0.6f), blocksPointer: true);
-        var panel = MenuWidgets.Image(root, "Panel", new Vector2(0, 10), new Vector2(400, 290), GameAssets.Art.PopupPanel).SceneObject;
-        var title = MenuWidgets.Text(panel, "Title", new Vector2(0, 95), "", 34, Palette.GoldDeep);
-        var message = MenuWidgets.Text(panel, "Message", new Vector2(0, 25), "", 22, Palette.Ink, 360);
-        MenuWidgets.TextButton(panel, "Yes", new Vector2(-85, -75), new Vector2(150, 70), ButtonColor.Red, "Yes", () => home()?.ExitOK());
-        var no = MenuWidgets.TextButton(panel, "No", new Vector2(85, -75), new Vector2(150, 70), ButtonColor.Green, "No", () => home()?.ClosePopup());
+        InterfaceKit.Backdrop(root, "Dim", Palette.Dusk.WithAlpha(0.6f), blocksPointer: true);
+        var panel = InterfaceKit.Image(root, "Panel", new Vector2(0, 10), new Vector2(400, 290), GameAssets.Art.PopupPanel).SceneObject;
+        var title = InterfaceKit.Text(panel, "Title", new Vector2(0, 95), "", 34, Palette.GoldDeep);
+        var message = InterfaceKit.Text(panel, "Message", new Vector2(0, 25), "", 22, Palette.Ink, 360);
+        InterfaceKit.TextButton(panel, "Yes", new Vector2(-85, -75), new Vector2(150, 70), ButtonColor.Red, "Yes", () => home()?.ExitOK());
+        var no = InterfaceKit.TextButton(panel, "No", new Vector2(85, -75), new Vector2(150, 70), ButtonColor.Green, "No", () => home()?.ClosePopup());
         KeyPanel.On(root, no);
         root.SetActive(false);
         return (root, title, message);

@@ -18,12 +18,12 @@ public static class LoadingSceneBuilder
         var art = GameAssets.Art;
         world.CreateObject("Main Camera").AddBehaviour<Camera2D>(c => c.Background = Palette.Ink);
 
-        var canvas = MenuWidgets.Canvas(world, "Canvas", 0);
-        MenuWidgets.Image(canvas, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(3));
-        MenuWidgets.Image(canvas, "Logo", new Vector2(0, 150), new Vector2(400, 150), art.TitleLogo);
-        MenuWidgets.Text(canvas, "Loading", new Vector2(0, -150), "Loading...", 26, Palette.Cream);
-        MenuWidgets.Image(canvas, "BarFrame", new Vector2(0, -200), new Vector2(320, 44), art.BarFrame);
-        var bar = MenuWidgets.Image(canvas, "Bar", new Vector2(-149, -200), new Vector2(298, 30), art.EnergyBarFill);
+        var canvas = InterfaceKit.Canvas(world, "Canvas", 0);
+        InterfaceKit.Image(canvas, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(3));
+        InterfaceKit.Image(canvas, "Logo", new Vector2(0, 150), new Vector2(400, 150), art.TitleLogo);
+        InterfaceKit.Text(canvas, "Loading", new Vector2(0, -150), "Loading...", 26, Palette.Cream);
+        InterfaceKit.Image(canvas, "BarFrame", new Vector2(0, -200), new Vector2(320, 44), art.BarFrame);
+        var bar = InterfaceKit.Image(canvas, "Bar", new Vector2(-149, -200), new Vector2(298, 30), art.EnergyBarFill);
         bar.Pivot = new Vector2(0, 0.5f);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;

@@ -26,7 +26,7 @@ public static class MapSceneBuilder
     private const int LabelPoolSize = 60;
     private const float StarPointZ = -1f;
 
-    private static readonly Color Dim = new(0.08f, 0.05f, 0.2f, 0.55f);
+    private static readonly Color Dim = Palette.Dusk.WithAlpha(0.55f);
 
     public static void Build(World world)
     {
@@ -47,19 +47,19 @@ public static class MapSceneBuilder
         var mapParent = world.CreateObject("Map");
         var starPoint = BuildMarker(world);
 
-        var labelsCanvas = MenuWidgets.Canvas(world, "LevelNumbers", 0);
+        var labelsCanvas = InterfaceKit.Canvas(world, "LevelNumbers", 0);
         var labels = new UIText[LabelPoolSize];
         for (var i = 0; i < labels.Length; i++)
         {
-            labels[i] = MenuWidgets.Text(labelsCanvas, "Number", Vector2.Zero, "", 30, Color.White, 80);
+            labels[i] = InterfaceKit.Text(labelsCanvas, "Number", Vector2.Zero, "", 30, Color.White, 80);
             labels[i].Enabled = false;
         }
 
-        var hud = MenuWidgets.Canvas(world, "Hud", 10);
-        MenuWidgets.IconButton(hud, "Home", new Vector2(-198, 362), 60, ButtonColor.Red, GameIcon.Home, () => ButtonActionController.Click?.HomeScene());
+        var hud = InterfaceKit.Canvas(world, "Hud", 10);
+        InterfaceKit.IconButton(hud, "Home", new Vector2(-198, 362), 60, ButtonColor.Red, GameIcon.Home, () => ButtonActionController.Click?.HomeScene());
 
         // Two blockers: one holds touches off the map while it builds, the other dims it behind the pop-up.
-        var fadeCanvas = MenuWidgets.Canvas(world, "Fade", 20);
+        var fadeCanvas = InterfaceKit.Canvas(world, "Fade", 20);
         var buildFade = Blocker(fadeCanvas, "BuildFade", Color.Clear, blocking: true);
         var fade = Blocker(fadeCanvas, "Fade", Dim, blocking: false);
 
@@ -108,7 +108,7 @@ public static class MapSceneBuilder
 
     private static FadePanel Blocker(SceneObject canvas, string name, Color color, bool blocking)
     {
-        var panel = MenuWidgets.Backdrop(canvas, name, color, blocksPointer: blocking).SceneObject.AddBehaviour<FadePanel>(f => f.BlockingColor = color);
+        var panel = InterfaceKit.Backdrop(canvas, name, color, blocksPointer: blocking).SceneObject.AddBehaviour<FadePanel>(f => f.BlockingColor = color);
         panel.Blocking = blocking;
         return panel;
     }
@@ -208,21 +208,21 @@ public static class MapSceneBuilder
     private static SceneObject BuildPopUp(World world, Func<CameraMovement?> mover)
     {
         var art = GameAssets.Art;
-        var canvas = MenuWidgets.Canvas(world, "PopUpCanvas", 30);
+        var canvas = InterfaceKit.Canvas(world, "PopUpCanvas", 30);
         var popUp = world.CreateObject("PopUp", canvas);
         popUp.LocalPosition = new Vector3(0, 20, 0);
-        MenuWidgets.Image(popUp, "Panel", Vector2.Zero, new Vector2(390, 470), art.PopupPanel);
-        MenuWidgets.Image(popUp, "Star1", new Vector2(-105, 60), new Vector2(92, 92), art.BigStar(false));
-        MenuWidgets.Image(popUp, "Star2", new Vector2(0, 82), new Vector2(116, 116), art.BigStar(false));
-        MenuWidgets.Image(popUp, "Star3", new Vector2(105, 60), new Vector2(92, 92), art.BigStar(false));
-        MenuWidgets.Text(popUp, "Caption", new Vector2(0, 196), "LEVEL", 24, Palette.GoldDeep);
-        MenuWidgets.Text(popUp, "Best", new Vector2(0, -52), "0", 34, Palette.Ink);
-        MenuWidgets.Text(popUp, "BestCaption", new Vector2(0, -16), "Best score", 20, Palette.Purple);
-        MenuWidgets.Text(popUp, "Level", new Vector2(0, 154), "01", 52, Palette.Purple);
-        MenuWidgets.TextButton(popUp, "Play", new Vector2(0, -150), new Vector2(230, 86), ButtonColor.Green, "Play", () => mover()?.ArcadeScene());
-        var close = MenuWidgets.IconButton(popUp, "Close", new Vector2(170, 210), 64, ButtonColor.Red, GameIcon.Close, () => mover()?.UnfreezeMap());
-        KeyPanel.On(popUp, close.SceneObject.Parent!.GetBehaviour<UIButton>());
-        var adSlot = AdUi.Image(popUp, "NativeAdSlot", new Vector2(0, -323), new Vector2(460, 84), null, Color.Clear);
+        InterfaceKit.Image(popUp, "Panel", Vector2.Zero, new Vector2(390, 470), art.PopupPanel);
+        InterfaceKit.Image(popUp, "Star1", new Vector2(-105, 60), new Vector2(92, 92), art.BigStar(false));
+        InterfaceKit.Image(popUp, "Star2", new Vector2(0, 82), new Vector2(116, 116), art.BigStar(false));
+        InterfaceKit.Image(popUp, "Star3", new Vector2(105, 60), new Vector2(92, 92), art.BigStar(false));
+        InterfaceKit.Text(popUp, "Caption", new Vector2(0, 196), "LEVEL", 24, Palette.GoldDeep);
+        InterfaceKit.Text(popUp, "Best", new Vector2(0, -52), "0", 34, Palette.Ink);
+        InterfaceKit.Text(popUp, "BestCaption", new Vector2(0, -16), "Best score", 20, Palette.Purple);
+        InterfaceKit.Text(popUp, "Level", new Vector2(0, 154), "01", 52, Palette.Purple);
+        InterfaceKit.TextButton(popUp, "Play", new Vector2(0, -150), new Vector2(230, 86), ButtonColor.Green, "Play", () => mover()?.ArcadeScene());
+        var close = InterfaceKit.IconButton(popUp, "Close", new Vector2(170, 210), 64, ButtonColor.Red, GameIcon.Close, () => mover()?.UnfreezeMap());
+        KeyPanel.On(popUp, close);
+        var adSlot = InterfaceKit.Image(popUp, "NativeAdSlot", new Vector2(0, -323), new Vector2(460, 84), null, Color.Clear);
         popUp.AddBehaviour<NativeAdManager>(m =>
         {
             m.m_ParentTransformUI = popUp;
@@ -236,16 +236,16 @@ public static class MapSceneBuilder
 
     private static SceneObject BuildRatePrompt(World world, Func<CameraMovement?> mover)
     {
-        var canvas = MenuWidgets.Canvas(world, "RateCanvas", 40);
+        var canvas = InterfaceKit.Canvas(world, "RateCanvas", 40);
         var root = world.CreateObject("RateUsMenu", canvas);
-        MenuWidgets.Backdrop(root, "Dim", Dim, blocksPointer: true);
-        var panel = MenuWidgets.Image(root, "Panel", new Vector2(0, 20), new Vector2(400, 330), GameAssets.Art.PopupPanel).SceneObject;
+        InterfaceKit.Backdrop(root, "Dim", Dim, blocksPointer: true);
+        var panel = InterfaceKit.Image(root, "Panel", new Vector2(0, 20), new Vector2(400, 330), GameAssets.Art.PopupPanel).SceneObject;
         for (var i = 0; i < 5; i++)
-            MenuWidgets.Image(panel, "Star", new Vector2(-120 + 60 * i, 95), new Vector2(54, 54), GameAssets.Art.BigStar(true));
-        MenuWidgets.Text(panel, "Title", new Vector2(0, 30), "Enjoying Quibbly!?", 30, Palette.GoldDeep);
-        MenuWidgets.Text(panel, "Message", new Vector2(0, -15), "A quick rating helps a lot.", 20, Palette.Ink, 360);
-        MenuWidgets.TextButton(panel, "Rate", new Vector2(-85, -95), new Vector2(150, 70), ButtonColor.Green, "Rate", () => mover()?.BRatee());
-        var later = MenuWidgets.TextButton(panel, "Later", new Vector2(85, -95), new Vector2(150, 70), ButtonColor.Blue, "Later", () => mover()?.HideRateUsMenu());
+            InterfaceKit.Image(panel, "Star", new Vector2(-120 + 60 * i, 95), new Vector2(54, 54), GameAssets.Art.BigStar(true));
+        InterfaceKit.Text(panel, "Title", new Vector2(0, 30), "Enjoying Quibbly!?", 30, Palette.GoldDeep);
+        InterfaceKit.Text(panel, "Message", new Vector2(0, -15), "A quick rating helps a lot.", 20, Palette.Ink, 360);
+        InterfaceKit.TextButton(panel, "Rate", new Vector2(-85, -95), new Vector2(150, 70), ButtonColor.Green, "Rate", () => mover()?.BRatee());
+        var later = InterfaceKit.TextButton(panel, "Later", new Vector2(85, -95), new Vector2(150, 70), ButtonColor.Blue, "Later", () => mover()?.HideRateUsMenu());
         KeyPanel.On(root, later);
         root.SetActive(false);
         return root;
@@ -254,12 +254,12 @@ public static class MapSceneBuilder
     private static (SceneObject Panel, UIImage Bar) BuildLoadingPanel(World world)
     {
         var art = GameAssets.Art;
-        var canvas = MenuWidgets.Canvas(world, "LoadingCanvas", 50);
+        var canvas = InterfaceKit.Canvas(world, "LoadingCanvas", 50);
         var panel = world.CreateObject("Loading", canvas);
-        MenuWidgets.Image(panel, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(2)).BlocksPointer = true;
-        MenuWidgets.Text(panel, "Caption", new Vector2(0, 40), "Loading map...", 28, Color.White);
-        MenuWidgets.Image(panel, "BarFrame", new Vector2(0, -20), new Vector2(320, 44), art.BarFrame);
-        var bar = MenuWidgets.Image(panel, "Bar", new Vector2(-149, -20), new Vector2(298, 30), art.TimeBarFill);
+        InterfaceKit.Image(panel, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(2)).BlocksPointer = true;
+        InterfaceKit.Text(panel, "Caption", new Vector2(0, 40), "Loading map...", 28, Color.White);
+        InterfaceKit.Image(panel, "BarFrame", new Vector2(0, -20), new Vector2(320, 44), art.BarFrame);
+        var bar = InterfaceKit.Image(panel, "Bar", new Vector2(-149, -20), new Vector2(298, 30), art.TimeBarFill);
         bar.Pivot = new Vector2(0, 0.5f);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;

@@ -5,6 +5,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Match;
 using Quibbly.Play;
+using static Quibbly.Scenes.InterfaceKit;
 using static Quibbly.Scenes.Play.PlayInterfaceKit;
 
 namespace Quibbly.Scenes.Play;
@@ -37,17 +38,17 @@ internal static class PlayCharacters
 
         // The slider's value is the damage done, growing from the left: the boss's red health is what the dark
         // damage has not covered yet, so the bar drains towards the boss as it is hit.
-        var slider = Node(hud, "BossHealth", PlaySceneBuilder.BossHealthSpot.X, PlaySceneBuilder.BossHealthSpot.Y, active: false);
-        Image(slider, "Frame", art.BarFrame, 0, 0, BOSS_BAR_WIDTH, 34);
-        controller.healthSlider = Node(slider, "Bar", 0, 0).AddBehaviour<UISlider>(s =>
+        var slider = Node(hud, "BossHealth", new Vector2(PlaySceneBuilder.BossHealthSpot.X, PlaySceneBuilder.BossHealthSpot.Y), active: false);
+        Image(slider, "Frame", new Vector2(0, 0), new Vector2(BOSS_BAR_WIDTH, 34), art.BarFrame);
+        controller.healthSlider = Node(slider, "Bar", new Vector2(0, 0)).AddBehaviour<UISlider>(s =>
         {
             s.Size = new Vector2(BOSS_BAR_WIDTH - 10, 24);
             s.BackgroundPicture = art.BossHealthFill;
             s.BackgroundColor = Color.White;
-            s.FillColor = Ink.WithAlpha(0.82f);
+            s.FillColor = Palette.Ink.WithAlpha(0.82f);
             s.CornerRadius = 11;
         });
-        controller.healthBarText = Label(slider, "Health", "100", 0, 1, BOSS_BAR_WIDTH - 20, 19);
+        controller.healthBarText = Text(slider, "Health", new Vector2(0, 1), "100", 19, width: BOSS_BAR_WIDTH - 20);
         effects.sliderObject = slider;
 
         var flash = world.CreateObject("RedGlass");

@@ -28,7 +28,7 @@ internal static class PlayEffectTemplates
             {
                 w.Overlay = labels;
                 w.FontSize = 24;
-                w.Color = PlayInterfaceKit.Gold;
+                w.Color = Palette.Gold;
             });
         });
         t[EffectSpawner.THUNDER] = Glow("Thunder", art.Effect(EffectLook.Lightning), new Vector2(1.2f, 0.5f));

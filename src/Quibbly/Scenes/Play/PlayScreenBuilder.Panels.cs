@@ -2,9 +2,11 @@ using System.Numerics;
 using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
 using Quibbly.Match;
 using Quibbly.Play;
 using Quibbly.Progress;
+using static Quibbly.Scenes.InterfaceKit;
 using static Quibbly.Scenes.Play.PlayInterfaceKit;
 using Timer = Quibbly.Play.Timer;
 
@@ -15,36 +17,36 @@ public static partial class PlaySceneBuilder
     private static SceneObject FirstLevelPopup(SceneObject canvas, GameController controller)
     {
         var panel = Panel(canvas, "FirstLevelPopup", 400, 330, -40);
-        Label(panel, "Title", "How to play", 0, 120, 360, 32, Ink);
+        Text(panel, "Title", new Vector2(0, 120), "How to play", 32, Palette.Ink, 360);
         // Classic play has no cells to clear and no star: its first levels explain the score target instead.
         string[] lines = PLayerInfo.MODE == 1
             ? ["Swap jewels to match 3 or more.", "Clear every glowing cell", "and the star drops in:", "bring it to the bottom to win!"]
             : ["Swap jewels to match 3 or more.", "Reach the target score", "to climb to the next level.", "No move left ends the game!"];
-        Label(panel, "Line1", lines[0], 0, 62, 370, 20, Ink);
-        Label(panel, "Line2", lines[1], 0, 24, 370, 20, Ink);
-        Label(panel, "Line3", lines[2], 0, -4, 370, 20, Ink);
-        Label(panel, "Line4", lines[3], 0, -32, 370, 20, Ink);
-        Backs(panel, Button(panel, "Close", "OK", 0, -112, 180, ButtonColor.Green, controller.HideFirstLevelPopup));
+        Text(panel, "Line1", new Vector2(0, 62), lines[0], 20, Palette.Ink, 370);
+        Text(panel, "Line2", new Vector2(0, 24), lines[1], 20, Palette.Ink, 370);
+        Text(panel, "Line3", new Vector2(0, -4), lines[2], 20, Palette.Ink, 370);
+        Text(panel, "Line4", new Vector2(0, -32), lines[3], 20, Palette.Ink, 370);
+        KeyPanel.On(panel, TextButton(panel, "Close", new Vector2(0, -112), new Vector2(180, 60), ButtonColor.Green, "OK", controller.HideFirstLevelPopup));
         return panel;
     }
 
     private static SceneObject BossInfo(SceneObject canvas, EffectSpawner effects)
     {
         var panel = Panel(canvas, "BossLevelInfo", 400, 300, -40);
-        Label(panel, "Title", "Boss battle!", 0, 100, 360, 34, Color.FromHex("#C0392B"));
-        Label(panel, "Line1", "Every jewel you match", 0, 40, 370, 22, Ink);
-        Label(panel, "Line2", "hits the boss.", 0, 10, 370, 22, Ink);
-        Label(panel, "Line3", "Beat it before time runs out!", 0, -22, 370, 22, Ink);
-        Backs(panel, Button(panel, "Close", "Fight!", 0, -100, 180, ButtonColor.Red, effects.HideBossLevelInfo));
+        Text(panel, "Title", new Vector2(0, 100), "Boss battle!", 34, Color.FromHex("#C0392B"), 360);
+        Text(panel, "Line1", new Vector2(0, 40), "Every jewel you match", 22, Palette.Ink, 370);
+        Text(panel, "Line2", new Vector2(0, 10), "hits the boss.", 22, Palette.Ink, 370);
+        Text(panel, "Line3", new Vector2(0, -22), "Beat it before time runs out!", 22, Palette.Ink, 370);
+        KeyPanel.On(panel, TextButton(panel, "Close", new Vector2(0, -100), new Vector2(180, 60), ButtonColor.Red, "Fight!", effects.HideBossLevelInfo));
         return panel;
     }
 
     private static BoosterInstruction BoosterHint(SceneObject canvas, GameController controller)
     {
-        var panel = Node(canvas, "BoosterInstruction", 0, -210, active: false);
-        Image(panel, "Bubble", Pictures.PopupPanel, 0, 0, 330, 70);
-        Label(panel, "Text", "Tap a jewel to use the booster", 0, 0, 310, 20, Ink);
-        var hand = Image(panel, "Hand", Pictures.Icon(GameIcon.Hand), 150, 40, 80, 80);
+        var panel = Node(canvas, "BoosterInstruction", new Vector2(0, -210), active: false);
+        Image(panel, "Bubble", Vector2.Zero, new Vector2(330, 70), Pictures.PopupPanel);
+        Text(panel, "Text", Vector2.Zero, "Tap a jewel to use the booster", 20, Palette.Ink, 310);
+        var hand = Image(panel, "Hand", new Vector2(150, 40), new Vector2(80, 80), Pictures.Icon(GameIcon.Hand));
         var hud = canvas.World.FindObject("BoosterBar");
         return panel.AddBehaviour<BoosterInstruction>(b =>
         {
@@ -57,22 +59,22 @@ public static partial class PlaySceneBuilder
     private static SceneObject PausePanel(SceneObject canvas, Timer timer)
     {
         var panel = Panel(canvas, "PauseUI", 360, 420, 0, timer.InPause);
-        Label(panel, "Title", "Paused", 0, 160, 300, 38, Ink);
-        Backs(panel, Button(panel, "Resume", "Resume", 0, 80, 240, ButtonColor.Green, timer.Resume));
-        Button(panel, "Restart", "Restart", 0, 6, 240, ButtonColor.Orange, timer.Restart);
-        Button(panel, "Home", "Map", 0, -68, 240, ButtonColor.Blue, timer.Home);
-        var music = IconButton(panel, "Music", GameIcon.MusicOn, -46, -150, 64, ButtonColor.Purple, () => { });
-        music.GetBehaviour<UIButton>()!.Click += () => timer.Music(music);
-        ButtonActionController.Click?.ShowMusicIcon(music);
-        IconButton(panel, "Settings", GameIcon.Settings, 46, -150, 64, ButtonColor.Purple, () => SettingsPanel.Open(canvas.World));
+        Text(panel, "Title", new Vector2(0, 160), "Paused", 38, Palette.Ink, 300);
+        KeyPanel.On(panel, TextButton(panel, "Resume", new Vector2(0, 80), new Vector2(240, 60), ButtonColor.Green, "Resume", timer.Resume));
+        TextButton(panel, "Restart", new Vector2(0, 6), new Vector2(240, 60), ButtonColor.Orange, "Restart", timer.Restart);
+        TextButton(panel, "Home", new Vector2(0, -68), new Vector2(240, 60), ButtonColor.Blue, "Map", timer.Home);
+        var music = IconButton(panel, "Music", new Vector2(-46, -150), 64, ButtonColor.Purple, GameIcon.MusicOn);
+        music.Click += () => timer.Music(music.SceneObject);
+        ButtonActionController.Click?.ShowMusicIcon(music.SceneObject);
+        IconButton(panel, "Settings", new Vector2(46, -150), 64, ButtonColor.Purple, GameIcon.Settings, () => SettingsPanel.Open(canvas.World));
         return panel;
     }
 
     private static SceneObject ResultHeader(SceneObject canvas, string name, string text, Color color)
     {
-        var header = Node(canvas, name, 0, 300, active: false);
-        Image(header, "Ribbon", Pictures.Button(ButtonColor.Purple), 0, 0, 400, 86);
-        Label(header, "Text", text, 0, 2, 380, 36, color);
+        var header = Node(canvas, name, new Vector2(0, 300), active: false);
+        Image(header, "Ribbon", Vector2.Zero, new Vector2(400, 86), Pictures.Button(ButtonColor.Purple));
+        Text(header, "Text", new Vector2(0, 2), text, 36, color, 380);
         return header;
     }
 
@@ -84,22 +86,22 @@ public static partial class PlaySceneBuilder
         {
             var x = (i - 1) * 100f;
             var y = i == 1 ? 170f : 150f;
-            Image(panel, $"StarSlot{i}", Pictures.BigStar(false), x, y, 90, 90);
-            var gold = Image(panel, $"Star{i}", Pictures.BigStar(true), x, y, 90, 90).SceneObject;
+            Image(panel, $"StarSlot{i}", new Vector2(x, y), new Vector2(90, 90), Pictures.BigStar(false));
+            var gold = Image(panel, $"Star{i}", new Vector2(x, y), new Vector2(90, 90), Pictures.BigStar(true)).SceneObject;
             gold.SetActive(false);
             stars.Add(gold);
         }
-        Label(panel, "ScoreCaption", "Score", 0, 84, 300, 20, Ink);
-        var score = Label(panel, "Score", "0", 0, 54, 300, 34, Amber);
-        Label(panel, "TimeCaption", "Seconds left", -90, 4, 180, 18, Ink);
-        var bonus = Label(panel, "TimeBonus", "0", -90, -22, 180, 24, Ink);
-        Label(panel, "BestCaption", "Best", 90, 4, 180, 18, Ink);
-        var best = Label(panel, "Best", "0", 90, -22, 180, 24, Ink);
-        Button(panel, "Next", "Next", 0, -100, 240, ButtonColor.Green, timer.Next);
-        IconButton(panel, "Restart", GameIcon.Restart, -110, -176, 64, ButtonColor.Orange, timer.Restart);
-        IconButton(panel, "Share", GameIcon.Share, 0, -176, 64, ButtonColor.Purple, () => GameController.action?.onShareTouched());
-        IconButton(panel, "Home", GameIcon.Home, 110, -176, 64, ButtonColor.Blue, timer.Home);
-        Backs(panel, null);
+        Text(panel, "ScoreCaption", new Vector2(0, 84), "Score", 20, Palette.Ink, 300);
+        var score = Text(panel, "Score", new Vector2(0, 54), "0", 34, Palette.Amber, 300);
+        Text(panel, "TimeCaption", new Vector2(-90, 4), "Seconds left", 18, Palette.Ink, 180);
+        var bonus = Text(panel, "TimeBonus", new Vector2(-90, -22), "0", 24, Palette.Ink, 180);
+        Text(panel, "BestCaption", new Vector2(90, 4), "Best", 18, Palette.Ink, 180);
+        var best = Text(panel, "Best", new Vector2(90, -22), "0", 24, Palette.Ink, 180);
+        TextButton(panel, "Next", new Vector2(0, -100), new Vector2(240, 60), ButtonColor.Green, "Next", timer.Next);
+        IconButton(panel, "Restart", new Vector2(-110, -176), 64, ButtonColor.Orange, GameIcon.Restart, timer.Restart);
+        IconButton(panel, "Share", new Vector2(0, -176), 64, ButtonColor.Purple, GameIcon.Share, () => GameController.action?.onShareTouched());
+        IconButton(panel, "Home", new Vector2(110, -176), 64, ButtonColor.Blue, GameIcon.Home, timer.Home);
+        KeyPanel.On(panel, null);
         panel.AddBehaviour<WinUI>(w =>
         {
             w.Stargold = stars;
@@ -113,14 +115,14 @@ public static partial class PlaySceneBuilder
     private static SceneObject LosePanel(SceneObject canvas, Timer timer)
     {
         var panel = Panel(canvas, "LoseUI", 380, 360, -40);
-        var title = Label(panel, "Title", Timer.TimeUpTitle, 0, 130, 320, 32, Ink);
-        Label(panel, "ScoreCaption", "Score", 0, 76, 300, 20, Ink);
-        var score = Label(panel, "Score", "0", 0, 46, 300, 32, Amber);
-        Label(panel, "BestCaption", "Best", 0, 6, 300, 18, Ink);
-        var best = Label(panel, "Best", "0", 0, -20, 300, 24, Ink);
-        Button(panel, "Restart", "Try again", 0, -86, 240, ButtonColor.Green, timer.Restart);
-        Button(panel, "Home", "Map", 0, -150, 240, ButtonColor.Blue, timer.Home);
-        Backs(panel, null);
+        var title = Text(panel, "Title", new Vector2(0, 130), Timer.TimeUpTitle, 32, Palette.Ink, 320);
+        Text(panel, "ScoreCaption", new Vector2(0, 76), "Score", 20, Palette.Ink, 300);
+        var score = Text(panel, "Score", new Vector2(0, 46), "0", 32, Palette.Amber, 300);
+        Text(panel, "BestCaption", new Vector2(0, 6), "Best", 18, Palette.Ink, 300);
+        var best = Text(panel, "Best", new Vector2(0, -20), "0", 24, Palette.Ink, 300);
+        TextButton(panel, "Restart", new Vector2(0, -86), new Vector2(240, 60), ButtonColor.Green, "Try again", timer.Restart);
+        TextButton(panel, "Home", new Vector2(0, -150), new Vector2(240, 60), ButtonColor.Blue, "Map", timer.Home);
+        KeyPanel.On(panel, null);
         panel.AddBehaviour<LoseUI>(l =>
         {
             l.Title = title;
@@ -133,13 +135,13 @@ public static partial class PlaySceneBuilder
     private static SceneObject OfferPanel(SceneObject canvas, Timer timer)
     {
         var panel = Panel(canvas, "watchAdUI", 380, 400, -20);
-        var logo = Image(panel, "Logo", Pictures.Icon(GameIcon.ExtraTime), 0, 120, 100, 100);
-        var main = Label(panel, "MainText", "", 0, 46, 340, 26, Ink);
-        var time = Label(panel, "TimeText", "4:30", 0, 10, 200, 30, Amber);
-        var description = Label(panel, "DescriptionText", "", 0, -26, 340, 20, Ink);
-        var watch = Button(panel, "Watch", "Watch", 0, -100, 240, ButtonColor.Green, () => { });
-        VideoBadge(watch, 96, 2, 40);
-        Backs(panel, IconButton(panel, "Close", GameIcon.Close, 160, 170, 56, ButtonColor.Red, timer.HideWatchVid));
+        var logo = Image(panel, "Logo", new Vector2(0, 120), new Vector2(100, 100), Pictures.Icon(GameIcon.ExtraTime));
+        var main = Text(panel, "MainText", new Vector2(0, 46), "", 26, Palette.Ink, 340);
+        var time = Text(panel, "TimeText", new Vector2(0, 10), "4:30", 30, Palette.Amber, 200);
+        var description = Text(panel, "DescriptionText", new Vector2(0, -26), "", 20, Palette.Ink, 340);
+        var watch = TextButton(panel, "Watch", new Vector2(0, -100), new Vector2(240, 60), ButtonColor.Green, "Watch");
+        VideoBadge(watch.SceneObject, new Vector2(96, 2), 40);
+        KeyPanel.On(panel, IconButton(panel, "Close", new Vector2(160, 170), 56, ButtonColor.Red, GameIcon.Close, timer.HideWatchVid));
         timer.watchAdTimeText = time;
         var offer = panel.AddBehaviour<WatchAdBooster>(w =>
         {
@@ -158,9 +160,9 @@ public static partial class PlaySceneBuilder
     private static SceneObject LevelUnreadableNotice(SceneObject canvas, Timer timer)
     {
         var panel = Panel(canvas, "LevelUnreadable", 380, 260, 0);
-        Label(panel, "Title", "Level unavailable", 0, 70, 340, 30, Ink);
-        Label(panel, "Text", "This level could not be loaded.", 0, 20, 340, 20, Ink);
-        Backs(panel, Button(panel, "Home", "Back to map", 0, -70, 260, ButtonColor.Blue, timer.Home));
+        Text(panel, "Title", new Vector2(0, 70), "Level unavailable", 30, Palette.Ink, 340);
+        Text(panel, "Text", new Vector2(0, 20), "This level could not be loaded.", 20, Palette.Ink, 340);
+        KeyPanel.On(panel, TextButton(panel, "Home", new Vector2(0, -70), new Vector2(260, 60), ButtonColor.Blue, "Back to map", timer.Home));
         return panel;
     }
 
@@ -168,9 +170,9 @@ public static partial class PlaySceneBuilder
     private static SceneObject StarIntro(World world, SceneObject canvas, PlayScene scene)
     {
         var instruction = Panel(canvas, "StarInstruction", 380, 260, -60);
-        Label(instruction, "Title", "Here comes the star!", 0, 76, 340, 28, Ink);
-        Label(instruction, "Text", "Bring it down to the bottom", 0, 24, 350, 20, Ink);
-        Label(instruction, "Text2", "of its column to win.", 0, -4, 350, 20, Ink);
+        Text(instruction, "Title", new Vector2(0, 76), "Here comes the star!", 28, Palette.Ink, 340);
+        Text(instruction, "Text", new Vector2(0, 24), "Bring it down to the bottom", 20, Palette.Ink, 350);
+        Text(instruction, "Text2", new Vector2(0, -4), "of its column to win.", 20, Palette.Ink, 350);
         var marker = world.CreateObject("StarEffect");
         marker.SetActive(false);
         marker.AddBehaviour<SpriteRenderer>(s =>
@@ -198,7 +200,7 @@ public static partial class PlaySceneBuilder
             p.Clip = "Arrive";
             p.GentleClip = "ArriveGentle";
         });
-        Backs(instruction, Button(instruction, "Close", "OK", 0, -90, 180, ButtonColor.Green, move.closeInstruction));
+        KeyPanel.On(instruction, TextButton(instruction, "Close", new Vector2(0, -90), new Vector2(180, 60), ButtonColor.Green, "OK", move.closeInstruction));
         return marker;
     }
 }

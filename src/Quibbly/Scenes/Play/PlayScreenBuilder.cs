@@ -5,6 +5,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Play;
 using Quibbly.Progress;
+using static Quibbly.Scenes.InterfaceKit;
 using static Quibbly.Scenes.Play.PlayInterfaceKit;
 using Timer = Quibbly.Play.Timer;
 
@@ -18,11 +19,11 @@ public static partial class PlaySceneBuilder
 {
     static partial void BuildPlayInterface(World world, PlayScene scene)
     {
-        var hud = Canvas(world, "HudCanvas", 1).SceneObject;
-        var clockCanvas = Canvas(world, "ClockCanvas", 1).SceneObject;
-        var labels = Canvas(world, "EffectLabels", 2);
-        var popups = Canvas(world, "PopupCanvas", 3).SceneObject;
-        var panels = Canvas(world, "PanelCanvas", 10).SceneObject;
+        var hud = Canvas(world, "HudCanvas", 1);
+        var clockCanvas = Canvas(world, "ClockCanvas", 1);
+        var labels = Canvas(world, "EffectLabels", 2).GetBehaviour<Canvas>()!;
+        var popups = Canvas(world, "PopupCanvas", 3);
+        var panels = Canvas(world, "PanelCanvas", 10);
 
         var timerObject = world.CreateObject("Timer");
         var update = timerObject.AddBehaviour<TimerUpdate>(u => u.Enabled = false);
@@ -56,7 +57,7 @@ public static partial class PlaySceneBuilder
 
         timer.FadePanel = Dim(panels, "FadePanel", 0.6f);
         timer.PauseUI = PausePanel(panels, timer);
-        timer.StarsUIWin = ResultHeader(panels, "StarsUIWin", "Level Complete!", Gold);
+        timer.StarsUIWin = ResultHeader(panels, "StarsUIWin", "Level Complete!", Palette.Gold);
         timer.StarsUILose = ResultHeader(panels, "StarsUILose", Timer.TimeUpHeader, Color.FromHex("#FF8A7A"));
         timer.LoseHeader = timer.StarsUILose.GetChild(1).GetBehaviour<UIText>();
         timer.WinUI = WinPanel(panels, timer);
@@ -64,7 +65,7 @@ public static partial class PlaySceneBuilder
         timer.watchAdUI = OfferPanel(panels, timer);
         timer.LevelUnreadableUI = LevelUnreadableNotice(panels, timer);
         // The pause and result panels share one native ad strip, between the panels and the banner.
-        var adSlot = AdUi.Image(panels, "NativeAdSlot", new Vector2(0, -309), new Vector2(440, 80), null, Color.Clear);
+        var adSlot = InterfaceKit.Image(panels, "NativeAdSlot", new Vector2(0, -309), new Vector2(440, 80), null, Color.Clear);
         timer.nativeManager = panels.AddBehaviour<NativeAdManager>(m =>
         {
             m.m_ParentTransformUI = panels;
@@ -83,24 +84,24 @@ public static partial class PlaySceneBuilder
 
     private static SceneObject BuildTopBar(SceneObject hud, Timer timer, EffectSpawner effects, World world)
     {
-        var top = Node(hud, "TopUIParent", 0, TOP_STRIP_Y);
-        Image(top, "Strip", Pictures.Button(ButtonColor.Purple), 0, 2, 476, 94);
-        effects.level = Label(top, "Level", "Level ", -158, 18, 140, 24, Gold);
-        Label(top, "BestCaption", "Best", -158, -10, 140, 15, Cream);
-        effects.best = Label(top, "Best", "0", -158, -28, 140, 18, Cream);
-        effects.Score = Label(top, "Score", "Score : 0", 6, 12, 220, 26);
-        IconButton(top, "Pause", GameIcon.Pause, 196, 2, 62, ButtonColor.Orange, timer.Pause);
-        effects.Energy = Bar(top, "EnergyBar", Pictures.EnergyBarFill, 6, -24, 200, 20);
+        var top = Node(hud, "TopUIParent", new Vector2(0, TOP_STRIP_Y));
+        Image(top, "Strip", new Vector2(0, 2), new Vector2(476, 94), Pictures.Button(ButtonColor.Purple));
+        effects.level = Text(top, "Level", new Vector2(-158, 18), "Level ", 24, Palette.Gold, 140);
+        Text(top, "BestCaption", new Vector2(-158, -10), "Best", 15, Palette.Cream, 140);
+        effects.best = Text(top, "Best", new Vector2(-158, -28), "0", 18, Palette.Cream, 140);
+        effects.Score = Text(top, "Score", new Vector2(6, 12), "Score : 0", 26, width: 220);
+        IconButton(top, "Pause", new Vector2(196, 2), 62, ButtonColor.Orange, GameIcon.Pause, timer.Pause);
+        effects.Energy = Bar(top, "EnergyBar", new Vector2(6, -24), new Vector2(200, 20), Pictures.EnergyBarFill);
         effects.Energy.FillAmount = 0;
         return top;
     }
 
     private static void BuildClock(SceneObject canvas, Timer timer)
     {
-        var clock = Node(canvas, "Clock", -128, HUD_ROW_Y);
-        timer.Timebar = Bar(clock, "TimeBar", Pictures.TimeBarFill, 0, 0, 192, 34);
-        timer.timerText = Label(clock, "TimeText", "Time : 4:30", 0, 1, 180, 19);
-        timer.rewardText = Label(clock, "RewardText", "", 0, -32, 120, 24, Gold);
+        var clock = Node(canvas, "Clock", new Vector2(-128, HUD_ROW_Y));
+        timer.Timebar = Bar(clock, "TimeBar", Vector2.Zero, new Vector2(192, 34), Pictures.TimeBarFill);
+        timer.timerText = Text(clock, "TimeText", new Vector2(0, 1), "Time : 4:30", 19, width: 180);
+        timer.rewardText = Text(clock, "RewardText", new Vector2(0, -32), "", 24, Palette.Gold, 120);
         timer.rewardText.SceneObject.SetActive(false);
     }
 
@@ -115,8 +116,8 @@ public static partial class PlaySceneBuilder
 
     private static void BuildBoosterBar(SceneObject hud, Match.GameController controller)
     {
-        var bar = Node(hud, "BoosterBar", 0, BOOSTER_BAR_Y);
-        Image(bar, "Strip", Pictures.Button(ButtonColor.Purple), 0, 0, 476, BOOSTER_BAR_HEIGHT);
+        var bar = Node(hud, "BoosterBar", new Vector2(0, BOOSTER_BAR_Y));
+        Image(bar, "Strip", Vector2.Zero, new Vector2(476, BOOSTER_BAR_HEIGHT), Pictures.Button(ButtonColor.Purple));
         BoosterButton(bar, "MultiColorBooster", GameIcon.BoosterMultiColor, -120, controller.EnableMultiColor, () => controller.isMultiColorAvailable);
         BoosterButton(bar, "RawBooster", GameIcon.BoosterRow, 0, controller.EnableRawBooster, () => controller.isRawAvailable);
         BoosterButton(bar, "ExtraTimeBooster", GameIcon.ExtraTime, 120, controller.EnableExtraTimeBooster, () => false);
@@ -131,13 +132,13 @@ public static partial class PlaySceneBuilder
     /// <summary>A booster button: icon first, its arrow second, then the video badge shown while the booster must be earned.</summary>
     private static void BoosterButton(SceneObject bar, string name, GameIcon icon, float x, Action click, Func<bool> available)
     {
-        var button = IconButton(bar, name, icon, x, 0, 74, ButtonColor.Blue, click);
+        var button = IconButton(bar, name, new Vector2(x, 0), 74, ButtonColor.Blue, icon, click).SceneObject;
         // The arrow dips into the button's top edge: standing higher, over the board's bottom row, it read as
         // pointing at a column of the board.
-        var arrow = Image(button, "Arrow", Pictures.Icon(GameIcon.Arrow), 0, 44, 30, 30).SceneObject;
+        var arrow = Image(button, "Arrow", new Vector2(0, 44), new Vector2(30, 30), Pictures.Icon(GameIcon.Arrow)).SceneObject;
         button.World.Tweens.MoveLocal(arrow, new Vector3(0, 52, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong).IgnoreTimeScale();
         arrow.SetActive(false);
-        var badge = VideoBadge(button, 27, -25, 32);
+        var badge = VideoBadge(button, new Vector2(27, -25), 32);
         // The badge promises a video: shown only while the booster must be earned and videos can be offered at all.
         button.AddBehaviour<ShownWhile>(s =>
         {

@@ -26,7 +26,6 @@ public static class SettingsPanelBuilder
 
     private static readonly Color Ink = Palette.Ink;
     private static readonly Color Quiet = Palette.Darker(Palette.Steel, 0.35f);
-    private static readonly Color Amber = Color.FromHex("#D9730D");
 
     public static void Build(SettingsPanel panel)
     {
@@ -34,10 +33,10 @@ public static class SettingsPanelBuilder
         root.AddBehaviour<Canvas>(c => c.SortingOrder = SettingsPanel.SORTING_ORDER);
         var window = root.World.CreateObject("Window", root);
         window.SetActive(false);
-        MenuWidgets.Backdrop(window, "Dim", new Color(0.08f, 0.05f, 0.2f, 0.62f), blocksPointer: true);
-        var card = MenuWidgets.Image(window, "Panel", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), GameAssets.Art.PopupPanel).SceneObject;
+        InterfaceKit.Backdrop(window, "Dim", Palette.Dusk.WithAlpha(0.62f), blocksPointer: true);
+        var card = InterfaceKit.Image(window, "Panel", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), GameAssets.Art.PopupPanel).SceneObject;
         PopIn(card);
-        MenuWidgets.Text(card, "Title", new Vector2(0, 282), Title, 36, Ink);
+        InterfaceKit.Text(card, "Title", new Vector2(0, 282), Title, 36, Ink);
 
         Slider(card, "Music", "Music", 205, GameSettings.KEY_MUSIC_VOLUME);
         Slider(card, "Sound", "Sound", 130, GameSettings.KEY_SOUND_VOLUME);
@@ -49,32 +48,29 @@ public static class SettingsPanelBuilder
             w => GameSettings.ReducedMotion(w.Settings), GameSettings.SetReducedMotion);
         Folder(card, -182);
 
-        var done = MenuWidgets.TextButton(card, "Done", new Vector2(0, -270), new Vector2(220, 66), ButtonColor.Green, "Done", panel.Close);
+        var done = InterfaceKit.TextButton(card, "Done", new Vector2(0, -270), new Vector2(220, 66), ButtonColor.Green, "Done", panel.Close);
         KeyPanel.On(window, done);
         panel.Window = window;
     }
 
     private static void Divider(SceneObject card, float y) =>
-        MenuWidgets.Image(card, "Divider", new Vector2(0, y), new Vector2(PanelWidth - 56, 2), null, Palette.CreamShade);
+        InterfaceKit.Image(card, "Divider", new Vector2(0, y), new Vector2(PanelWidth - 56, 2), null, Palette.CreamShade);
 
-    private static UIText Label(SceneObject parent, string name, string text, Vector2 at, float size, Color color, float width)
-    {
-        var label = MenuWidgets.Text(parent, name, at + new Vector2(width / 2, 0), text, size, color, width);
-        label.Align = TextAlign.Left;
-        return label;
-    }
+    /// <summary>A label that starts at <paramref name="at"/>.</summary>
+    private static UIText Label(SceneObject parent, string name, string text, Vector2 at, float size, Color color, float width) =>
+        InterfaceKit.Text(parent, name, at + new Vector2(width / 2, 0), text, size, color, width, TextAlign.Left);
 
     private static void Slider(SceneObject card, string name, string caption, float y, string key)
     {
         var row = Row(card, name, y);
         Label(row, "Label", caption, new Vector2(LabelLeft, 0), 23, Ink, 130);
         var art = GameAssets.Art;
-        var track = MenuWidgets.Image(row, "Track", new Vector2(SliderX, 0), new Vector2(SliderWidth, 30), art.BarFrame);
+        var track = InterfaceKit.Image(row, "Track", new Vector2(SliderX, 0), new Vector2(SliderWidth, 30), art.BarFrame);
         track.SceneObject.AddBehaviour<UIButton>();
-        var fill = MenuWidgets.Image(track.SceneObject, "Fill", Vector2.Zero, new Vector2(SliderWidth - 10, 20), art.EnergyBarFill);
+        var fill = InterfaceKit.Image(track.SceneObject, "Fill", Vector2.Zero, new Vector2(SliderWidth - 10, 20), art.EnergyBarFill);
         fill.FillMethod = FillMethod.Horizontal;
-        var knob = MenuWidgets.Image(track.SceneObject, "Knob", Vector2.Zero, new Vector2(38, 38), art.RoundButton(ButtonColor.Orange)).SceneObject;
-        var value = MenuWidgets.Text(row, "Value", new Vector2(SliderX + SliderWidth / 2 + 48, 0), "", 20, Amber, 52);
+        var knob = InterfaceKit.Image(track.SceneObject, "Knob", Vector2.Zero, new Vector2(38, 38), art.RoundButton(ButtonColor.Orange)).SceneObject;
+        var value = InterfaceKit.Text(row, "Value", new Vector2(SliderX + SliderWidth / 2 + 48, 0), "", 20, Palette.Amber, 52);
         track.SceneObject.AddBehaviour<SettingSlider>(s =>
         {
             s.Key = key;
@@ -91,7 +87,7 @@ public static class SettingsPanelBuilder
         var row = Row(card, name, y);
         Label(row, "Label", caption, new Vector2(LabelLeft, 9), 23, Ink, 260);
         Label(row, "Hint", hint, new Vector2(LabelLeft, -17), 15, Quiet, 260);
-        var picture = MenuWidgets.Image(row, "Switch", new Vector2(SwitchX, 0), new Vector2(78, 44), GameAssets.Art.Switch(false));
+        var picture = InterfaceKit.Image(row, "Switch", new Vector2(SwitchX, 0), new Vector2(78, 44), GameAssets.Art.Switch(false));
         picture.SceneObject.AddBehaviour<UIButton>();
         picture.SceneObject.AddBehaviour<SettingSwitch>(s =>
         {
@@ -111,7 +107,7 @@ public static class SettingsPanelBuilder
         var path = app.DataFolder;
         Label(row, "Path", path is null ? "Kept in memory only" : Shortened(path), new Vector2(LabelLeft, -20), 15, Quiet, 300);
         if (path is null) return;
-        MenuWidgets.TextButton(row, "Open", new Vector2(SwitchX, 8), new Vector2(88, 46), ButtonColor.Blue, "Open", () =>
+        InterfaceKit.TextButton(row, "Open", new Vector2(SwitchX, 8), new Vector2(88, 46), ButtonColor.Blue, "Open", () =>
         {
             SoundController.Sound?.Click();
             app.OpenDataFolder();
