@@ -19,7 +19,7 @@ public static class BenchGame
 
     public static HeadlessHost NewHost(int seed = 7)
     {
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed);
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed);
         QuibblyGame.Install(host.World);
         return host;
     }

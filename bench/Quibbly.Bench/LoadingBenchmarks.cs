@@ -21,7 +21,7 @@ public class LoadingBenchmarks
     [GlobalSetup]
     public void Open()
     {
-        _world = new HeadlessHost(_resources, new MemorySettingsStore()).World;
+        _world = new HeadlessHost(QuibblyGame.Profile, _resources, new MemorySettingsStore()).World;
         DataLoader.SeedDefaultProgress(_world);
         _progress = new PlayerUtils(_world).Load();
     }

@@ -50,7 +50,7 @@ public static class Program
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Resolve(options.DataDir);
+            dataFolder = DataFolder.Resolve(options.DataDir, QuibblyGame.DataFolderName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -1,5 +1,7 @@
 using Quibbly.Ads;
+using Quibbly.Display;
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Platform;
 using Quibbly.Progress;
 using Quibbly.Scenes.Home;
 using Quibbly.Scenes.Loading;
@@ -14,6 +16,12 @@ public static class QuibblyGame
 {
     public const string ProductName = "Quibbly!";
     public const string PackageIdentifier = "com.quibbly.game";
+
+    /// <summary>The name of the player's data folder.</summary>
+    public const string DataFolderName = "Quibbly";
+
+    /// <summary>What a host needs of the game before its world starts: the game's names and its frame.</summary>
+    public static readonly AppProfile Profile = new(ProductName, PackageIdentifier, ReferenceScreen.Width, ReferenceScreen.Height);
 
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = LoadingSceneBuilder.SceneName;

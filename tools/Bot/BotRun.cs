@@ -24,7 +24,7 @@ public static class BotRun
     public static BotResult Play(int level, int seed, double maxSimulatedSeconds, Persona persona)
     {
         var settings = new MemorySettingsStore();
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
         QuibblyGame.Install(host.World);
         QuibblyGame.StartLevel(host.World, level);
         return PlayOut(host, settings, new Autoplayer(host.World, seed, persona), maxSimulatedSeconds);

@@ -69,7 +69,7 @@ public static class MonkeyRun
 
     private static (HeadlessHost Host, AppLifecycle Lifecycle) Launch(ISettingsStore store, int seed, int? level)
     {
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store, seed);
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store, seed);
         var lifecycle = new AppLifecycle();
         host.World.SetService(lifecycle);
         QuibblyGame.Install(host.World);

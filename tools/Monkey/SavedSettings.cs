@@ -30,7 +30,7 @@ public sealed class SavedSettings : ISettingsStore
 
     /// <summary>The progress list as the game reads it from what was saved, read on a copy so nothing is written back.</summary>
     public IReadOnlyList<Player> SavedProgress() =>
-        new PlayerUtils(new HeadlessHost(new MemoryResourceStore(), new MemorySettingsStore(_saved.Values)).World).Load();
+        new PlayerUtils(new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), new MemorySettingsStore(_saved.Values)).World).Load();
 
     public int SavedInt(string key) => _saved.GetInt(key, 0);
 }

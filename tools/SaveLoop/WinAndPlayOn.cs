@@ -19,7 +19,7 @@ public static class WinAndPlayOn
 {
     public static int Run(string folder, int level)
     {
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new FileSettingsStore(folder, new WriterLog(Console.Error)));
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new FileSettingsStore(folder, new WriterLog(Console.Error)));
         QuibblyGame.Install(host.World);
         QuibblyGame.StartLevel(host.World, level);
         host.StepSeconds(1.6f);

@@ -43,7 +43,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FileSettingsStore _settings;
     private readonly DesktopApplication _app;
     private readonly RaylibAudioBackend _audio;
-    private readonly ScreenInfo _screen = new();
+    private readonly ScreenInfo _screen = QuibblyGame.Profile.NewScreen();
     private readonly AppLifecycle _lifecycle = new();
     private readonly TextureCache _textures = new();
     private readonly InterfaceFont _font;
@@ -401,8 +401,8 @@ public sealed class DesktopHost : IDisposable
         // Measured and scripted runs open at the size asked for (else the reference size), wherever the last window was.
         var remembered = _options.WindowWidth is null && !_options.Unattended;
         var saved = remembered ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide) : null;
-        var width = _options.WindowWidth ?? saved?.Width ?? ScreenInfo.ReferenceWidth;
-        var height = _options.WindowHeight ?? saved?.Height ?? ScreenInfo.ReferenceHeight;
+        var width = _options.WindowWidth ?? saved?.Width ?? QuibblyGame.Profile.FrameWidth;
+        var height = _options.WindowHeight ?? saved?.Height ?? QuibblyGame.Profile.FrameHeight;
         Raylib.InitWindow(width, height, QuibblyGame.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // The log has raylib's start-up notes (they name the graphics driver); from here on only its warnings.
@@ -429,9 +429,9 @@ public sealed class DesktopHost : IDisposable
     {
         var monitor = Raylib.GetCurrentMonitor();
         var available = Raylib.GetMonitorHeight(monitor) * 0.9f;
-        if (available <= 0 || available >= ScreenInfo.ReferenceHeight) return;
-        var scale = available / ScreenInfo.ReferenceHeight;
-        Raylib.SetWindowSize((int)(ScreenInfo.ReferenceWidth * scale), (int)available);
+        if (available <= 0 || available >= QuibblyGame.Profile.FrameHeight) return;
+        var scale = available / QuibblyGame.Profile.FrameHeight;
+        Raylib.SetWindowSize((int)(QuibblyGame.Profile.FrameWidth * scale), (int)available);
     }
 
     private static unsafe void SetIcon()

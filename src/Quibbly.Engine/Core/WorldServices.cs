@@ -12,6 +12,6 @@ public sealed class WorldServices
     public required IResourceStore Resources { get; init; }
     public required IApplication Application { get; init; }
     public IAudioBackend? Audio { get; init; }
-    public ScreenInfo Screen { get; init; } = new();
+    public required ScreenInfo Screen { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
 }

@@ -21,10 +21,10 @@ public sealed class HeadlessHost
     private KeySet _keys;
     private float _wheel;
 
-    public HeadlessHost(IResourceStore resources, ISettingsStore settings, int seed = 1, float frameTime = 1f / 60f, IDiagnosticLog? echo = null)
+    public HeadlessHost(AppProfile app, IResourceStore resources, ISettingsStore settings, int seed = 1, float frameTime = 1f / 60f, IDiagnosticLog? echo = null)
     {
         Log = new CapturingLog(echo);
-        App = new RecordingApplication();
+        App = new RecordingApplication(app.ProductName, app.PackageIdentifier);
         FrameTime = frameTime;
         World = new World(new WorldServices
         {
@@ -32,6 +32,7 @@ public sealed class HeadlessHost
             Settings = settings,
             Resources = resources,
             Application = App,
+            Screen = app.NewScreen(),
             Seed = seed,
         });
         Audio = (RecordingAudioBackend)World.Audio;

@@ -26,7 +26,7 @@ public interface IApplication
 }
 
 /// <summary>Records what the game asked for, for the headless host.</summary>
-public sealed class RecordingApplication(string productName = "Quibbly!", string packageIdentifier = "com.quibbly.game") : IApplication
+public sealed class RecordingApplication(string productName, string packageIdentifier) : IApplication
 {
     public string ProductName { get; } = productName;
     public string PackageIdentifier { get; } = packageIdentifier;

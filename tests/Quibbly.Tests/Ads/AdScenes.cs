@@ -16,7 +16,7 @@ public sealed class AdScenes
     /// <summary>A world with the house ad network, the desktop share sheet, a lifecycle to leave and return by, and the ad controller.</summary>
     public static HeadlessHost Host(MemorySettingsStore? settings = null, Action<World>? scene = null)
     {
-        var host = new HeadlessHost(new MemoryResourceStore(), settings ?? PastTheFirstLevels());
+        var host = new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), settings ?? PastTheFirstLevels());
         host.World.SetService(new AppLifecycle());
         AdServices.Install(host.World);
         host.World.RegisterScene("Test", w =>
@@ -40,7 +40,7 @@ public sealed class AdScenes
     /// <summary>The real play scene on a level, past its 1.5 s start, with a lifecycle and, if given, a share sheet of the test's own.</summary>
     public static HeadlessHost PlayLevel(int level, IShareSheet? sheet = null, MemorySettingsStore? settings = null)
     {
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? PastTheFirstLevels(), 7);
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? PastTheFirstLevels(), 7);
         host.World.SetService(new AppLifecycle());
         if (sheet is not null) host.World.SetService(sheet);
         QuibblyGame.Install(host.World);

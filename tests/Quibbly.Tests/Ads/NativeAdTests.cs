@@ -115,7 +115,7 @@ public sealed class NativeAdTests
     [Fact]
     public void Without_an_ad_controller_a_view_asks_for_nothing()
     {
-        var host = new HeadlessHost(new Engine.Storage.MemoryResourceStore(), new Engine.Storage.MemorySettingsStore());
+        var host = new HeadlessHost(QuibblyGame.Profile, new Engine.Storage.MemoryResourceStore(), new Engine.Storage.MemorySettingsStore());
         AdServices.Install(host.World);
         host.World.RegisterScene("Test", Panel);
         host.World.LoadSceneNow("Test");
@@ -167,7 +167,7 @@ public sealed class NativeAdTests
     [InlineData("PlayScene", 0.9375f, 1f)]
     public void A_view_narrows_with_the_screen_and_is_a_little_smaller_on_the_map(string scene, float x, float y)
     {
-        var host = new HeadlessHost(new Engine.Storage.MemoryResourceStore(), new Engine.Storage.MemorySettingsStore());
+        var host = new HeadlessHost(QuibblyGame.Profile, new Engine.Storage.MemoryResourceStore(), new Engine.Storage.MemorySettingsStore());
         host.World.Screen.Width = 1080;
         host.World.Screen.Height = 1920;
         host.World.RegisterScene(scene, w => w.CreateObject("View").AddBehaviour<NativeAdMultiResolution>());

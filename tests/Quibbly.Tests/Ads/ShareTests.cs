@@ -20,7 +20,7 @@ public sealed class ShareTests
     private static (NativeShare Share, RecordingShareSheet Sheet, Engine.Hosting.HeadlessHost Host) Started()
     {
         var sheet = new RecordingShareSheet();
-        var host = new Engine.Hosting.HeadlessHost(new Engine.Storage.MemoryResourceStore(), new Engine.Storage.MemorySettingsStore());
+        var host = new Engine.Hosting.HeadlessHost(QuibblyGame.Profile, new Engine.Storage.MemoryResourceStore(), new Engine.Storage.MemorySettingsStore());
         host.World.SetService<IShareSheet>(sheet);
         AdServices.Install(host.World);
         host.World.RegisterScene("Test", w =>

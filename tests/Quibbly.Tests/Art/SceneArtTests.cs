@@ -29,7 +29,7 @@ public sealed class SceneArtTests
 
     private static HeadlessHost Open(string screen)
     {
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
         QuibblyGame.Install(host.World);
         switch (screen)
         {

@@ -23,7 +23,7 @@ public sealed class BoardScenes
     {
         var store = new MemoryResourceStore(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly));
         if (text is not null) store.Texts[LevelMapParser.ResourceName(name)] = text;
-        var host = new HeadlessHost(store, new MemorySettingsStore(), seed);
+        var host = new HeadlessHost(QuibblyGame.Profile, store, new MemorySettingsStore(), seed);
         PLayerInfo.MODE = mode;
         var level = int.TryParse(name, out var n) ? n : 1;
         PLayerInfo.MapPlayer = new Player { Level = level, Name = name };

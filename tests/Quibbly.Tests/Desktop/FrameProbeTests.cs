@@ -20,7 +20,7 @@ public sealed class FrameProbeTests
     [InlineData(2)] // opens on its "How to play" pop-up, which the probe closes from the keys
     public void Sweeps_again_and_again_and_measures_every_frame_after_the_warm_up(int level)
     {
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed: 5);
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed: 5);
         QuibblyGame.Install(host.World);
         KeyboardControls.Install(host.World);
         var probe = new FrameProbe(level, Sweeps);

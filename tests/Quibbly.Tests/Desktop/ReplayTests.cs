@@ -182,7 +182,7 @@ public class ReplayTests
     /// <summary>A fresh start of the game, opened as the desktop opens it.</summary>
     private static HeadlessHost Launch(ISettingsStore settings, int seed, int? level, float? dpi = null)
     {
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
         if (dpi is { } d) host.World.Screen.Dpi = d;
         host.World.SetService(new AppLifecycle());
         QuibblyGame.Install(host.World);

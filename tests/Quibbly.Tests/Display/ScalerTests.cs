@@ -13,7 +13,7 @@ public sealed class ScalerTests
 {
     private static HeadlessHost Screen(int width, int height, float dpi, Action<World> scene)
     {
-        var host = new HeadlessHost(new MemoryResourceStore(), new MemorySettingsStore());
+        var host = new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), new MemorySettingsStore());
         host.World.Screen.Width = width;
         host.World.Screen.Height = height;
         host.World.Screen.Dpi = dpi;

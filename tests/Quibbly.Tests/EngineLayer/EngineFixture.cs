@@ -1,5 +1,6 @@
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Platform;
 using Quibbly.Engine.Storage;
 
 namespace Quibbly.Tests.EngineLayer;
@@ -7,9 +8,12 @@ namespace Quibbly.Tests.EngineLayer;
 /// <summary>A bare world with one empty scene, and a behaviour that writes its steps into a shared log.</summary>
 internal static class EngineFixture
 {
+    // Not the game's frame: the engine takes whatever frame its game gives.
+    public static readonly AppProfile Profile = new("Engine test", "test.engine", 400, 640);
+
     public static HeadlessHost Host(Action<World>? scene = null)
     {
-        var host = new HeadlessHost(new MemoryResourceStore(), new MemorySettingsStore());
+        var host = new HeadlessHost(Profile, new MemoryResourceStore(), new MemorySettingsStore());
         host.World.RegisterScene("Test", w => scene?.Invoke(w));
         host.World.LoadSceneNow("Test");
         return host;

@@ -90,7 +90,7 @@ public class PointerAndAnimationTests
         host.Draws = draws;
         host.Step();
         host.Tap(host.WorldToScreen(Vector3.Zero));
-        host.Tap(new Vector2(240, 600));
+        host.Tap(new Vector2(host.World.Screen.Width / 2f, host.World.Screen.Height / 2f + 200));
         Assert.Equal(new[] { "press", "release", "click" }, log);
         Assert.Equal(draws, host.Drawing.Count > 0);
     }

@@ -27,7 +27,7 @@ public sealed class FrontPanelKeyTests
     /// <summary>The play scene opened the way the map's play button opens it: its interstitial comes up as the level starts.</summary>
     private static HeadlessHost LevelBehindItsStartAd(int level)
     {
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), AdScenes.PastTheFirstLevels(), 7);
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), AdScenes.PastTheFirstLevels(), 7);
         host.World.SetService(new Quibbly.Engine.Platform.AppLifecycle());
         QuibblyGame.Install(host.World);
         QuibblyGame.StartLevel(host.World, level);

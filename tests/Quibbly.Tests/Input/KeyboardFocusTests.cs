@@ -33,7 +33,7 @@ public sealed class KeyboardFocusTests
     /// </summary>
     private static Screen Menu(Action<World, Screen>? more = null)
     {
-        var host = new HeadlessHost(new MemoryResourceStore(), new MemorySettingsStore());
+        var host = new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), new MemorySettingsStore());
         var focus = KeyboardFocus.Install(host.World);
         var screen = new Screen { Host = host, Focus = focus };
         host.World.RegisterScene("Menu", world =>

@@ -65,7 +65,7 @@ public sealed class LevelResultTests
 
         // What a fresh start would read, before a single further frame.
         var disk = new FileSettingsStore(folder.Path, new CapturingLog());
-        var saved = new PlayerUtils(new HeadlessHost(new MemoryResourceStore(), disk).World).Load();
+        var saved = new PlayerUtils(new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), disk).World).Load();
         Assert.Equal(2, saved[4].Stars);
         Assert.Equal(120 * 500 + 1230, saved[4].HightScore);
         Assert.False(saved[5].Locked);

@@ -39,7 +39,7 @@ public sealed class PlayScenes
     /// <summary>The game installed on a fresh world, nothing opened yet.</summary>
     public static HeadlessHost Game(ISettingsStore? settings, int seed = 7)
     {
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore(), seed);
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore(), seed);
         QuibblyGame.Install(host.World);
         return host;
     }

@@ -47,7 +47,7 @@ public sealed class DamagedProgressFileTests : IDisposable
     private (List<Player> Records, CapturingLog Log, FileSettingsStore Store) StartAndLoad()
     {
         var store = new FileSettingsStore(_folder.Path, new CapturingLog());
-        var host = new HeadlessHost(new MemoryResourceStore(), store);
+        var host = new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), store);
         DataLoader.RepairDamagedProgress(host.World);
         DataLoader.SeedDefaultProgress(host.World);
         return (new PlayerUtils(host.World).Load(), host.Log, store);

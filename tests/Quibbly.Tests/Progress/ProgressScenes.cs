@@ -15,7 +15,7 @@ public sealed class ProgressScenes
     /// <summary>A game with the menu scenes and a bare stand-in for the play scene, on a fresh store.</summary>
     public static HeadlessHost Host(MemorySettingsStore? settings = null, ISettingsStore? store = null)
     {
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store ?? settings ?? new MemorySettingsStore());
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store ?? settings ?? new MemorySettingsStore());
         QuibblyGame.Install(host.World);
         host.World.RegisterScene("PlayScene", w => w.CreateObject("Main Camera").AddBehaviour<Camera2D>());
         return host;

@@ -10,7 +10,7 @@ public sealed class ProgressTextTests
     {
         var settings = new MemorySettingsStore();
         if (data is not null) settings.SetString(PlayerUtils.KEY_DATA, data);
-        return new HeadlessHost(new MemoryResourceStore(), settings);
+        return new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), settings);
     }
 
     [Fact]
@@ -134,5 +134,5 @@ public sealed class ProgressTextTests
     [InlineData(1080, 2150, false)]
     [InlineData(480, 800, false)]
     public void Tall_screen_rule_uses_the_ratio_to_two_places(int width, int height, bool applies) =>
-        Assert.Equal(applies, TallScreenRule.Applies(new Quibbly.Engine.Platform.ScreenInfo { Width = width, Height = height }));
+        Assert.Equal(applies, TallScreenRule.Applies(new Quibbly.Engine.Platform.ScreenInfo(width, height)));
 }

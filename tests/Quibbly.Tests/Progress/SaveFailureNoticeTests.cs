@@ -14,7 +14,7 @@ public sealed class SaveFailureNoticeTests
     {
         using var folder = new TempFolder();
         var store = new FileSettingsStore(folder.Path, new CapturingLog());
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store);
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store);
         QuibblyGame.Install(host.World);
         host.World.LoadSceneNow("HomeScene");
         host.Step();

@@ -33,7 +33,7 @@ public sealed class WinSurvivesKillTests
 
             var log = new CapturingLog();
             var store = new FileSettingsStore(folder.Path, log);
-            var progress = new PlayerUtils(new HeadlessHost(new MemoryResourceStore(), store).World).Load();
+            var progress = new PlayerUtils(new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), store).World).Load();
             Assert.True(progress[Level - 1].Stars >= 1, $"kill {kill}, {frames} frames after the win: the win is not stored");
             Assert.True(progress[Level - 1].HightScore > 0, $"kill {kill}: no best score stored");
             Assert.False(progress[Level].Locked, $"kill {kill}: the next level is not open");

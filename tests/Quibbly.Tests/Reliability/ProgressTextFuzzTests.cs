@@ -39,7 +39,7 @@ public class ProgressTextFuzzTests
     {
         var settings = new MemorySettingsStore();
         settings.SetString(PlayerUtils.KEY_DATA, text);
-        return new HeadlessHost(new MemoryResourceStore(), settings);
+        return new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), settings);
     }
 
     [Fact]

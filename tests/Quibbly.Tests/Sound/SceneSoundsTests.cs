@@ -15,7 +15,7 @@ public sealed class SceneSoundsTests
     public void The_sound_and_music_players_hold_every_clip_the_game_plays_by_number()
     {
         // A missing clip would only play nothing: every slot the game plays by index must be filled with the made clip.
-        var host = new HeadlessHost(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 3);
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 3);
         QuibblyGame.Install(host.World);
         host.World.LoadSceneNow(QuibblyGame.FirstScene);
         host.Step();

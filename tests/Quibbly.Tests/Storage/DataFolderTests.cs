@@ -26,7 +26,7 @@ public sealed class DataFolderTests : IDisposable
         string? Rooted(string? name) => string.IsNullOrEmpty(name) || name.StartsWith("relative", StringComparison.Ordinal) ? name : _root.File(name);
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Rooted(xdg), ["HOME"] = _root.File("home") };
 
-        var folder = DataFolder.Resolve(Rooted(overrideDir), name => environment.GetValueOrDefault(name), isLinux: true);
+        var folder = DataFolder.Resolve(Rooted(overrideDir), "Quibbly", name => environment.GetValueOrDefault(name), isLinux: true);
 
         Assert.Equal(_root.File(expected), folder);
         Assert.True(Directory.Exists(folder));
