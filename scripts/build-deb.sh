@@ -18,19 +18,17 @@ stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
 root="$stage/quibbly"
 
-mkdir -p "$root/DEBIAN" "$root/usr/lib" "$root/usr/games" "$root/usr/share/man/man6" "$root/usr/share/lintian/overrides" "$root/usr/share/applications" "$root/usr/share/metainfo" "$root/usr/share/doc/quibbly"
+mkdir -p "$root/DEBIAN" "$root/usr/lib" "$root/usr/games" "$root/usr/share/man/man6" "$root/usr/share/applications" "$root/usr/share/metainfo" "$root/usr/share/doc/quibbly"
 cp -r "$build" "$root/usr/lib/quibbly"
-# Files are read-only for all but the owner; only the launcher and the runtime's dump helper are run.
+# Files are read-only for all but the owner; only the game's executable is run.
 find "$root/usr/lib/quibbly" -type d -exec chmod 755 {} +
 find "$root/usr/lib/quibbly" -type f -exec chmod 644 {} +
 chmod 755 "$root/usr/lib/quibbly/Quibbly"
-if [ -f "$root/usr/lib/quibbly/createdump" ]; then chmod 755 "$root/usr/lib/quibbly/createdump"; fi
 # raylib comes with its debugging symbols; the package ships it without.
 strip --strip-unneeded "$root/usr/lib/quibbly/libraylib.so"
 ln -s ../lib/quibbly/Quibbly "$root/usr/games/quibbly"
 sed "s|^Exec=.*|Exec=/usr/games/quibbly|" "$linux/$id.desktop" >"$root/usr/share/applications/$id.desktop"
 gzip -9n <"$linux/quibbly.6" >"$root/usr/share/man/man6/quibbly.6.gz"
-install -m 644 "$linux/lintian-overrides" "$root/usr/share/lintian/overrides/quibbly"
 install -m 644 "$linux/$id.metainfo.xml" "$root/usr/share/metainfo/$id.metainfo.xml"
 "$build/Quibbly" --write-icons "$root/usr/share/icons/hicolor" >/dev/null
 install -m 644 "$linux/copyright" "$root/usr/share/doc/quibbly/copyright"

@@ -32,7 +32,8 @@ public abstract class Behaviour
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }
-    internal bool HasUpdate { get; private set; }
+    /// <summary>Cleared by the base <see cref="Update"/>: a behaviour without a per-frame step of its own then leaves the frame's update list.</summary>
+    internal bool HasUpdate { get; private set; } = true;
 
     /// <summary>How many timed sequences this behaviour owns now.</summary>
     internal int RunningSequences { get; set; }
@@ -58,12 +59,12 @@ public abstract class Behaviour
     {
         _object = obj;
         Serial = serial;
-        HasUpdate = UpdateOverrides.Has(GetType());
     }
 
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
+    /// <summary>The per-frame step. An override does not call this base, which only marks the behaviour as having none.</summary>
+    protected internal virtual void Update() => HasUpdate = false;
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
@@ -100,12 +101,4 @@ public abstract class Behaviour
     }
 
     public T? GetBehaviour<T>() where T : class => SceneObject.GetBehaviour<T>();
-}
-
-internal static class UpdateOverrides
-{
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Cache = new();
-
-    public static bool Has(Type type) => Cache.GetOrAdd(type, t =>
-        t.GetMethod(nameof(Behaviour.Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
 }

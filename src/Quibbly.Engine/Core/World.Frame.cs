@@ -92,6 +92,7 @@ public sealed partial class World
     private void RunUpdates()
     {
         var count = _updaters.Count;
+        var withoutUpdate = false;
         for (var i = 0; i < count; i++)
         {
             var b = _updaters[i];
@@ -104,7 +105,10 @@ public sealed partial class World
             {
                 ReportError(e, b);
             }
+            withoutUpdate |= !b.HasUpdate;
         }
+        // Behaviours whose first call showed they have no per-frame step of their own are not called again.
+        if (withoutUpdate) _updaters.RemoveAll(static b => !b.HasUpdate);
     }
 
     private void RunDestroys()

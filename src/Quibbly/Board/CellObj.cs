@@ -11,7 +11,7 @@ namespace Quibbly.Board;
 /// The visible cell at one board position: its own renderer draws the cell kind, its first child the lock or ice,
 /// and its animation player plays "CellChangeSprite" when a layer goes.
 /// </summary>
-public sealed class CellObj : Behaviour
+public sealed class CellObj : Behaviour, IAnimationEventReceiver
 {
     public const string CHANGE_CLIP = "CellChangeSprite";
 
@@ -44,6 +44,11 @@ public sealed class CellObj : Behaviour
 
     /// <summary>Called by the clip "CellChangeSprite" at the moment the new picture should appear.</summary>
     public void SetSpriteEvent() => SetSprite(cell.CellType - 1);
+
+    public void OnAnimationEvent(string function)
+    {
+        if (function == nameof(SetSpriteEvent)) SetSpriteEvent();
+    }
 
     public void runAnim()
     {

@@ -1,3 +1,4 @@
+using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Platform;
@@ -20,7 +21,7 @@ internal static class EngineFixture
     }
 }
 
-internal sealed class Recorder : Behaviour
+internal sealed class Recorder : Behaviour, IAnimationEventReceiver
 {
     public List<string> Log = null!;
     public string Tag = "";
@@ -31,5 +32,5 @@ internal sealed class Recorder : Behaviour
     protected override void OnEnable() => Log.Add($"{Tag}.OnEnable");
     protected override void OnDisable() => Log.Add($"{Tag}.OnDisable");
     protected override void OnDestroy() => Log.Add($"{Tag}.OnDestroy");
-    public void Hit() => Log.Add($"{Tag}.Hit");
+    public void OnAnimationEvent(string function) => Log.Add($"{Tag}.{function}");
 }

@@ -45,6 +45,22 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void Behaviours_without_an_update_step_leave_the_update_list_without_skipping_their_neighbours()
+    {
+        var log = new List<string>();
+        var host = EngineFixture.Host();
+        var world = host.World;
+        world.CreateObject("A").AddBehaviour<Recorder>(r => { r.Log = log; r.Tag = "A"; });
+        world.CreateObject("Q1").AddBehaviour<Quiet>();
+        world.CreateObject("Q2").AddBehaviour<Quiet>();
+        world.CreateObject("B").AddBehaviour<Recorder>(r => { r.Log = log; r.Tag = "B"; });
+        host.Step(3);
+        Assert.Equal(new[] { "A", "B", "A", "B", "A", "B" }, log.Where(l => l.Contains(".Update")).Select(l => l[..1]));
+    }
+
+    private sealed class Quiet : Behaviour;
+
+    [Fact]
     public void Time_scale_zero_freezes_seconds_waits_but_not_frame_waits()
     {
         var host = EngineFixture.Host();
