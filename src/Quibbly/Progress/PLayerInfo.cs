@@ -5,7 +5,7 @@ using Quibbly.Play;
 
 namespace Quibbly.Progress;
 
-/// <summary>What the play scene is playing: the level record, the mode and the background; its statics outlive scenes.</summary>
+/// <summary>What the play scene is playing: the level record, the mode and the background; what it carries outlives scenes and lives in the world.</summary>
 public sealed class PLayerInfo : Behaviour
 {
     public const string KEY_CLASSIC_HISCORE = "classichightscore";

@@ -7,7 +7,6 @@ using static Quibbly.Tests.Ads.AdScenes;
 
 namespace Quibbly.Tests.Ads;
 
-[Collection(AdScenes.Name)]
 public sealed class AdControllerTests
 {
     [Fact]

@@ -7,12 +7,9 @@ using Quibbly.Progress;
 
 namespace Quibbly.Tests.Ads;
 
-/// <summary>Ad tests share the ad controller's statics, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AdScenes
+/// <summary>Worlds for the ad tests: the house ad network, a lifecycle, the real play scene.</summary>
+public static class AdScenes
 {
-    public const string Name = "Ad scenes";
-
     /// <summary>A world with the house ad network, the desktop share sheet, a lifecycle to leave and return by, and the ad controller.</summary>
     public static HeadlessHost Host(MemorySettingsStore? settings = null, Action<World>? scene = null)
     {

@@ -5,7 +5,6 @@ using Quibbly.Tests.Progress;
 
 namespace Quibbly.Tests.Ads;
 
-[Collection(AdScenes.Name)]
 public sealed class HouseAdActionTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using static Quibbly.Tests.Ads.AdScenes;
 
 namespace Quibbly.Tests.Ads;
 
-[Collection(AdScenes.Name)]
 public sealed class NativeAdTests
 {
     /// <summary>A panel with a reserved 300 x 165 rectangle and its manager.</summary>

@@ -7,7 +7,6 @@ using Timer = Quibbly.Play.Timer;
 namespace Quibbly.Tests.Ads;
 
 /// <summary>From the offer's watch button, through the house video, to the reward in the real play scene.</summary>
-[Collection(AdScenes.Name)]
 public sealed class RewardPathTests
 {
     private static void WatchTheOffer(HeadlessHost host, int offer)

@@ -4,7 +4,6 @@ using static Quibbly.Tests.Ads.AdScenes;
 
 namespace Quibbly.Tests.Ads;
 
-[Collection(AdScenes.Name)]
 public sealed class ShareTests
 {
     private const string StoreLink = "https://quibbly.example/app/details?id=com.quibbly.game";

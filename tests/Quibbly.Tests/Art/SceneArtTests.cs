@@ -7,8 +7,7 @@ using Quibbly.Tests.Play;
 
 namespace Quibbly.Tests.Art;
 
-/// <summary>The scenes share the game's statics, so this walk runs with the other scene tests, one at a time.</summary>
-[Collection(PlayScenes.Name)]
+/// <summary>Every picture a screen shows is one of the game's painted pictures.</summary>
 public sealed class SceneArtTests
 {
     public static TheoryData<string> Screens => ["Loading", "HomeScene", "MapScene", "level 4", "level 3", "classic"];

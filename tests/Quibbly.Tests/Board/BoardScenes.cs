@@ -9,12 +9,9 @@ using Quibbly.Progress;
 
 namespace Quibbly.Tests.Board;
 
-/// <summary>The real play scene, headless, on a crafted level and a seeded random source. Scenes share statics, so one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class BoardScenes
+/// <summary>The real play scene, headless, on a crafted level and a seeded random source.</summary>
+public static class BoardScenes
 {
-    public const string Name = "Board scenes";
-
     /// <summary>After this the board is built, grown in and playing, and no hint has shown yet (that comes at 3.0 s).</summary>
     public const float SETTLED = 2.0f;
 

@@ -5,7 +5,6 @@ using static Quibbly.Tests.Board.BoardScenes;
 
 namespace Quibbly.Tests.Board;
 
-[Collection(BoardScenes.Name)]
 public sealed class GravityTests
 {
     /// <summary>Takes jewels off the board as a match would (slots cleared, objects deleted) without setting anything off.</summary>

@@ -4,7 +4,6 @@ using static Quibbly.Tests.Board.BoardScenes;
 
 namespace Quibbly.Tests.Board;
 
-[Collection(BoardScenes.Name)]
 public sealed class GridConstructionTests
 {
     public static TheoryData<string, string, int, int, int, int[]> Shapes => new()

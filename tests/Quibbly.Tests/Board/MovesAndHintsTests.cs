@@ -7,7 +7,6 @@ using static Quibbly.Tests.Board.BoardScenes;
 
 namespace Quibbly.Tests.Board;
 
-[Collection(BoardScenes.Name)]
 public sealed class MovesAndHintsTests
 {
     private static bool Hinting(JewelObj j) => j.render.SceneObject.GetBehaviour<AnimationPlayer>()!.IsPlaying("Suggesttion");

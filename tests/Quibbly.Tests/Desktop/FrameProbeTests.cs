@@ -10,7 +10,6 @@ using Quibbly.Tests.Play;
 namespace Quibbly.Tests.Desktop;
 
 /// <summary>The probe's busy sequence, run on the real game headless with made-up frame times.</summary>
-[Collection(PlayScenes.Name)]
 public sealed class FrameProbeTests
 {
     private const int Sweeps = 2;

@@ -15,7 +15,6 @@ using Timer = Quibbly.Play.Timer;
 namespace Quibbly.Tests.Desktop;
 
 /// <summary>A run recorded with --record plays back from its script alone to the same board, score and stored progress.</summary>
-[Collection(PlayScenes.Name)]
 public class ReplayTests
 {
     private const int MaxFrames = 60 * 400;

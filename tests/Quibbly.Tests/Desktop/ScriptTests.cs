@@ -205,7 +205,6 @@ public class ScriptTests
 }
 
 /// <summary>Autoplay drives the real play scene through the pointer, as a window's mouse would.</summary>
-[Collection(PlayScenes.Name)]
 public class ScriptAutoplayTests
 {
     /// <summary>Plays the script on the host until the frame that presses Space; the frame count then, and the frame the level was won.</summary>

@@ -10,7 +10,6 @@ using static Quibbly.Tests.Board.BoardScenes;
 namespace Quibbly.Tests.Input;
 
 /// <summary>The keys and the gamepad play the board through the pointer's own selection: the same swaps give the same board.</summary>
-[Collection(BoardScenes.Name)]
 public sealed class BoardKeyboardCursorTests
 {
     /// <summary>The no-move board with three of colour 6 in row 4 around (2, 4): (3, 4) onto (2, 4) makes a line.</summary>

@@ -13,7 +13,6 @@ using Timer = Quibbly.Play.Timer;
 namespace Quibbly.Tests.Input;
 
 /// <summary>Keys go to the front-most panel only: a full-screen ad, a dialog, a pop-up; the screen behind sees none.</summary>
-[Collection(AdScenes.Name)]
 public sealed class FrontPanelKeyTests
 {
     private static void Press(HeadlessHost host, Key key, int frames = 2)

@@ -5,7 +5,6 @@ using Quibbly.Tests.Progress;
 
 namespace Quibbly.Tests.Input;
 
-[Collection(ProgressScenes.Name)]
 public sealed class MapKeyboardControlTests
 {
     private static void Press(Engine.Hosting.HeadlessHost host, Key key)

@@ -4,14 +4,6 @@ using Quibbly.LevelForge;
 
 namespace Quibbly.Tests.Levels;
 
-/// <summary>Bot games run the real play scene, whose controllers are static: one game at a time, apart from other play tests.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class BotGames
-{
-    public const string Name = "Bot games";
-}
-
-[Collection(BotGames.Name)]
 public sealed class BotPlayTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("levelforge-play-").FullName;

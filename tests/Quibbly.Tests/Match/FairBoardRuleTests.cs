@@ -8,7 +8,6 @@ using static Quibbly.Tests.Board.BoardScenes;
 namespace Quibbly.Tests.Match;
 
 /// <summary>Rules that keep a level winnable and the board whole: the star stays, covers never hide holes, swaps and hints agree.</summary>
-[Collection(BoardScenes.Name)]
 public sealed class FairBoardRuleTests
 {
     private static JewelObj PlaceStar(int x, int y)

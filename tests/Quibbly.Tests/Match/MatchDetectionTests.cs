@@ -4,7 +4,6 @@ using static Quibbly.Tests.Board.BoardScenes;
 
 namespace Quibbly.Tests.Match;
 
-[Collection(BoardScenes.Name)]
 public sealed class MatchDetectionTests
 {
     /// <summary>J at (3, 4) with its colour at (1, 4), (2, 4), (4, 4), (3, 5) and (3, 6); other colours around.</summary>

@@ -10,7 +10,6 @@ using static Quibbly.Tests.Board.BoardScenes;
 
 namespace Quibbly.Tests.Match;
 
-[Collection(BoardScenes.Name)]
 public sealed class SwapAndResolutionTests
 {
     private static void Drag(HeadlessHost host, (int X, int Y) from, (int X, int Y) to) =>

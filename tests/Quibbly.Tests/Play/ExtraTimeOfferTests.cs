@@ -4,7 +4,6 @@ using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 
-[Collection(AdScenes.Name)]
 public sealed class ExtraTimeOfferTests
 {
     [Fact]

@@ -15,7 +15,6 @@ using Timer = Quibbly.Play.Timer;
 namespace Quibbly.Tests.Play;
 
 /// <summary>How a level ends: one result, saved when it happens, told in words that fit, and nothing played under a pop-up. The board's invariants are checked after every frame.</summary>
-[Collection(PlayScenes.Name)]
 public sealed class LevelResultTests
 {
     private const string LaterWinIgnored = "WIN ignored: the level has already ended in LOST";

@@ -5,7 +5,6 @@ using static Quibbly.Tests.Play.PlayScenes;
 namespace Quibbly.Tests.Play;
 
 /// <summary>The settings over the pause panel: the level stays paused under them and the keys close them first.</summary>
-[Collection(PlayScenes.Name)]
 public sealed class PauseSettingsTests
 {
     [Theory]

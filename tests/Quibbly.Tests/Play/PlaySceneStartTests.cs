@@ -5,7 +5,6 @@ using static Quibbly.Tests.Play.PlayScenes;
 
 namespace Quibbly.Tests.Play;
 
-[Collection(PlayScenes.Name)]
 /// <summary>What a play scene takes over when it opens: the stored switches and the level's background.</summary>
 public sealed class PlaySceneStartTests
 {

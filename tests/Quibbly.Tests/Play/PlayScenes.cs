@@ -7,12 +7,9 @@ using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 
-/// <summary>Play tests share the play scene's statics, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class PlayScenes
+/// <summary>Worlds for the play tests: the real play scene on a level or in classic play.</summary>
+public static class PlayScenes
 {
-    public const string Name = "Play scenes";
-
     /// <summary>The real play scene on a level, stepped past the 1.5 s start so the clock runs.</summary>
     public static HeadlessHost Start(int level, ISettingsStore? settings = null, int seed = 7)
     {

@@ -13,7 +13,6 @@ using Timer = Quibbly.Play.Timer;
 namespace Quibbly.Tests.Play;
 
 /// <summary>Reduced motion calms what is shown and nothing else: the same seeded game plays out frame for frame alike.</summary>
-[Collection(PlayScenes.Name)]
 public sealed class ReducedMotionTests
 {
     private sealed record Run(List<string> Frames, int FlashFrames, float LargestBurst, float LargestStarBurst, bool Won);

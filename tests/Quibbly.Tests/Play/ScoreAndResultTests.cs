@@ -8,7 +8,6 @@ using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 
-[Collection(PlayScenes.Name)]
 public sealed class ScoreAndResultTests
 {
     [Fact]

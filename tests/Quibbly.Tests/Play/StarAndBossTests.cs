@@ -6,7 +6,6 @@ using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 
-[Collection(PlayScenes.Name)]
 public sealed class StarAndBossTests
 {
     [Fact]

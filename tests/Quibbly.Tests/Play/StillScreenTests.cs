@@ -1,6 +1,5 @@
 namespace Quibbly.Tests.Play;
 
-[Collection(PlayScenes.Name)]
 public class StillScreenTests
 {
     // The pause panel stops time: behind it the level holds still, and once the panel is up nothing new is shown.

@@ -5,7 +5,6 @@ using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
 
-[Collection(PlayScenes.Name)]
 public sealed class TimerTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Timer = Quibbly.Play.Timer;
 namespace Quibbly.Tests.Play;
 
 /// <summary>A video offer or badge shows only for a video that can come, and a missing video is told.</summary>
-[Collection(AdScenes.Name)]
 public sealed class VideoOfferTests
 {
     private static Engine.Hosting.HeadlessHost Level(Action<MemorySettingsStore> setUp)

@@ -5,7 +5,6 @@ using static Quibbly.Tests.Progress.ProgressScenes;
 namespace Quibbly.Tests.Progress;
 
 /// <summary>A link that no browser takes is copied, and the player is told so.</summary>
-[Collection(ProgressScenes.Name)]
 public sealed class LinkToastTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using static Quibbly.Tests.Progress.ProgressScenes;
 
 namespace Quibbly.Tests.Progress;
 
-[Collection(ProgressScenes.Name)]
 public sealed class MapSceneTests
 {
     private static float CameraY => CameraMovement.mcamera!.SceneObject.Position.Y;

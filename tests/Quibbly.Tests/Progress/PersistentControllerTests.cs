@@ -3,7 +3,6 @@ using static Quibbly.Tests.Progress.ProgressScenes;
 
 namespace Quibbly.Tests.Progress;
 
-[Collection(ProgressScenes.Name)]
 public sealed class PersistentControllerTests
 {
     [Fact]

@@ -6,12 +6,9 @@ using Quibbly.Progress;
 
 namespace Quibbly.Tests.Progress;
 
-/// <summary>Scene tests share the game's statics (progress list, marker index, controllers), so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ProgressScenes
+/// <summary>Worlds for the scene tests of the menus and the map.</summary>
+public static class ProgressScenes
 {
-    public const string Name = "Progress scenes";
-
     /// <summary>A game with the menu scenes and a bare stand-in for the play scene, on a fresh store.</summary>
     public static HeadlessHost Host(MemorySettingsStore? settings = null, ISettingsStore? store = null)
     {

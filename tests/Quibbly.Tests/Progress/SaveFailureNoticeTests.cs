@@ -6,7 +6,6 @@ using Quibbly.Tests.Storage;
 
 namespace Quibbly.Tests.Progress;
 
-[Collection(ProgressScenes.Name)]
 public sealed class SaveFailureNoticeTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using static Quibbly.Tests.Progress.ProgressScenes;
 
 namespace Quibbly.Tests.Progress;
 
-[Collection(ProgressScenes.Name)]
 public sealed class SceneFlowTests
 {
     [Fact]

@@ -13,7 +13,6 @@ using Quibbly.Tests.Storage;
 namespace Quibbly.Tests.Progress;
 
 /// <summary>The settings panel: every setting applies at once, is stored, and holds for the next start.</summary>
-[Collection(ProgressScenes.Name)]
 public sealed class SettingsPanelTests
 {
     /// <summary>The home screen on a settings file in <paramref name="folder"/>, as the desktop starts it.</summary>

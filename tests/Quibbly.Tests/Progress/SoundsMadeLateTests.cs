@@ -6,7 +6,6 @@ using static Quibbly.Tests.Progress.ProgressScenes;
 namespace Quibbly.Tests.Progress;
 
 /// <summary>The window's first frames come before the synthesiser has finished: players asked early must not lose the music.</summary>
-[Collection(ProgressScenes.Name)]
 public sealed class SoundsMadeLateTests
 {
     [Theory]

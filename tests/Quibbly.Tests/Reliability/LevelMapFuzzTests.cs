@@ -9,7 +9,6 @@ using Timer = Quibbly.Play.Timer;
 namespace Quibbly.Tests.Reliability;
 
 /// <summary>Level files, made up and damaged: each is read whole or fails with its log line, and the play scene never breaks on one.</summary>
-[Collection(ReliabilityScenes.Name)]
 public class LevelMapFuzzTests
 {
     /// <summary>Cell codes the levels use, and a few no level should hold.</summary>

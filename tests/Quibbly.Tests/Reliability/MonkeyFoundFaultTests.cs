@@ -3,7 +3,6 @@ using static Quibbly.Tests.Play.PlayScenes;
 namespace Quibbly.Tests.Reliability;
 
 /// <summary>Faults the monkey found, each held by the smallest scene that shows it.</summary>
-[Collection(ReliabilityScenes.Name)]
 public class MonkeyFoundFaultTests
 {
     /// <summary>

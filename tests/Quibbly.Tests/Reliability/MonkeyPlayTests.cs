@@ -5,7 +5,6 @@ using Quibbly.Tests.Board;
 
 namespace Quibbly.Tests.Reliability;
 
-[Collection(ReliabilityScenes.Name)]
 public class MonkeyPlayTests
 {
     /// <summary>About 50 s of play per seed: enough to pass through every scene and into levels.</summary>

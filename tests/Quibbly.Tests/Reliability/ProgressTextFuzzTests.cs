@@ -9,7 +9,6 @@ using Quibbly.Tests.Progress;
 namespace Quibbly.Tests.Reliability;
 
 /// <summary>Progress texts, made up and damaged: each loads as 720 records, readable ones kept, the rest repaired whole and the damage kept aside.</summary>
-[Collection(ReliabilityScenes.Name)]
 public class ProgressTextFuzzTests
 {
     private static readonly string[] Words = ["True", "False", "True", "False", "true", "FALSE"];

@@ -3,12 +3,9 @@ using Quibbly.Monkey;
 
 namespace Quibbly.Tests.Reliability;
 
-/// <summary>The reliability tests run the real scenes, whose controllers are static, so one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ReliabilityScenes
+/// <summary>What the reliability tests share: stepping the real scenes with the monkey's rules checked.</summary>
+public static class ReliabilityScenes
 {
-    public const string Name = "Reliability scenes";
-
     /// <summary>Steps frame by frame and fails at the first broken rule, naming it.</summary>
     public static void StepChecked(HeadlessHost host, PlayInvariants rules, float seconds)
     {

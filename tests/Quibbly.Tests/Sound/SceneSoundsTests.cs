@@ -7,8 +7,7 @@ using Quibbly.Tests.Play;
 
 namespace Quibbly.Tests.Sound;
 
-/// <summary>The controllers outlive scenes as statics, so this runs with the other scene tests, one at a time.</summary>
-[Collection(PlayScenes.Name)]
+/// <summary>The long-lived sound and music players hold every clip the scenes ask for.</summary>
 public sealed class SceneSoundsTests
 {
     [Fact]
