@@ -133,42 +133,28 @@ public sealed class AdController : Behaviour
 
     // ---- banner ------------------------------------------------------------------------------
 
-    public void ShowAdmobBanner()
+    public void ShowAdmobBanner() => Guarded(() =>
     {
-        try
+        if (isBottomBannerShowing)
         {
-            if (isBottomBannerShowing)
-            {
-                World.Log.Write("Bottom is Already Showing Return");
-                return;
-            }
-            LoadAdmodBanner();
+            World.Log.Write("Bottom is Already Showing Return");
+            return;
         }
-        catch (Exception)
-        {
-            // Advertising never stops the game.
-        }
-    }
+        LoadAdmodBanner();
+    });
 
-    public void LoadAdmodBanner()
+    public void LoadAdmodBanner() => Guarded(() =>
     {
-        try
-        {
-            if (Network is not { } network) return;
-            var banner = network.CreateBanner(androidBanner);
-            banner.Loaded += HandleAdLoaded;
-            banner.FailedToLoad += HandleAdFailedToLoad;
-            banner.Opening += HandleAdOpened;
-            banner.Closed += HandleAdClosed;
-            banner.LeavingApplication += HandleAdLeftApplication;
-            bannerViewAdmob = banner;
-            banner.Load(createAdRequest());
-        }
-        catch (Exception)
-        {
-            // Advertising never stops the game.
-        }
-    }
+        if (Network is not { } network) return;
+        var banner = network.CreateBanner(androidBanner);
+        banner.Loaded += HandleAdLoaded;
+        banner.FailedToLoad += HandleAdFailedToLoad;
+        banner.Opening += HandleAdOpened;
+        banner.Closed += HandleAdClosed;
+        banner.LeavingApplication += HandleAdLeftApplication;
+        bannerViewAdmob = banner;
+        banner.Load(createAdRequest());
+    });
 
     public void HideAdmobBanner()
     {
@@ -181,43 +167,45 @@ public sealed class AdController : Behaviour
 
     // ---- interstitial ------------------------------------------------------------------------
 
-    public void loadAdmobInterstitial()
+    public void loadAdmobInterstitial() => Guarded(() =>
     {
-        try
-        {
-            if (Network is not { } network) return;
-            var interstitial = network.CreateInterstitial(androidInterstitial);
-            interstitial.Loaded += HandleInterstitialLoaded;
-            interstitial.FailedToLoad += HandleInterstitialFailedToLoad;
-            interstitial.Opening += HandleInterstitialOpened;
-            interstitial.Closed += HandleInterstitialClosed;
-            interstitial.LeavingApplication += HandleInterstitialLeftApplication;
-            interstitialAdMob = interstitial;
-            interstitial.Load(createAdRequest());
-        }
-        catch (Exception)
-        {
-            // Advertising never stops the game.
-        }
-    }
+        if (Network is not { } network) return;
+        var interstitial = network.CreateInterstitial(androidInterstitial);
+        interstitial.Loaded += HandleInterstitialLoaded;
+        interstitial.FailedToLoad += HandleInterstitialFailedToLoad;
+        interstitial.Opening += HandleInterstitialOpened;
+        interstitial.Closed += HandleInterstitialClosed;
+        interstitial.LeavingApplication += HandleInterstitialLeftApplication;
+        interstitialAdMob = interstitial;
+        interstitial.Load(createAdRequest());
+    });
 
     /// <summary>Shows the interstitial if one is ready, else asks for one; callers never wait.</summary>
-    public void ShowAdmobInterstitial()
+    public void ShowAdmobInterstitial() => Guarded(() =>
+    {
+        if (interstitialAdMob is { } interstitial && interstitial.IsLoaded())
+        {
+            isIntrShowing = true;
+            interstitial.Show();
+            return;
+        }
+        World.Log.Write("Interstitial Ad is not loaded/failed to load so directly call event ");
+        loadAdmobInterstitial();
+    });
+
+    /// <summary>
+    /// Advertising never stops the game: a call into the network that fails is reported (logged and kept in
+    /// <see cref="World.Errors"/>, where the tests and the monkey look) and the game carries on without the ad.
+    /// </summary>
+    private void Guarded(Action call)
     {
         try
         {
-            if (interstitialAdMob is { } interstitial && interstitial.IsLoaded())
-            {
-                isIntrShowing = true;
-                interstitial.Show();
-                return;
-            }
-            World.Log.Write("Interstitial Ad is not loaded/failed to load so directly call event ");
-            loadAdmobInterstitial();
+            call();
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // Advertising never stops the game.
+            World.ReportError(e, this);
         }
     }
 
@@ -275,7 +263,7 @@ public sealed class AdController : Behaviour
         listeners(number);
     }
 
-    // ---- kept for the screens that still call them ---------------------------------------------
+    // ---- native and top-banner calls that do nothing: native ads have their own controller, and no top banner shows
 
     public void HideNativeAdmob() { }
     public void ShowNativeAdmob() { }

@@ -1,4 +1,3 @@
-using System.Threading;
 using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
@@ -39,12 +38,12 @@ public sealed class NativeAdController : Behaviour
     {
         World.Log.Write("admob - Unified Native ad loaded.");
         nativeAd = ad;
-        Volatile.Write(ref unifiedNativeAdLoaded, true);
+        unifiedNativeAdLoaded = true;
     }
 
     protected override void Update()
     {
-        if (!Volatile.Read(ref unifiedNativeAdLoaded) || nativeAd is not { } ad) return;
+        if (!unifiedNativeAdLoaded || nativeAd is not { } ad) return;
         World.Log.Write("admob - unified native ad loaded " + thisViewObject.Name);
         unifiedNativeAdLoaded = false;
 

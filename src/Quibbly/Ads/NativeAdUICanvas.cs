@@ -1,4 +1,3 @@
-using System.Threading;
 using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
@@ -36,12 +35,12 @@ public sealed class NativeAdUICanvas : Behaviour
     {
         World.Log.Write("admob - Unified Native ad loaded.");
         nativeAd = ad;
-        Volatile.Write(ref unifiedNativeAdLoaded, true);
+        unifiedNativeAdLoaded = true;
     }
 
     protected override void Update()
     {
-        if (!Volatile.Read(ref unifiedNativeAdLoaded) || nativeAd is not { } ad) return;
+        if (!unifiedNativeAdLoaded || nativeAd is not { } ad) return;
         World.Log.Write("admob - unified native ad loaded");
         unifiedNativeAdLoaded = false;
         ShowCard();

@@ -1,5 +1,6 @@
 using System.Threading;
 using Quibbly.Ads;
+using Quibbly.Ads.Network;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
@@ -308,5 +309,55 @@ public sealed class AdControllerTests
         Controller.CheckReward(1);
         Assert.Equal(1, calls);
         Assert.NotSame(AdController.Of(first.World), AdController.Of(second.World));
+    }
+
+    /// <summary>A network that fails every call the controller makes into it.</summary>
+    private sealed class FailingNetwork : IAdNetwork, IInterstitialAd
+    {
+        public static readonly InvalidOperationException Failure = new("network down");
+
+        public IBannerView CreateBanner(string adUnitId) => throw Failure;
+        public IInterstitialAd CreateInterstitial(string adUnitId) => throw Failure;
+        public IRewardBasedVideoAd RewardBasedVideo => throw Failure;
+        public INativeAdLoader CreateNativeAdLoader(string adUnitId) => throw Failure;
+
+        public void Load(AdRequest request) => throw Failure;
+        public bool IsLoaded() => true;
+        public void Show() => throw Failure;
+
+#pragma warning disable CS0067 // the failing ad never gets as far as an event
+        public event Action? Loaded;
+        public event Action<string>? FailedToLoad;
+        public event Action? Opening;
+        public event Action? Closed;
+        public event Action? LeavingApplication;
+#pragma warning restore CS0067
+    }
+
+    [Theory]
+    [InlineData("show banner")]
+    [InlineData("load banner")]
+    [InlineData("load interstitial")]
+    [InlineData("show interstitial")]
+    public void A_failing_ad_call_is_reported_and_the_game_goes_on(string call)
+    {
+        var host = Host();
+        var network = new FailingNetwork();
+        host.World.SetService<IAdNetwork>(network);
+        Controller.interstitialAdMob = network;
+
+        Action act = call switch
+        {
+            "show banner" => Controller.ShowAdmobBanner,
+            "load banner" => Controller.LoadAdmodBanner,
+            "load interstitial" => Controller.loadAdmobInterstitial,
+            _ => Controller.ShowAdmobInterstitial,
+        };
+        act();
+
+        Assert.Same(FailingNetwork.Failure, Assert.Single(host.World.Errors));
+        Assert.Contains("Error in AdController on AdController: InvalidOperationException: network down", host.Log.Lines);
+        host.Step();
+        Assert.Single(host.World.Errors);
     }
 }
