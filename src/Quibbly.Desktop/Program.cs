@@ -1,5 +1,4 @@
 using Quibbly.Desktop.CommandLine;
-using Quibbly.Desktop.Installation;
 using Quibbly.Desktop.Logging;
 using Quibbly.Desktop.Scripting;
 using Quibbly.Desktop.Window;
@@ -14,26 +13,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var (options, error) = LaunchOptionsParser.Parse(args);
-        if (options is null)
-        {
-            Console.Error.WriteLine(error);
-            return 2;
-        }
-        if (options.ShowHelp)
-        {
-            Console.WriteLine($"{QuibblyGame.ProductName} — a match-3 puzzle game.");
-            Console.WriteLine(LaunchOptionsParser.Usage);
-            return 0;
-        }
-        if (options.ShowVersion)
-        {
-            Console.WriteLine($"{QuibblyGame.ProductName} {Version}");
-            return 0;
-        }
-        if (options.WriteIcons is { } iconFolder) return WriteIcons(iconFolder);
-        List<ScriptCommand>? script = null;
-        if (options.Script is { } scriptPath && !TryReadScript(scriptPath, out script)) return 2;
+        var plan = LaunchPlan.Read(args, Console.Out, Console.Error);
+        if (plan.ExitCode is { } answered) return answered;
+        var options = plan.Options!;
+        var script = plan.Script;
 
         var replay = script is null ? null : ReplayStart.From(script);
         if (replay is not null) options = replay.Apply(options);
@@ -111,37 +94,5 @@ public static class Program
         }
     }
 
-    private static int WriteIcons(string folder)
-    {
-        try
-        {
-            foreach (var path in LauncherIcons.Write(folder)) Console.WriteLine(path);
-            return 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Cannot write the icons into {folder}: {e.Message}");
-            return 1;
-        }
-    }
-
-    private static bool TryReadScript(string path, out List<ScriptCommand>? commands)
-    {
-        commands = null;
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Cannot read the script {path}: {e.Message}");
-            return false;
-        }
-        (commands, var error) = ScriptParser.Parse(text);
-        if (error is not null) Console.Error.WriteLine(error);
-        return commands is not null;
-    }
-
-    private static string Version => DesktopHost.Version;
+    private static string Version => GameVersion.Text;
 }

@@ -117,11 +117,9 @@ public sealed class DesktopHost : IDisposable
         }
         else FirstScene.Open(World, options);
         _recorder = recorder;
-        _recorder?.Begin(Version, seed, options.Level, _screen.Dpi, startSettings, DateTime.UtcNow);
+        _recorder?.Begin(GameVersion.Text, seed, options.Level, _screen.Dpi, startSettings, DateTime.UtcNow);
         if (options.IdleProbe) _idleProbe = new IdleProbe();
     }
-
-    public static string Version => typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     private void LogDigest() => _log.Write(RunDigest.LogPrefix + RunDigest.Of(World, _settings.Values));
 

@@ -98,7 +98,7 @@ public class LaunchOptionsParserTests
     {
         var (_, error) = LaunchOptionsParser.Parse(["--screenshot", path]);
         Assert.Contains(why, error);
-        Assert.Equal(2, Quibbly.Desktop.Program.Main(["--screenshot", path]));
+        Assert.Equal(LaunchPlan.RefusedExitCode, LaunchPlan.Read(["--screenshot", path], TextWriter.Null, TextWriter.Null).ExitCode);
     }
 
     [Fact]

@@ -1,0 +1,73 @@
+using Quibbly.Desktop.Installation;
+using Quibbly.Desktop.Scripting;
+
+namespace Quibbly.Desktop.CommandLine;
+
+/// <summary>
+/// What the command line asks for before any window opens: either an answer given at once (help, the version,
+/// the launcher icons, a refused option or script) with its exit code, or a run with its options and script.
+/// </summary>
+public sealed record LaunchPlan(int? ExitCode, LaunchOptions? Options, List<ScriptCommand>? Script)
+{
+    /// <summary>The exit code of a command line or script that was refused.</summary>
+    public const int RefusedExitCode = 2;
+
+    public static LaunchPlan Read(string[] args, TextWriter output, TextWriter errors)
+    {
+        var (options, error) = LaunchOptionsParser.Parse(args);
+        if (options is null)
+        {
+            errors.WriteLine(error);
+            return Done(RefusedExitCode);
+        }
+        if (options.ShowHelp)
+        {
+            output.WriteLine($"{QuibblyGame.ProductName} — a match-3 puzzle game.");
+            output.WriteLine(LaunchOptionsParser.Usage);
+            return Done(0);
+        }
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"{QuibblyGame.ProductName} {GameVersion.Text}");
+            return Done(0);
+        }
+        if (options.WriteIcons is { } iconFolder) return Done(WriteIcons(iconFolder, output, errors));
+        List<ScriptCommand>? script = null;
+        if (options.Script is { } scriptPath && !TryReadScript(scriptPath, errors, out script)) return Done(RefusedExitCode);
+        return new LaunchPlan(null, options, script);
+    }
+
+    private static LaunchPlan Done(int exitCode) => new(exitCode, null, null);
+
+    private static int WriteIcons(string folder, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            foreach (var path in LauncherIcons.Write(folder)) output.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Cannot write the icons into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static bool TryReadScript(string path, TextWriter errors, out List<ScriptCommand>? commands)
+    {
+        commands = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Cannot read the script {path}: {e.Message}");
+            return false;
+        }
+        (commands, var error) = ScriptParser.Parse(text);
+        if (error is not null) errors.WriteLine(error);
+        return commands is not null;
+    }
+}
