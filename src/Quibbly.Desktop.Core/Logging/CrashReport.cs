@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Threading;
 using Quibbly.Engine.Storage;
 
 namespace Quibbly.Desktop.Logging;

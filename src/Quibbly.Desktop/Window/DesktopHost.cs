@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Threading;
 using Quibbly.Ads;
 using Quibbly.Autoplay;
 using Quibbly.Desktop.Audio;

@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Quibbly.Engine.Audio;
 
 /// <summary>A sound held as PCM samples in -1..1, interleaved when there is more than one channel.</summary>

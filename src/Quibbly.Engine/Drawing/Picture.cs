@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Quibbly.Engine.Drawing;
 
 /// <summary>
