@@ -5,6 +5,7 @@ using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
 using Quibbly.Match;
 using Quibbly.Progress;
+using Quibbly.Scenes;
 using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Bench;
@@ -77,7 +78,7 @@ public static class BenchGame
     {
         var host = NewHost();
         PersistentControllers.Ensure(host.World);
-        host.World.LoadSceneNow("MapScene");
+        host.World.LoadSceneNow(SceneName.Map);
         if (!host.StepUntil(() => DataLoader.enableclick || CameraMovement.mcamera is { isPopup: true }, 5f))
             throw new InvalidOperationException("The map was not built.");
         return host;

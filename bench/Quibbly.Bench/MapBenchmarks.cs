@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quibbly.Engine.Hosting;
 using Quibbly.Progress;
+using Quibbly.Scenes;
 
 namespace Quibbly.Bench;
 
@@ -70,7 +71,7 @@ public class MapBuildBenchmarks
     {
         _host = BenchGame.NewHost();
         PersistentControllers.Ensure(_host.World);
-        _host.World.LoadSceneNow("MapScene");
+        _host.World.LoadSceneNow(SceneName.Map);
         if (!_host.StepUntil(() => _host.Log.Lines.Contains(Loaded), 2f)) throw new InvalidOperationException("The map did not load the progress.");
     }
 }

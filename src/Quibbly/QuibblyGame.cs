@@ -3,6 +3,7 @@ using Quibbly.Display;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Platform;
 using Quibbly.Progress;
+using Quibbly.Scenes;
 using Quibbly.Scenes.Home;
 using Quibbly.Scenes.Loading;
 using Quibbly.Scenes.Map;
@@ -24,7 +25,7 @@ public static class QuibblyGame
     public static readonly AppProfile Profile = new(ProductName, PackageIdentifier, ReferenceScreen.Width, ReferenceScreen.Height);
 
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = LoadingSceneBuilder.SceneName;
+    public const string FirstScene = SceneName.Loading;
 
     /// <summary>
     /// Starts making every sound and the first pictures (the window's icon, the loading screen's) on worker threads,
@@ -44,10 +45,10 @@ public static class QuibblyGame
     public static void Install(World world)
     {
         AdServices.Install(world);
-        world.RegisterScene(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
-        world.RegisterScene(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
-        world.RegisterScene(MapSceneBuilder.SceneName, MapSceneBuilder.Build);
-        world.RegisterScene(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
+        world.RegisterScene(SceneName.Loading, LoadingSceneBuilder.Build);
+        world.RegisterScene(SceneName.Home, HomeSceneBuilder.Build);
+        world.RegisterScene(SceneName.Map, MapSceneBuilder.Build);
+        world.RegisterScene(SceneName.Play, PlaySceneBuilder.Build);
         DataLoader.RepairDamagedProgress(world);
     }
 
@@ -60,6 +61,6 @@ public static class QuibblyGame
         PLayerInfo.MapPlayer = progress[Math.Clamp(level, 1, progress.Count) - 1];
         // No loading screen comes first, so the level's pictures are painted side by side from here.
         _ = GameAssets.Art.PaintRestAsync();
-        world.LoadSceneNow("PlayScene");
+        world.LoadSceneNow(SceneName.Play);
     }
 }

@@ -1,4 +1,5 @@
 using Quibbly.Art;
+using Quibbly.Display;
 using Quibbly.Engine.Drawing;
 
 namespace Quibbly.ArtPreview;
@@ -35,7 +36,7 @@ public static class ContactSheet
         int Code(int x, int y) => x < 0 || x > 6 || y < 0 || y > 8 ? 0 : rows[8 - y][x] - '0';
         const float u = 64f;
         var bg = art.Background(1);
-        var sheet = new Canvas(480, 800, Palette.Board);
+        var sheet = new Canvas(ReferenceScreen.Width, ReferenceScreen.Height, Palette.Board);
         sheet.Draw(bg, 240, 400, 1f);
         float ox = 48, oy = 660; // screen position of cell (0, 0)
         (float X, float Y) At(float x, float y) => (ox + x * u, oy - y * u);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Quibbly.Engine.Core;
+using Quibbly.Scenes;
 using Quibbly.Scenes.Home;
 using Quibbly.Scenes.Map;
 using Timer = Quibbly.Play.Timer;
@@ -23,8 +24,8 @@ public sealed class IdleProbe
     // Home comes as it does for a player: after the loading scene hands over.
     private static readonly Station[] Stations =
     [
-        new("home", _ => { }, Scene: HomeSceneBuilder.SceneName),
-        new("map", w => w.LoadSceneNow(MapSceneBuilder.SceneName)),
+        new("home", _ => { }, Scene: SceneName.Home),
+        new("map", w => w.LoadSceneNow(SceneName.Map)),
         new("level 4 untouched", w => QuibblyGame.StartLevel(w, 4)),
         new("pause panel", _ => Timer.timer?.Pause()),
         new("minimised", _ => { }, Minimised: true),

@@ -1,6 +1,7 @@
 using Quibbly.Engine.Core;
 using Quibbly.Match;
 using Quibbly.Progress;
+using Quibbly.Scenes;
 using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Ads;
@@ -26,7 +27,7 @@ public static class HouseAdActions
     }
 
     private static bool NoLevelInPlay(World world) =>
-        world.ActiveScene != "PlayScene" || !GameController.action.Exists() || Timer.State is Timer.GameState.WIN or Timer.GameState.LOST;
+        world.ActiveScene != SceneName.Play || !GameController.action.Exists() || Timer.State is Timer.GameState.WIN or Timer.GameState.LOST;
 
     private static Action? Target(World world, string callToAction)
     {
@@ -35,7 +36,7 @@ public static class HouseAdActions
         {
             "Play Classic" => () => click.ClassicScene(1),
             // On the map itself the button would only build the same screen again.
-            "Open the Map" when world.ActiveScene != "MapScene" => () => click.SelectMap(1),
+            "Open the Map" when world.ActiveScene != SceneName.Map => () => click.SelectMap(1),
             "Fight a Boss" when NewestOpenBoss(world) is { } boss => () => click.ArcadeScene(boss),
             _ => null,
         };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbly.Art;
+using Quibbly.Display;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Scenes;
@@ -10,7 +11,7 @@ namespace Quibbly.Ads;
 public static class HouseBannerStrip
 {
     /// <summary>A phone banner's 50 units across the 480-wide screen; screens keep their buttons above it.</summary>
-    public static readonly Vector2 Size = new(480, 50);
+    public static readonly Vector2 Size = new(ReferenceScreen.Width, 50);
 
     public static SceneObject Create(SceneObject stage, HousePromo promo)
     {

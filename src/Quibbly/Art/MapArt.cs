@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quibbly.Display;
 using Quibbly.Engine.Drawing;
 
 namespace Quibbly.Art;
@@ -6,7 +7,7 @@ namespace Quibbly.Art;
 /// <summary>Level map pictures: the repeating meadow tile, level buttons, small stars and the marker pin.</summary>
 public static class MapArt
 {
-    public const int TileWidth = 480, TileHeight = 800;
+    public const int TileWidth = ReferenceScreen.Width, TileHeight = ReferenceScreen.Height;
 
     /// <summary>
     /// The meadow: soft light patches, bushes and flowers, all kept clear of the top and bottom edges so tiles

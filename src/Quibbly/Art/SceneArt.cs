@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quibbly.Display;
 using Quibbly.Engine.Drawing;
 
 namespace Quibbly.Art;
@@ -6,8 +7,6 @@ namespace Quibbly.Art;
 /// <summary>Full-screen and branding pictures: play backgrounds, the title logo, the window icon, the crack screen.</summary>
 public static class SceneArt
 {
-    public const int ScreenWidth = 480, ScreenHeight = 800;
-
     private static readonly (string Top, string Bottom, string Blob)[] Moods =
     [
         ("#7FD3FF", "#C9F1FF", "#FFFFFF"), // morning sky
@@ -20,25 +19,25 @@ public static class SceneArt
     public static Picture Background(int i)
     {
         var (top, bottom, blob) = Moods[i];
-        var p = new VectorPainter(ScreenWidth, ScreenHeight);
-        p.Fill(Shape.RoundedRect(0, 0, ScreenWidth, ScreenHeight, 0), Paint.Linear(0, 0, 0, ScreenHeight, (0f, Color.FromHex(top)), (1f, Color.FromHex(bottom))));
+        var p = new VectorPainter(ReferenceScreen.Width, ReferenceScreen.Height);
+        p.Fill(Shape.RoundedRect(0, 0, ReferenceScreen.Width, ReferenceScreen.Height, 0), Paint.Linear(0, 0, 0, ReferenceScreen.Height, (0f, Color.FromHex(top)), (1f, Color.FromHex(bottom))));
         var soft = Color.FromHex(blob);
         var rng = new Random(11 + i);
         for (var k = 0; k < 7; k++)
         {
-            var x = rng.Next(ScreenWidth);
-            var y = rng.Next(ScreenHeight);
+            var x = rng.Next(ReferenceScreen.Width);
+            var y = rng.Next(ReferenceScreen.Height);
             p.Shadow(Shape.Circle(x, y, 50 + rng.Next(90)), soft.WithAlpha(0.12f), 0, 0, 40);
         }
         if (i == 3)
         {
             for (var k = 0; k < 40; k++)
-                p.Fill(Shape.Star(rng.Next(ScreenWidth), rng.Next(ScreenHeight / 2), 3 + rng.Next(3), 1f, 4), Color.White, 0.5f + 0.1f * (k % 4));
+                p.Fill(Shape.Star(rng.Next(ReferenceScreen.Width), rng.Next(ReferenceScreen.Height / 2), 3 + rng.Next(3), 1f, 4), Color.White, 0.5f + 0.1f * (k % 4));
         }
         // Rolling hills at the foot of the screen.
         var hills = Color.Lerp(Color.FromHex(bottom), Color.FromHex(top), 0.5f);
-        p.Fill(Shape.Circle(90, ScreenHeight + 200, 300), hills, 0.45f);
-        p.Fill(Shape.Circle(420, ScreenHeight + 230, 320), hills, 0.35f);
+        p.Fill(Shape.Circle(90, ReferenceScreen.Height + 200, 300), hills, 0.45f);
+        p.Fill(Shape.Circle(420, ReferenceScreen.Height + 230, 320), hills, 0.35f);
         return p.ToPicture($"background-{i}", UiArt.Ppu / 2);
     }
 
@@ -87,7 +86,7 @@ public static class SceneArt
     /// <summary>Cracks spreading from a point, shown over the screen in the boss's cracked-glass moment.</summary>
     public static Picture CrackedGlass()
     {
-        var p = new VectorPainter(ScreenWidth, ScreenHeight);
+        var p = new VectorPainter(ReferenceScreen.Width, ReferenceScreen.Height);
         var rng = new Random(3);
         var hub = new Vector2(300, 300);
         for (var k = 0; k < 11; k++)

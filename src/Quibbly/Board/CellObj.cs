@@ -75,17 +75,17 @@ public sealed class CellObj : Behaviour, IAnimationEventReceiver
         if (cell.CellEffect < 1) return;
         EffectChild.SetActive(false);
         var where = new System.Numerics.Vector3(cell.CellPosition, 0);
-        if (cell.CellEffect == 5)
+        if (cell.CellEffect == CellCodes.Ice)
         {
             EffectSpawner.effect?.IceCrash(where);
             SoundController.Sound?.IceCrash();
         }
-        else if (cell.CellEffect == 4)
+        else if (cell.CellEffect == CellCodes.Lock)
         {
             EffectSpawner.effect?.LockCrash(where);
             SoundController.Sound?.LockCrash();
         }
-        var wasLock = cell.CellEffect == 4;
+        var wasLock = cell.CellEffect == CellCodes.Lock;
         cell.CellEffect = 0;
         // A lock holds up its column: once it goes, the jewels above fall and the cells under it fill.
         if (wasLock) GameController.action?.dropjewel();

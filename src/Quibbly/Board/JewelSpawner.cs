@@ -106,7 +106,7 @@ public sealed class JewelSpawner : Behaviour
         var cells = GribManager.cell?.GribCellObj;
         if (cells is null) return null;
         for (var y = 0; y < BoardGrid.Height; y++)
-            if (cells[x, y].Exists() && cells[x, y]!.cell.CellEffect == 4) row = y;
+            if (cells[x, y].Exists() && cells[x, y]!.cell.CellEffect == CellCodes.Lock) row = y;
         return row;
     }
 
@@ -171,10 +171,10 @@ public sealed class JewelSpawner : Behaviour
         var y = (int)pos.Y;
         if (JewelAt(x, y) is { jewel.JewelType: GameController.STAR }) return null;
         if (JewelGrib[x, y].Exists()) Destroy(JewelGrib[x, y]);
-        var obj = World.Instantiate(type == 8 ? JewelColor : JewelObject, JewelParent, new Vector3(x, y, pos.Z));
+        var obj = World.Instantiate(type == GameController.MULTICOLOR_TYPE ? JewelColor : JewelObject, JewelParent, new Vector3(x, y, pos.Z));
         JewelScript = JewelOf(obj);
         JewelScript.render.Enabled = true;
-        if (type != 8) JewelScript.render.Picture = JewelSprite[type];
+        if (type != GameController.MULTICOLOR_TYPE) JewelScript.render.Picture = JewelSprite[type];
         JewelScript.jewel.JewelType = type;
         JewelScript.jewel.JewelPower = power;
         Place(JewelScript, x, y);

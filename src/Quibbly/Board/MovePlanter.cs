@@ -20,7 +20,7 @@ public static class MovePlanter
         }
         for (var x = 0; x < BoardGrid.Width; x++)
             for (var y = 0; y < BoardGrid.Height; y++)
-                if (spawner.JewelAt(x, y) is { } j && colours[x, y] >= 0 && j.jewel.JewelType != 99)
+                if (spawner.JewelAt(x, y) is { } j && colours[x, y] >= 0 && j.jewel.JewelType != GameController.STAR)
                 {
                     j.jewel.JewelType = colours[x, y];
                     j.render.Picture = spawner.JewelSprite[colours[x, y]];
@@ -64,7 +64,7 @@ public static class MovePlanter
     }
 
     private static bool Movable(JewelSpawner spawner, int x, int y) =>
-        BoardGrid.Contains(x, y) && spawner.JewelAt(x, y) is { } j && j.jewel.JewelType != 99 && j.jewel.JewelType != 8 &&
+        BoardGrid.Contains(x, y) && spawner.JewelAt(x, y) is { } j && j.jewel.JewelType != GameController.STAR && j.jewel.JewelType != GameController.MULTICOLOR_TYPE &&
         GribManager.cell?.GribCellObj[x, y] is { } c && c.cell.CellEffect == 0;
 
     /// <summary>Colour 0 on the planted three, then every other jewel the first colour that lines nothing up.</summary>
@@ -78,7 +78,7 @@ public static class MovePlanter
             for (var y = 0; y < BoardGrid.Height; y++)
             {
                 if (colours[x, y] >= 0 || spawner.JewelAt(x, y) is not { } j) continue;
-                if (j.jewel.JewelType is 99 or 8) continue;
+                if (j.jewel.JewelType is GameController.STAR or GameController.MULTICOLOR_TYPE) continue;
                 for (var c = (x, y) == partner ? 1 : 0; c < JewelSpawner.ColourCount; c++)
                 {
                     if (MakesLine(colours, x, y, c)) continue;

@@ -105,7 +105,7 @@ public sealed class SpawnController : Behaviour
         Timer.timer?.Nomove?.SetActive(true);
         for (var x = 0; x < BoardGrid.Width; x++)
             for (var y = 0; y < BoardGrid.Height; y++)
-                if (spawner.JewelAt(x, y) is { } j && j.jewel.JewelType != 99) j.JewelDisable();
+                if (spawner.JewelAt(x, y) is { } j && j.jewel.JewelType != GameController.STAR) j.JewelDisable();
         yield return Wait.Seconds(0.7f);
         spawner.StartSequence(spawner.Respawn());
     }

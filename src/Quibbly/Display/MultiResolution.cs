@@ -6,8 +6,8 @@ namespace Quibbly.Display;
 /// <summary>Widens or narrows an object laid out for a 480:800 screen to the screen's proportions, once.</summary>
 public sealed class MultiResolution : Behaviour
 {
-    public const float BASE_WIDTH = 480;
-    public const float BASE_HEIGHT = 800;
+    public const float BASE_WIDTH = ReferenceScreen.Width;
+    public const float BASE_HEIGHT = ReferenceScreen.Height;
 
     public SceneObject m_tranform = null!;
     public float baseRatio;

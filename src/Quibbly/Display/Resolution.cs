@@ -6,8 +6,8 @@ namespace Quibbly.Display;
 /// <summary>Shrinks an object evenly on screens narrower than its design proportions; never grows it.</summary>
 public sealed class Resolution : Behaviour
 {
-    public float BASE_WIDTH = 480;
-    public float BASE_HEIGHT = 800;
+    public float BASE_WIDTH = ReferenceScreen.Width;
+    public float BASE_HEIGHT = ReferenceScreen.Height;
     public SceneObject m_tranform = null!;
     public float baseRatio;
     public float percentScale;

@@ -25,7 +25,7 @@ public sealed partial class GameController
         {
             ListProcess(list, partner, moved, type);
         }
-        else if (type == 8 && other.jewel.JewelType != STAR)
+        else if (type == MULTICOLOR_TYPE && other.jewel.JewelType != STAR)
         {
             other.Destroy();
             PDestroyType(other.jewel.JewelType, partner.Position);
@@ -61,7 +61,7 @@ public sealed partial class GameController
         else
         {
             World.Log.Write("multi Color Booster created ");
-            ReGroup(list, 8, (int)Power.MAGIC, pos);
+            ReGroup(list, MULTICOLOR_TYPE, (int)Power.MAGIC, pos);
             if (effect is not null) effect.ComboCount++;
             DestroyRandom();
             DestroyRandom();

@@ -2,6 +2,7 @@ using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
+using Quibbly.Scenes;
 
 namespace Quibbly.Progress;
 
@@ -33,7 +34,7 @@ public sealed class ButtonActionController : Behaviour
             Level = level,
             HightScore = World.Settings.GetInt(PLayerInfo.KEY_CLASSIC_HISCORE, 0),
         };
-        World.LoadScene("PlayScene");
+        World.LoadScene(SceneName.Play);
     }
 
     /// <summary>Level play of a record of the progress list (the entry itself, so play updates the list).</summary>
@@ -43,14 +44,14 @@ public sealed class ButtonActionController : Behaviour
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = player;
         if (AdController.controller is { admobOn: true } ads) ads.ShowAdmobInterstitial();
-        StartSequence(GotoScreen("PlayScene"));
+        StartSequence(GotoScreen(SceneName.Play));
     }
 
     /// <summary>Mode 1 opens the map, any other mode goes home; the map then opens without a marker move.</summary>
     public void SelectMap(int mode)
     {
         SoundController.Sound?.Click();
-        if (mode == 1) World.LoadScene("MapScene");
+        if (mode == 1) World.LoadScene(SceneName.Map);
         else HomeScene();
         CameraMovement.StarPointMoveIndex = -1;
     }
@@ -64,7 +65,7 @@ public sealed class ButtonActionController : Behaviour
     public void HomeScene()
     {
         LeaveWithClick();
-        World.LoadScene("HomeScene");
+        World.LoadScene(SceneName.Home);
     }
 
     /// <summary>Home from the result screens, with an interstitial.</summary>

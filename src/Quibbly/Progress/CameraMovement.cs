@@ -18,6 +18,9 @@ public sealed class CameraMovement : Behaviour
     /// <summary>The content's anchored y at which the camera stands at height 0.</summary>
     public const float CONTENT_ORIGIN = -10365f;
 
+    /// <summary>World units per pixel of the map's content and of the reference screen: the map camera shows one screen of content.</summary>
+    public const float UNITS_PER_PIXEL = 0.01046083f;
+
     public static ref CameraMovement? mcamera => ref McameraSlot.Value;
     private static readonly WorldLocal<CameraMovement?> McameraSlot = new();
 
@@ -45,8 +48,8 @@ public sealed class CameraMovement : Behaviour
 
     public FadePanel? fade;
 
-    /// <summary>World units per content pixel.</summary>
-    public float distance = 0.01046083f;
+    /// <summary>World units per content pixel (<see cref="UNITS_PER_PIXEL"/> when made).</summary>
+    public float distance = UNITS_PER_PIXEL;
 
     public bool isPopup;
     public SceneObject? soundObject;

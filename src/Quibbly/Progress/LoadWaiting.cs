@@ -1,6 +1,7 @@
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
+using Quibbly.Scenes;
 
 namespace Quibbly.Progress;
 
@@ -27,6 +28,6 @@ public sealed class LoadWaiting : Behaviour
             if (loadbar is not null) loadbar.FillAmount = (frame + 1) / (float)FRAMES;
             yield return Wait.EndOfFrame;
         }
-        World.LoadScene("HomeScene");
+        World.LoadScene(SceneName.Home);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbly.Art;
+using Quibbly.Display;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Scenes;
@@ -36,7 +37,7 @@ public sealed class Toast : Behaviour
     protected override void Awake()
     {
         if (!PersistentInstance.Claim(this, ref Current)) return;
-        _strip = new TimedStrip(SceneObject, "Toast", SortingOrder, new Vector2(0, -SceneArt.ScreenHeight / 2f + 205),
+        _strip = new TimedStrip(SceneObject, "Toast", SortingOrder, new Vector2(0, -ReferenceScreen.Height / 2f + 205),
             new Vector2(360, 52), new Color(0.1f, 0.06f, 0.22f, 0.9f), 18, SHOW_SECONDS);
         _text = InterfaceKit.Text(_strip.Strip, "Text", Vector2.Zero, "", 20, Color.White, 340);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbly.Art;
+using Quibbly.Display;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 
@@ -44,7 +45,7 @@ public static class InterfaceKit
     /// <summary>A plain panel over the whole reference screen (or <paramref name="size"/>); blocking ones keep presses off whatever lies below.</summary>
     public static UIImage Backdrop(SceneObject parent, string name, Color color, bool blocksPointer, Vector2? size = null)
     {
-        var image = Image(parent, name, Vector2.Zero, size ?? new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), null, color);
+        var image = Image(parent, name, Vector2.Zero, size ?? new Vector2(ReferenceScreen.Width, ReferenceScreen.Height), null, color);
         image.BlocksPointer = blocksPointer;
         return image;
     }

@@ -35,7 +35,7 @@ public sealed class MatchDetectionTests
     {
         OpenSettled(FullBoard);
         PaintWorkedCase();
-        if (cx >= 0) Grid.GribCellObj[cx, cy]!.cell.CellEffect = 5;
+        if (cx >= 0) Grid.GribCellObj[cx, cy]!.cell.CellEffect = Quibbly.Board.CellCodes.Ice;
         Assert.True(lengthOfJ == JewelAt(3, 4).getListcount(), what);
         Assert.True(lengthOfRight == JewelAt(4, 4).getListcount(), what);
     }

@@ -52,7 +52,7 @@ public sealed class BoosterAndOfferTests
         var host = Start(4);
         Controller.isRawAvailable = true;
         Controller.EnableRawBooster();
-        var jewel = Enumerable.Range(0, 7).Select(x => Quibbly.Board.JewelSpawner.spawn!.JewelGribScript[x, 4]).First(j => j is not null && j.jewel.JewelType != 8 && j.jewel.JewelPower != 2)!;
+        var jewel = Enumerable.Range(0, 7).Select(x => Quibbly.Board.JewelSpawner.spawn!.JewelGribScript[x, 4]).First(j => j is not null && j.jewel.JewelType != GameController.MULTICOLOR_TYPE && j.jewel.JewelPower != 2)!;
         host.TapWorld(jewel.SceneObject.Position);
         Assert.Equal(GameController.BoosterType.None, Controller.currentBooster);
         Assert.False(Controller.boosterInstruction!.SceneObject.ActiveSelf);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Ads;
 using Quibbly.Art;
+using Quibbly.Display;
 using Quibbly.Engine.Cameras;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
@@ -13,7 +14,6 @@ namespace Quibbly.Scenes.Home;
 /// <summary>The home screen: the sliding title, play and classic, the sound and music switches, settings, links and the quit dialog.</summary>
 public static class HomeSceneBuilder
 {
-    public const string SceneName = "HomeScene";
 
     /// <summary>Where the title waits off screen before it slides in.</summary>
     private const float TitleStartX = -520;
@@ -28,7 +28,7 @@ public static class HomeSceneBuilder
         world.CreateObject("Main Camera").AddBehaviour<Camera2D>(c => c.Background = Palette.Ink);
 
         var canvas = InterfaceKit.Canvas(world, "Canvas", 0);
-        InterfaceKit.Image(canvas, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(0));
+        InterfaceKit.Image(canvas, "Background", Vector2.Zero, new Vector2(ReferenceScreen.Width, ReferenceScreen.Height), art.Background(0));
         AddDriftingJewels(canvas, art);
 
         var title = world.CreateObject("Title", canvas);

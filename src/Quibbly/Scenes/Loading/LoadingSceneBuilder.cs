@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbly.Art;
+using Quibbly.Display;
 using Quibbly.Engine.Cameras;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
@@ -10,7 +11,6 @@ namespace Quibbly.Scenes.Loading;
 /// <summary>The start-up screen: the title over the dusk sky and a bar that fills before the home screen opens.</summary>
 public static class LoadingSceneBuilder
 {
-    public const string SceneName = "Loading";
 
     public static void Build(World world)
     {
@@ -19,7 +19,7 @@ public static class LoadingSceneBuilder
         world.CreateObject("Main Camera").AddBehaviour<Camera2D>(c => c.Background = Palette.Ink);
 
         var canvas = InterfaceKit.Canvas(world, "Canvas", 0);
-        InterfaceKit.Image(canvas, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(3));
+        InterfaceKit.Image(canvas, "Background", Vector2.Zero, new Vector2(ReferenceScreen.Width, ReferenceScreen.Height), art.Background(3));
         InterfaceKit.Image(canvas, "Logo", new Vector2(0, 150), new Vector2(400, 150), art.TitleLogo);
         InterfaceKit.Text(canvas, "Loading", new Vector2(0, -150), "Loading...", 26, Palette.Cream);
         InterfaceKit.Image(canvas, "BarFrame", new Vector2(0, -200), new Vector2(320, 44), art.BarFrame);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Ads;
 using Quibbly.Art;
+using Quibbly.Display;
 using Quibbly.Engine.Animation;
 using Quibbly.Engine.Cameras;
 using Quibbly.Engine.Core;
@@ -18,7 +19,6 @@ namespace Quibbly.Scenes.Map;
 /// </summary>
 public static class MapSceneBuilder
 {
-    public const string SceneName = "MapScene";
 
     /// <summary>The lowest camera height: the last row (y -211.5) stays on screen.</summary>
     public const float BottomCameraY = -211.0f;
@@ -37,10 +37,10 @@ public static class MapSceneBuilder
         var camera = cameraObject.AddBehaviour<Camera2D>(c =>
         {
             // One content pixel of the scroll view is one screen pixel, so a drag follows the pointer exactly.
-            c.OrthographicSize = SceneArt.ScreenHeight * 0.01046083f / 2f;
+            c.OrthographicSize = ReferenceScreen.Height * CameraMovement.UNITS_PER_PIXEL / 2f;
             c.Background = Color.FromHex("#8FD86A");
         });
-        var viewWidth = SceneArt.ScreenWidth * 0.01046083f;
+        var viewWidth = ReferenceScreen.Width * CameraMovement.UNITS_PER_PIXEL;
 
         BuildMeadow(world, viewWidth);
         BuildTrail(world);
@@ -256,7 +256,7 @@ public static class MapSceneBuilder
         var art = GameAssets.Art;
         var canvas = InterfaceKit.Canvas(world, "LoadingCanvas", 50);
         var panel = world.CreateObject("Loading", canvas);
-        InterfaceKit.Image(panel, "Background", Vector2.Zero, new Vector2(SceneArt.ScreenWidth, SceneArt.ScreenHeight), art.Background(2)).BlocksPointer = true;
+        InterfaceKit.Image(panel, "Background", Vector2.Zero, new Vector2(ReferenceScreen.Width, ReferenceScreen.Height), art.Background(2)).BlocksPointer = true;
         InterfaceKit.Text(panel, "Caption", new Vector2(0, 40), "Loading map...", 28, Color.White);
         InterfaceKit.Image(panel, "BarFrame", new Vector2(0, -20), new Vector2(320, 44), art.BarFrame);
         var bar = InterfaceKit.Image(panel, "Bar", new Vector2(-149, -20), new Vector2(298, 30), art.TimeBarFill);

@@ -16,7 +16,6 @@ namespace Quibbly.Scenes.Play;
 /// </summary>
 public static partial class PlaySceneBuilder
 {
-    public const string SceneName = "PlayScene";
 
     /// <summary>Screen pixels per board cell: the 9 rows and their frame fit the band between the HUD and the booster bar.</summary>
     public const float PIXELS_PER_CELL = 53f;
