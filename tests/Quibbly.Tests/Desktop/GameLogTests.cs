@@ -6,7 +6,7 @@ namespace Quibbly.Tests.Desktop;
 public class GameLogTests
 {
     [Fact]
-    public void EachRunGetsAFreshFileAndOnlyTheLastFewAreKept()
+    public void Each_run_gets_a_fresh_file_and_only_the_last_few_are_kept()
     {
         using var data = new TempFolder();
         const int runs = LogFiles.RunsKept + 2;
@@ -24,7 +24,7 @@ public class GameLogTests
     [Theory]
     [InlineData(false, "", "No sound device\n")]
     [InlineData(true, "Level number - 1\nNo sound device\n", "")]
-    public void TheTerminalSeesOnlyNoticesUnlessVerbose(bool verbose, string printed, string noticed)
+    public void The_terminal_sees_only_notices_unless_verbose(bool verbose, string printed, string noticed)
     {
         var echo = new StringWriter();
         var notices = new StringWriter();
@@ -39,7 +39,7 @@ public class GameLogTests
     }
 
     [Fact]
-    public void AFullDiskEndsTheLogFileOnceAndNeverTheGame()
+    public void A_full_disk_ends_the_log_file_once_and_never_the_game()
     {
         var notices = new StringWriter();
         using (var log = new GameLog(new StreamWriter(new FullDisk()) { AutoFlush = true }, null, notices))
@@ -59,7 +59,7 @@ public class GameLogTests
     }
 
     [Fact]
-    public void TheTailKeepsTheLatestLines()
+    public void The_tail_keeps_the_latest_lines()
     {
         using var log = new GameLog(null, null, TextWriter.Null);
         for (var i = 0; i < GameLog.TailLength + 50; i++) log.Write($"line {i}");
@@ -70,7 +70,7 @@ public class GameLogTests
     }
 
     [Fact]
-    public void AFolderThatCannotHoldTheLogGivesAReasonAndTheGameStillLogs()
+    public void A_folder_that_cannot_hold_the_log_gives_a_reason_and_the_game_still_logs()
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File(LogFiles.FolderName), "a file where the folder would be");
@@ -81,7 +81,7 @@ public class GameLogTests
     }
 
     [Fact]
-    public void ACrashReportIsWrittenOnceWithTheErrorVersionOptionsAndLogTail()
+    public void A_crash_report_is_written_once_with_the_error_version_options_and_log_tail()
     {
         using var data = new TempFolder();
         var terminal = new StringWriter();
@@ -106,7 +106,7 @@ public class GameLogTests
     [Theory]
     [InlineData("logs/quibbly.log")]
     [InlineData("crash-20261224-163005.txt")]
-    public void ALinkPlantedWhereTheLogOrAReportGoesIsNeverWrittenThrough(string planted)
+    public void A_link_planted_where_the_log_or_a_report_goes_is_never_written_through(string planted)
     {
         using var data = new TempFolder();
         using var outside = new TempFolder();
@@ -125,7 +125,7 @@ public class GameLogTests
     }
 
     [Fact]
-    public void ACrashReportThatCannotBeWrittenSaysSoWithoutAPath()
+    public void A_crash_report_that_cannot_be_written_says_so_without_a_path()
     {
         using var data = new TempFolder();
         var terminal = new StringWriter();

@@ -5,7 +5,7 @@ namespace Quibbly.Tests.Desktop;
 public class LaunchOptionsParserTests
 {
     [Fact]
-    public void ReadsEveryOption()
+    public void Reads_every_option()
     {
         var (options, error) = LaunchOptionsParser.Parse(
             ["--level", "4", "--data-dir", "/tmp/q", "--seed", "-7", "--size", "600x900", "--frames", "120", "--screenshot", "shot.png", "--script", "run.txt", "--verbose"]);
@@ -23,7 +23,7 @@ public class LaunchOptionsParserTests
     }
 
     [Fact]
-    public void ProbeStepsFixedTimeAndMayNameItsLevel()
+    public void Probe_steps_fixed_time_and_may_name_its_level()
     {
         var (options, error) = LaunchOptionsParser.Parse(["--probe", "--level", "7"]);
         Assert.Null(error);
@@ -33,7 +33,7 @@ public class LaunchOptionsParserTests
     }
 
     [Fact]
-    public void IdleProbeRunsInRealTime()
+    public void Idle_probe_runs_in_real_time()
     {
         var (options, error) = LaunchOptionsParser.Parse(["--idle-probe"]);
         Assert.Null(error);
@@ -42,7 +42,7 @@ public class LaunchOptionsParserTests
     }
 
     [Fact]
-    public void PlainRunKeepsRealTime()
+    public void Plain_run_keeps_real_time()
     {
         var (options, _) = LaunchOptionsParser.Parse([]);
         Assert.False(options!.FixedTimeStep);
@@ -54,7 +54,7 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--ads", "on", "--ad-failure", "offline" }, true, "offline")]
     [InlineData(new[] { "--ad-failure", "none" }, null, "")]
     [InlineData(new string[0], null, null)]
-    public void ReadsTheAdvertisingSwitches(string[] args, bool? adsOn, string? failure)
+    public void Reads_the_advertising_switches(string[] args, bool? adsOn, string? failure)
     {
         var (options, error) = LaunchOptionsParser.Parse(args);
         Assert.Null(error);
@@ -102,7 +102,7 @@ public class LaunchOptionsParserTests
     }
 
     [Fact]
-    public void UnknownOptionIsNamed()
+    public void Unknown_option_is_named()
     {
         var (_, error) = LaunchOptionsParser.Parse(["--level", "2", "--fast"]);
         Assert.Contains("--fast", error);

@@ -8,7 +8,7 @@ namespace Quibbly.Tests.Desktop;
 public class LauncherIconTests
 {
     [Fact]
-    public void EveryHicolorSizeIsWrittenAsAPngOfThatSize()
+    public void Every_hicolor_size_is_written_as_a_png_of_that_size()
     {
         using var folder = new TempFolder();
         var written = LauncherIcons.Write(folder.Path);
@@ -25,7 +25,7 @@ public class LauncherIconTests
     [InlineData(16)]
     [InlineData(48)]
     [InlineData(512)]
-    public void AnyIconSizeShowsTheSameDrawingAsTheWindowIcon(int size)
+    public void Any_icon_size_shows_the_same_drawing_as_the_window_icon(int size)
     {
         // The tile covers the same share of the square at every size, and the ruby sits in the same place.
         var reference = SceneArt.WindowIcon();

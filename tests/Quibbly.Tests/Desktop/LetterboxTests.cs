@@ -19,7 +19,7 @@ public class LetterboxTests
     }
 
     [Fact]
-    public void WindowCornersMapToFrameCornersWithYUp()
+    public void Window_corners_map_to_frame_corners_with_y_up()
     {
         var box = new Letterbox(1000, 800, 480, 800);
         Assert.Equal(new Vector2(0, 800), box.WindowToFrame(new Vector2(260, 0)));
@@ -28,7 +28,7 @@ public class LetterboxTests
     }
 
     [Fact]
-    public void MappingRoundTrips()
+    public void Mapping_round_trips()
     {
         var box = new Letterbox(777, 1234, 480, 800);
         var frame = new Vector2(123.5f, 654.25f);

@@ -8,7 +8,7 @@ public class LinkOpenerTests
     [InlineData(DesktopPlatform.Linux, "xdg-open")]
     [InlineData(DesktopPlatform.MacOS, "open")]
     [InlineData(DesktopPlatform.Windows, "explorer.exe")]
-    public void PassesTheLinkAsOneArgumentWithoutAShell(DesktopPlatform platform, string launcher)
+    public void Passes_the_link_as_one_argument_without_a_shell(DesktopPlatform platform, string launcher)
     {
         var info = LinkOpener.StartInfoFor("https://example.com/a b?x=1;rm -rf ~&y=$(id)", platform)!;
 
@@ -21,7 +21,7 @@ public class LinkOpenerTests
     [Theory]
     [InlineData("http://example.com")]
     [InlineData("mailto:hello@example.com")]
-    public void OpensWebAndMailLinks(string url) => Assert.NotNull(LinkOpener.StartInfoFor(url, DesktopPlatform.Linux));
+    public void Opens_web_and_mail_links(string url) => Assert.NotNull(LinkOpener.StartInfoFor(url, DesktopPlatform.Linux));
 
     [Theory]
     [InlineData("file:///etc/passwd")]
@@ -31,7 +31,7 @@ public class LinkOpenerTests
     [InlineData("example.com")]
     [InlineData("https://example.com/\nsecond")]
     [InlineData("")]
-    public void RefusesEverythingElse(string url) => Assert.Null(LinkOpener.StartInfoFor(url, DesktopPlatform.Linux));
+    public void Refuses_everything_else(string url) => Assert.Null(LinkOpener.StartInfoFor(url, DesktopPlatform.Linux));
 
     [Fact]
     public void A_folder_goes_to_the_launcher_as_one_file_link_that_no_option_or_shell_can_read_into()

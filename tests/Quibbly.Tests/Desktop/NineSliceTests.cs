@@ -13,7 +13,7 @@ public class NineSliceTests
     }
 
     [Fact]
-    public void CornersKeepTheirSizeAndTheMiddleStretches()
+    public void Corners_keep_their_size_and_the_middle_stretches()
     {
         // 240-pixel picture with 60-pixel insets, painted at twice its shown size, drawn 400 x 200 at scale 1.
         var pieces = Cut(new PixelRect(0, 0, 240, 240), new SliceInsets(60, 60, 60, 60), 400, 200, 1);
@@ -26,14 +26,14 @@ public class NineSliceTests
     }
 
     [Fact]
-    public void PiecesCoverTheDrawnBoxExactly()
+    public void Pieces_cover_the_drawn_box_exactly()
     {
         var pieces = Cut(new PixelRect(0, 0, 240, 104), new SliceInsets(48, 48, 48, 48), 180, 70, 1.7f);
         Assert.Equal(180f * 70f, pieces.Sum(p => p.Destination.Width * p.Destination.Height), 1);
     }
 
     [Fact]
-    public void CornersShrinkTogetherWhenTheBoxIsTooSmall()
+    public void Corners_shrink_together_when_the_box_is_too_small()
     {
         var pieces = Cut(new PixelRect(0, 0, 240, 240), new SliceInsets(60, 60, 60, 60), 30, 200, 1);
         Assert.All(pieces, p => Assert.True(p.Destination.Width > 0 && p.Destination.Height > 0));
@@ -43,7 +43,7 @@ public class NineSliceTests
     }
 
     [Fact]
-    public void APartlyShownPictureIsSlicedWithinTheShownPart()
+    public void A_partly_shown_picture_is_sliced_within_the_shown_part()
     {
         // A bar filled to 30 %: the shown region is narrower than both insets together.
         var pieces = Cut(new PixelRect(0, 0, 72, 56), new SliceInsets(28, 28, 28, 28), 36, 28, 1);

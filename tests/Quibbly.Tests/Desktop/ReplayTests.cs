@@ -78,7 +78,7 @@ public class ReplayTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void ARecordedRunReplaysToTheSameDigest(string name, int seed, int? level, bool returning, string played, string ending)
+    public void A_recorded_run_replays_to_the_same_digest(string name, int seed, int? level, bool returning, string played, string ending)
     {
         var (recording, digest, start, ended) = Record(played, seed, level, returning ? ReturningPlayer() : []);
         Assert.True(ending == ended, $"{name} ended in {ended}");
@@ -92,7 +92,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void AReplayOnAnotherSeedMissesTheDigestAndFails()
+    public void A_replay_on_another_seed_misses_the_digest_and_fails()
     {
         var (recording, _, _, _) = Record("autoplay 20", 5, 4, []);
         var otherSeed = recording.Replace("options --seed 5", "options --seed 6", StringComparison.Ordinal);
@@ -102,7 +102,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void TheRecordingStartsFromTheStoredSettingsOfTheRun()
+    public void The_recording_starts_from_the_stored_settings_of_the_run()
     {
         var (recording, _, _, _) = Record("wait 0.5", 3, 2, ReturningPlayer());
         var (commands, error) = ScriptParser.Parse(recording);

@@ -32,7 +32,7 @@ public class ScriptTests
     }
 
     [Fact]
-    public void TapPressesForOneFrameThenReleasesAtThePoint()
+    public void Tap_presses_for_one_frame_then_releases_at_the_point()
     {
         var frames = Frames(Player("tap 240 400"));
         Assert.Equal(2, frames.Count);
@@ -41,7 +41,7 @@ public class ScriptTests
     }
 
     [Fact]
-    public void DragMovesEvenlyWhileHeld()
+    public void Drag_moves_evenly_while_held()
     {
         var frames = Frames(Player("drag 100 200 160 200 0.05")); // 3 frames of movement
         Assert.Equal(5, frames.Count);
@@ -53,7 +53,7 @@ public class ScriptTests
     }
 
     [Fact]
-    public void WaitsCountFramesAtSixtyASecondAndKeysLastOneFrame()
+    public void Waits_count_frames_at_sixty_a_second_and_keys_last_one_frame()
     {
         var frames = Frames(Player("key Escape\nwait 0.5\nkey enter"));
         Assert.Equal(1 + 30 + 1, frames.Count);
@@ -63,7 +63,7 @@ public class ScriptTests
     }
 
     [Fact]
-    public void ScreenshotIsTakenInTheFrameAfterWhatCameBefore()
+    public void Screenshot_is_taken_in_the_frame_after_what_came_before()
     {
         var frames = Frames(Player("tap 10 10\nscreenshot a.png\nwait 0.1\nscreenshot b.png # the last one still gets a frame"));
         Assert.Equal(["a.png"], frames[2].Shots);
@@ -72,7 +72,7 @@ public class ScriptTests
     }
 
     [Fact]
-    public void ExpectWaitsForTheLineAndEachLineMeetsOneExpectation()
+    public void Expect_waits_for_the_line_and_each_line_meets_one_expectation()
     {
         var player = Player("expect \"Level started\" 1\nexpect \"Level started\" 1\nkey Space");
         var log = new List<string> { "other", "Level started" };
@@ -85,7 +85,7 @@ public class ScriptTests
     }
 
     [Fact]
-    public void ExpectFailsWhenTheLineDoesNotComeInTime()
+    public void Expect_fails_when_the_line_does_not_come_in_time()
     {
         var player = Player("expect \"never\" 0.1");
         string? failure = null;
@@ -95,7 +95,7 @@ public class ScriptTests
     }
 
     [Fact]
-    public void QuitEndsTheScript()
+    public void Quit_ends_the_script()
     {
         Assert.Single(Frames(Player("key Tab\nquit\nkey Space")));
     }
@@ -126,7 +126,7 @@ public class ScriptTests
     [InlineData("stored not-base64!", "line 1: stored needs")]
     [InlineData("stored aGVsbG8=", "line 1: stored needs")]
     [InlineData("dpi -3", "line 1")]
-    public void BadLinesAreNamed(string text, string where)
+    public void Bad_lines_are_named(string text, string where)
     {
         var (commands, error) = ScriptParser.Parse(text);
         Assert.Null(commands);
@@ -137,7 +137,7 @@ public class ScriptTests
     [InlineData("autoplay 120", 7200)]
     [InlineData("AUTOPLAY 0.5 # until the win", 30)]
     [InlineData("autoplay 0", 0)]
-    public void AutoplayReadsItsLimitAsFrames(string text, int frames)
+    public void Autoplay_reads_its_limit_as_frames(string text, int frames)
     {
         var (commands, error) = ScriptParser.Parse(text);
         Assert.Null(error);
@@ -146,7 +146,7 @@ public class ScriptTests
     }
 
     [Fact]
-    public void AutoplayWithoutAGameFailsAtItsLine()
+    public void Autoplay_without_a_game_fails_at_its_line()
     {
         var player = Player("wait 0.05\nautoplay 10");
         var failures = Enumerable.Range(0, 5).Select(_ => player.Next([]).Failure).ToList();
@@ -158,7 +158,7 @@ public class ScriptTests
     [InlineData(240f, 400f, false, 0f, new Key[0], false)]
     [InlineData(81.0000153f, 235.99998f, true, -1.5f, new[] { Key.Escape, Key.Tab, Key.ScrollUp }, false)]
     [InlineData(-1f, -1f, false, 0f, new[] { Key.Pause }, true)]
-    public void AFrameInputReadsBackExactly(float x, float y, bool down, float wheel, Key[] keys, bool pad)
+    public void A_frame_input_reads_back_exactly(float x, float y, bool down, float wheel, Key[] keys, bool pad)
     {
         var input = new InputFrame { PointerPosition = new Vector2(x, y), PointerIsDown = down, PointerChanges = down ? 3 : 0, Wheel = wheel };
         foreach (var key in keys) input.KeysPressed.Add(key);
@@ -174,7 +174,7 @@ public class ScriptTests
     }
 
     [Fact]
-    public void FrameStepsWaitForTheirFrameAndThePointerAndPadHoldAfterIt()
+    public void Frame_steps_wait_for_their_frame_and_the_pointer_and_pad_hold_after_it()
     {
         var player = Player("options --seed 5\ndpi 96\nframe 2 10 20 down pad A 0 0 0 0 keys Enter\nframe 4 30 20 up\nframe 6");
         var frames = new List<InputFrame>();
@@ -194,7 +194,7 @@ public class ScriptTests
     }
 
     [Fact]
-    public void AFrameStepThatOtherStepsRanPastFails()
+    public void A_frame_step_that_other_steps_ran_past_fails()
     {
         var player = Player("wait 0.1\nframe 3 1 1 down");
         ScriptFrame f;
@@ -233,7 +233,7 @@ public class ScriptAutoplayTests
     }
 
     [Fact]
-    public void AutoplayWinsTheFirstLevelByDragsAndHandsOverOnTheFrameAfterTheWin()
+    public void Autoplay_wins_the_first_level_by_drags_and_hands_over_on_the_frame_after_the_win()
     {
         var host = PlayScenes.Start(1, seed: 5);
 
@@ -246,7 +246,7 @@ public class ScriptAutoplayTests
     }
 
     [Fact]
-    public void AutoplayThatRunsOutOfTimeHandsOverWithTheLevelStillPlaying()
+    public void Autoplay_that_runs_out_of_time_hands_over_with_the_level_still_playing()
     {
         var host = PlayScenes.Start(1, seed: 5);
 

@@ -5,7 +5,7 @@ namespace Quibbly.Tests.Desktop;
 public class WindowPlacementTests
 {
     [Fact]
-    public void SurvivesSaveAndLoad()
+    public void Survives_save_and_load()
     {
         var folder = Directory.CreateTempSubdirectory("quibbly-window-").FullName;
         try
@@ -70,6 +70,6 @@ public class WindowPlacementTests
     }
 
     [Fact]
-    public void MissingFileMeansNoPlacement() =>
+    public void Missing_file_means_no_placement() =>
         Assert.Null(WindowPlacement.Load(Path.Combine(Path.GetTempPath(), "quibbly-no-such-folder"), 120, 16384));
 }
