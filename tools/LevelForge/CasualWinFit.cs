@@ -2,8 +2,8 @@ namespace Quibbly.LevelForge;
 
 /// <summary>
 /// How the casual persona's win rate answers a level's difficulty, as the difficulty report measured it over the
-/// map from level 61 on (refit from the report's CSV when the play rules or the personas change; see the forge's
-/// README). A normal level: win ≈ WinAtNoDifficulty − WinPerDifficulty·difficulty, where a level of the first half
+/// map from level 61 on. What this smooth law still misses, band by band and place by place, is corrected by
+/// <see cref="CasualAim"/>, which "LevelForge refit" learns from the report's CSV (see the forge's README). A normal level: win ≈ WinAtNoDifficulty − WinPerDifficulty·difficulty, where a level of the first half
 /// of the map plays easier at the same difficulty (its board has fewer holes, shallower layers and fewer covers)
 /// and one of the last levels a little harder. A boss level: logit(win) = BossA + BossPerHundredPower·power/100.
 /// </summary>

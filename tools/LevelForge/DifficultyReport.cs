@@ -71,13 +71,36 @@ public static class DifficultyReport
             $"  {label}  {games,6}  {Percent(wins, games),5:0.0}  {100 * WinRateInterval.HalfWidth(wins, games),4:0.0}  {share[0],4:0}  {share[1],4:0}  {share[2],4:0}  {share[3],4:0}  {(wins > 0 ? leftAtWins / wins : 0),7:0.0}  {score,6:0}");
     }
 
+    private const string CsvHeader = "level,kind,persona,games,wins,win_rate,win_rate_95,lost,stars1,stars2,stars3,mean_seconds_left,mean_score";
+
     public static string Csv(IReadOnlyList<PersonaLevelRecord> records)
     {
-        var text = new StringBuilder("level,kind,persona,games,wins,win_rate,win_rate_95,lost,stars1,stars2,stars3,mean_seconds_left,mean_score\n");
+        var text = new StringBuilder(CsvHeader + "\n");
         foreach (var r in records)
             text.Append(string.Create(Invariant,
                 $"{r.Level},{(r.IsBoss ? "boss" : "normal")},{r.Persona},{r.Games},{r.Wins},{r.WinRate:0.000},{WinRateInterval.HalfWidth(r.Wins, r.Games):0.000},{r.StarGames[0]},{r.StarGames[1]},{r.StarGames[2]},{r.StarGames[3]},{(r.MeanSecondsLeft is { } s ? s.ToString("0.0", Invariant) : "")},{r.MeanScore:0}\n"));
         return text.ToString();
+    }
+
+    /// <summary>Reads back a CSV that <see cref="Csv"/> wrote.</summary>
+    public static IReadOnlyList<PersonaLevelRecord> ReadCsv(string text)
+    {
+        var lines = text.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        if (lines[0] != CsvHeader) throw new ForgeException($"the report's first line is not '{CsvHeader}'");
+        var records = new List<PersonaLevelRecord>();
+        for (int n = 1; n < lines.Length; n++)
+        {
+            var cells = lines[n].Split(',');
+            var bad = new ForgeException($"the report's line {n + 1} is not a level row: '{lines[n]}'");
+            if (cells.Length != 13) throw bad;
+            int Whole(int i) => int.TryParse(cells[i], NumberStyles.None, Invariant, out int value) ? value : throw bad;
+            double Number(int i) => double.TryParse(cells[i], NumberStyles.Float, Invariant, out double value) ? value : throw bad;
+            int level = Whole(0), games = Whole(3), wins = Whole(4);
+            int[] stars = [Whole(7), Whole(8), Whole(9), Whole(10)];
+            if (level < 1 || level > LevelProgression.LevelCount || stars.Sum() != games || games - stars[0] != wins) throw bad;
+            records.Add(new PersonaLevelRecord(level, cells[2], games, wins, stars, cells[11].Length == 0 ? null : Number(11), Number(12), 0));
+        }
+        return records;
     }
 
     /// <summary>Personas in the order of <see cref="Persona.All"/>, slowest player first after the solver.</summary>

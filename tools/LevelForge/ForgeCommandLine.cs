@@ -14,6 +14,10 @@ public abstract record ForgeCommandLine
                LevelForge play --personas P,Q [--chart FILE.png] [--levels A-B] [--seeds K] [--csv FILE] [--jobs J]
                                                         the difficulty report: each persona (casual, regular, expert,
                                                         solver) plays each level K times
+               LevelForge refit --csv REPORT [--gain G] [--out FILE]
+                                                        move the casual aim corrections by G (default 1) times what
+                                                        a difficulty report's CSV missed (default file: the forge's
+                                                        casual-aim.csv)
                LevelForge help                          show this text
         """;
 
@@ -22,6 +26,11 @@ public abstract record ForgeCommandLine
     public sealed record Check(string? Folder) : ForgeCommandLine;
 
     public sealed record Help : ForgeCommandLine;
+
+    /// <param name="CsvFile">A difficulty report's CSV, measured on maps written with the corrections in <paramref name="AimFile"/>.</param>
+    /// <param name="AimFile">The corrections to move; null for the forge's own file.</param>
+    /// <param name="Gain">The share of the measured miss each correction moves by.</param>
+    public sealed record Refit(string CsvFile, string? AimFile, double Gain = 1) : ForgeCommandLine;
 
     /// <param name="Personas">Who plays; null for the solver's play check, a list for the difficulty report.</param>
     /// <param name="ChartFile">Where the difficulty report draws its chart, if anywhere.</param>
@@ -44,6 +53,7 @@ public abstract record ForgeCommandLine
             "write" => ParseWrite(rest),
             "check" => ParseCheck(rest),
             "play" => ParsePlay(rest),
+            "refit" => ParseRefit(rest),
             PlayWorkerCommand => rest.Count == 0 ? new PlayWorker() : throw new ForgeException($"{PlayWorkerCommand} takes no options"),
             "help" or "--help" or "-h" => rest.Count == 0 ? new Help() : throw new ForgeException("help takes no options"),
             _ => throw new ForgeException($"unknown command '{args[0]}'; try 'help'"),
@@ -91,6 +101,27 @@ public abstract record ForgeCommandLine
         }
         if (play.ChartFile is not null && play.Personas is null) throw new ForgeException("--chart belongs to the difficulty report; give --personas too");
         return play;
+    }
+
+    private static Refit ParseRefit(List<string> args)
+    {
+        string? csv = null, aim = null;
+        double gain = 1;
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--csv": csv = ValueOf(args, ref i); break;
+                case "--out": aim = ValueOf(args, ref i); break;
+                case "--gain":
+                    var text = ValueOf(args, ref i);
+                    if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out gain) || gain <= 0 || gain > 1)
+                        throw new ForgeException($"--gain wants a share above 0 and at most 1, not '{text}'");
+                    break;
+                default: throw new ForgeException($"unknown option '{args[i]}' for refit");
+            }
+        }
+        return new Refit(csv ?? throw new ForgeException("refit needs --csv with a difficulty report"), aim, gain);
     }
 
     private static IReadOnlyList<Persona> ParsePersonas(string text)

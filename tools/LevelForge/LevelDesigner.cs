@@ -42,7 +42,8 @@ public static class LevelDesigner
             .OrderBy(p => rank(p.X, p.Y)).ThenBy(p => tieBreak[Math.Min(p.X, Width - 1 - p.X), p.Y]).ThenBy(p => p.X)
             .ToList();
         double depthShare = plan.Difficulty * random.Range(0.6f, 1.2f);
-        int depth = Math.Clamp(1 + (int)Math.Round((plan.MaxLayers - 1) * depthShare), 1, plan.MaxLayers);
+        // A budget that would layer more cells than the board has goes into depth instead of being lost.
+        int depth = Math.Clamp(Math.Max(1 + (int)Math.Round((plan.MaxLayers - 1) * depthShare), (plan.LayerBudget + order.Count - 1) / order.Count), 1, plan.MaxLayers);
         int count = TakeWholePairs(order, Math.Clamp((int)Math.Round(plan.LayerBudget / (double)depth), 1, order.Count));
         int deep = TakeWholePairs(order, (count + 1) / 2);
         for (int i = 0; i < count; i++)

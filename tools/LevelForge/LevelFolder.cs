@@ -6,12 +6,14 @@ public static class LevelFolder
     public const string Extension = ".txt";
 
     /// <summary>The repository's map folder, found from the current folder upward.</summary>
-    public static string DefaultPath()
+    public static string DefaultPath() => Path.Combine(RepositoryRoot(), "src", "Quibbly", "Content", "Maps");
+
+    /// <summary>The repository holding the current folder: the nearest folder upward with Quibbly.slnx.</summary>
+    public static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder is not null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "Quibbly.slnx")))
-                return Path.Combine(folder.FullName, "src", "Quibbly", "Content", "Maps");
-        throw new ForgeException("cannot find the repository (Quibbly.slnx) above the current folder; name the folder explicitly");
+            if (File.Exists(Path.Combine(folder.FullName, "Quibbly.slnx"))) return folder.FullName;
+        throw new ForgeException("cannot find the repository (Quibbly.slnx) above the current folder; name the file or folder explicitly");
     }
 
     /// <summary>

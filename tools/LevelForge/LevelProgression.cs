@@ -25,16 +25,24 @@ public static class LevelProgression
 
     /// <summary>
     /// How hard a level is drawn, from 0 to 1: on the teaching levels each a little more than the one before;
-    /// after them, whatever the casual player's target win rate (<see cref="TargetCurve"/>) asks for, read back
-    /// through <see cref="CasualWinFit"/>. A level that brings something new aims a little easier.
+    /// after them, whatever the casual player's target win rate (<see cref="TargetCurve"/>) asks for, moved by the
+    /// refit's correction (<see cref="CasualAim"/>) and read back through <see cref="CasualWinFit"/>. A level that
+    /// brings something new aims a little easier.
     /// </summary>
     public static double Difficulty(int level)
     {
         if (level <= WaveLength) return 0.01 * level;
-        double target = TargetCurve.CasualWinRate(level);
-        if (IntroducesSomething(level)) target = Math.Min(TargetCurve.TeachingWinRate, target + IntroductionEase);
-        return Math.Clamp(CasualWinFit.DifficultyFor(target, (level - 1) / (double)(LevelCount - 1)), 0.0, 1.0);
+        double aim = Aim(level);
+        if (IntroducesSomething(level)) aim = Math.Min(TargetCurve.TeachingWinRate, aim + IntroductionEase);
+        return Math.Clamp(CasualWinFit.DifficultyFor(aim, (level - 1) / (double)(LevelCount - 1)), 0.0, 1.0);
     }
+
+    /// <summary>The casual win rate a level after the teaching ones is drawn for: its target, corrected by the refit.</summary>
+    public static double Aim(int level) =>
+        Math.Clamp(CasualAim.Shipped.Aim(level, TargetCurve.CasualWinRate(level)), MinAim, TargetCurve.TeachingWinRate);
+
+    /// <summary>No level is drawn for a casual player to win less often than this.</summary>
+    public const double MinAim = 0.05;
 
     /// <summary>How much likelier a casual player is meant to win a level that brings something new.</summary>
     public const double IntroductionEase = 0.05;
@@ -84,7 +92,7 @@ public static class LevelProgression
     public static int BossPower(int level) =>
         level <= WaveLength
             ? (int)Math.Round(70 + 340 * Difficulty(level))
-            : CasualWinFit.BossPowerFor(TargetCurve.CasualWinRate(level));
+            : CasualWinFit.BossPowerFor(Aim(level));
 
     private static bool IntroducesSomething(int level) =>
         level == FirstLockLevel || level == FirstIceLevel || NewShapeIndex(level) is not null;
@@ -108,9 +116,10 @@ public static class LevelProgression
         return pick == known ? BoardShapes.Full : BoardShapes.Introduced[pick];
     }
 
+    // A cover is taught with two on the board for one wave; after that a level has as many as its difficulty asks.
     private static int LockCount(int level, double difficulty) =>
-        level < FirstLockLevel ? 0 : level < FirstIceLevel ? 2 : 2 * (int)Math.Round(4 * difficulty);
+        level < FirstLockLevel ? 0 : level < FirstLockLevel + WaveLength ? 2 : 2 * (int)Math.Round(4 * difficulty);
 
     private static int IceCount(int level, double difficulty) =>
-        level < FirstIceLevel ? 0 : level < FirstShapedLevel ? 2 : 2 * (int)Math.Round(5 * difficulty);
+        level < FirstIceLevel ? 0 : level < FirstIceLevel + WaveLength ? 2 : 2 * (int)Math.Round(5 * difficulty);
 }

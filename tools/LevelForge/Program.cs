@@ -11,6 +11,7 @@ public static class Program
                 ForgeCommandLine.Write write => Write(write),
                 ForgeCommandLine.Check check => Check(check),
                 ForgeCommandLine.Play play => PlayCheck.Run(play, Console.Out, Console.Error),
+                ForgeCommandLine.Refit refit => Refit(refit),
                 ForgeCommandLine.PlayWorker => ServePlay(),
                 _ => Help(),
             };
@@ -43,6 +44,36 @@ public static class Program
         }
         Console.WriteLine($"all {LevelSet.MapNames().Count()} maps in {Path.GetFullPath(folder)} pass the checks");
         return 0;
+    }
+
+    private static int Refit(ForgeCommandLine.Refit command)
+    {
+        string aimFile = Path.GetFullPath(command.AimFile ?? CasualAim.DefaultPath());
+        var before = CasualAim.Parse(ReadText(aimFile));
+        var after = before.Refit(DifficultyReport.ReadCsv(ReadText(command.CsvFile)), command.Gain);
+        try
+        {
+            File.WriteAllText(aimFile, after.ToText());
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new ForgeException($"cannot write {aimFile}: {error.Message}");
+        }
+        Console.Write(CasualAim.Changes(before, after));
+        Console.WriteLine($"wrote {aimFile}; write the maps again and rebuild to play them");
+        return 0;
+    }
+
+    private static string ReadText(string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new ForgeException($"cannot read {file}: {error.Message}");
+        }
     }
 
     private static int ServePlay()

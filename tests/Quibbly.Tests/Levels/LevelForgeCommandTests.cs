@@ -30,6 +30,11 @@ public sealed class LevelForgeCommandTests : IDisposable
     [InlineData("play", "--personas")]
     [InlineData("play", "--chart", "curve.png")]
     [InlineData("play-worker", "--levels", "1")]
+    [InlineData("refit")]
+    [InlineData("refit", "--csv")]
+    [InlineData("refit", "--csv", "r.csv", "--gain", "1.5")]
+    [InlineData("refit", "--csv", "r.csv", "--gain", "0")]
+    [InlineData("refit", "--csv", "r.csv", "--seeds", "3")]
     public void Bad_command_lines_get_one_message_and_a_failing_exit(params string[] args)
     {
         var error = Assert.Throws<ForgeException>(() => ForgeCommandLine.Parse(args));
@@ -51,6 +56,9 @@ public sealed class LevelForgeCommandTests : IDisposable
         var report = Assert.IsType<ForgeCommandLine.Play>(ForgeCommandLine.Parse(["play", "--personas", "expert,casual,expert", "--chart", "c.png", "--seeds", "400"]));
         Assert.Equal(["expert", "casual"], report.Personas!.Select(p => p.Name));
         Assert.Equal(("c.png", 400), (report.ChartFile, report.Seeds));
+
+        Assert.Equal(new ForgeCommandLine.Refit("r.csv", null), ForgeCommandLine.Parse(["refit", "--csv", "r.csv"]));
+        Assert.Equal(new ForgeCommandLine.Refit("r.csv", "a.csv", 0.5), ForgeCommandLine.Parse(["refit", "--gain", "0.5", "--out", "a.csv", "--csv", "r.csv"]));
     }
 
     [Fact]
