@@ -37,6 +37,20 @@ public static class Palette
     public static readonly Color Night = new(0.05f, 0.02f, 0.12f);
     /// <summary>The dusky violet of the dimming behind the menus' dialogs.</summary>
     public static readonly Color Dusk = new(0.08f, 0.05f, 0.2f);
+    /// <summary>The dark strip of the toast.</summary>
+    public static readonly Color Twilight = new(0.1f, 0.06f, 0.22f);
+    /// <summary>The deep red of the notice that progress could not be saved.</summary>
+    public static readonly Color Alarm = new(0.55f, 0.08f, 0.12f);
+    /// <summary>What shows around the play scene's background.</summary>
+    public static readonly Color Midnight = Color.FromHex("#1B1035");
+    /// <summary>The grass the map's camera clears to.</summary>
+    public static readonly Color Meadow = Color.FromHex("#8FD86A");
+    /// <summary>The boss pop-up's title.</summary>
+    public static readonly Color Crimson = Color.FromHex("#C0392B");
+    /// <summary>The lose header's text.</summary>
+    public static readonly Color Coral = Color.FromHex("#FF8A7A");
+    /// <summary>The "No more moves!" text.</summary>
+    public static readonly Color Plum = Color.FromHex("#5B2A86");
     public static readonly Color Shadow = new(0.08f, 0.04f, 0.2f, 0.35f);
 
     /// <summary>

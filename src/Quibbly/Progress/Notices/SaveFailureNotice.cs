@@ -35,7 +35,7 @@ public sealed class SaveFailureNotice : Behaviour
     {
         if (!PersistentInstance.Claim(this, ref Notice)) return;
         _strip = new TimedStrip(SceneObject, "SaveFailure", SortingOrder, new Vector2(0, ReferenceScreen.Height / 2f - 62),
-            new Vector2(ReferenceScreen.Width - 16, 108), new Color(0.55f, 0.08f, 0.12f, 0.94f), 14, SHOW_SECONDS);
+            new Vector2(ReferenceScreen.Width - 16, 108), Palette.Alarm.WithAlpha(0.94f), 14, SHOW_SECONDS);
         InterfaceKit.Text(_strip.Strip, "Title", new Vector2(0, 26), TITLE, 21, Color.White, ReferenceScreen.Width - 40);
         var advice = InterfaceKit.Text(_strip.Strip, "Advice", new Vector2(0, -18), ADVICE, 15, Color.White, ReferenceScreen.Width - 40);
         advice.Size = new Vector2(advice.Size.X, advice.Size.Y * 2);

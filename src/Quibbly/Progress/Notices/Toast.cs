@@ -38,7 +38,7 @@ public sealed class Toast : Behaviour
     {
         if (!PersistentInstance.Claim(this, ref Current)) return;
         _strip = new TimedStrip(SceneObject, "Toast", SortingOrder, new Vector2(0, -ReferenceScreen.Height / 2f + 205),
-            new Vector2(360, 52), new Color(0.1f, 0.06f, 0.22f, 0.9f), 18, SHOW_SECONDS);
+            new Vector2(360, 52), Palette.Twilight.WithAlpha(0.9f), 18, SHOW_SECONDS);
         _text = InterfaceKit.Text(_strip.Strip, "Text", Vector2.Zero, "", 20, Color.White, 340);
     }
 

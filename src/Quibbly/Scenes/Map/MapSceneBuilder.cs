@@ -38,7 +38,7 @@ public static class MapSceneBuilder
         {
             // One content pixel of the scroll view is one screen pixel, so a drag follows the pointer exactly.
             c.OrthographicSize = ReferenceScreen.Height * CameraMovement.UNITS_PER_PIXEL / 2f;
-            c.Background = Color.FromHex("#8FD86A");
+            c.Background = Palette.Meadow;
         });
         var viewWidth = ReferenceScreen.Width * CameraMovement.UNITS_PER_PIXEL;
 

@@ -33,7 +33,7 @@ public static partial class PlaySceneBuilder
     private static SceneObject BossInfo(SceneObject canvas, EffectSpawner effects)
     {
         var panel = Panel(canvas, "BossLevelInfo", 400, 300, -40);
-        Text(panel, "Title", new Vector2(0, 100), "Boss battle!", 34, Color.FromHex("#C0392B"), 360);
+        Text(panel, "Title", new Vector2(0, 100), "Boss battle!", 34, Palette.Crimson, 360);
         Text(panel, "Line1", new Vector2(0, 40), "Every jewel you match", 22, Palette.Ink, 370);
         Text(panel, "Line2", new Vector2(0, 10), "hits the boss.", 22, Palette.Ink, 370);
         Text(panel, "Line3", new Vector2(0, -22), "Beat it before time runs out!", 22, Palette.Ink, 370);

@@ -45,7 +45,7 @@ public static partial class PlaySceneBuilder
         return obj.AddBehaviour<Camera2D>(c =>
         {
             c.OrthographicSize = world.Screen.Height / (2f * PIXELS_PER_CELL);
-            c.Background = Color.FromHex("#1B1035");
+            c.Background = Palette.Midnight;
         });
     }
 
@@ -140,19 +140,10 @@ public static partial class PlaySceneBuilder
     /// <summary>The panel telling the player the board is being reshuffled; hidden until no move is left.</summary>
     private static SceneObject BuildNomovePanel(World world, GameArt art)
     {
-        var canvasObject = world.CreateObject("BoardCanvas");
-        canvasObject.AddBehaviour<Canvas>(c => c.SortingOrder = 5);
-        var panel = world.CreateObject("Nomove", canvasObject);
-        panel.LocalPosition = new Vector3(0, (BoardOrigin(world).Y + (BoardGrid.Height - 1) / 2f) * PIXELS_PER_CELL, 0);
-        panel.AddBehaviour<UIImage>(i => { i.Picture = art.PopupPanel; i.Size = new Vector2(360, 120); });
-        var label = world.CreateObject("Text", panel);
-        label.AddBehaviour<UIText>(t =>
-        {
-            t.Text = "No more moves!";
-            t.FontSize = 34;
-            t.Color = Color.FromHex("#5B2A86");
-            t.Size = new Vector2(340, 100);
-        });
+        var canvas = InterfaceKit.Canvas(world, "BoardCanvas", 5);
+        var middle = new Vector2(0, (BoardOrigin(world).Y + (BoardGrid.Height - 1) / 2f) * PIXELS_PER_CELL);
+        var panel = InterfaceKit.Image(canvas, "Nomove", middle, new Vector2(360, 120), art.PopupPanel).SceneObject;
+        InterfaceKit.Text(panel, "Text", Vector2.Zero, "No more moves!", 34, Palette.Plum, 340);
         panel.SetActive(false);
         return panel;
     }

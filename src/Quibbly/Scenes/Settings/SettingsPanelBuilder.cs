@@ -66,7 +66,7 @@ public static class SettingsPanelBuilder
         Label(row, "Label", caption, new Vector2(LabelLeft, 0), 23, Ink, 130);
         var art = GameAssets.Art;
         var track = InterfaceKit.Image(row, "Track", new Vector2(SliderX, 0), new Vector2(SliderWidth, 30), art.BarFrame);
-        track.SceneObject.AddBehaviour<UIButton>();
+        InterfaceKit.Clickable(track.SceneObject);
         var fill = InterfaceKit.Image(track.SceneObject, "Fill", Vector2.Zero, new Vector2(SliderWidth - 10, 20), art.EnergyBarFill);
         fill.FillMethod = FillMethod.Horizontal;
         var knob = InterfaceKit.Image(track.SceneObject, "Knob", Vector2.Zero, new Vector2(38, 38), art.RoundButton(ButtonColor.Orange)).SceneObject;
@@ -88,7 +88,7 @@ public static class SettingsPanelBuilder
         Label(row, "Label", caption, new Vector2(LabelLeft, 9), 23, Ink, 260);
         Label(row, "Hint", hint, new Vector2(LabelLeft, -17), 15, Quiet, 260);
         var picture = InterfaceKit.Image(row, "Switch", new Vector2(SwitchX, 0), new Vector2(78, 44), GameAssets.Art.Switch(false));
-        picture.SceneObject.AddBehaviour<UIButton>();
+        InterfaceKit.Clickable(picture.SceneObject);
         picture.SceneObject.AddBehaviour<SettingSwitch>(s =>
         {
             s.Read = read;
