@@ -396,7 +396,9 @@ public sealed class DesktopHost : IDisposable
     {
         // No multisampling: every picture is anti-aliased in its own pixels, and on a software renderer four
         // samples a pixel doubled the time the busiest frames take for a picture no one can tell apart.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always run: otherwise raylib blocks in its event poll while the window is minimised, and the loop's own
+        // minimised wait (and the still-screen probe's timing) never gets a turn until some event arrives.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         // Measured and scripted runs open at the size asked for (else the reference size), wherever the last window was.
         var remembered = _options.WindowWidth is null && !_options.Unattended;
         var saved = remembered ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide) : null;
