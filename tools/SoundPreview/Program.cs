@@ -13,8 +13,8 @@ Console.WriteLine($"build: first {cold.BuildTime.TotalMilliseconds:F0} ms, secon
 
 foreach (AudioClip clip in warm.Effects.Concat(warm.Music))
 {
-    float peak = clip.Samples.Max(MathF.Abs);
-    double rms = Math.Sqrt(clip.Samples.Average(sample => (double)sample * sample));
+    float peak = clip.Pcm.Max(sample => Math.Abs((int)sample)) / (float)short.MaxValue;
+    double rms = Math.Sqrt(clip.Pcm.Average(sample => (double)sample * sample)) / short.MaxValue;
     Console.WriteLine($"{clip.Name,-11} {clip.Length,6:F2} s  {clip.Channels} ch  peak {20 * Math.Log10(peak),6:F1} dB  rms {20 * Math.Log10(rms),6:F1} dB");
     WavWriter.Write(clip, Path.Combine(folder, clip.Name + ".wav"));
 }

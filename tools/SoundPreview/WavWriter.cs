@@ -9,7 +9,7 @@ internal static class WavWriter
     {
         using var stream = File.Create(path);
         using var writer = new BinaryWriter(stream);
-        int dataBytes = clip.Samples.Length * 2;
+        int dataBytes = clip.Pcm.Length * 2;
         writer.Write("RIFF"u8);
         writer.Write(36 + dataBytes);
         writer.Write("WAVE"u8);
@@ -23,6 +23,6 @@ internal static class WavWriter
         writer.Write((short)16);
         writer.Write("data"u8);
         writer.Write(dataBytes);
-        foreach (float sample in clip.Samples) writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
+        foreach (short sample in clip.Pcm) writer.Write(sample);
     }
 }

@@ -5,9 +5,9 @@ using RaySound = Raylib_cs.Sound;
 namespace Quibbly.Desktop.Audio;
 
 /// <summary>
-/// Plays the game's clips on the sound device. Each clip becomes one sound, with aliases so that the same
-/// clip can sound several times at once; looping voices are restarted when they run out. Without a device
-/// nothing plays and nothing fails.
+/// Plays the game's clips on the sound device. Each short clip becomes one sound, with aliases so that the same
+/// clip can sound several times at once; looping voices are restarted when they run out. Long clips (the music)
+/// are streamed (<see cref="StreamedVoice"/>). Without a device nothing plays and nothing fails.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -16,6 +16,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private readonly Dictionary<int, ClipVoices> _clips = new();
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<int, StreamedVoice> _streams = new();
     private readonly List<int> _finished = new();
     private int _nextVoice;
 
@@ -39,6 +40,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (!IsAvailable || clip.FrameCount == 0) return 0;
+        if (clip.Length > StreamedVoice.StreamedFromSeconds) return PlayStreamed(clip, volume, loop);
         var voices = VoicesOf(clip);
         if (voices is null) return 0;
         var slot = FreeSlot(voices);
@@ -51,8 +53,21 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return id;
     }
 
+    private int PlayStreamed(AudioClip clip, float volume, bool loop)
+    {
+        var stream = new StreamedVoice(clip, Math.Clamp(volume, 0, 1), loop);
+        if (!stream.IsValid)
+        {
+            stream.Dispose();
+            return 0;
+        }
+        _streams[++_nextVoice] = stream;
+        return _nextVoice;
+    }
+
     public void Stop(int voice)
     {
+        if (_streams.Remove(voice, out var stream)) stream.Dispose();
         if (!TryGet(voice, out var v)) return;
         Raylib.StopSound(v.Clip.Aliases[v.Slot]);
         v.Clip.Owners[v.Slot] = 0;
@@ -61,13 +76,17 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
+        if (_streams.TryGetValue(voice, out var stream)) stream.SetVolume(Math.Clamp(volume, 0, 1));
         if (TryGet(voice, out var v)) Raylib.SetSoundVolume(v.Clip.Aliases[v.Slot], Math.Clamp(volume, 0, 1));
     }
 
-    public bool IsPlaying(int voice) => TryGet(voice, out var v) && (v.Loop || Raylib.IsSoundPlaying(v.Clip.Aliases[v.Slot]));
+    public bool IsPlaying(int voice) => _streams.TryGetValue(voice, out var stream)
+        ? stream.IsPlaying
+        : TryGet(voice, out var v) && (v.Loop || Raylib.IsSoundPlaying(v.Clip.Aliases[v.Slot]));
 
     public void Update()
     {
+        foreach (var stream in _streams.Values) stream.Feed();
         if (_voices.Count == 0) return;
         _finished.Clear();
         foreach (var (id, v) in _voices)
@@ -131,9 +150,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private static unsafe RaySound ToSound(AudioClip clip)
     {
-        var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* data = pcm)
+        fixed (short* data = clip.Pcm)
         {
             var wave = new Wave
             {
@@ -149,6 +166,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        foreach (var stream in _streams.Values) stream.Dispose();
+        _streams.Clear();
         foreach (var voices in _clips.Values)
         {
             for (var i = 1; i < voices.Aliases.Count; i++) Raylib.UnloadSoundAlias(voices.Aliases[i]);

@@ -6,6 +6,7 @@ namespace Quibbly.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of the game's pictures, uploaded once each (keyed by picture id) with premultiplied
 /// alpha, so that mipmaps and bilinear filtering never bleed dark fringes out of transparent pixels.
+/// Once uploaded, a picture's own pixels are let go: the texture is the only copy the window needs.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class TextureCache : IDisposable
         if (_textures.TryGetValue(picture.Id, out var texture)) return texture;
         texture = Upload(picture);
         _textures[picture.Id] = texture;
+        picture.ReleasePixels();
         return texture;
     }
 

@@ -143,6 +143,7 @@ public sealed class DesktopHost : IDisposable
             if (FollowMinimised())
             {
                 _lastStep = started; // time spent minimised is not played
+                _audio.Update(); // but the music streams on
                 Raylib.PollInputEvents();
                 CountButtonChanges(overWindow: false);
                 // Nothing shows; the window's events are read ten times a second, enough to notice its return.

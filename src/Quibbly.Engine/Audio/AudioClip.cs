@@ -2,19 +2,22 @@ using System.Threading;
 
 namespace Quibbly.Engine.Audio;
 
-/// <summary>A sound held as PCM samples in -1..1, interleaved when there is more than one channel.</summary>
+/// <summary>
+/// A sound held as 16-bit PCM samples, interleaved when there is more than one channel. It is made from samples
+/// in -1..1 and kept at half their size: 16 bits is what the sound device plays, and the music is long.
+/// </summary>
 public sealed class AudioClip
 {
     private static int _nextId;
 
-    public AudioClip(string name, int sampleRate, int channels, float[] samples)
+    public AudioClip(string name, int sampleRate, int channels, ReadOnlySpan<float> samples)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         Name = name;
         SampleRate = sampleRate;
         Channels = channels;
-        Samples = samples;
+        Pcm = ToPcm(name, samples);
         Id = Interlocked.Increment(ref _nextId);
     }
 
@@ -22,7 +25,26 @@ public sealed class AudioClip
     public string Name { get; }
     public int SampleRate { get; }
     public int Channels { get; }
-    public float[] Samples { get; }
-    public int FrameCount => Samples.Length / Channels;
+
+    /// <summary>The samples, full scale ±<see cref="short.MaxValue"/>.</summary>
+    public short[] Pcm { get; }
+
+    public int FrameCount => Pcm.Length / Channels;
     public float Length => (float)FrameCount / SampleRate;
+
+    /// <summary>Sample <paramref name="index"/> (interleaved) in -1..1.</summary>
+    public float Sample(int index) => Pcm[index] / (float)short.MaxValue;
+
+    private static short[] ToPcm(string name, ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var sample = samples[i];
+            // A broken recipe would otherwise play as silence or a click without a word.
+            if (!float.IsFinite(sample)) throw new ArgumentException($"Sample {i} of {name} is {sample}.", nameof(samples));
+            pcm[i] = (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
+        }
+        return pcm;
+    }
 }

@@ -4,11 +4,13 @@ namespace Quibbly.Engine.Drawing;
 
 /// <summary>
 /// A bitmap made by the game (RGBA, 8 bits a channel, straight alpha, rows from the top).
-/// Hosts upload it once and key their texture cache on <see cref="Id"/>.
+/// Hosts upload it once and key their texture cache on <see cref="Id"/>; a host that keeps its own copy lets
+/// the pixels go (<see cref="ReleasePixels"/>), so painted pictures are not held twice.
 /// </summary>
 public sealed class Picture
 {
     private static int _nextId;
+    private byte[]? _pixels;
 
     public Picture(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 100f)
     {
@@ -17,7 +19,7 @@ public sealed class Picture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba;
+        _pixels = rgba;
         PixelsPerUnit = pixelsPerUnit;
         Id = Interlocked.Increment(ref _nextId);
     }
@@ -26,7 +28,10 @@ public sealed class Picture
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ?? throw new InvalidOperationException($"The pixels of {Name} were let go once the screen had its copy.");
+
+    /// <summary>Lets the pixels go once a host holds its own copy; size, pivot and slices stay.</summary>
+    public void ReleasePixels() => _pixels = null;
 
     /// <summary>How many pixels make one world unit when drawn by a sprite renderer.</summary>
     public float PixelsPerUnit { get; }

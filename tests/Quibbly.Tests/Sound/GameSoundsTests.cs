@@ -15,6 +15,10 @@ public sealed class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<G
 
     private IEnumerable<AudioClip> AllClips => Sounds.Effects.Concat(Sounds.Music);
 
+    private static IEnumerable<float> Samples(AudioClip clip) => clip.Pcm.Select(sample => sample / (float)short.MaxValue);
+
+    private static float Peak(AudioClip clip) => Samples(clip).Max(MathF.Abs);
+
     [Fact]
     public void Effects_are_the_sound_players_eleven_in_index_order_and_each_is_found_by_name()
     {
@@ -27,12 +31,34 @@ public sealed class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<G
         Assert.Null(Sounds.Find("NoSuchSound"));
     }
 
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, short.MaxValue)]
+    [InlineData(-1f, -short.MaxValue)]
+    [InlineData(0.5f, 16384)]    // rounded, not cut toward zero
+    [InlineData(1.7f, short.MaxValue)]
+    [InlineData(-3f, -short.MaxValue)]
+    public void A_clip_keeps_16_bit_samples_rounded_and_clamped_to_full_scale(float sample, short kept)
+    {
+        var clip = new AudioClip("Test", 8000, 1, [sample]);
+        Assert.Equal(kept, clip.Pcm[0]);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_clip_with_a_sample_that_is_not_a_number_is_refused(float sample)
+    {
+        var error = Assert.Throws<ArgumentException>(() => new AudioClip("Broken", 8000, 2, [0f, 0.1f, sample, 0f]));
+        Assert.Contains("Sample 2 of Broken", error.Message);
+    }
+
     [Fact]
     public void Building_twice_gives_the_same_samples()
     {
         var again = GameSounds.Build();
         foreach (var (first, second) in AllClips.Zip(again.Effects.Concat(again.Music)))
-            Assert.True(first.Samples.AsSpan().SequenceEqual(second.Samples), $"{first.Name} differs between builds");
+            Assert.True(first.Pcm.AsSpan().SequenceEqual(second.Pcm), $"{first.Name} differs between builds");
     }
 
     [Fact]
@@ -40,13 +66,12 @@ public sealed class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<G
     {
         foreach (var clip in AllClips)
         {
-            float peak = clip.Samples.Max(MathF.Abs);
-            double mean = clip.Samples.Average(sample => (double)sample);
-            double rms = Math.Sqrt(clip.Samples.Average(sample => (double)sample * sample));
+            float peak = Peak(clip);
+            double mean = Samples(clip).Average(sample => (double)sample);
+            double rms = Math.Sqrt(Samples(clip).Average(sample => (double)sample * sample));
             Assert.True(peak <= 0.95f, $"{clip.Name} peaks at {peak}, too close to clipping");
             Assert.True(rms > 0.01, $"{clip.Name} is nearly silent (rms {rms})");
             Assert.True(Math.Abs(mean) < 0.002, $"{clip.Name} has a DC offset of {mean}");
-            Assert.All(clip.Samples, sample => Assert.True(float.IsFinite(sample)));
         }
     }
 
@@ -56,18 +81,18 @@ public sealed class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<G
         foreach (var clip in Sounds.Effects)
         {
             Assert.True(clip.Length < 2.5f, $"{clip.Name} lasts {clip.Length} s");
-            Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f && MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{clip.Name} clicks at an edge");
+            Assert.True(MathF.Abs(clip.Sample(0)) < 1e-3f && MathF.Abs(clip.Sample(clip.Pcm.Length - 1)) < 1e-3f, $"{clip.Name} clicks at an edge");
         }
     }
 
     [Fact]
     public void Music_loops_last_at_least_thirty_seconds_play_under_the_effects_and_join_without_a_seam()
     {
-        float loudestEffect = Sounds.Effects.Max(clip => clip.Samples.Max(MathF.Abs));
+        float loudestEffect = Sounds.Effects.Max(Peak);
         foreach (var clip in Sounds.Music)
         {
             Assert.True(clip.Length >= 30, $"{clip.Name} lasts only {clip.Length} s");
-            Assert.True(clip.Samples.Max(MathF.Abs) < loudestEffect * 0.7f, $"{clip.Name} is not mixed under the effects");
+            Assert.True(Peak(clip) < loudestEffect * 0.7f, $"{clip.Name} is not mixed under the effects");
             for (int channel = 0; channel < clip.Channels; channel++)
                 AssertSmoothSeam(clip, channel);
         }
@@ -77,7 +102,7 @@ public sealed class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<G
     // plays on at its usual loudness on both sides: no fade, no gap of silence, no burst.
     private static void AssertSmoothSeam(AudioClip clip, int channel)
     {
-        float Sample(int frame) => clip.Samples[(frame % clip.FrameCount + clip.FrameCount) % clip.FrameCount * clip.Channels + channel];
+        float Sample(int frame) => clip.Sample((frame % clip.FrameCount + clip.FrameCount) % clip.FrameCount * clip.Channels + channel);
         float largestStep = 0;
         for (int frame = 1; frame < clip.FrameCount; frame++) largestStep = MathF.Max(largestStep, MathF.Abs(Sample(frame) - Sample(frame - 1)));
         float seamStep = MathF.Abs(Sample(0) - Sample(-1));
