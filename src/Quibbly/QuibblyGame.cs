@@ -28,13 +28,16 @@ public static class QuibblyGame
     public const string FirstScene = SceneName.Loading;
 
     /// <summary>
-    /// Starts making every sound and the first pictures (the window's icon, the loading screen's) on worker threads,
-    /// so that a window opens meanwhile; what asks for them later waits only for what is unfinished.
+    /// Starts painting the first pictures (the window's icon, the loading screen's) on worker threads, so that a
+    /// window opens meanwhile; making every sound and painting the other pictures wait for <paramref name="restAfter"/>
+    /// (a window passes its first frame, which they would slow down; without one they start at once). What asks for
+    /// a picture later waits only for that one; the frame never waits for a sound.
     /// </summary>
-    public static void PrepareInBackground()
+    public static void PrepareInBackground(Task? restAfter = null)
     {
-        GameSounds.WarmUpAsync();
+        GameSounds.WarmUpAsync(restAfter);
         var art = GameAssets.Art;
+        if (restAfter is not null) art.HoldRestUntil(restAfter);
         Task.Run(() => Parallel.Invoke(() => _ = art.WindowIcon, () => LoadingSceneBuilder.PaintPictures(art)));
     }
 

@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ShownFrame _frames = new();
     private readonly FrameTimeStats _frameTimes = new();
     private readonly StartupClock _startup;
+    private readonly TaskCompletionSource _firstFrameShown = new();
     private readonly StartupMemory _startupMemory;
     private readonly ScriptPlayer? _script;
     private readonly FrameProbe? _probe;
@@ -68,8 +69,8 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, IReadOnlyList<ScriptCommand>? script = null, ScriptRecorder? recorder = null)
     {
         _options = options;
-        // Sounds, first pictures and the font's file are made or found while the window opens.
-        QuibblyGame.PrepareInBackground();
+        // First pictures and the font's file are made or found while the window opens; the sounds after its first frame.
+        QuibblyGame.PrepareInBackground(_firstFrameShown.Task);
         var fontFile = Task.Run(FontLocator.FindInterfaceFont);
         _log = _gameLog = log;
         _startup = new StartupClock(_log);
@@ -183,6 +184,7 @@ public sealed class DesktopHost : IDisposable
                 drawn = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing(); // shows the frame and reads the window's events
                 _startup.FrameShown();
+                _firstFrameShown.TrySetResult();
             }
             else Raylib.PollInputEvents();
             CountButtonChanges(Raylib.IsCursorOnScreen());

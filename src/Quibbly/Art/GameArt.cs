@@ -37,18 +37,24 @@ public sealed class GameArt
 
     /// <summary>
     /// Paints every picture not yet painted in the background, leaving one core to the caller; started once the
-    /// first screen has what it shows, so its pictures are not held up behind the rest. Started once: later calls
-    /// get the same task.
+    /// first screen has what it shows, so its pictures are not held up behind the rest, and not before the task
+    /// given to <see cref="HoldRestUntil"/> is over. Started once: later calls get the same task.
     /// </summary>
     public Task PaintRestAsync()
     {
-        if (_rest is { } started) return started;
-        var rest = new Task(() => PaintAll(Math.Max(1, Environment.ProcessorCount - 1)));
-        if (System.Threading.Interlocked.CompareExchange(ref _rest, rest, null) is { } other) return other;
-        rest.Start();
-        return rest;
+        lock (_restGate)
+            return _rest ??= _restMayStart.ContinueWith(_ => PaintAll(Math.Max(1, Environment.ProcessorCount - 1)),
+                System.Threading.CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
+    /// <summary>The background painting waits for <paramref name="signal"/> (a window's first frame, which it would slow).</summary>
+    public void HoldRestUntil(Task signal)
+    {
+        lock (_restGate) _restMayStart = signal;
+    }
+
+    private readonly System.Threading.Lock _restGate = new();
+    private Task _restMayStart = Task.CompletedTask;
     private Task? _rest;
 
     /// <summary>Every picture has been painted by the background painting.</summary>

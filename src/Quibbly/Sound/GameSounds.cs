@@ -110,10 +110,14 @@ public sealed class GameSounds
     /// <summary>A clip by its name (an effect or music name above), or null when there is none.</summary>
     public AudioClip? Find(string name) => _byName.GetValueOrDefault(name);
 
-    /// <summary>Starts building the shared set on worker threads, once; the loading screen shows while it is made.</summary>
-    public static Task<GameSounds> WarmUpAsync()
+    /// <summary>
+    /// Starts building the shared set on worker threads, once, when <paramref name="after"/> is over (at once
+    /// without one); the loading screen shows while it is made.
+    /// </summary>
+    public static Task<GameSounds> WarmUpAsync(Task? after = null)
     {
-        lock (SharedGate) return _sharedSet ??= Task.Run(Build);
+        lock (SharedGate)
+            return _sharedSet ??= after is null ? Task.Run(Build) : after.ContinueWith(_ => Build(), System.Threading.CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>
