@@ -9,9 +9,10 @@ public abstract record ForgeCommandLine
     public const string Usage = """
         usage: LevelForge write [--seed N] [--out DIR]   write the 720 levels and classic (default: the game's Maps folder)
                LevelForge check [DIR]                   run the file checks over a folder of maps
-               LevelForge play [--levels A-B] [--seeds K] [--csv FILE] [--jobs J]
-                                                        let the solver play the shipped levels, K seeds each, in J processes
-               LevelForge play --personas P,Q [--chart FILE.png] [--levels A-B] [--seeds K] [--csv FILE] [--jobs J]
+               LevelForge play [--levels A-B] [--seeds K] [--csv FILE] [--jobs J] [--processes]
+                                                        let the solver play the shipped levels, K seeds each, J games
+                                                        at a time on threads (in worker processes with --processes)
+               LevelForge play --personas P,Q [--chart FILE.png] [--levels A-B] [--seeds K] [--csv FILE] [--jobs J] [--processes]
                                                         the difficulty report: each persona (casual, regular, expert,
                                                         solver) plays each level K times
                LevelForge refit --csv REPORT [--gain G] [--out FILE]
@@ -34,7 +35,9 @@ public abstract record ForgeCommandLine
 
     /// <param name="Personas">Who plays; null for the solver's play check, a list for the difficulty report.</param>
     /// <param name="ChartFile">Where the difficulty report draws its chart, if anywhere.</param>
-    public sealed record Play(int FirstLevel, int LastLevel, int Seeds, string? CsvFile, int Jobs, IReadOnlyList<Persona>? Personas = null, string? ChartFile = null)
+    /// <param name="Processes">Games are played in worker processes instead of on threads of this one.</param>
+    public sealed record Play(int FirstLevel, int LastLevel, int Seeds, string? CsvFile, int Jobs, IReadOnlyList<Persona>? Personas = null, string? ChartFile = null,
+        bool Processes = false)
         : ForgeCommandLine;
 
     /// <summary>Not in the usage: a play worker started by <see cref="Play"/>, fed games on its standard input.</summary>
@@ -96,6 +99,7 @@ public abstract record ForgeCommandLine
                 "--jobs" => play with { Jobs = WholeNumber("--jobs", ValueOf(args, ref i), 1, MaxJobs) },
                 "--personas" => play with { Personas = ParsePersonas(ValueOf(args, ref i)) },
                 "--chart" => play with { ChartFile = ValueOf(args, ref i) },
+                "--processes" => play with { Processes = true },
                 _ => throw new ForgeException($"unknown option '{args[i]}' for play"),
             };
         }

@@ -22,7 +22,7 @@ public static class PlayCheck
         var games = Games(command, personas);
         var clock = Stopwatch.StartNew();
         int step = Math.Max(1, games.Count / 10);
-        var outcomes = PlayWorkers.PlayAll(games, command.Jobs, played =>
+        var outcomes = PlayWorkers.PlayAll(games, command.Jobs, command.Processes, played =>
         {
             if (played % step == 0 || played == games.Count) progress.WriteLine($"played {played} of {games.Count} games");
         });

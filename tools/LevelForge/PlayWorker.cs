@@ -1,18 +1,11 @@
 namespace Quibbly.LevelForge;
 
 /// <summary>
-/// The worker side of the play check: reads one game a line ("LEVEL SEED PERSONA"), plays it and answers with the
-/// outcome's line, until its input ends. The game's controllers are static, so a worker plays one game at a time.
+/// The worker side of the play check in a process of its own: reads one game a line ("LEVEL SEED PERSONA"),
+/// plays it and answers with the outcome's line, until its input ends.
 /// </summary>
 public static class PlayWorker
 {
-    public static void Serve(TextReader games, TextWriter outcomes)
-    {
-        while (games.ReadLine() is { } line)
-        {
-            var game = PlayGame.FromLine(line) ?? throw new ForgeException($"a play worker was sent '{line}', not 'LEVEL SEED PERSONA'");
-            outcomes.WriteLine(game.Play().ToLine());
-            outcomes.Flush();
-        }
-    }
+    public static void Serve(TextReader games, TextWriter outcomes) =>
+        PlayWorkers.Pool.Serve(games, outcomes, line => new ForgeException($"a play worker was sent '{line}', not 'LEVEL SEED PERSONA'"));
 }

@@ -2,13 +2,14 @@ using System.Globalization;
 
 namespace Quibbly.Monkey;
 
-/// <summary>The long run's command line: how many seeds, how many simulated minutes each, from which seed, on how many processes.</summary>
-public sealed record MonkeyOptions(int Seeds, double Minutes, int FirstSeed, int Jobs)
+/// <summary>The long run's command line: how many seeds, how many simulated minutes each, from which seed, how many at a time, and where.</summary>
+public sealed record MonkeyOptions(int Seeds, double Minutes, int FirstSeed, int Jobs, bool Processes = false)
 {
     public const string Usage =
-        "usage: Quibbly.Monkey [--seeds N] [--minutes M] [--first-seed S] [--jobs J]\n" +
+        "usage: Quibbly.Monkey [--seeds N] [--minutes M] [--first-seed S] [--jobs J] [--processes]\n" +
         "  plays N seeds (default 8) for M simulated minutes each (default 1), seeds S, S+1, … (default 1),\n" +
-        "  on J worker processes side by side (default: one per core). Exit code 1 when a rule broke.";
+        "  J at a time on threads (default: one per core), or in worker processes with --processes.\n" +
+        "  Exit code 1 when a rule broke.";
 
     public long FramesPerSeed => (long)Math.Ceiling(Minutes * 60 * 60);
 
@@ -18,6 +19,11 @@ public sealed record MonkeyOptions(int Seeds, double Minutes, int FirstSeed, int
         var options = new MonkeyOptions(8, 1, 1, Environment.ProcessorCount);
         for (var i = 0; i < args.Count; i++)
         {
+            if (args[i] == "--processes")
+            {
+                options = options with { Processes = true };
+                continue;
+            }
             if (i + 1 >= args.Count) return (null, $"{args[i]} needs a value");
             var value = args[++i];
             switch (args[i - 1])

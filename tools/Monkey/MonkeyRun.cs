@@ -13,8 +13,8 @@ namespace Quibbly.Monkey;
 /// One seed's run: the real game, headless, opened as the desktop opens it (on its first scene, or for every
 /// fifth seed straight on the highest open level, as with --level) and played by
 /// the monkey for a number of frames, with every rule checked after every frame. When the game quits, or the
-/// monkey kills it, the app starts again on what its store had saved. The game's controllers are static, so
-/// one run at a time per process.
+/// monkey kills it, the app starts again on what its store had saved. Each launch is a world of its own, so
+/// runs on separate threads play side by side.
 /// </summary>
 public static class MonkeyRun
 {
@@ -24,45 +24,40 @@ public static class MonkeyRun
     /// <summary>A run stops collecting after this many faults; the first ones tell the story.</summary>
     private const int MaxFaults = 20;
 
-    private static readonly object OneAtATime = new();
-
     public static MonkeyReport Play(int seed, long frames)
     {
-        lock (OneAtATime)
+        var store = new SavedSettings();
+        var report = new MonkeyReport { Seed = seed, FirstOpenLevel = StartingProgress.Seed(store, seed) };
+        var checks = new PlayInvariants();
+        var fair = new FairPlayRules(seed);
+        var panels = new FrontPanelRules();
+        var recent = new Queue<string>();
+        var seen = new HashSet<string>();
+        for (var launch = 0; report.Frames < frames; launch++)
         {
-            var store = new SavedSettings();
-            var report = new MonkeyReport { Seed = seed, FirstOpenLevel = StartingProgress.Seed(store, seed) };
-            var checks = new PlayInvariants();
-            var fair = new FairPlayRules(seed);
-            var panels = new FrontPanelRules();
-            var recent = new Queue<string>();
-            var seen = new HashSet<string>();
-            for (var launch = 0; report.Frames < frames; launch++)
+            var (host, lifecycle) = Launch(store, seed * 1000 + launch, launch == 0 && seed % 5 == 0 ? report.FirstOpenLevel : null);
+            checks.Follow(host.World);
+            fair.Follow(host.World);
+            panels.Follow(host.World, host.Log);
+            var hands = new MonkeyHands(host, lifecycle, seed * 1000 + launch);
+            void Found(MonkeyFault fault)
             {
-                var (host, lifecycle) = Launch(store, seed * 1000 + launch, launch == 0 && seed % 5 == 0 ? report.FirstOpenLevel : null);
-                checks.Follow(host.World);
-                fair.Follow(host.World);
-                panels.Follow(host.World, host.Log);
-                var hands = new MonkeyHands(host, lifecycle, seed * 1000 + launch);
-                void Found(MonkeyFault fault)
-                {
-                    if (report.Faults.Count < MaxFaults && seen.Add(fault.Signature)) report.Faults.Add(fault);
-                }
-                var end = PlayOut(host, hands, checks, fair, panels, report, recent, frames, Found);
-                report.SimulatedSeconds += host.World.Clock.UnscaledTime;
-                if (end == Ending.Broken) break;
-                if (end == Ending.Killed)
-                {
-                    // Only what was saved outlives a kill; the progress rules start again from it.
-                    store.LoseUnsaved();
-                    foreach (var (rule, message, detail) in fair.AfterKill(store.SavedProgress(), store.SavedInt(DataLoader.KEY_LEVEL_COMPLETE)))
-                        Found(new MonkeyFault(rule, message, detail, report.Seed, report.Frames, host.World.ActiveScene ?? "none", recent.ToArray()));
-                    checks.ForgetUnsavedProgress(store.SavedProgress(), store.SavedInt(PLayerInfo.KEY_CLASSIC_HISCORE));
-                }
-                if (end != Ending.Finished) report.Count(report.Actions, end == Ending.Quit ? "relaunch-after-quit" : "relaunch-after-kill");
+                if (report.Faults.Count < MaxFaults && seen.Add(fault.Signature)) report.Faults.Add(fault);
             }
-            return report;
+            var end = PlayOut(host, hands, checks, fair, panels, report, recent, frames, Found);
+            report.SimulatedSeconds += host.World.Clock.UnscaledTime;
+            if (end == Ending.Broken) break;
+            if (end == Ending.Killed)
+            {
+                // Only what was saved outlives a kill; the progress rules start again from it.
+                store.LoseUnsaved();
+                foreach (var (rule, message, detail) in fair.AfterKill(store.SavedProgress(), store.SavedInt(DataLoader.KEY_LEVEL_COMPLETE)))
+                    Found(new MonkeyFault(rule, message, detail, report.Seed, report.Frames, host.World.ActiveScene ?? "none", recent.ToArray()));
+                checks.ForgetUnsavedProgress(store.SavedProgress(), store.SavedInt(PLayerInfo.KEY_CLASSIC_HISCORE));
+            }
+            if (end != Ending.Finished) report.Count(report.Actions, end == Ending.Quit ? "relaunch-after-quit" : "relaunch-after-kill");
         }
+        return report;
     }
 
     private enum Ending { Finished, Quit, Killed, Broken }

@@ -20,10 +20,10 @@ if (options is null)
     return 2;
 }
 var seeds = Enumerable.Range(options.FirstSeed, options.Seeds).ToList();
-Console.WriteLine($"monkey: {options.Seeds} seeds from {options.FirstSeed}, {options.Minutes} simulated minutes each, {options.Jobs} jobs");
+Console.WriteLine($"monkey: {options.Seeds} seeds from {options.FirstSeed}, {options.Minutes} simulated minutes each, {options.Jobs} {(options.Processes ? "worker processes" : "threads")}");
 var clock = Stopwatch.StartNew();
 var done = 0;
-var reports = MonkeyWorkers.RunAll(seeds, options.FramesPerSeed, options.Jobs, report =>
+var reports = MonkeyWorkers.RunAll(seeds, options.FramesPerSeed, options.Jobs, options.Processes, report =>
 {
     var n = Interlocked.Increment(ref done);
     Console.WriteLine($"  seed {report.Seed}: {report.Frames} frames, {report.LevelsStarted} levels, {report.Faults.Count} faults ({n}/{seeds.Count})");
