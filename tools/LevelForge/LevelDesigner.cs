@@ -56,16 +56,18 @@ public static class LevelDesigner
     private static void PlaceCovers(int[,] codes, int cover, int wanted, LevelPlan plan, RandomSource random, Func<int, int, bool> allowed)
     {
         var tieBreak = MirrorTieBreak(random);
+        // Before covers may sit on layers, a cover takes a plain cell, or, on a board layered all over, a layered
+        // cell it wears down to plain: the covers a level is planned with are never lost to its layers.
+        bool OnLayers((int X, int Y) p) => CellCodes.CellType(codes[p.X, p.Y]) != CellCodes.Plain;
         var candidates = AllPositions()
             .Where(p => codes[p.X, p.Y] > 0 && CellCodes.Cover(codes[p.X, p.Y]) == 0 && allowed(p.X, p.Y))
-            .Where(p => plan.CoversOnLayers || CellCodes.CellType(codes[p.X, p.Y]) == CellCodes.Plain)
-            .OrderBy(p => tieBreak[Math.Min(p.X, Width - 1 - p.X), p.Y]).ThenBy(p => p.X)
+            .OrderBy(p => !plan.CoversOnLayers && OnLayers(p)).ThenBy(p => tieBreak[Math.Min(p.X, Width - 1 - p.X), p.Y]).ThenBy(p => p.X)
             .ToList();
         int count = TakeWholePairs(candidates, Math.Min(wanted, candidates.Count));
         for (int i = 0; i < count; i++)
         {
             var (x, y) = candidates[i];
-            codes[x, y] = CellCodes.Make(CellCodes.CellType(codes[x, y]), cover);
+            codes[x, y] = CellCodes.Make(plan.CoversOnLayers ? CellCodes.CellType(codes[x, y]) : CellCodes.Plain, cover);
         }
     }
 
