@@ -84,8 +84,9 @@ public sealed partial class GameController : Behaviour
         }
         // The boss information holds the clock and keeps the board blocked until its button closes it.
         else timer?.UnblockBoard();
-        // Playing before the clock starts: a level that cannot be played says so, and that state holds.
-        GameState = 0;
+        // Playing before the clock starts: a level that cannot be played says so, and that state holds. A pause
+        // taken while the board grew in holds too, or its Resume would find the level already playing and do nothing.
+        if (GameState != (int)Timer.GameState.PAUSE) GameState = 0;
         timer?.TimeTick(true);
         var app = World.Application;
         subject = app.ProductName;
