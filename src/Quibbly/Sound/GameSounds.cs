@@ -31,6 +31,9 @@ public sealed class GameSounds
 
     private static readonly Func<int, AudioClip>[] MusicRecipes = [MenuTheme.Build, PlayTheme.Build];
 
+    /// <summary>Half the cores: the sounds are made beside the loading screen's frames and the painting, which they would starve.</summary>
+    private static int Workers => Math.Max(1, Environment.ProcessorCount / 2);
+
     private static readonly System.Threading.Lock SharedGate = new();
     private static Task<GameSounds>? _sharedSet;
 
@@ -128,7 +131,7 @@ public sealed class GameSounds
         var clock = Stopwatch.StartNew();
         var music = new AudioClip[MusicRecipes.Length];
         var effects = new AudioClip[EffectRecipes.Length];
-        Parallel.For(0, music.Length + effects.Length, job =>
+        Parallel.For(0, music.Length + effects.Length, new ParallelOptions { MaxDegreeOfParallelism = Workers }, job =>
         {
             if (job < music.Length) music[job] = MusicRecipes[job](MusicSampleRate);
             else
