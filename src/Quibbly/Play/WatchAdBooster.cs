@@ -39,7 +39,8 @@ public sealed class WatchAdBooster : Behaviour
         }
     }
 
-    public const string NO_VIDEO = "No video available right now. Try again in a moment.";
+    /// <summary>On two lines: the offer's description label is as wide as the card and does not wrap.</summary>
+    public const string NO_VIDEO = "No video available right now.\nTry again in a moment.";
 
     /// <summary>Plays the video; when none has come, the offer says so (and a new one is asked for).</summary>
     public void StartPlayingAd()

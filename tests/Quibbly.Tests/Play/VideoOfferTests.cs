@@ -44,6 +44,9 @@ public sealed class VideoOfferTests
         host.Step();
         var offer = Timer.timer.watchAdUI!.GetBehaviour<WatchAdBooster>()!;
         Assert.Equal(WatchAdBooster.NO_VIDEO, offer.DescriptionText!.Text);
+        // The label does not wrap; at its size the card holds about 37 characters a line (the colour booster's
+        // description, the longest that fits in the window), and a longer line runs off the card.
+        Assert.All(offer.DescriptionText.Text.Split('\n'), line => Assert.True(line.Length <= 37, line));
         Assert.Null(AdScenes.Shown(host));
     }
 }
