@@ -23,11 +23,11 @@ public static class DifficultyReport
         foreach (var persona in records.GroupBy(r => r.Persona).OrderBy(g => PersonaOrder(g.Key)))
         {
             text.AppendLine();
-            text.AppendLine($"{persona.Key}, by band of {BandLength} levels (stars as shares of all games; 0* = lost):");
+            text.AppendLine(CultureInfo.InvariantCulture, $"{persona.Key}, by band of {BandLength} levels (stars as shares of all games; 0* = lost):");
             text.AppendLine("  levels    games  win %  ±95%    0*    1*    2*    3*   s left   score");
             foreach (var band in persona.GroupBy(r => (r.Level - 1) / BandLength).OrderBy(g => g.Key))
                 text.AppendLine(Row($"{band.Min(r => r.Level),3}-{band.Max(r => r.Level),-3}", band.ToList()));
-            text.AppendLine($"{persona.Key}, by place in the wave (all bands together):");
+            text.AppendLine(CultureInfo.InvariantCulture, $"{persona.Key}, by place in the wave (all bands together):");
             foreach (var place in persona.GroupBy(r => (r.Level - 1) % LevelProgression.WaveLength).OrderBy(g => g.Key))
                 text.AppendLine(Row($"place {place.Key + 1,2}", place.ToList()));
         }

@@ -128,7 +128,7 @@ public abstract record ForgeCommandLine
         return new Refit(csv ?? throw new ForgeException("refit needs --csv with a difficulty report"), aim, gain);
     }
 
-    private static IReadOnlyList<Persona> ParsePersonas(string text)
+    private static List<Persona> ParsePersonas(string text)
     {
         var personas = new List<Persona>();
         foreach (var name in text.Split(','))

@@ -59,7 +59,7 @@ public static class PlayReport
 
     private static int Count(IEnumerable<LevelPlayRecord> levels, int stars) => levels.Count(l => l.BestStars == stars);
 
-    private static double Mean(IReadOnlyCollection<LevelPlayRecord> levels, Func<LevelPlayRecord, double> value) =>
+    private static double Mean(List<LevelPlayRecord> levels, Func<LevelPlayRecord, double> value) =>
         levels.Count == 0 ? 0 : levels.Average(value);
 
     private static double? MeanSeconds(IEnumerable<LevelPlayRecord> levels)

@@ -30,6 +30,6 @@ public sealed class MonkeyReport
     public int MostSequences { get; set; }
     public List<MonkeyFault> Faults { get; set; } = new();
 
-    public void Count(Dictionary<string, long> table, string key, long by = 1) =>
+    public static void Count(Dictionary<string, long> table, string key, long by = 1) =>
         table[key] = table.TryGetValue(key, out var n) ? n + by : by;
 }

@@ -55,7 +55,7 @@ public static class MonkeyRun
                     Found(new MonkeyFault(rule, message, detail, report.Seed, report.Frames, host.World.ActiveScene ?? "none", recent.ToArray()));
                 checks.ForgetUnsavedProgress(store.SavedProgress(), store.SavedInt(PLayerInfo.KEY_CLASSIC_HISCORE));
             }
-            if (end != Ending.Finished) report.Count(report.Actions, end == Ending.Quit ? "relaunch-after-quit" : "relaunch-after-kill");
+            if (end != Ending.Finished) MonkeyReport.Count(report.Actions, end == Ending.Quit ? "relaunch-after-quit" : "relaunch-after-kill");
         }
         return report;
     }
@@ -88,7 +88,7 @@ public static class MonkeyRun
                 return Ending.Quit;
             }
             var (name, steps) = hands.Next();
-            report.Count(report.Actions, name);
+            MonkeyReport.Count(report.Actions, name);
             if (name == "swap") report.SwapsMade++;
             recent.Enqueue(name);
             if (recent.Count > RecentActionCount) recent.Dequeue();
@@ -109,12 +109,12 @@ public static class MonkeyRun
                     return Ending.Broken;
                 }
                 report.Frames++;
-                report.Count(report.SceneFrames, world.ActiveScene ?? "none");
+                MonkeyReport.Count(report.SceneFrames, world.ActiveScene ?? "none");
                 foreach (var (rule, message, detail) in checks.Check().Concat(fair.Check()).Concat(panels.Check()))
                     found(new MonkeyFault(rule, message, detail, report.Seed, report.Frames, world.ActiveScene ?? "none", recent.ToArray()));
                 if (fair.KillNow())
                 {
-                    report.Count(report.Actions, "kill-after-win");
+                    MonkeyReport.Count(report.Actions, "kill-after-win");
                     return Ending.Killed;
                 }
                 report.MostObjects = Math.Max(report.MostObjects, checks.ObjectCount);
@@ -138,7 +138,7 @@ public static class MonkeyRun
             {
                 _level = info;
                 _lastState = Timer.GameState.PLAYING;
-                report.Count(report.LevelsByKind, PLayerInfo.MODE == 0 ? "classic" : PLayerInfo.MapPlayer.Level % 3 == 0 ? "boss" : "normal");
+                MonkeyReport.Count(report.LevelsByKind, PLayerInfo.MODE == 0 ? "classic" : PLayerInfo.MapPlayer.Level % 3 == 0 ? "boss" : "normal");
                 report.LevelsPlayed.Add(PLayerInfo.MODE == 0 ? 0 : PLayerInfo.MapPlayer.Level);
             }
             var state = Timer.timer.Exists() && Timer.timer!.World == world && GameController.action.Exists() ? Timer.State : _lastState;

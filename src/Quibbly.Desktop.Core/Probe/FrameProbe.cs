@@ -36,6 +36,7 @@ public sealed class FrameProbe(int level, int sweeps = FrameProbe.DefaultSweeps)
     private int _sweepsStarted;
     private int _momentFrame = -1;
     private int _waited;
+    private InputFrame _input;
 
     public int Level => level;
     public int Sweeps => sweeps;
@@ -57,7 +58,7 @@ public sealed class FrameProbe(int level, int sweeps = FrameProbe.DefaultSweeps)
     public List<(int Sweep, int Frame, double Milliseconds)> Missed { get; } = new();
 
     /// <summary>The input of the frame about to be stepped: no pointer on the frame, and the keys that close a pop-up.</summary>
-    public InputFrame Input;
+    public ref InputFrame Input => ref _input;
 
     public bool Finished { get; private set; }
 

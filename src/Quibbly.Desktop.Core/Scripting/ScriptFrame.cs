@@ -5,7 +5,9 @@ namespace Quibbly.Desktop.Scripting;
 /// <summary>What a script does in one frame: its input, the screenshots to take once drawn, and whether it is over.</summary>
 public sealed class ScriptFrame
 {
-    public InputFrame Input;
+    private InputFrame _input;
+
+    public ref InputFrame Input => ref _input;
     public List<string> Screenshots { get; } = new();
     public bool Finished { get; set; }
 

@@ -37,25 +37,25 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsAvailable { get; }
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, bool looping)
     {
         if (!IsAvailable || clip.FrameCount == 0) return 0;
-        if (clip.Length > StreamedVoice.StreamedFromSeconds) return PlayStreamed(clip, volume, loop);
+        if (clip.Length > StreamedVoice.StreamedFromSeconds) return PlayStreamed(clip, volume, looping);
         var voices = VoicesOf(clip);
         if (voices is null) return 0;
         var slot = FreeSlot(voices);
         var id = ++_nextVoice;
         voices.Owners[slot] = id;
         var sound = voices.Aliases[slot];
-        _voices[id] = new Voice(voices, slot, loop);
+        _voices[id] = new Voice(voices, slot, looping);
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
         Raylib.PlaySound(sound);
         return id;
     }
 
-    private int PlayStreamed(AudioClip clip, float volume, bool loop)
+    private int PlayStreamed(AudioClip clip, float volume, bool looping)
     {
-        var stream = new StreamedVoice(clip, Math.Clamp(volume, 0, 1), loop);
+        var stream = new StreamedVoice(clip, Math.Clamp(volume, 0, 1), looping);
         if (!stream.IsValid)
         {
             stream.Dispose();
@@ -65,7 +65,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return _nextVoice;
     }
 
-    public void Stop(int voice)
+    public void StopVoice(int voice)
     {
         if (_streams.Remove(voice, out var stream)) stream.Dispose();
         if (!TryGet(voice, out var v)) return;

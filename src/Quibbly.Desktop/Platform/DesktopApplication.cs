@@ -26,7 +26,7 @@ public sealed class DesktopApplication(IDiagnosticLog log, string dataFolder, Fu
 
     public bool Fullscreen
     {
-        get => fullscreen.IsOn;
+        get => FullscreenSwitch.IsOn;
         set => fullscreen.Set(value);
     }
 

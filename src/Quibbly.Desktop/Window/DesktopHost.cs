@@ -138,7 +138,7 @@ public sealed class DesktopHost : IDisposable
         {
             var started = Stopwatch.GetTimestamp();
             var keys = KeyboardReader.Read();
-            if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) GameSettings.SetFullscreen(World, !_fullscreen.IsOn);
+            if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) GameSettings.SetFullscreen(World, !FullscreenSwitch.IsOn);
             var box = CurrentLetterbox();
             if (_idleProbe is not null && !MoveIdleProbe()) break;
             if (FollowMinimised())
@@ -467,7 +467,7 @@ public sealed class DesktopHost : IDisposable
 
     private void RememberPlacement()
     {
-        var place = _fullscreen.IsOn || Raylib.IsWindowMinimized() ? _fullscreen.Windowed : FullscreenSwitch.CurrentPlacement();
+        var place = FullscreenSwitch.IsOn || Raylib.IsWindowMinimized() ? _fullscreen.Windowed : FullscreenSwitch.CurrentPlacement();
         if (place is null) return;
         try
         {

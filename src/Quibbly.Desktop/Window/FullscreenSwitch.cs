@@ -8,7 +8,7 @@ public sealed class FullscreenSwitch
     /// <summary>The window's place before it went fullscreen, kept for the next start.</summary>
     public WindowPlacement? Windowed { get; private set; }
 
-    public bool IsOn => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public static bool IsOn => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public void Set(bool on)
     {

@@ -47,9 +47,9 @@ public sealed class X11ButtonCounter : IDisposable
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             int major = 2, minor = 2;
-            if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
+            if (XQueryExtension(display, "XInputExtension\0"u8.ToArray(), out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             var bits = new byte[4];
@@ -59,8 +59,8 @@ public sealed class X11ButtonCounter : IDisposable
             try
             {
                 var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = bits.Length, Mask = handle.AddrOfPinnedObject() };
-                XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
-                XFlush(display);
+                _ = XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
+                _ = XFlush(display);
             }
             finally
             {
@@ -80,7 +80,7 @@ public sealed class X11ButtonCounter : IDisposable
         var changes = 0;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);
             if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, CookieExtension) != _opcode) continue;
             if (XGetEventData(_display, _event) == 0) continue;
             try
@@ -104,7 +104,7 @@ public sealed class X11ButtonCounter : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         Marshal.FreeHGlobal(_event);
     }
 
@@ -126,7 +126,7 @@ public sealed class X11ButtonCounter : IDisposable
     private static extern ulong XDefaultRootWindow(IntPtr display);
 
     [DllImport("libX11.so.6")]
-    private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
+    private static extern int XQueryExtension(IntPtr display, byte[] name, out int opcode, out int firstEvent, out int firstError);
 
     [DllImport("libX11.so.6")]
     private static extern int XPending(IntPtr display);

@@ -6,5 +6,5 @@ namespace Quibbly.Engine.Animation;
 /// </summary>
 public interface IAnimationEventReceiver
 {
-    void OnAnimationEvent(string function);
+    void OnAnimationEvent(string eventName);
 }

@@ -12,7 +12,7 @@ public sealed class AudioClip
 
     public AudioClip(string name, int sampleRate, int channels, ReadOnlySpan<float> samples)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         Name = name;
         SampleRate = sampleRate;

@@ -47,7 +47,7 @@ public sealed class AudioSource : Behaviour
 
     public void Stop()
     {
-        if (_voice != 0) World.Audio.Stop(_voice);
+        if (_voice != 0) World.Audio.StopVoice(_voice);
         _voice = 0;
     }
 
@@ -81,7 +81,7 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDestroy()
     {
         Stop();
-        foreach (var v in _oneShots) World.Audio.Stop(v);
+        foreach (var v in _oneShots) World.Audio.StopVoice(v);
         _oneShots.Clear();
     }
 }

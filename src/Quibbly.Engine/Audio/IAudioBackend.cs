@@ -4,9 +4,9 @@ namespace Quibbly.Engine.Audio;
 public interface IAudioBackend
 {
     /// <summary>Starts a clip; returns a voice number for later calls, never reused (0 when nothing plays).</summary>
-    int Play(AudioClip clip, float volume, bool loop);
+    int Play(AudioClip clip, float volume, bool looping);
 
-    void Stop(int voice);
+    void StopVoice(int voice);
     void SetVolume(int voice, float volume);
     bool IsPlaying(int voice);
 
@@ -22,14 +22,14 @@ public sealed class RecordingAudioBackend(Func<double> now) : IAudioBackend
 
     public List<string> Played { get; } = new();
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, bool looping)
     {
         Played.Add(clip.Name);
-        _voices[++_next] = (clip, now(), loop, volume);
+        _voices[++_next] = (clip, now(), looping, volume);
         return _next;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void StopVoice(int voice) => _voices.Remove(voice);
 
     public void SetVolume(int voice, float volume)
     {

@@ -33,7 +33,7 @@ public struct KeySet
 /// <summary>The pointer and keys as the game sees them in the current frame.</summary>
 public sealed class InputState
 {
-    private readonly PointerButtonQueue _button = new();
+    private readonly PointerButtonChanges _button = new();
     private KeySet _keys;
     private bool _covered;
 

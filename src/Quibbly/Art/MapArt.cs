@@ -100,7 +100,7 @@ public static class MapArt
     }
 
     /// <summary>Points every <paramref name="step"/> pixels along a path, half a step in from its start.</summary>
-    private static IEnumerable<Vector2> Along(IReadOnlyList<Vector2> route, float step)
+    private static IEnumerable<Vector2> Along(List<Vector2> route, float step)
     {
         var next = step / 2;
         var walked = 0f;

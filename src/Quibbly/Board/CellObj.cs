@@ -20,13 +20,13 @@ public sealed class CellObj : Behaviour, IAnimationEventReceiver
 
     private SpriteRenderer Renderer => GetBehaviour<SpriteRenderer>() ?? throw new InvalidOperationException("A cell needs a renderer.");
     private SceneObject EffectChild => SceneObject.GetChild(0);
-    private static IReadOnlyList<Picture?> CellSprite => GribManager.cell?.CellSprite ?? [];
-    private static IReadOnlyList<Picture?> EffectSprite => GribManager.cell?.EffectSprite ?? [];
+    private static Picture?[] CellSprite => GribManager.cell?.CellSprite ?? [];
+    private static Picture?[] EffectSprite => GribManager.cell?.EffectSprite ?? [];
 
     /// <summary>Shows picture <paramref name="index"/> of the cell pictures, then refreshes the cover.</summary>
     public void SetSprite(int index)
     {
-        if (index < 0 || index >= CellSprite.Count)
+        if (index < 0 || index >= CellSprite.Length)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"No cell picture for cell type {cell.CellType} (code {CellCode}).");
         Renderer.Picture = CellSprite[index];
         setChilEffectSprite(cell.CellEffect);
@@ -45,9 +45,9 @@ public sealed class CellObj : Behaviour, IAnimationEventReceiver
     /// <summary>Called by the clip "CellChangeSprite" at the moment the new picture should appear.</summary>
     public void SetSpriteEvent() => SetSprite(cell.CellType - 1);
 
-    public void OnAnimationEvent(string function)
+    public void OnAnimationEvent(string eventName)
     {
-        if (function == nameof(SetSpriteEvent)) SetSpriteEvent();
+        if (eventName == nameof(SetSpriteEvent)) SetSpriteEvent();
     }
 
     public void runAnim()

@@ -230,7 +230,7 @@ public sealed partial class Timer : Behaviour
         }
     }
 
-    private IEnumerable<Canvas> ClockCanvases()
+    private List<Canvas> ClockCanvases()
     {
         var seen = new List<Canvas>(2);
         foreach (var element in new UIElement?[] { timerText, Timebar })

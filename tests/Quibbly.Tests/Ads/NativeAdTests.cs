@@ -133,7 +133,8 @@ public sealed class NativeAdTests
         var host = Host(scene: w =>
         {
             var root = w.CreateObject("PictureAdView");
-            foreach (var part in new[] { "Frame", "LargeImage", "Icon", "AdTag" })
+            string[] parts = ["Frame", "LargeImage", "Icon", "AdTag"];
+            foreach (var part in parts)
                 w.CreateObject(part, root).AddBehaviour<SpriteRenderer>();
             view = root.AddBehaviour<NativeAdController>(v =>
             {

@@ -128,7 +128,7 @@ public class GameArtTests
             Assert.True(visible.Count > 0, $"{p.Name} is empty");
             var colours = visible.Select(i => (p.Pixels[i * 4], p.Pixels[i * 4 + 1], p.Pixels[i * 4 + 2], p.Pixels[i * 4 + 3])).Distinct().Count();
             // Frame pieces are flat on purpose (they must join seamlessly); their edges still anti-alias.
-            if (!p.Name.StartsWith("border-")) Assert.True(colours > 2, $"{p.Name} is a flat colour");
+            if (!p.Name.StartsWith("border-", StringComparison.Ordinal)) Assert.True(colours > 2, $"{p.Name} is a flat colour");
         }
         Assert.Equal(Art.All.Count, Art.All.Select(p => p.Name).Distinct().Count());
     }

@@ -9,7 +9,7 @@ public sealed class MapReaderTests
     {
         var host = Open(FullBoard + "40\t120\t2", name: "5");
         host.StepSeconds(0.1f);
-        Assert.Equal(["Level number - 5", "Boy Player Level"], host.Log.Lines.Where(l => l.StartsWith("Level") || l.StartsWith("Bo")).ToArray());
+        Assert.Equal(["Level number - 5", "Boy Player Level"], host.Log.Lines.Where(l => l.StartsWith("Level", StringComparison.Ordinal) || l.StartsWith("Bo", StringComparison.Ordinal)).ToArray());
         Assert.False(Controller.isBossLevel);
         if (Quibbly.Play.Timer.timer is { } timer) Assert.Equal(270, timer.GameTime);
     }

@@ -32,5 +32,5 @@ internal sealed class Recorder : Behaviour, IAnimationEventReceiver
     protected override void OnEnable() => Log.Add($"{Tag}.OnEnable");
     protected override void OnDisable() => Log.Add($"{Tag}.OnDisable");
     protected override void OnDestroy() => Log.Add($"{Tag}.OnDestroy");
-    public void OnAnimationEvent(string function) => Log.Add($"{Tag}.{function}");
+    public void OnAnimationEvent(string eventName) => Log.Add($"{Tag}.{eventName}");
 }

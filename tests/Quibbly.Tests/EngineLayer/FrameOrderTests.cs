@@ -22,13 +22,13 @@ public class FrameOrderTests
         log.Add("-- frame 3");
         host.Step();
 
-        Assert.Equal(new[]
-        {
+        Assert.Equal(
+        [
             "A.Awake", "A.OnEnable", "seq.first",
             "-- frame 1", "A.Start", "A.Update@3", "seq.nextframe@4", "seq.endofframe@8",
             "-- frame 2", "A.Update@3", "A.OnDisable", "A.OnDestroy",
             "-- frame 3",
-        }, log);
+        ], log);
         Assert.False(obj.Exists());
         Assert.False(a.Exists());
 
@@ -55,7 +55,7 @@ public class FrameOrderTests
         world.CreateObject("Q2").AddBehaviour<Quiet>();
         world.CreateObject("B").AddBehaviour<Recorder>(r => { r.Log = log; r.Tag = "B"; });
         host.Step(3);
-        Assert.Equal(new[] { "A", "B", "A", "B", "A", "B" }, log.Where(l => l.Contains(".Update")).Select(l => l[..1]));
+        Assert.Equal(["A", "B", "A", "B", "A", "B"], log.Where(l => l.Contains(".Update")).Select(l => l[..1]));
     }
 
     private sealed class Quiet : Behaviour;
@@ -95,11 +95,11 @@ public class FrameOrderTests
         var b = host.World.CreateObject("B").AddBehaviour<Recorder>(r => r.Log = new());
         var marks = new List<string>();
         b.StartSequence(Outer());
-        Assert.Equal(new[] { "outer", "inner" }, marks);
+        Assert.Equal(["outer", "inner"], marks);
         host.Step(29);
         Assert.Equal(2, marks.Count);
         host.Step();
-        Assert.Equal(new[] { "outer", "inner", "inner done", "outer done" }, marks);
+        Assert.Equal(["outer", "inner", "inner done", "outer done"], marks);
 
         IEnumerator<Wait> Outer()
         {

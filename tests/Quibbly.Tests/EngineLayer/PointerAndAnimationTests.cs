@@ -91,7 +91,7 @@ public class PointerAndAnimationTests
         host.Step();
         host.Tap(host.WorldToScreen(Vector3.Zero));
         host.Tap(new Vector2(host.World.Screen.Width / 2f, host.World.Screen.Height / 2f + 200));
-        Assert.Equal(new[] { "press", "release", "click" }, log);
+        Assert.Equal(["press", "release", "click"], log);
         Assert.Equal(draws, host.Drawing.Count > 0);
     }
 
@@ -122,7 +122,7 @@ public class PointerAndAnimationTests
         host.Step();
         var drawn = new List<string>();
         foreach (var item in host.Drawing.Items) drawn.Add(item.Picture!.Name);
-        Assert.Equal(new[] { "behind", "far", "mid", "zero-negative", "zero", "nearest", "front-order", "top-layer" }, drawn);
+        Assert.Equal(["behind", "far", "mid", "zero-negative", "zero", "nearest", "front-order", "top-layer"], drawn);
     }
 
     [Fact]

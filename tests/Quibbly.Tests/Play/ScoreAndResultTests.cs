@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quibbly.Ads;
 using Quibbly.Engine.Storage;
@@ -92,7 +93,7 @@ public sealed class ScoreAndResultTests
         Assert.Equal(secondsLeft * 500 + 1230, panel.playerScore);
         Assert.Equal(stars, panel.star);
         host.StepSeconds(1.5f);
-        Assert.Equal(panel.playerScore.ToString(), panel.Score!.Text);
+        Assert.Equal(panel.playerScore.ToString(CultureInfo.InvariantCulture), panel.Score!.Text);
         var progress = DataLoader.MyData;
         Assert.False(progress[5].Locked);
         Assert.Equal(stars, progress[4].Stars);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
 using Quibbly.Progress;
@@ -51,7 +52,7 @@ public sealed class ProgressTextTests
     public void Default_records_open_only_level_one_with_the_background_table(int level, bool locked, int background)
     {
         var record = new PlayerUtils(Host(DataLoader.datadefaut).World).Load()[level - 1];
-        Assert.Equal((level, level.ToString(), locked, 0, 0, background),
+        Assert.Equal((level, level.ToString(CultureInfo.InvariantCulture), locked, 0, 0, background),
             (record.Level, record.Name, record.Locked, record.Stars, record.HightScore, record.Background));
     }
 

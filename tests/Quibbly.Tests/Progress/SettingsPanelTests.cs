@@ -116,8 +116,10 @@ public sealed class SettingsPanelTests
         Assert.Equal(setting is "fullscreen" or "advertising" or "reduced motion" ? 1 : 0, changed);
     }
 
+    private static readonly string[] SwitchRows = ["Fullscreen", "Advertising", "ReducedMotion"];
+
     private static bool[] SwitchStates(HeadlessHost host) =>
-        new[] { "Fullscreen", "Advertising", "ReducedMotion" }.Select(row => Row(host, row + "/Switch").GetBehaviour<SettingSwitch>()!.IsOn).ToArray();
+        SwitchRows.Select(row => Row(host, row + "/Switch").GetBehaviour<SettingSwitch>()!.IsOn).ToArray();
 
     [Fact]
     public void A_muted_player_stays_silent_at_any_volume_and_a_damaged_volume_reads_within_range()

@@ -72,7 +72,7 @@ public class MonkeyPlayTests
         Assert.Contains(rules.Check(), f => f.Rule == "clock" && f.Message.Contains("reads -1"));
 
         Quibbly.Progress.PLayerInfo.Info!.Score = 500;
-        rules.Check().ToList();
+        Assert.DoesNotContain(rules.Check(), f => f.Rule == "score");
         Quibbly.Progress.PLayerInfo.Info.Score = 400;
         Assert.Contains(rules.Check(), f => f.Rule == "score");
     }

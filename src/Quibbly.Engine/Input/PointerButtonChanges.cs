@@ -7,7 +7,7 @@ namespace Quibbly.Engine.Input;
 /// next, never lost; a host that only reads whether the button is held gets its changes from comparing
 /// frames. Button changes alternate, so a count is the whole story once the state before it is known.
 /// </summary>
-public sealed class PointerButtonQueue
+public sealed class PointerButtonChanges
 {
     /// <summary>Changes waiting beyond this are whole clicks from a flood; the oldest are dropped in pairs.</summary>
     public const int MaxWaiting = 16;

@@ -3,7 +3,7 @@ using Quibbly.Engine.Input;
 namespace Quibbly.Tests.EngineLayer;
 
 /// <summary>Every press and release the host reports reaches the game, one a frame, in order.</summary>
-public sealed class PointerButtonQueueTests
+public sealed class PointerButtonChangesTests
 {
     /// <summary>Frames as "held/changes" ("d" held, "u" up, then the count); the game's view as D (went down), U (went up), H (held), - (up).</summary>
     public static TheoryData<string, string, string> Cases => new()
@@ -20,7 +20,7 @@ public sealed class PointerButtonQueueTests
     [MemberData(nameof(Cases))]
     public void Changes_come_one_a_frame_in_order(string what, string frames, string seen)
     {
-        var queue = new PointerButtonQueue();
+        var queue = new PointerButtonChanges();
         var views = frames.Split(' ').Select(frame =>
         {
             queue.Add(frame[0] == 'd', frame[1] - '0');
@@ -37,11 +37,11 @@ public sealed class PointerButtonQueueTests
     [Fact]
     public void A_flood_of_clicks_is_bounded_and_ends_with_the_button_up()
     {
-        var queue = new PointerButtonQueue();
+        var queue = new PointerButtonChanges();
         queue.Add(false, 1000);
         var changes = 0;
         while (queue.Next() != 0) changes++;
-        Assert.Equal(PointerButtonQueue.MaxWaiting, changes);
+        Assert.Equal(PointerButtonChanges.MaxWaiting, changes);
         Assert.False(queue.Held);
     }
 }
