@@ -7,8 +7,8 @@ namespace Quibbly.Display;
 /// <summary>Makes its sprite fill the main camera's view, exactly or keeping the picture's proportions.</summary>
 public sealed class AutoStretchSprite : Behaviour
 {
-    public bool KeepAspectRatio;
-    public bool ExecuteOnUpdate;
+    public bool KeepAspectRatio { get; set; }
+    public bool ExecuteOnUpdate { get; set; }
 
     protected override void Awake() => Resize(KeepAspectRatio);
 

@@ -9,9 +9,9 @@ public sealed class MultiResolution : Behaviour
     public const float BASE_WIDTH = ReferenceScreen.Width;
     public const float BASE_HEIGHT = ReferenceScreen.Height;
 
-    public SceneObject m_tranform = null!;
-    public float baseRatio;
-    public float percentScale;
+    public SceneObject m_tranform { get; set; } = null!;
+    public float baseRatio { get; set; }
+    public float percentScale { get; set; }
 
     protected override void Start()
     {

@@ -6,11 +6,11 @@ namespace Quibbly.Display;
 /// <summary>Shrinks an object evenly on screens narrower than its design proportions; never grows it.</summary>
 public sealed class Resolution : Behaviour
 {
-    public float BASE_WIDTH = ReferenceScreen.Width;
-    public float BASE_HEIGHT = ReferenceScreen.Height;
-    public SceneObject m_tranform = null!;
-    public float baseRatio;
-    public float percentScale;
+    public float BASE_WIDTH { get; set; } = ReferenceScreen.Width;
+    public float BASE_HEIGHT { get; set; } = ReferenceScreen.Height;
+    public SceneObject m_tranform { get; set; } = null!;
+    public float baseRatio { get; set; }
+    public float percentScale { get; set; }
 
     protected override void Start()
     {

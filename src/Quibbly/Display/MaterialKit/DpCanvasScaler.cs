@@ -10,13 +10,13 @@ public sealed class DpCanvasScaler : Behaviour
 {
     private const float DpPerInch = 160f;
 
-    public float m_ReferencePixelsPerUnit = 100;
-    public float m_FallbackScreenDPI = 96;
-    public float m_DefaultSpriteDPI = 96;
-    public float m_DynamicPixelsPerUnit = 1;
-    public Canvas? m_Canvas;
-    public float m_PrevScaleFactor = 1;
-    public float m_PrevReferencePixelsPerUnit = 100;
+    public float m_ReferencePixelsPerUnit { get; set; } = 100;
+    public float m_FallbackScreenDPI { get; set; } = 96;
+    public float m_DefaultSpriteDPI { get; set; } = 96;
+    public float m_DynamicPixelsPerUnit { get; set; } = 1;
+    public Canvas? m_Canvas { get; set; }
+    public float m_PrevScaleFactor { get; set; } = 1;
+    public float m_PrevReferencePixelsPerUnit { get; set; } = 100;
 
     public float referencePixelsPerUnit { get => m_ReferencePixelsPerUnit; set => m_ReferencePixelsPerUnit = value; }
     public float fallbackScreenDPI { get => m_FallbackScreenDPI; set => m_FallbackScreenDPI = value; }
