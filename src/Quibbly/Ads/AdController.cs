@@ -233,13 +233,13 @@ public sealed class AdController : Behaviour
         rewardBasedVideo?.Load(createAdRequest(), androidRewardVideoAd);
     }
 
-    /// <summary>Plays the video for an offer; without a loaded video nothing shows and a new load starts.</summary>
     /// <summary>Rewarded videos can be offered at all: advertising is on (with it off, no offer and no video badge shows).</summary>
     public static bool VideosOffered(World world) => Of(world) is { admobOn: true };
 
     /// <summary>A rewarded video is loaded and would play now.</summary>
     public bool IsVideoReady => rewardBasedVideo is { } video && video.IsLoaded();
 
+    /// <summary>Plays the video for an offer; without a loaded video nothing shows and a new load starts.</summary>
     public void showRewardVideo(int bNumber)
     {
         currentBooster = bNumber;
