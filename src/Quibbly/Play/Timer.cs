@@ -103,7 +103,9 @@ public sealed partial class Timer : Behaviour
     {
         while (true)
         {
-            if (GameTime <= 0)
+            // Time up waits for a pause or a held clock to end: stopping the count under them left the level
+            // playing on at 0:00 with no end.
+            if (GameTime <= 0 && State != GameState.PAUSE && !IsClockHeld())
             {
                 TimeUp();
                 if (timerText.Exists()) timerText.SceneObject.SetActive(false);
