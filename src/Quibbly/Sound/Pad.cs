@@ -17,7 +17,7 @@ internal sealed class Pad(double cutoff)
         var lowSteps = notes.Select(note => Pitch.Frequency(note - DetuneSemitones) / sampleRate).ToArray();
         var highSteps = notes.Select(note => Pitch.Frequency(note + DetuneSemitones) / sampleRate).ToArray();
         double subStep = Pitch.Frequency(notes[0] - 12) / sampleRate;
-        float[] levels = Swell.Render(length, sampleRate);
+        var levels = Swell.Levels(length, sampleRate);
         var first = new OnePoleFilter(cutoff, sampleRate);
         var second = new OnePoleFilter(cutoff, sampleRate);
         float toneGain = 0.5f / notes.Count;
@@ -27,7 +27,7 @@ internal sealed class Pad(double cutoff)
             float raw = SubLevel * Waveform.Sine(i * subStep);
             for (int t = 0; t < lowSteps.Length; t++)
                 raw += toneGain * (Waveform.Triangle(i * lowSteps[t]) + Waveform.Triangle(i * highSteps[t] + 0.25));
-            target.Add(startIndex + i, second.LowPass(first.LowPass(raw)) * levels[i] * velocity);
+            target.Add(startIndex + i, second.LowPass(first.LowPass(raw)) * levels.Next() * velocity);
         }
     }
 }

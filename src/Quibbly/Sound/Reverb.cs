@@ -34,38 +34,48 @@ internal sealed class Reverb
     /// <summary>The reverberated signal (wet only). A looping signal is run through its own last seconds first, so the tail at the end of the loop rings on into its start.</summary>
     public float[] Wet(float[] input, bool loops, double warmUpSeconds, int sampleRate)
     {
+        var output = new float[input.Length];
         if (loops)
         {
             int warmUp = Math.Min(input.Length, (int)(warmUpSeconds * sampleRate));
-            for (int i = input.Length - warmUp; i < input.Length; i++) Process(input[i]);
+            Process(input.AsSpan(input.Length - warmUp), output.AsSpan(0, warmUp));
         }
-        var output = new float[input.Length];
-        for (int i = 0; i < input.Length; i++) output[i] = Process(input[i]);
+        Process(input, output);
         return output;
     }
 
-    private float Process(float input)
+    // One pass over a run of samples; the loop sits here, not around a per-sample call, so it is compiled once, tight.
+    private void Process(ReadOnlySpan<float> input, Span<float> output)
     {
-        float sum = 0;
-        for (int c = 0; c < _combs.Length; c++)
+        float[][] combs = _combs, allPasses = _allPasses;
+        float[] combFilterState = _combFilterState;
+        int[] combPositions = _combPositions, allPassPositions = _allPassPositions;
+        float feedback = _feedback, damping = _damping;
+        for (int i = 0; i < input.Length; i++)
         {
-            float[] line = _combs[c];
-            int position = _combPositions[c];
-            float delayed = line[position];
-            _combFilterState[c] = delayed + (_combFilterState[c] - delayed) * _damping;
-            line[position] = input + _combFilterState[c] * _feedback;
-            _combPositions[c] = position + 1 == line.Length ? 0 : position + 1;
-            sum += delayed;
+            float sample = input[i];
+            float sum = 0;
+            for (int c = 0; c < combs.Length; c++)
+            {
+                float[] line = combs[c];
+                int position = combPositions[c];
+                float delayed = line[position];
+                float state = delayed + (combFilterState[c] - delayed) * damping;
+                combFilterState[c] = state;
+                line[position] = sample + state * feedback;
+                combPositions[c] = position + 1 == line.Length ? 0 : position + 1;
+                sum += delayed;
+            }
+            for (int a = 0; a < allPasses.Length; a++)
+            {
+                float[] line = allPasses[a];
+                int position = allPassPositions[a];
+                float delayed = line[position];
+                line[position] = sum + delayed * AllPassFeedback;
+                allPassPositions[a] = position + 1 == line.Length ? 0 : position + 1;
+                sum = delayed - sum;
+            }
+            output[i] = sum * 0.25f;
         }
-        for (int a = 0; a < _allPasses.Length; a++)
-        {
-            float[] line = _allPasses[a];
-            int position = _allPassPositions[a];
-            float delayed = line[position];
-            line[position] = sum + delayed * AllPassFeedback;
-            _allPassPositions[a] = position + 1 == line.Length ? 0 : position + 1;
-            sum = delayed - sum;
-        }
-        return sum * 0.25f;
     }
 }

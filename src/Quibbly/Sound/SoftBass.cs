@@ -9,14 +9,14 @@ internal sealed class SoftBass : IInstrument
     {
         int sampleRate = target.SampleRate;
         double step = Pitch.Frequency(note) / sampleRate;
-        float[] levels = Pluck.Render(length, sampleRate);
+        var levels = Pluck.Levels(length, sampleRate);
         var roundOff = new OnePoleFilter(700, sampleRate);
         int startIndex = target.IndexOf(start);
         for (int i = 0; i < levels.Length; i++)
         {
             double phase = i * step;
             float raw = Waveform.Sine(phase) + 0.25f * Waveform.Sine(2 * phase) + 0.15f * Waveform.SoftSquare(phase);
-            target.Add(startIndex + i, roundOff.LowPass(raw) * levels[i] * velocity);
+            target.Add(startIndex + i, roundOff.LowPass(raw) * levels.Next() * velocity);
         }
     }
 }

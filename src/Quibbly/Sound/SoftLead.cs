@@ -12,7 +12,7 @@ internal sealed class SoftLead : IInstrument
     {
         int sampleRate = target.SampleRate;
         double step = Pitch.Frequency(note) / sampleRate;
-        float[] levels = Breath.Render(length, sampleRate);
+        var levels = Breath.Levels(length, sampleRate);
         int startIndex = target.IndexOf(start);
         var noise = new NoiseSource((uint)startIndex ^ 0x5bd1e995u);
         var breathTone = new OnePoleFilter(2500, sampleRate);
@@ -24,7 +24,7 @@ internal sealed class SoftLead : IInstrument
             phase += step * (1 + depth * Waveform.Sine(seconds * VibratoHz));
             float tone = Waveform.Sine(phase) + 0.12f * Waveform.Sine(2 * phase) + 0.05f * Waveform.Triangle(3 * phase);
             float breath = breathTone.LowPass(noise.Next()) * 0.06f;
-            target.Add(startIndex + i, (tone + breath) * levels[i] * velocity);
+            target.Add(startIndex + i, (tone + breath) * levels.Next() * velocity);
         }
     }
 }
