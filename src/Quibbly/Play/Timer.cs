@@ -195,8 +195,10 @@ public sealed partial class Timer : Behaviour
     public void Resume()
     {
         PlayClick();
-        if (State != GameState.PAUSE) return;
-        State = GameState.PLAYING;
+        // A win or a loss taken while the pause panel was still coming up leaves the panel over a frozen end:
+        // Resume then lifts the panel and lets the end go on.
+        if (State != GameState.PAUSE && PauseUI is not { ActiveSelf: true }) return;
+        if (State == GameState.PAUSE) State = GameState.PLAYING;
         Time.TimeScale = 1;
         ShowTopPart();
         FadePanel?.SetActive(false);
