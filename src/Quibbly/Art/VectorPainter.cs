@@ -21,6 +21,9 @@ public sealed class VectorPainter
         Height = height;
         _scale = scale;
         _px = new float[width * height * 4];
+        // Painting reads each pixel before it writes it: zeroed by a write first, the fresh pages never start as the
+        // system's shared zero page, whose copy on the first write halts every core the game runs on.
+        _px.AsSpan().Clear();
     }
 
     public int Width { get; }

@@ -96,9 +96,9 @@ internal sealed class LoopArrangement(string name, double tempo, int bars, int t
             _tracks[t].Render(rendered[t]);
         });
 
-        var left = new float[length];
-        var right = new float[length];
-        var send = new float[length];
+        var left = MixBuffer.WrittenZeros(length);
+        var right = MixBuffer.WrittenZeros(length);
+        var send = MixBuffer.WrittenZeros(length);
         for (int t = 0; t < _tracks.Count; t++)
         {
             var mix = _tracks[t].Mix;

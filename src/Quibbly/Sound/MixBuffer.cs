@@ -6,7 +6,7 @@ namespace Quibbly.Sound;
 /// </summary>
 internal sealed class MixBuffer(int length, int sampleRate, bool loops)
 {
-    public float[] Samples { get; } = new float[length];
+    public float[] Samples { get; } = WrittenZeros(length);
     public int SampleRate { get; } = sampleRate;
     public int Length => Samples.Length;
 
@@ -20,6 +20,18 @@ internal sealed class MixBuffer(int length, int sampleRate, bool loops)
             if (index < 0) index += Samples.Length;
         }
         Samples[index] += value;
+    }
+
+    /// <summary>
+    /// A fresh array whose memory is touched first by a write. Voices add into it (a read, then a write): were a
+    /// read the first touch, each page would start as the system's shared zero page, and its copy on the first
+    /// write halts every core the game runs on to forget the old mapping.
+    /// </summary>
+    internal static float[] WrittenZeros(int length)
+    {
+        var samples = new float[length];
+        samples.AsSpan().Clear();
+        return samples;
     }
 
     /// <summary>The sample index of a time in seconds.</summary>
