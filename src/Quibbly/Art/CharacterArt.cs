@@ -79,9 +79,12 @@ public static class CharacterArt
 
     private static void Body(VectorPainter p, Shape body, Color hue)
     {
-        p.Shadow(body, Palette.Shadow, 4, 8, 8);
-        p.Fill(body, Palette.Darker(hue, 0.5f));
-        var face = body.Grow(-5);
+        // The outline is long (over a hundred corners) and asked for at the same pixels four times, the shadow's
+        // whole-pixel offset included: kept once.
+        var kept = body.Baked(p.Width, p.Height);
+        p.Shadow(kept, Palette.Shadow, 4, 8, 8);
+        p.Fill(kept, Palette.Darker(hue, 0.5f));
+        var face = kept.Grow(-5);
         p.Fill(face, Paint.Radial(92, 80, 220, (0f, Palette.Lighter(hue, 0.45f)), (0.55f, hue), (1f, Palette.Darker(hue, 0.35f))));
         p.Gloss(face, 96, 74, 46, 20, 0.45f);
     }

@@ -69,12 +69,15 @@ public static class JewelArt
         var light = Palette.Lighter(hue, 0.55f);
         var dark = Palette.Darker(hue, 0.45f);
         var deep = Palette.Darker(hue, 0.7f);
-        p.Shadow(shape, Palette.Shadow, 2, 4, 4);
-        p.Fill(shape, deep);
-        var body = shape.Scale(centre.X, centre.Y, 0.93f);
+        // The outline is asked for at the same pixels by the shadow (a whole-pixel offset), the fill and the rim: kept once.
+        var outline = shape.Baked(p.Width, p.Height);
+        p.Shadow(outline, Palette.Shadow, 2, 4, 4);
+        p.Fill(outline, deep);
+        // The face and the table are asked for at the same pixels by every facet, the sheen and the rims: kept once.
+        var body = shape.Scale(centre.X, centre.Y, 0.93f).Baked(p.Width, p.Height);
         p.Fill(body, Paint.Linear(centre.X - R, centre.Y - R, centre.X + R, centre.Y + R, (0f, light), (0.5f, hue), (1f, dark)));
 
-        var table = shape.Scale(centre.X, centre.Y, 0.56f);
+        var table = shape.Scale(centre.X, centre.Y, 0.56f).Baked(p.Width, p.Height);
         var ring = body.Subtract(table);
         var lightDir = Vector2.Normalize(new Vector2(-1, -1.2f));
         for (var i = 0; i < facets.Length; i++)
@@ -90,7 +93,7 @@ public static class JewelArt
         p.Fill(table, Paint.Radial(centre.X - 10, centre.Y - 12, R * 0.75f, (0f, Palette.Lighter(hue, 0.6f)), (0.6f, hue), (1f, Palette.Darker(hue, 0.25f))));
         p.Stroke(table, 1.4f, Palette.Lighter(hue, 0.7f), 0.5f);
         p.Gloss(body, centre.X - R * 0.28f, centre.Y - R * 0.42f, R * 0.52f, R * 0.26f, 0.75f);
-        p.Stroke(shape, 2.2f, deep, 0.9f);
+        p.Stroke(outline, 2.2f, deep, 0.9f);
         p.Fill(Shape.Star(centre.X - R * 0.45f, centre.Y - R * 0.3f, 7, 1.6f, 4), Color.White, 0.9f);
         p.Fill(Shape.Circle(centre.X + R * 0.42f, centre.Y + R * 0.4f, 2.2f), Color.White, 0.45f);
     }
