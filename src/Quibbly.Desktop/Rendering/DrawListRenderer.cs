@@ -45,7 +45,7 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
             DrawItems(items[^_layers.Above..], box, view);
             Raylib.EndTextureMode();
         }
-        if (_layers.Below > 0) DrawLayer(_below, windowWidth, windowHeight);
+        if (_layers.Below > 0) CopyLayer(_below, windowWidth, windowHeight, list.Background);
         else DrawBase(list.Background, view, windowWidth, windowHeight);
         DrawItems(middle, box, view);
         if (_layers.Above > 0) DrawLayer(_above, windowWidth, windowHeight);
@@ -72,6 +72,24 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
         }
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// The lower layer over an opaque frame colour is opaque itself: copied without blending, it costs a software
+    /// renderer one write a pixel instead of a read, a blend and a write.
+    /// </summary>
+    private static void CopyLayer(RenderTexture2D layer, int windowWidth, int windowHeight, EngineColor background)
+    {
+        if (background.A < 1f)
+        {
+            DrawLayer(layer, windowWidth, windowHeight);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(layer.Texture, new Rectangle(0, 0, windowWidth, -windowHeight), Vector2.Zero, RayColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>A layer's picture over the window, pixel for pixel (render textures are stored upside down).</summary>
