@@ -45,10 +45,10 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
             DrawItems(items[^_layers.Above..], box, view);
             Raylib.EndTextureMode();
         }
-        if (_layers.Below > 0) CopyLayer(_below, windowWidth, windowHeight, list.Background);
+        if (_layers.Below > 0) DrawLayer(_below, windowWidth, windowHeight, opaque: list.Background.A >= 1f);
         else DrawBase(list.Background, view, windowWidth, windowHeight);
         DrawItems(middle, box, view);
-        if (_layers.Above > 0) DrawLayer(_above, windowWidth, windowHeight);
+        if (_layers.Above > 0) DrawLayer(_above, windowWidth, windowHeight, opaque: false);
     }
 
     /// <summary>The frame's colour and the black bars: the frame's colour comes with the clear, not as one more blended pass over every pixel.</summary>
@@ -75,29 +75,19 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
     }
 
     /// <summary>
-    /// The lower layer over an opaque frame colour is opaque itself: copied without blending, it costs a software
-    /// renderer one write a pixel instead of a read, a blend and a write.
+    /// A layer's picture over the window, pixel for pixel (render textures are stored upside down). An opaque layer
+    /// (the lower one over an opaque frame colour) is copied without blending: a software renderer then writes each
+    /// pixel once instead of reading, blending and writing it.
     /// </summary>
-    private static void CopyLayer(RenderTexture2D layer, int windowWidth, int windowHeight, EngineColor background)
+    private static void DrawLayer(RenderTexture2D layer, int windowWidth, int windowHeight, bool opaque)
     {
-        if (background.A < 1f)
-        {
-            DrawLayer(layer, windowWidth, windowHeight);
-            return;
-        }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        if (opaque) Rlgl.DisableColorBlend();
+        else Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTextureRec(layer.Texture, new Rectangle(0, 0, windowWidth, -windowHeight), Vector2.Zero, RayColor.White);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>A layer's picture over the window, pixel for pixel (render textures are stored upside down).</summary>
-    private static void DrawLayer(RenderTexture2D layer, int windowWidth, int windowHeight)
-    {
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(layer.Texture, new Rectangle(0, 0, windowWidth, -windowHeight), Vector2.Zero, RayColor.White);
-        Raylib.EndBlendMode();
+        if (opaque) Rlgl.EnableColorBlend();
+        else Raylib.EndBlendMode();
     }
 
     /// <summary>Layers as large as the window; a new size or letterbox makes new ones, drawn afresh.</summary>
