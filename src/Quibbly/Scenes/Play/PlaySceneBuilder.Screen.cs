@@ -136,7 +136,8 @@ public static partial class PlaySceneBuilder
         // The arrow dips into the button's top edge: standing higher, over the board's bottom row, it read as
         // pointing at a column of the board.
         var arrow = Image(button, "Arrow", new Vector2(0, 44), new Vector2(30, 30), Pictures.Icon(GameIcon.Arrow)).SceneObject;
-        button.World.Tweens.MoveLocal(arrow, new Vector3(0, 52, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong).IgnoreTimeScale();
+        // On the game's clock: under the pause panel, an ad or the star's instruction the arrow holds still with the rest.
+        button.World.Tweens.MoveLocal(arrow, new Vector3(0, 52, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong);
         arrow.SetActive(false);
         var badge = VideoBadge(button, new Vector2(27, -25), 32);
         // The badge promises a video: shown only while the booster must be earned and videos can be offered at all.
