@@ -18,21 +18,33 @@ public static class MipChain
     public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("The pixels do not match the size.", nameof(rgba));
-        var levels = LevelCount(width, height);
-        var total = 0;
-        for (int level = 0, w = width, h = height; level < levels; level++, w = Half(w), h = Half(h)) total += w * h * 4;
-        var chain = new byte[total];
+        var chain = new byte[Length(width, height)];
         rgba.CopyTo(chain);
-        var from = 0;
+        FillLevels(chain, width, height);
+        return chain;
+    }
+
+    /// <summary>The bytes of a whole chain: every level, full size down to 1 × 1.</summary>
+    public static int Length(int width, int height)
+    {
+        var (total, levels) = (0, LevelCount(width, height));
+        for (int level = 0, w = width, h = height; level < levels; level++, w = Half(w), h = Half(h)) total += w * h * 4;
+        return total;
+    }
+
+    /// <summary>Makes every level below the first in a chain whose first level already holds the picture.</summary>
+    public static void FillLevels(Span<byte> chain, int width, int height)
+    {
+        if (chain.Length != Length(width, height)) throw new ArgumentException("The chain does not match the size.", nameof(chain));
+        var (from, levels) = (0, LevelCount(width, height));
         for (int level = 1, w = width, h = height; level < levels; level++)
         {
             var to = from + w * h * 4;
-            Shrink(chain.AsSpan(from, w * h * 4), w, h, chain.AsSpan(to));
+            Shrink(chain.Slice(from, w * h * 4), w, h, chain[to..]);
             from = to;
             w = Half(w);
             h = Half(h);
         }
-        return chain;
     }
 
     private static int Half(int side) => Math.Max(1, side / 2);

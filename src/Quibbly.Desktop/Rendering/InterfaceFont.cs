@@ -58,7 +58,7 @@ public sealed class InterfaceFont : IDisposable
         var image = Raylib.LoadImageFromTexture(_font.Texture);
         if (image.Data is null) return;
         if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var texture = TextureCache.UploadWithMipmaps(Premultiplied(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2)), image.Width, image.Height);
+        var texture = TextureCache.UploadWithMipmaps(Premultiplied(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2)), image.Width, image.Height, premultiply: false);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.UnloadTexture(_font.Texture);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quibbly.Engine.Drawing;
 using Raylib_cs;
 
@@ -26,18 +27,27 @@ public sealed class TextureCache : IDisposable
     private static Texture2D Upload(Picture picture)
     {
         // Pictures drawn much smaller than painted (jewels on a small window) stay smooth with mipmaps.
-        var texture = UploadWithMipmaps(Premultiplied(picture.Pixels), picture.Width, picture.Height);
+        var texture = UploadWithMipmaps(picture.Pixels, picture.Width, picture.Height, premultiply: true);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
-    /// <summary>Uploads premultiplied RGBA pixels with their mipmap levels made on the CPU.</summary>
-    internal static unsafe Texture2D UploadWithMipmaps(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>
+    /// Uploads RGBA pixels (premultiplied here if asked) with their mipmap levels made on the CPU. The levels are
+    /// made in native memory that goes as soon as the texture holds them: on the managed heap every upload would
+    /// leave picture-sized garbage in the large-object heap, which the collector keeps without compacting it.
+    /// </summary>
+    internal static unsafe Texture2D UploadWithMipmaps(ReadOnlySpan<byte> rgba, int width, int height, bool premultiply)
     {
-        var levels = MipChain.Build(rgba, width, height);
-        fixed (byte* data = levels)
+        var length = MipChain.Length(width, height);
+        var data = (byte*)NativeMemory.Alloc((nuint)length);
+        try
         {
+            var chain = new Span<byte>(data, length);
+            if (premultiply) Premultiply(rgba, chain);
+            else rgba.CopyTo(chain);
+            MipChain.FillLevels(chain, width, height);
             var image = new Image
             {
                 Data = data,
@@ -48,11 +58,15 @@ public sealed class TextureCache : IDisposable
             };
             return Raylib.LoadTextureFromImage(image);
         }
+        finally
+        {
+            NativeMemory.Free(data);
+        }
     }
 
-    internal static byte[] Premultiplied(byte[] rgba)
+    /// <summary>Straight-alpha RGBA into premultiplied, rounded to the nearest.</summary>
+    internal static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> result)
     {
-        var result = new byte[rgba.Length];
         for (var i = 0; i < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
@@ -61,7 +75,6 @@ public sealed class TextureCache : IDisposable
             result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             result[i + 3] = a;
         }
-        return result;
     }
 
     public void Dispose()

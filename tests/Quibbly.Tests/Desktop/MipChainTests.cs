@@ -42,5 +42,19 @@ public class MipChainTests
         var expected = 0;
         for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) expected += w * h * 4;
         Assert.Equal(expected, chain.Length);
+        Assert.Equal(expected, MipChain.Length(width, height));
+    }
+
+    [Fact]
+    public void A_chain_filled_in_place_holds_the_same_levels_as_one_built_new()
+    {
+        var rgba = Enumerable.Range(0, 5 * 3 * 4).Select(i => (byte)(i * 37 % 256)).ToArray();
+        var chain = new byte[MipChain.Length(5, 3)];
+        rgba.CopyTo(chain, 0);
+
+        MipChain.FillLevels(chain, 5, 3);
+
+        Assert.Equal(MipChain.Build(rgba, 5, 3), chain);
+        Assert.Throws<ArgumentException>(() => MipChain.FillLevels(new byte[chain.Length - 4], 5, 3));
     }
 }
