@@ -11,4 +11,7 @@ public static class GameAssets
     public static GameArt Art => ArtSet.Value;
 
     public static GameSounds Sounds => GameSounds.Shared;
+
+    /// <summary>When this run's pictures and sounds are made; a host starts it, the first screen lets the rest go.</summary>
+    public static StartupWork Startup { get; } = new(GameSounds.Shared, Art);
 }

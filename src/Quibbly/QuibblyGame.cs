@@ -8,7 +8,6 @@ using Quibbly.Scenes.Home;
 using Quibbly.Scenes.Loading;
 using Quibbly.Scenes.Map;
 using Quibbly.Scenes.Play;
-using Quibbly.Sound;
 
 namespace Quibbly;
 
@@ -28,21 +27,13 @@ public static class QuibblyGame
     public const string FirstScene = SceneName.Loading;
 
     /// <summary>
-    /// Starts painting the first pictures (the window's icon, the loading screen's) on worker threads, so that a
-    /// window opens meanwhile; making every sound and painting the other pictures wait for <paramref name="restAfter"/>
-    /// (a window passes its first frame, which they would slow down; without one they start at once). What asks for
-    /// a picture later waits only for that one; the frame never waits for a sound.
+    /// Starts making the pictures and sounds on worker threads (see <see cref="StartupWork"/>): a window passes its
+    /// first frame, which what home needs waits for; without one it starts at once.
     /// </summary>
-    public static void PrepareInBackground(Task? restAfter = null)
-    {
-        GameSounds.WarmUpAsync(restAfter);
-        var art = GameAssets.Art;
-        if (restAfter is not null) art.HoldRestUntil(restAfter);
-        Task.Run(() => Parallel.Invoke(() => _ = art.WindowIcon, () => LoadingSceneBuilder.PaintPictures(art)));
-    }
+    public static void PrepareInBackground(Task? firstFrame = null) => GameAssets.Startup.Start(firstFrame);
 
-    /// <summary>The start-up work of <see cref="PrepareInBackground"/> and the background painting is over: what it threw away can go.</summary>
-    public static bool PreparationDone => GameSounds.SharedSet.IsCompleted && GameAssets.Art.RestPainted;
+    /// <summary>The start-up work is over: what it threw away can go.</summary>
+    public static bool PreparationDone => GameAssets.Startup.Done;
 
     /// <summary>Registers every scene of the game with the world.</summary>
     public static void Install(World world)
@@ -62,7 +53,8 @@ public static class QuibblyGame
         var progress = DataLoader.EnsureProgress(world);
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = progress[Math.Clamp(level, 1, progress.Count) - 1];
-        // No loading screen comes first, so the level's pictures are painted side by side from here.
+        // No loading screen or home comes first, so the level's pictures are painted side by side from here.
+        StartupWork.Of(world).FirstScreenUp();
         _ = GameAssets.Art.PaintRestAsync();
         world.LoadSceneNow(SceneName.Play);
     }

@@ -102,7 +102,7 @@ public sealed class DesktopHost : IDisposable
             Settings = _settings,
             Resources = new EmbeddedResourceStore(typeof(QuibblyGame).Assembly),
             Application = _app,
-            Audio = _audio,
+            Audio = new FirstPlayLog(_audio, _log),
             Screen = _screen,
             Seed = seed,
         });

@@ -60,6 +60,9 @@ public sealed class GameArt
     /// <summary>Every picture has been painted by the background painting.</summary>
     public bool RestPainted => _rest is { IsCompleted: true };
 
+    /// <summary>Whether the picture of this name is painted yet.</summary>
+    public bool IsPainted(string name) => _byName[name].IsValueCreated;
+
     /// <summary>Every picture's name, in painting order, without waiting for any paint.</summary>
     public IEnumerable<string> Names => _byName.Keys;
 

@@ -1,12 +1,13 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Quibbly.Engine.Audio;
 
 namespace Quibbly.Sound;
 
 /// <summary>
-/// Every sound and music clip of the game, synthesised once at start-up (clips in parallel) and kept.
-/// The effects are in the order of the sound player's indices; the music clips are menu then play.
-/// A window starts the shared set in the background so its first frame need not wait for it.
+/// Every sound and music clip of the game, each synthesised once and kept: ahead of time by start-up
+/// (<see cref="StartupWork"/>), or when first asked for. The effects are in the order of the sound player's
+/// indices; the music clips are menu then play.
 /// </summary>
 public sealed class GameSounds
 {
@@ -32,114 +33,103 @@ public sealed class GameSounds
     private static readonly Func<int, AudioClip>[] MusicRecipes = [MenuTheme.Build, PlayTheme.Build];
 
     /// <summary>Half the cores: the sounds are made beside the loading screen's frames and the painting, which they would starve.</summary>
-    private static int Workers => Math.Max(1, Environment.ProcessorCount / 2);
+    public static int Workers => Math.Max(1, Environment.ProcessorCount / 2);
 
-    private static readonly System.Threading.Lock SharedGate = new();
-    private static Task<GameSounds>? _sharedSet;
+    private readonly MadeClip[] _effects;
+    private readonly MadeClip[] _music;
+    private readonly Dictionary<string, MadeClip> _byName;
 
-    private readonly Dictionary<string, AudioClip> _byName;
-
-    private GameSounds(AudioClip[] effects, AudioClip[] music, TimeSpan buildTime)
+    private GameSounds()
     {
-        Effects = effects;
-        Music = music;
-        BuildTime = buildTime;
-        _byName = effects.Concat(music).ToDictionary(clip => clip.Name);
+        _effects = EffectRecipes.Select((recipe, i) => new MadeClip(EffectNames[i], () => new AudioClip(EffectNames[i], EffectSampleRate, 1, recipe(EffectSampleRate)))).ToArray();
+        _music = MusicRecipes.Select((recipe, i) => new MadeClip(MusicNames[i], () => recipe(MusicSampleRate))).ToArray();
+        _byName = _music.Concat(_effects).ToDictionary(clip => clip.Name);
     }
 
-    /// <summary>The game's one set of clips; waits for the background build when one is under way.</summary>
-    public static GameSounds Shared => SharedSet.GetAwaiter().GetResult();
+    /// <summary>The game's one set of clips; each is made when start-up makes it ahead or when first asked for.</summary>
+    public static GameSounds Shared { get; } = Named();
 
-    /// <summary>
-    /// The game's one set of clips as it arrives: the background build when one was started, else a set built
-    /// here and now (so a run that never started one, like a test's, is the same every time).
-    /// </summary>
-    public static Task<GameSounds> SharedSet
-    {
-        get
-        {
-            lock (SharedGate) return _sharedSet ??= Task.FromResult(Build());
-        }
-    }
+    /// <summary>Names every clip; each is synthesised when first asked for, the same samples every time.</summary>
+    public static GameSounds Named() => new();
+
+    /// <summary>Every clip's name, the music loops first as they take longest.</summary>
+    public IEnumerable<string> Names => MusicNames.Concat(EffectNames);
+
+    /// <summary>The sound player's eleven, each made when first asked for.</summary>
+    public IReadOnlyList<MadeClip> EffectClips => _effects;
+
+    /// <summary>The music player's two loops, each made when first asked for.</summary>
+    public IReadOnlyList<MadeClip> MusicClips => _music;
+
+    /// <summary>Every clip is made.</summary>
+    public bool AllMade => _byName.Values.All(clip => clip.IsMade);
+
+    /// <summary>Whether the clip of this name is made yet.</summary>
+    public bool IsMade(string name) => _byName[name].IsMade;
+
+    /// <summary>Makes the named clips not made yet, in the order given, on up to <paramref name="workers"/> threads; returns when they are made.</summary>
+    public void Make(IEnumerable<string> names, int workers) =>
+        Parallel.ForEach(Partitioner.Create(names.Select(name => _byName[name]), EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = workers }, clip => _ = clip.Clip);
 
     /// <summary>The eleven effects, index for index as the sound player plays them (0 Click ... 10 GlassBreak).</summary>
-    public IReadOnlyList<AudioClip> Effects { get; }
+    public IReadOnlyList<AudioClip> Effects => _effects.Select(clip => clip.Clip).ToArray();
 
     /// <summary>The music loops: 0 menu, 1 play.</summary>
-    public IReadOnlyList<AudioClip> Music { get; }
+    public IReadOnlyList<AudioClip> Music => _music.Select(clip => clip.Clip).ToArray();
 
-    /// <summary>How long building the whole set took.</summary>
-    public TimeSpan BuildTime { get; }
+    /// <summary>How long building the whole set took (<see cref="Build"/>).</summary>
+    public TimeSpan BuildTime { get; private set; }
 
     /// <summary>Index 0: any button press of the menus, map and pause screens.</summary>
-    public AudioClip Click => Effects[0];
+    public AudioClip Click => _effects[0].Clip;
 
     /// <summary>Index 1: jewels are destroyed.</summary>
-    public AudioClip JewelCrash => Effects[1];
+    public AudioClip JewelCrash => _effects[1].Clip;
 
     /// <summary>Index 2: a lock is removed.</summary>
-    public AudioClip LockCrash => Effects[2];
+    public AudioClip LockCrash => _effects[2].Clip;
 
     /// <summary>Index 3: ice is removed.</summary>
-    public AudioClip IceCrash => Effects[3];
+    public AudioClip IceCrash => _effects[3].Clip;
 
     /// <summary>Index 4: a level is won.</summary>
-    public AudioClip Win => Effects[4];
+    public AudioClip Win => _effects[4].Clip;
 
     /// <summary>Index 5: a level is lost.</summary>
-    public AudioClip Lose => Effects[5];
+    public AudioClip Lose => _effects[5].Clip;
 
     /// <summary>Index 6: the star jewel arrives.</summary>
-    public AudioClip StarIn => Effects[6];
+    public AudioClip StarIn => _effects[6].Clip;
 
     /// <summary>Index 7: a row or column power fires.</summary>
-    public AudioClip Fire => Effects[7];
+    public AudioClip Fire => _effects[7].Clip;
 
     /// <summary>Index 8: a spark flies to its target.</summary>
-    public AudioClip Gun => Effects[8];
+    public AudioClip Gun => _effects[8].Clip;
 
     /// <summary>Index 9: an explosion effect.</summary>
-    public AudioClip Boom => Effects[9];
+    public AudioClip Boom => _effects[9].Clip;
 
     /// <summary>Index 10: the boss's glass breaks.</summary>
-    public AudioClip GlassBreak => Effects[10];
+    public AudioClip GlassBreak => _effects[10].Clip;
 
     /// <summary>Music 0: home screen and map, looping.</summary>
-    public AudioClip MenuMusic => Music[0];
+    public AudioClip MenuMusic => _music[0].Clip;
 
     /// <summary>Music 1: play scene, looping.</summary>
-    public AudioClip PlayMusic => Music[1];
+    public AudioClip PlayMusic => _music[1].Clip;
 
     /// <summary>A clip by its name (an effect or music name above), or null when there is none.</summary>
-    public AudioClip? Find(string name) => _byName.GetValueOrDefault(name);
+    public AudioClip? Find(string name) => _byName.GetValueOrDefault(name)?.Clip;
 
-    /// <summary>
-    /// Starts building the shared set on worker threads, once, when <paramref name="after"/> is over (at once
-    /// without one); the loading screen shows while it is made.
-    /// </summary>
-    public static Task<GameSounds> WarmUpAsync(Task? after = null)
-    {
-        lock (SharedGate)
-            return _sharedSet ??= after is null ? Task.Run(Build) : after.ContinueWith(_ => Build(), System.Threading.CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-    }
-
-    /// <summary>
-    /// Synthesises a fresh set; the same on every call. The music loops start first, as they take longest.
-    /// </summary>
+    /// <summary>Synthesises a fresh set, every clip made; the same on every call.</summary>
     public static GameSounds Build()
     {
         var clock = Stopwatch.StartNew();
-        var music = new AudioClip[MusicRecipes.Length];
-        var effects = new AudioClip[EffectRecipes.Length];
-        Parallel.For(0, music.Length + effects.Length, new ParallelOptions { MaxDegreeOfParallelism = Workers }, job =>
-        {
-            if (job < music.Length) music[job] = MusicRecipes[job](MusicSampleRate);
-            else
-            {
-                int index = job - music.Length;
-                effects[index] = new AudioClip(EffectNames[index], EffectSampleRate, 1, EffectRecipes[index](EffectSampleRate));
-            }
-        });
-        return new GameSounds(effects, music, clock.Elapsed);
+        var set = new GameSounds();
+        set.Make(set.Names, Workers);
+        set.BuildTime = clock.Elapsed;
+        return set;
     }
 }

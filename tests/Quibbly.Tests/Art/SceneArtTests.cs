@@ -46,7 +46,7 @@ public sealed class SceneArtTests
     }
 
     // Switched-off objects count too: pop-ups and panels keep their pictures ready while hidden.
-    private static void Collect(SceneObject obj, List<(string, Picture)> into)
+    internal static void Collect(SceneObject obj, List<(string, Picture)> into)
     {
         foreach (var behaviour in obj.Behaviours)
         {

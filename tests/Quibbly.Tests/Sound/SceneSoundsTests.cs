@@ -1,4 +1,3 @@
-using Quibbly.Engine.Audio;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
 using Quibbly.Progress;
@@ -19,13 +18,13 @@ public sealed class SceneSoundsTests
         host.World.LoadSceneNow(QuibblyGame.FirstScene);
         host.Step();
 
-        AssertClips(GameSounds.EffectNames, SoundController.Sound!.SoundClips);
-        AssertClips(GameSounds.MusicNames, MusicController.Music!.MusicClips);
+        AssertClips(GameSounds.EffectNames, SoundController.Sound!.SoundSupply);
+        AssertClips(GameSounds.MusicNames, MusicController.Music!.MusicSupply);
     }
 
-    private static void AssertClips(IReadOnlyList<string> names, IReadOnlyList<AudioClip?> clips)
+    private static void AssertClips(IReadOnlyList<string> names, ClipSupply supply)
     {
-        Assert.Equal(names, clips.Select(c => c?.Name));
-        Assert.All(clips, c => Assert.Same(GameSounds.Shared.Find(c!.Name), c));
+        Assert.Equal(names.Count, supply.Count);
+        for (var i = 0; i < names.Count; i++) Assert.Same(GameSounds.Shared.Find(names[i]), supply.Get(i));
     }
 }

@@ -20,9 +20,6 @@ public sealed class MusicController : Behaviour
     /// <summary>The loop asked for before the loops were made; it starts as soon as they are.</summary>
     private int? _waitingFor;
 
-    /// <summary>0 menu music, 1 play music; none while they are still being made.</summary>
-    public IReadOnlyList<AudioClip?> MusicClips => MusicSupply.Clips;
-
     protected override void Awake()
     {
         if (!PersistentInstance.Claim(this, ref Music)) return;
@@ -37,7 +34,7 @@ public sealed class MusicController : Behaviour
 
     protected override void Update()
     {
-        if (_waitingFor is { } index && MusicClips.Count > 0) PlayFromStart(index);
+        if (_waitingFor is { } index && MusicSupply.Ready(index) is not null) PlayFromStart(index);
     }
 
     protected override void OnDestroy() => PersistentInstance.Release(this, ref Music);
@@ -52,7 +49,7 @@ public sealed class MusicController : Behaviour
     /// <summary>Keeps the menu loop running between home and map; starts it when something else plays.</summary>
     public void PlayHomeMusic()
     {
-        if (MusicClips.Count > 0 && audiosource.Clip == MusicClips[0] && audiosource.Clip is not null)
+        if (audiosource.Clip is { } playing && playing == MusicSupply.Ready(0))
         {
             World.Log.Write("current clip is main menu music");
             return;
@@ -66,9 +63,9 @@ public sealed class MusicController : Behaviour
 
     private void PlayFromStart(int index)
     {
-        var clips = MusicClips;
-        _waitingFor = clips.Count == 0 ? index : null;
-        audiosource.Clip = index < clips.Count ? clips[index] : null;
+        var clip = MusicSupply.Ready(index);
+        _waitingFor = clip is null ? index : null;
+        audiosource.Clip = clip;
         audiosource.Play();
     }
 }

@@ -25,14 +25,14 @@ public static class PersistentControllers
     {
         var obj = world.CreateObject("Sound");
         obj.AddBehaviour<AudioSource>();
-        return obj.AddBehaviour<SoundController>(s => s.SoundSupply = ClipSupply.Effects(GameSounds.SharedSet));
+        return obj.AddBehaviour<SoundController>(s => s.SoundSupply = ClipSupply.Effects(GameAssets.Sounds));
     }
 
     public static MusicController CreateMusic(World world)
     {
         var obj = world.CreateObject("Music");
         obj.AddBehaviour<AudioSource>(a => a.Loop = true);
-        return obj.AddBehaviour<MusicController>(m => m.MusicSupply = ClipSupply.Music(GameSounds.SharedSet));
+        return obj.AddBehaviour<MusicController>(m => m.MusicSupply = ClipSupply.Music(GameAssets.Sounds));
     }
 
     public static ButtonActionController CreateSceneChanger(World world)

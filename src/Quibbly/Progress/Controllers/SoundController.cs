@@ -11,17 +11,14 @@ public sealed class SoundController : Behaviour
     public static ref SoundController? Sound => ref SoundSlot.Value;
     private static readonly WorldLocal<SoundController?> SoundSlot = new();
 
-    /// <summary>Where the effects come from; they may still be being made when the first scene opens.</summary>
+    /// <summary>
+    /// Where the effects come from, by index: 0 Click, 1 JewelCrash, 2 LockCrash, 3 IceCrash, 4 Win, 5 Lose, 6 StarIn,
+    /// 7 Fire, 8 Gun, 9 Boom, 10 GlassBreak. One asked for before start-up has made it is made on the spot.
+    /// </summary>
     public ClipSupply SoundSupply = ClipSupply.None;
 
     public AudioSource audiosource = null!;
     public Vector3 originalPosition;
-
-    /// <summary>
-    /// 0 Click, 1 JewelCrash, 2 LockCrash, 3 IceCrash, 4 Win, 5 Lose, 6 StarIn, 7 Fire, 8 Gun, 9 Boom, 10 GlassBreak;
-    /// none while they are still being made, and an effect asked for then is skipped (it would sound late).
-    /// </summary>
-    public IReadOnlyList<AudioClip?> SoundClips => SoundSupply.Clips;
 
     protected override void Awake()
     {
@@ -57,7 +54,6 @@ public sealed class SoundController : Behaviour
 
     private void PlaySound(int index)
     {
-        var clips = SoundClips;
-        if (index < clips.Count && clips[index] is { } clip) audiosource.PlayOneShot(clip, 1f);
+        if (SoundSupply.Get(index) is { } clip) audiosource.PlayOneShot(clip, 1f);
     }
 }

@@ -32,6 +32,8 @@ public sealed class Home : Behaviour
         if (MessageText is not null) MessageText.Text = DialogMsg;
         if (AdController.controller is { admobOn: true } ads) ads.HideAdmobBanner();
         MusicController.Music?.PlayHomeMusic();
+        // Home answers now: the pictures and sounds of the other screens are made from here on.
+        StartupWork.Of(World).FirstScreenUp();
     }
 
     protected override void Update()

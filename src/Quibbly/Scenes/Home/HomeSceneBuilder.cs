@@ -15,6 +15,9 @@ namespace Quibbly.Scenes.Home;
 public static class HomeSceneBuilder
 {
 
+    /// <summary>The drifting jewels are of the six colours of level play.</summary>
+    private const int DriftingJewelColours = 6;
+
     /// <summary>Where the title waits off screen before it slides in.</summary>
     private const float TitleStartX = -520;
 
@@ -76,6 +79,21 @@ public static class HomeSceneBuilder
         });
     }
 
+    /// <summary>Paints, in parallel, the pictures this screen shows, ahead of the scene (while the loading screen shows).</summary>
+    public static void PaintPictures(GameArt art)
+    {
+        Func<Picture>[] shown =
+        [
+            () => art.Background(0), () => art.TitleLogo, () => art.PopupPanel,
+            () => art.Button(ButtonColor.Green), () => art.Button(ButtonColor.Orange), () => art.Button(ButtonColor.Red),
+            () => art.RoundButton(ButtonColor.Blue), () => art.RoundButton(ButtonColor.Purple),
+            () => art.Icon(GameIcon.SoundOn), () => art.Icon(GameIcon.MusicOn), () => art.Icon(GameIcon.Play),
+            () => art.Icon(GameIcon.Share), () => art.Icon(GameIcon.Settings),
+            .. Enumerable.Range(0, DriftingJewelColours).Select(i => (Func<Picture>)(() => art.Jewel(i))),
+        ];
+        Parallel.ForEach(shown, paint => _ = paint());
+    }
+
     /// <summary>A few jewels of every colour drifting up behind the menu, faint so the buttons stay in front.</summary>
     private static void AddDriftingJewels(SceneObject canvas, GameArt art)
     {
@@ -87,7 +105,7 @@ public static class HomeSceneBuilder
         for (var i = 0; i < jewels.Length; i++)
         {
             var (x, y, size, speed) = jewels[i];
-            var jewel = InterfaceKit.Image(canvas, "DriftingJewel", new Vector2(x, y), new Vector2(size, size), art.Jewel(i % 6), Color.White.WithAlpha(0.55f));
+            var jewel = InterfaceKit.Image(canvas, "DriftingJewel", new Vector2(x, y), new Vector2(size, size), art.Jewel(i % DriftingJewelColours), Color.White.WithAlpha(0.55f));
             jewel.SceneObject.AddBehaviour<DriftingJewel>(d =>
             {
                 d.Speed = speed;

@@ -1,0 +1,61 @@
+using Quibbly.Art;
+using Quibbly.Engine.Core;
+using Quibbly.Scenes.Home;
+using Quibbly.Scenes.Loading;
+using Quibbly.Sound;
+
+namespace Quibbly;
+
+/// <summary>
+/// What start-up makes, and when. The window's icon and the loading screen's pictures are painted while the
+/// window opens; after the window's first frame, what home needs (its music, the click, its pictures) is made
+/// while the loading screen shows; every other sound and picture waits until the first screen the player uses
+/// is up (<see cref="FirstScreenUp"/>), so none of it is paid for before home answers. Whatever is asked for
+/// before it is made is still made on demand: a picture or an effect by the asker, a music loop on a worker.
+/// </summary>
+public sealed class StartupWork(GameSounds sounds, GameArt art)
+{
+    /// <summary>The clips home plays: its loop and the buttons' click.</summary>
+    public static readonly IReadOnlyList<string> HomeSounds = ["MenuMusic", "Click"];
+
+    private static readonly WorldLocal<StartupWork> ForWorld = new(() => GameAssets.Startup);
+
+    /// <summary>The work a world's first screen lets go: the run's own, unless a test gives the world another.</summary>
+    public static ref StartupWork Of(World world) => ref ForWorld.In(world);
+
+    private readonly TaskCompletionSource _firstScreenUp = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task? _home;
+    private Task? _rest;
+
+    /// <summary>Starts the work, once; without <paramref name="firstFrame"/> (no window) home's share starts at once.</summary>
+    public void Start(Task? firstFrame = null)
+    {
+        if (_home is not null) return;
+        Task.Run(() => Parallel.Invoke(() => _ = art.WindowIcon, () => LoadingSceneBuilder.PaintPictures(art)));
+        _home = After(firstFrame ?? Task.CompletedTask, () => Parallel.Invoke(
+            () => sounds.Make(HomeSounds, GameSounds.Workers), () => HomeSceneBuilder.PaintPictures(art)));
+        var restMayStart = Task.WhenAll(_home, _firstScreenUp.Task);
+        art.HoldRestUntil(restMayStart);
+        _rest = Task.WhenAll(After(restMayStart, () => sounds.Make(sounds.Names, GameSounds.Workers)), art.PaintRestAsync());
+    }
+
+    /// <summary>The first screen the player uses (home, or a level opened straight away) is up: the rest may be made.</summary>
+    public void FirstScreenUp() => _firstScreenUp.TrySetResult();
+
+    /// <summary>The first screen has said it is up.</summary>
+    public bool FirstScreenIsUp => _firstScreenUp.Task.IsCompleted;
+
+    /// <summary>Home's share: its sounds and pictures.</summary>
+    public Task HomeShare => _home ?? throw NotStarted();
+
+    /// <summary>Every sound and picture is made (false before <see cref="Start"/>).</summary>
+    public bool Done => _rest is { IsCompleted: true };
+
+    /// <summary>Waits until every sound and picture is made; a failed recipe is raised here.</summary>
+    public Task Finished => _rest ?? throw NotStarted();
+
+    private static InvalidOperationException NotStarted() => new("Start-up work was not started.");
+
+    private static Task After(Task signal, Action work) =>
+        signal.ContinueWith(_ => work(), System.Threading.CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+}
