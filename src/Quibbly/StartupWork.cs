@@ -42,6 +42,9 @@ public sealed class StartupWork(GameSounds sounds, GameArt art)
     /// <summary>The first screen the player uses (home, or a level opened straight away) is up: the rest may be made.</summary>
     public void FirstScreenUp() => _firstScreenUp.TrySetResult();
 
+    /// <summary>The work is under way on worker threads (a window or the bench started it).</summary>
+    public bool IsStarted => _home is not null;
+
     /// <summary>The first screen has said it is up.</summary>
     public bool FirstScreenIsUp => _firstScreenUp.Task.IsCompleted;
 

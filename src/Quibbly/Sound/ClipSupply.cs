@@ -5,9 +5,11 @@ namespace Quibbly.Sound;
 /// <summary>
 /// One player's share of the game's clips, which may still be being synthesised on worker threads. An effect
 /// asked for before it is made is made there and then, so it still sounds on time (effects take milliseconds);
-/// a music loop is never waited for by the frame: its making is hurried onto a worker and the player looks again.
+/// a music loop is never waited for by the frame while start-up makes the clips in the background: its making is
+/// hurried onto a worker and the player looks again. Without that background work (a test's world, a tool) every
+/// clip is made when asked for, so such a run is the same every time.
 /// </summary>
-public sealed class ClipSupply(IReadOnlyList<MadeClip> clips)
+public sealed class ClipSupply(IReadOnlyList<MadeClip> clips, bool madeInBackground = false)
 {
     /// <summary>A supply that never brings anything: a player made outside the game's own start-up.</summary>
     public static readonly ClipSupply None = new([]);
@@ -15,8 +17,8 @@ public sealed class ClipSupply(IReadOnlyList<MadeClip> clips)
     /// <summary>The sound player's eleven effects.</summary>
     public static ClipSupply Effects(GameSounds sounds) => new(sounds.EffectClips);
 
-    /// <summary>The music player's two loops.</summary>
-    public static ClipSupply Music(GameSounds sounds) => new(sounds.MusicClips);
+    /// <summary>The music player's two loops; <paramref name="madeInBackground"/> when start-up is making the clips on workers.</summary>
+    public static ClipSupply Music(GameSounds sounds, bool madeInBackground) => new(sounds.MusicClips, madeInBackground);
 
     public int Count => clips.Count;
 
@@ -24,12 +26,12 @@ public sealed class ClipSupply(IReadOnlyList<MadeClip> clips)
     public AudioClip? Get(int index) => index < clips.Count ? clips[index].Clip : null;
 
     /// <summary>
-    /// Clip <paramref name="index"/> when it is made, else null with its making started on a worker; a failed
-    /// making is raised here, on the frame's thread.
+    /// Clip <paramref name="index"/> when it is made (or, without background work, made here), else null with its
+    /// making started on a worker; a failed making is raised here, on the frame's thread.
     /// </summary>
     public AudioClip? Ready(int index)
     {
-        if (index >= clips.Count) return null;
+        if (index >= clips.Count || !madeInBackground) return Get(index);
         var making = clips[index].MakeSoon();
         return making.IsCompleted ? making.GetAwaiter().GetResult() : null;
     }

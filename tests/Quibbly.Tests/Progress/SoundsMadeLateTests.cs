@@ -29,7 +29,7 @@ public sealed class SoundsMadeLateTests
         var host = Host();
         var musicObject = host.World.CreateObject("Music");
         musicObject.AddBehaviour<AudioSource>(a => a.Loop = true);
-        var music = musicObject.AddBehaviour<MusicController>(m => m.MusicSupply = new ClipSupply(loops));
+        var music = musicObject.AddBehaviour<MusicController>(m => m.MusicSupply = new ClipSupply(loops, madeInBackground: true));
         var soundObject = host.World.CreateObject("Sound");
         soundObject.AddBehaviour<AudioSource>();
         var sound = soundObject.AddBehaviour<SoundController>(s => s.SoundSupply = new ClipSupply([click]));

@@ -32,7 +32,7 @@ public static class PersistentControllers
     {
         var obj = world.CreateObject("Music");
         obj.AddBehaviour<AudioSource>(a => a.Loop = true);
-        return obj.AddBehaviour<MusicController>(m => m.MusicSupply = ClipSupply.Music(GameAssets.Sounds));
+        return obj.AddBehaviour<MusicController>(m => m.MusicSupply = ClipSupply.Music(GameAssets.Sounds, GameAssets.Startup.IsStarted));
     }
 
     public static ButtonActionController CreateSceneChanger(World world)
