@@ -97,8 +97,12 @@ public sealed class BoardKeyboardCursor : Behaviour
             Drop(controller);
             return;
         }
-        // An armed booster is used with a tap on the board; the keys leave it be.
-        if (controller.currentBooster != GameController.BoosterType.None) return;
+        // An armed booster takes the pick as the tap it waits for.
+        if (controller.currentBooster != GameController.BoosterType.None)
+        {
+            controller.UseBoosterAt(ScreenPointOf(Cell));
+            return;
+        }
         var under = controller.JewelTouchChecker(ScreenPointOf(Cell));
         if (!IsJewel(under)) return;
         Supporter.sp?.StopSuggestionAnim();

@@ -4,6 +4,7 @@ using Quibbly.Board;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Input;
 using Quibbly.Input;
+using Quibbly.Match;
 using Quibbly.Tests.Board;
 using static Quibbly.Tests.Board.BoardScenes;
 
@@ -109,6 +110,37 @@ public sealed class BoardKeyboardCursorTests
         Assert.False(cursor.Shown);
         Assert.Equal((0, BoardGrid.Height - 1), cursor.Cell);
         Assert.Null(Controller.Pointer);
+    }
+
+    [Theory]
+    [InlineData(GameController.BoosterType.Raw)]
+    [InlineData(GameController.BoosterType.MultiColor)]
+    public void The_pick_key_uses_an_armed_booster_on_the_jewel_under_the_cursor_and_key_swaps_go_on(GameController.BoosterType booster)
+    {
+        var host = OpenSettled(FullBoard);
+        PaintOneMove();
+        Controller.isRawAvailable = Controller.isMultiColorAvailable = true;
+        if (booster == GameController.BoosterType.Raw) Controller.EnableRawBooster();
+        else Controller.EnableMultiColor();
+        var cursor = Cursor(host);
+        Press(host, Key.Left); // only shows the cursor
+        var (x, y) = cursor.Cell;
+        var under = JewelAt(x, y);
+        Press(host, Key.Space);
+        Assert.Equal(GameController.BoosterType.None, Controller.currentBooster);
+        Assert.False(Controller.boosterInstruction!.SceneObject.ActiveSelf);
+        Assert.Null(Controller.Pointer);
+        if (booster == GameController.BoosterType.Raw)
+            Assert.DoesNotContain(under, Enumerable.Range(0, BoardGrid.Width).Select(c => Spawner.JewelAt(c, y)));
+        StepChecked(host, 0.7f);
+        if (booster == GameController.BoosterType.MultiColor)
+            Assert.Equal(GameController.MULTICOLOR_TYPE, JewelAt(x, y).jewel.JewelType);
+
+        StepChecked(host, 3f);
+        var picked = JewelAt(cursor.Cell.X, cursor.Cell.Y);
+        Press(host, Key.Space);
+        Assert.Same(picked.SceneObject, Controller.Pointer);
+        Assert.Empty(host.World.Errors);
     }
 
     // ---- the two drivers, frame for frame alike -------------------------------------------------

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quibbly.Engine.Core;
 using Quibbly.Play;
 using Quibbly.Progress;
@@ -58,14 +59,30 @@ public sealed partial class GameController
         if (currentBooster == BoosterType.None) Timer.timer?.ShowWatchVideoPopup(EXTRA_TIME_OFFER);
     }
 
-    partial void BoosterTap(ref bool passEnded)
+    partial void BoosterTap(ref bool passEnded) => passEnded = BoosterTapAt(Input.PointerPosition);
+
+    /// <summary>
+    /// The keys' and the gamepad's pick on the board while a booster is armed: the same tap, on the jewel under the
+    /// cursor. Without it an armed booster could neither be used nor put away from the keys, and no key swap was possible.
+    /// </summary>
+    public void UseBoosterAt(Vector2 screenPoint)
     {
-        if (currentBooster == BoosterType.Raw) passEnded = RawBoosterTap();
-        else if (currentBooster == BoosterType.MultiColor) passEnded = MultiColorBoosterTap();
+        Pointer = JewelTouchChecker(screenPoint);
+        BoosterTapAt(screenPoint);
+        Pointer = null;
+        Selected = null;
+        Selector?.SetActive(false);
     }
 
+    private bool BoosterTapAt(Vector2 screenPoint) => currentBooster switch
+    {
+        BoosterType.Raw => RawBoosterTap(screenPoint),
+        BoosterType.MultiColor => MultiColorBoosterTap(screenPoint),
+        _ => false,
+    };
+
     /// <summary>A press while the row booster is armed; true when the frame's input pass ends here.</summary>
-    private bool RawBoosterTap()
+    private bool RawBoosterTap(Vector2 screenPoint)
     {
         boosterInstruction?.HideInstruction();
         if (!Pointer.Exists())
@@ -74,7 +91,7 @@ public sealed partial class GameController
             return false;
         }
         EnableSelector(Pointer.Position);
-        Selected = JewelTouchChecker(Input.PointerPosition);
+        Selected = JewelTouchChecker(screenPoint);
         if (TappedJewel() is { } jewel)
         {
             if (jewel.jewel.JewelType == MULTICOLOR_TYPE || jewel.jewel.JewelPower == (int)Power.ROW_LIGHTING)
@@ -92,7 +109,7 @@ public sealed partial class GameController
     }
 
     /// <summary>A press while the multi-colour booster is armed; true when the frame's input pass ends here.</summary>
-    private bool MultiColorBoosterTap()
+    private bool MultiColorBoosterTap(Vector2 screenPoint)
     {
         World.Log.Write("Inside booster ");
         ishold = false;
@@ -100,7 +117,7 @@ public sealed partial class GameController
         if (Pointer.Exists())
         {
             EnableSelector(Pointer.Position);
-            Selected = JewelTouchChecker(Input.PointerPosition);
+            Selected = JewelTouchChecker(screenPoint);
             if (TappedJewel() is { } jewel)
             {
                 if (jewel.jewel.JewelType == MULTICOLOR_TYPE)
