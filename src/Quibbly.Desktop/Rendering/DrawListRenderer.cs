@@ -12,21 +12,37 @@ namespace Quibbly.Desktop.Rendering;
 /// nine-sliced), plain rounded rectangles and text, all with premultiplied alpha. What held still under and
 /// over the moving part of the frame comes from two cached layers (<see cref="StillLayers"/>).
 /// </summary>
-public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) : IDisposable
+public sealed class DrawListRenderer : IDisposable
 {
     private const float LineHeight = 1.15f;
     private readonly (PixelRect Source, PixelRect Destination)[] _pieces = new (PixelRect, PixelRect)[9];
     private readonly List<string> _lines = new();
     private readonly StillLayers _layers = new();
+    private readonly FrameDamage _damage = new();
+    private readonly Func<DrawItem, Vector2> _textBlock;
+    private readonly TextureCache _textures;
+    private readonly InterfaceFont _font;
     private RenderTexture2D _below;
     private RenderTexture2D _above;
     private (int Width, int Height, float Scale, float X, float Y) _layerShape;
 
-    public void Render(DrawList list, in Letterbox box, int windowWidth, int windowHeight)
+    public DrawListRenderer(TextureCache textures, InterfaceFont font)
+    {
+        _textures = textures;
+        _font = font;
+        _textBlock = TextBlock;
+    }
+
+    /// <summary>
+    /// Draws the frame into the window's back buffer, which keeps the last frame: only the parts that changed are
+    /// drawn again, unless <paramref name="whole"/> asks for all of it. Gives the parts drawn, to be shown.
+    /// </summary>
+    public IReadOnlyList<WindowRect> Render(DrawList list, in Letterbox box, int windowWidth, int windowHeight, bool whole)
     {
         var x = (int)MathF.Round(box.OffsetX);
         var y = (int)MathF.Round(box.OffsetY);
-        var view = (X: x, Y: y, W: Math.Min(windowWidth - x, (int)MathF.Round(box.ViewWidth)), H: Math.Min(windowHeight - y, (int)MathF.Round(box.ViewHeight)));
+        var view = new WindowRect(x, y, Math.Min(windowWidth - x, (int)MathF.Round(box.ViewWidth)), Math.Min(windowHeight - y, (int)MathF.Round(box.ViewHeight)));
+        var window = new WindowRect(0, 0, windowWidth, windowHeight);
         FitLayers(box, windowWidth, windowHeight);
         _layers.Plan(list, new Vector2(box.FrameWidth, box.FrameHeight));
         var items = list.Items;
@@ -34,7 +50,7 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
         if (_layers.RedrawBelow)
         {
             Raylib.BeginTextureMode(_below);
-            DrawBase(list.Background, view, windowWidth, windowHeight);
+            DrawBase(list.Background, view, windowWidth, windowHeight, window);
             DrawItems(items[.._layers.Below], box, view);
             Raylib.EndTextureMode();
         }
@@ -45,26 +61,34 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
             DrawItems(items[^_layers.Above..], box, view);
             Raylib.EndTextureMode();
         }
-        if (_layers.Below > 0) DrawLayer(_below, windowWidth, windowHeight, opaque: list.Background.A >= 1f);
-        else DrawBase(list.Background, view, windowWidth, windowHeight);
-        DrawItems(middle, box, view);
-        if (_layers.Above > 0) DrawLayer(_above, windowWidth, windowHeight, opaque: false);
+        var split = new FrameDamage.LayerSplit(_layers.Below, _layers.Above, _layers.RedrawBelow || _layers.RedrawAbove);
+        _damage.Plan(list, box, windowWidth, windowHeight, split, whole, _textBlock);
+        foreach (var part in _damage.Parts)
+        {
+            if (_layers.Below > 0) DrawLayer(_below, windowWidth, windowHeight, opaque: list.Background.A >= 1f, part);
+            else DrawBase(list.Background, view, windowWidth, windowHeight, part);
+            DrawItems(middle, box, view.Intersect(part));
+            if (_layers.Above > 0) DrawLayer(_above, windowWidth, windowHeight, opaque: false, part);
+        }
+        return _damage.Parts;
     }
 
     /// <summary>The frame's colour and the black bars: the frame's colour comes with the clear, not as one more blended pass over every pixel.</summary>
-    private static void DrawBase(EngineColor background, (int X, int Y, int W, int H) view, int windowWidth, int windowHeight)
+    private static void DrawBase(EngineColor background, WindowRect view, int windowWidth, int windowHeight, WindowRect clip)
     {
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         Raylib.ClearBackground(Premultiply(background));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawBars(view.X, view.Y, view.W, view.H, windowWidth, windowHeight);
+        DrawBars(view.X, view.Y, view.Width, view.Height, windowWidth, windowHeight);
         Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
     }
 
-    private void DrawItems(ReadOnlySpan<DrawItem> items, in Letterbox box, (int X, int Y, int W, int H) view)
+    private void DrawItems(ReadOnlySpan<DrawItem> items, in Letterbox box, WindowRect clip)
     {
-        if (items.IsEmpty) return;
+        if (items.IsEmpty || clip.IsEmpty) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.BeginScissorMode(view.X, view.Y, view.W, view.H);
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         foreach (ref readonly var item in items)
         {
             if (item.Kind == DrawKind.Text) DrawText(item, box);
@@ -79,15 +103,16 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
     /// (the lower one over an opaque frame colour) is copied without blending: a software renderer then writes each
     /// pixel once instead of reading, blending and writing it.
     /// </summary>
-    private static void DrawLayer(RenderTexture2D layer, int windowWidth, int windowHeight, bool opaque)
+    private static void DrawLayer(RenderTexture2D layer, int windowWidth, int windowHeight, bool opaque, WindowRect clip)
     {
-        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         if (opaque) Rlgl.DisableColorBlend();
         else Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTextureRec(layer.Texture, new Rectangle(0, 0, windowWidth, -windowHeight), Vector2.Zero, RayColor.White);
         Rlgl.DrawRenderBatchActive();
         if (opaque) Rlgl.EnableColorBlend();
         else Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
     }
 
     /// <summary>Layers as large as the window; a new size or letterbox makes new ones, drawn afresh.</summary>
@@ -144,7 +169,7 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
             return;
         }
 
-        var texture = textures.Get(picture);
+        var texture = _textures.Get(picture);
         var source = SourceRect(picture, item.Source);
         if (picture.Slice.IsEmpty)
         {
@@ -181,7 +206,7 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
         if (string.IsNullOrEmpty(item.Text) || item.Color.A <= 0 || item.FontSize <= 0) return;
         var size = item.FontSize * box.Scale;
         if (size < 1) return;
-        var face = font.For(box.Scale);
+        var face = _font.For(box.Scale);
         var boxWidth = MathF.Abs(item.Size.X) * box.Scale;
         var boxHeight = MathF.Abs(item.Size.Y) * box.Scale;
         var at = box.FrameToWindow(item.Position);
@@ -221,6 +246,20 @@ public sealed class DrawListRenderer(TextureCache textures, InterfaceFont font) 
             Raylib.DrawTextEx(face, line, position, size, 0, tint);
         }
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>How wide the widest line of a text is and how tall its lines are, as <see cref="DrawText"/> lays them out.</summary>
+    private Vector2 TextBlock(DrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.Text)) return Vector2.Zero;
+        var scale = _layerShape.Scale;
+        var size = item.FontSize * scale;
+        if (size < 1) return Vector2.Zero;
+        var face = _font.For(scale);
+        SplitLines(item.Text);
+        var widest = 0f;
+        foreach (var line in _lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(face, line, size, 0).X);
+        return new Vector2(widest, size * LineHeight * (_lines.Count - 1) + size);
     }
 
     private void SplitLines(string text)

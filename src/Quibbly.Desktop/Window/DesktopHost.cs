@@ -49,6 +49,8 @@ public sealed class DesktopHost : IDisposable
     private readonly TextureCache _textures = new();
     private readonly InterfaceFont _font;
     private readonly DrawListRenderer _renderer;
+    private readonly WindowPresenter _presenter;
+    private bool _drawWhole = true;
     private readonly ShownFrame _frames = new();
     private readonly FrameTimeStats _frameTimes = new();
     private readonly StartupClock _startup;
@@ -81,6 +83,8 @@ public sealed class DesktopHost : IDisposable
         OpenWindow();
         _font = new InterfaceFont(fontFile.GetAwaiter().GetResult());
         _renderer = new DrawListRenderer(_textures, _font);
+        _presenter = WindowPresenter.Open();
+        _log.Write(_presenter.ShowsParts ? "Frames: only the changed parts are drawn and shown" : "Frames: drawn and shown whole");
         _settings = new FileSettingsStore(_dataFolder, _log);
         var replay = script is null ? null : ReplayStart.From(script);
         replay?.Restore(_settings);
@@ -180,9 +184,9 @@ public sealed class DesktopHost : IDisposable
             var presented = _frames.TakeNext(force: _probe is not null || screenshots is { Count: > 0 });
             if (presented)
             {
-                if (!Draw(box, screenshots)) code = 1;
+                if (!Draw(box, screenshots, out var parts)) code = 1;
                 drawn = Stopwatch.GetTimestamp();
-                Raylib.EndDrawing(); // shows the frame and reads the window's events
+                _presenter.Show(parts, Raylib.GetScreenHeight()); // and reads the window's events
                 _startup.FrameShown();
                 _firstFrameShown.TrySetResult();
             }
@@ -259,6 +263,7 @@ public sealed class DesktopHost : IDisposable
         if (size == _shownSize) return;
         _shownSize = size;
         _frames.Invalidate();
+        _drawWhole = true;
     }
 
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
@@ -294,17 +299,20 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draws the frame, shows it and saves the screenshots asked for; false when one could not be written.</summary>
     private bool Present(in Letterbox box, IReadOnlyList<string>? screenshots)
     {
-        var written = Draw(box, screenshots);
-        Raylib.EndDrawing();
+        var written = Draw(box, screenshots, out var parts);
+        _presenter.Show(parts, Raylib.GetScreenHeight());
         return written;
     }
 
     /// <summary>Draws the frame (not yet shown) and saves the screenshots asked for; false when one could not be written.</summary>
-    private bool Draw(in Letterbox box, IReadOnlyList<string>? screenshots)
+    private bool Draw(in Letterbox box, IReadOnlyList<string>? screenshots, out IReadOnlyList<WindowRect> parts)
     {
         var written = true;
         Raylib.BeginDrawing();
-        _renderer.Render(_frames.Shown, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A screenshot, and a window that was resized or uncovered, get the whole frame drawn afresh.
+        var whole = _drawWhole || !_presenter.ShowsParts || screenshots is { Count: > 0 };
+        parts = _renderer.Render(_frames.Shown, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), whole);
+        _drawWhole = false;
         if (screenshots is not null)
         {
             foreach (var path in screenshots)
@@ -376,6 +384,7 @@ public sealed class DesktopHost : IDisposable
     private void ReturnFromBackground()
     {
         _frames.Invalidate();
+        _drawWhole = true;
         _lifecycle.ReportReturn();
     }
 

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Quibbly.Desktop.Window;
+using Quibbly.Engine.Drawing;
+
+namespace Quibbly.Desktop.Rendering;
+
+/// <summary>
+/// Decides which parts of the window a frame draws again. The window keeps the last frame it drew, so only the
+/// pixels the changed items touched, where they were and where they are now, need drawing; every other pixel is
+/// covered by the same items as before and would come out the same. The whole window is drawn when there is no
+/// frame to build on (the first one, a new size or letterbox, a forced one such as a screenshot's), when the
+/// frame colour changed, or when the cached layers were drawn or split anew (a layer's pixels may round a level
+/// differently from drawing its items directly).
+/// </summary>
+public sealed class FrameDamage
+{
+    /// <summary>Parts closer than this are drawn as one: each part costs a pass of its own.</summary>
+    public const int MergeGap = 16;
+
+    /// <summary>More parts than this are drawn as the one rectangle around them.</summary>
+    public const int MostParts = 8;
+
+    /// <summary>Parts covering more than this share of the view are drawn as the whole window.</summary>
+    public const float MostOfTheView = 0.6f;
+
+    private readonly List<DrawItem> _drawn = new();
+    private readonly List<WindowRect> _parts = new();
+    private bool _hasFrame;
+    private Color _background;
+    private (int Width, int Height, float Scale, float X, float Y) _shape;
+    private LayerSplit _split;
+
+    /// <summary>How the frame was split into cached layers: counts of items under and over, and whether either was drawn anew.</summary>
+    public readonly record struct LayerSplit(int Below, int Above, bool Redrawn);
+
+    /// <summary>The parts of the window to draw, in window pixels; empty when nothing visible changed.</summary>
+    public IReadOnlyList<WindowRect> Parts => _parts;
+
+    /// <summary>The whole window is drawn.</summary>
+    public bool Whole { get; private set; }
+
+    /// <summary>The window no longer holds the last frame (it was resized or lost its contents): the next plan draws it whole.</summary>
+    public void Forget() => _hasFrame = false;
+
+    /// <param name="whole">Draw the whole window whatever changed.</param>
+    /// <param name="textBlock">For a text item, the width of its widest line and the height of its lines, in window pixels.</param>
+    public void Plan(DrawList list, in Letterbox box, int windowWidth, int windowHeight, LayerSplit split, bool whole, Func<DrawItem, Vector2> textBlock)
+    {
+        var shape = (windowWidth, windowHeight, box.Scale, box.OffsetX, box.OffsetY);
+        var window = new WindowRect(0, 0, windowWidth, windowHeight);
+        var view = WindowRect.Around(box.OffsetX, box.OffsetY, box.OffsetX + box.ViewWidth, box.OffsetY + box.ViewHeight).Intersect(window);
+        Whole = whole || !_hasFrame || shape != _shape || list.Background != _background || split.Redrawn || split with { Redrawn = false } != _split;
+        _parts.Clear();
+        if (!Whole) Whole = !FindChanges(list.Items, box, view, textBlock);
+        if (Whole)
+        {
+            _parts.Clear();
+            _parts.Add(window);
+        }
+        _hasFrame = true;
+        _shape = shape;
+        _background = list.Background;
+        _split = split with { Redrawn = false };
+        _drawn.Clear();
+        foreach (ref readonly var item in list.Items) _drawn.Add(item);
+    }
+
+    /// <summary>Fills the parts from the items that differ from the drawn frame; false when the whole window is cheaper.</summary>
+    private bool FindChanges(ReadOnlySpan<DrawItem> items, in Letterbox box, WindowRect view, Func<DrawItem, Vector2> textBlock)
+    {
+        if (items.Length == _drawn.Count)
+        {
+            // Same count: item by item, so one moved thing does not drag in everything drawn between it and another.
+            for (var i = 0; i < items.Length; i++)
+            {
+                if (items[i].Equals(_drawn[i])) continue;
+                Add(ItemBounds.Of(_drawn[i], box, textBlock), view);
+                Add(ItemBounds.Of(items[i], box, textBlock), view);
+            }
+        }
+        else
+        {
+            // Something came or went: everything between the common start and the common end may have shifted places.
+            var start = 0;
+            var most = Math.Min(items.Length, _drawn.Count);
+            while (start < most && items[start].Equals(_drawn[start])) start++;
+            var end = 0;
+            while (end < most - start && items[items.Length - 1 - end].Equals(_drawn[_drawn.Count - 1 - end])) end++;
+            for (var i = start; i < _drawn.Count - end; i++) Add(ItemBounds.Of(_drawn[i], box, textBlock), view);
+            for (var i = start; i < items.Length - end; i++) Add(ItemBounds.Of(items[i], box, textBlock), view);
+        }
+        if (_parts.Count > MostParts)
+        {
+            var around = _parts[0];
+            foreach (var part in _parts) around = around.Union(part);
+            _parts.Clear();
+            _parts.Add(around);
+        }
+        long area = 0;
+        foreach (var part in _parts) area += part.Area;
+        return area <= view.Area * MostOfTheView;
+    }
+
+    /// <summary>Adds a part, merged with every part it lies near.</summary>
+    private void Add(WindowRect part, WindowRect view)
+    {
+        part = part.Intersect(view);
+        if (part.IsEmpty) return;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            if (!_parts[i].Near(part, MergeGap)) continue;
+            part = part.Union(_parts[i]);
+            _parts.RemoveAt(i);
+            i = -1; // the grown part may now reach parts already passed
+        }
+        _parts.Add(part);
+    }
+}
