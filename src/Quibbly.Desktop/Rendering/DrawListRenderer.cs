@@ -122,8 +122,8 @@ public sealed class DrawListRenderer : IDisposable
         if (shape == _layerShape) return;
         UnloadLayers();
         _layerShape = shape;
-        _below = Raylib.LoadRenderTexture(windowWidth, windowHeight);
-        _above = Raylib.LoadRenderTexture(windowWidth, windowHeight);
+        _below = LayerTexture.Load(windowWidth, windowHeight);
+        _above = LayerTexture.Load(windowWidth, windowHeight);
         _layers.Forget();
     }
 
