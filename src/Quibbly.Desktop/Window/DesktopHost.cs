@@ -55,7 +55,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameTimeStats _frameTimes = new();
     private readonly StartupClock _startup;
     private readonly TaskCompletionSource _firstFrameShown = new();
-    private readonly StartupMemory _startupMemory;
+    private readonly ScratchMemory _scratchMemory;
     private readonly ScriptPlayer? _script;
     private readonly FrameProbe? _probe;
     private readonly ScriptRecorder? _recorder;
@@ -76,7 +76,7 @@ public sealed class DesktopHost : IDisposable
         var fontFile = Task.Run(FontLocator.FindInterfaceFont);
         _log = _gameLog = log;
         _startup = new StartupClock(_log);
-        _startupMemory = new StartupMemory(_log);
+        _scratchMemory = new ScratchMemory(_log);
         // A script looks for lines in the log, so its runs keep them.
         if (script is not null) _log = _scriptLog = new CapturingLog(_log);
         _dataFolder = dataFolder;
@@ -175,7 +175,6 @@ public sealed class DesktopHost : IDisposable
             }
             _recorder?.Frame(input);
             var textures = _textures.Count;
-            var scene = World.ActiveScene;
             World.Step(_options.FixedTimeStep ? FixedDelta : RealDelta(started), input, _frames.Next);
             var stepped = Stopwatch.GetTimestamp();
             var screenshots = scripted?.Screenshots;
@@ -200,7 +199,7 @@ public sealed class DesktopHost : IDisposable
                 probe.TextureUploads += _textures.Count - textures;
                 probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _frames.Shown.Count, TextItems());
             }
-            _startupMemory.ReturnWhenPrepared(quiet: !presented || World.ActiveScene != scene);
+            _scratchMemory.Frame(quiet: !presented, World.ActiveScene);
             pacer.Wait();
         }
         if (_app.QuitRequested && _script is not null && FinishScript() is { } left)

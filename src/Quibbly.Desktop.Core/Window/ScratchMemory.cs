@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Quibbly.Desktop.Platform;
+using Quibbly.Engine.Platform;
+
+namespace Quibbly.Desktop.Window;
+
+/// <summary>
+/// Gives scratch memory back to the system at moments when a pause does not show: a frame not shown (nothing moved,
+/// or slow motion held back a frame) or a scene change (which pauses anyway to build the scene).
+/// Making the sounds and painting the pictures leaves a few hundred megabytes behind, which the collector would
+/// otherwise keep for the whole run: once that work is over, one full, compacting collection returns it. A new
+/// scene's first second leaves garbage too (what building it took, the renderer's work on its first pictures), so
+/// the first quiet frame a second after each scene change returns that as well. Each time the C library's heap is
+/// asked to give its free pages back too, and the log says how much went and how long it took.
+/// </summary>
+public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Action? collect = null)
+{
+    /// <summary>Frames after a scene change before its garbage is worth a collection: its pop-ups and first pictures are in.</summary>
+    public const int SceneSettleFrames = 60;
+
+    private readonly Action _collect = collect ?? CollectEverything;
+    private bool _startupReturned;
+    private int _sinceSceneChange = -1;
+    private string? _scene;
+
+    public ScratchMemory(IDiagnosticLog log)
+        : this(log, () => QuibblyGame.PreparationDone)
+    {
+    }
+
+    /// <summary>Call once a frame: whether the frame was quiet, and the scene it ended on.</summary>
+    public void Frame(bool quiet, string? scene)
+    {
+        var sceneChanged = scene != _scene;
+        _scene = scene;
+        if (!_startupReturned)
+        {
+            if (!quiet && !sceneChanged || !prepared()) return;
+            _startupReturned = true;
+            Return("Start-up scratch memory returned");
+            _sinceSceneChange = sceneChanged ? 0 : -1;
+            return;
+        }
+        if (sceneChanged) _sinceSceneChange = 0;
+        else if (_sinceSceneChange >= 0) _sinceSceneChange++;
+        if (_sinceSceneChange < SceneSettleFrames || !quiet) return;
+        _sinceSceneChange = -1;
+        Return("Scene scratch memory returned");
+    }
+
+    private void Return(string what)
+    {
+        var before = Environment.WorkingSet;
+        var started = Stopwatch.GetTimestamp();
+        _collect();
+        var took = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        log.Write($"{what}: {(before - Environment.WorkingSet) / (1024 * 1024)} MB in {took:0} ms");
+    }
+
+    private static void CollectEverything()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.ReturnFreePages();
+    }
+}

@@ -1,0 +1,77 @@
+using Quibbly.Desktop.Window;
+using Quibbly.Engine.Platform;
+
+namespace Quibbly.Tests.Desktop;
+
+public class ScratchMemoryTests
+{
+    private sealed class Fixture
+    {
+        public bool Prepared;
+        public int Collections;
+        public readonly CapturingLog Log = new();
+        public readonly ScratchMemory Memory;
+
+        public Fixture() => Memory = new ScratchMemory(Log, () => Prepared, () => Collections++);
+
+        public string Scene = "loading";
+
+        /// <summary>Frames in a row, each quiet or not, on the same scene.</summary>
+        public void Frames(int count, bool quiet)
+        {
+            for (var i = 0; i < count; i++) Memory.Frame(quiet, Scene);
+        }
+
+        /// <summary>A frame that ends on another scene.</summary>
+        public void SceneChange(string scene, bool quiet = false)
+        {
+            Scene = scene;
+            Memory.Frame(quiet, scene);
+        }
+    }
+
+    [Fact]
+    public void Start_up_memory_goes_once_at_the_first_quiet_frame_after_the_preparation()
+    {
+        var f = new Fixture();
+        f.Frames(1, quiet: false);
+        f.Frames(10, quiet: true);
+        Assert.Equal(0, f.Collections); // still preparing
+
+        f.Prepared = true;
+        f.Frames(10, quiet: false);
+        Assert.Equal(0, f.Collections); // every frame shown: a pause would show
+
+        f.Frames(5, quiet: true);
+        Assert.Equal(1, f.Collections);
+        Assert.Single(f.Log.Lines, l => l.StartsWith("Start-up scratch memory returned: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_scene_change_is_followed_by_one_collection_at_a_quiet_frame_once_the_scene_settled()
+    {
+        var f = new Fixture();
+        f.Frames(30, quiet: false);
+        f.Prepared = true;
+        f.SceneChange("home"); // start-up memory goes with the scene change
+        Assert.Equal(1, f.Collections);
+
+        f.Frames(ScratchMemory.SceneSettleFrames - 1, quiet: true);
+        Assert.Equal(1, f.Collections); // the new scene's first second is not over
+        f.Frames(30, quiet: false);
+        Assert.Equal(1, f.Collections); // settled, but every frame is shown
+        f.Frames(1, quiet: true);
+        Assert.Equal(2, f.Collections);
+        f.Frames(600, quiet: true);
+        Assert.Equal(2, f.Collections); // once per scene
+
+        f.SceneChange("map");
+        f.Frames(ScratchMemory.SceneSettleFrames / 2, quiet: true);
+        f.SceneChange("level"); // a second change starts the wait again
+        f.Frames(ScratchMemory.SceneSettleFrames - 1, quiet: true);
+        Assert.Equal(2, f.Collections);
+        f.Frames(1, quiet: true);
+        Assert.Equal(3, f.Collections);
+        Assert.Equal(2, f.Log.Lines.Count(l => l.StartsWith("Scene scratch memory returned: ", StringComparison.Ordinal)));
+    }
+}
