@@ -19,9 +19,9 @@ public static class BotPlayCommand
         double simulated = 0, real = 0;
         var won = 0;
         var clock = Stopwatch.StartNew();
-        // As the game does at start-up: the sounds and pictures are made on worker threads meanwhile (opening a
-        // level starts the painting of the rest).
-        QuibblyGame.PrepareInBackground();
+        // As the game does when it opens a level straight away, but without a window: the sounds are made on worker
+        // threads meanwhile, and nothing is painted, as nothing is drawn.
+        QuibblyGame.PrepareInBackground(draws: false);
         for (var level = first; level <= last; level++)
         {
             var result = BotRun.Play(level, seed, MaxSecondsPerLevel);

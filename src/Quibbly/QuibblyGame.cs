@@ -28,9 +28,10 @@ public static class QuibblyGame
 
     /// <summary>
     /// Starts making the pictures and sounds on worker threads (see <see cref="StartupWork"/>): a window passes its
-    /// first frame, which what home needs waits for; without one it starts at once.
+    /// first frame, which what home needs waits for; without one it starts at once. A run that never
+    /// <paramref name="draws"/> makes only the sounds.
     /// </summary>
-    public static void PrepareInBackground(Task? firstFrame = null) => GameAssets.Startup.Start(firstFrame);
+    public static void PrepareInBackground(Task? firstFrame = null, bool draws = true) => GameAssets.Startup.Start(firstFrame, draws);
 
     /// <summary>The start-up work is over: what it threw away can go.</summary>
     public static bool PreparationDone => GameAssets.Startup.Done;
@@ -53,9 +54,8 @@ public static class QuibblyGame
         var progress = DataLoader.EnsureProgress(world);
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = progress[Math.Clamp(level, 1, progress.Count) - 1];
-        // No loading screen or home comes first, so the level's pictures are painted side by side from here.
-        StartupWork.Of(world).FirstScreenUp();
-        _ = GameAssets.Art.PaintRestAsync();
+        // No loading screen or home comes first: the level's pictures and sounds are made side by side from here.
+        StartupWork.Of(world).LevelOpensFirst();
         world.LoadSceneNow(SceneName.Play);
     }
 }

@@ -24,29 +24,51 @@ public sealed class StartupWork(GameSounds sounds, GameArt art)
     public static ref StartupWork Of(World world) => ref ForWorld.In(world);
 
     private readonly TaskCompletionSource _firstScreenUp = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _restMayStart = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task? _firstFrame;
     private Task? _home;
     private Task? _rest;
 
-    /// <summary>Starts the work, once; without <paramref name="firstFrame"/> (no window) home's share starts at once.</summary>
-    public void Start(Task? firstFrame = null)
+    /// <summary>
+    /// Starts the work, once; without <paramref name="firstFrame"/> (no window) home's share starts at once. A run
+    /// that never <paramref name="draws"/> paints nothing ahead: its pictures are painted only if their pixels are read.
+    /// </summary>
+    public void Start(Task? firstFrame = null, bool draws = true)
     {
         if (_home is not null) return;
-        Task.Run(() => Parallel.Invoke(() => _ = art.WindowIcon, () => LoadingSceneBuilder.PaintPictures(art)));
-        _home = After(firstFrame ?? Task.CompletedTask, () => Parallel.Invoke(
-            () => sounds.Make(HomeSounds, GameSounds.Workers), () => HomeSceneBuilder.PaintPictures(art)));
-        var restMayStart = Task.WhenAll(_home, _firstScreenUp.Task);
-        art.HoldRestUntil(restMayStart);
-        _rest = Task.WhenAll(After(restMayStart, () => sounds.Make(sounds.Names, GameSounds.Workers)), art.PaintRestAsync());
+        _firstFrame = firstFrame ?? Task.CompletedTask;
+        if (draws) Task.Run(() => Parallel.Invoke(() => art.WindowIcon.Paint(), () => LoadingSceneBuilder.PaintPictures(art)));
+        _home = After(_firstFrame, () => Parallel.Invoke(
+            () => sounds.Make(HomeSounds, GameSounds.Workers), () => { if (draws) HomeSceneBuilder.PaintPictures(art); }));
+        _ = After(Task.WhenAll(_home, _firstScreenUp.Task), () => _restMayStart.TrySetResult());
+        var restSounds = After(_restMayStart.Task, () => sounds.Make(sounds.Names, GameSounds.Workers));
+        if (!draws)
+        {
+            _rest = Task.WhenAll(_home, restSounds);
+            return;
+        }
+        art.HoldRestUntil(_restMayStart.Task);
+        _rest = Task.WhenAll(_home, restSounds, art.PaintRestAsync());
     }
 
-    /// <summary>The first screen the player uses (home, or a level opened straight away) is up: the rest may be made.</summary>
+    /// <summary>Home is up: the rest is made once home's own share is.</summary>
     public void FirstScreenUp() => _firstScreenUp.TrySetResult();
+
+    /// <summary>A level opens straight away, without home: the rest is made after the first frame, beside home's share.</summary>
+    public void LevelOpensFirst()
+    {
+        _firstScreenUp.TrySetResult();
+        _ = After(_firstFrame ?? Task.CompletedTask, () => _restMayStart.TrySetResult());
+    }
 
     /// <summary>The work is under way on worker threads (a window or the bench started it).</summary>
     public bool IsStarted => _home is not null;
 
     /// <summary>The first screen has said it is up.</summary>
     public bool FirstScreenIsUp => _firstScreenUp.Task.IsCompleted;
+
+    /// <summary>The other screens' sounds and pictures may be made from when this is over.</summary>
+    public Task RestMayStart => _restMayStart.Task;
 
     /// <summary>Home's share: its sounds and pictures.</summary>
     public Task HomeShare => _home ?? throw NotStarted();

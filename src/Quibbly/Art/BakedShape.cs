@@ -10,15 +10,13 @@ public sealed class BakedShape : Shape
 {
     private readonly Shape _inner;
     private readonly int _width, _height;
-    private readonly float[] _distances;
+    private float[]? _distances;
 
     public BakedShape(Shape inner, int width, int height)
     {
         _inner = inner;
         _width = width;
         _height = height;
-        _distances = new float[width * height];
-        Array.Fill(_distances, float.NaN);
     }
 
     public override Vector4 Bounds => _inner.Bounds;
@@ -31,6 +29,12 @@ public sealed class BakedShape : Shape
         var iy = (int)py;
         // Only pixel centres on the canvas are kept; any other point is worked out afresh.
         if (ix != px || iy != py || ix < 0 || iy < 0 || ix >= _width || iy >= _height) return _inner.Distance(x, y);
+        // Kept from the first painting on: a picture's drawing is noted long before it is painted, if ever.
+        if (_distances is null)
+        {
+            _distances = new float[_width * _height];
+            Array.Fill(_distances, float.NaN);
+        }
         ref var kept = ref _distances[iy * _width + ix];
         if (float.IsNaN(kept)) kept = _inner.Distance(x, y);
         return kept;

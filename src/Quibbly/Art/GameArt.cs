@@ -5,9 +5,10 @@ using Quibbly.Engine.Drawing;
 namespace Quibbly.Art;
 
 /// <summary>
-/// Every picture of the game, painted by code and then shared read-only. A picture is painted when first asked
-/// for, on the asking thread, and <see cref="PaintRestAsync"/> paints the others in the background in parallel,
-/// so the first screen shows without waiting for the rest. Board pictures use <see cref="BoardPixelsPerUnit"/> (one cell =
+/// Every picture of the game, painted by code and then shared read-only. A picture's drawing is noted when it is
+/// first asked for and its pixels painted when they are first read (on that thread) — a run that never draws never
+/// paints; <see cref="PaintRestAsync"/> paints the others in the background in parallel, so the first screen shows
+/// without waiting for the rest. Board pictures use <see cref="BoardPixelsPerUnit"/> (one cell =
 /// one unit); interface pictures are painted at twice their size on the 480 × 800 reference screen.
 /// </summary>
 public sealed class GameArt
@@ -61,14 +62,14 @@ public sealed class GameArt
     public bool RestPainted => _rest is { IsCompleted: true };
 
     /// <summary>Whether the picture of this name is painted yet.</summary>
-    public bool IsPainted(string name) => _byName[name].IsValueCreated;
+    public bool IsPainted(string name) => _byName[name] is { IsValueCreated: true } picture && picture.Value.IsPainted;
 
     /// <summary>Every picture's name, in painting order, without waiting for any paint.</summary>
     public IEnumerable<string> Names => _byName.Keys;
 
     // In recipe order, one at a time per worker, so the pictures listed first are ready first.
     private void PaintAll(int workers) => Parallel.ForEach(Partitioner.Create(_pictures, EnumerablePartitionerOptions.NoBuffering),
-        new ParallelOptions { MaxDegreeOfParallelism = workers }, p => _ = p.Value);
+        new ParallelOptions { MaxDegreeOfParallelism = workers }, p => p.Value.Paint());
 
     private static Picture Painted(string name, Func<Picture> paint)
     {
@@ -148,7 +149,7 @@ public sealed class GameArt
     private static int Check(int value, int min, int max, string what) =>
         value >= min && value <= max ? value : throw new ArgumentOutOfRangeException(what, value, $"Expected {min} to {max}.");
 
-    /// <summary>Every picture, for hosts that upload them all up front; waits for the paint of all of them.</summary>
+    /// <summary>Every picture, painted; waits for the paint of all of them.</summary>
     public IReadOnlyList<Picture> All => _all.Value;
 
     /// <summary>Ordinary jewel of a colour, 0 to 6 (each with its own silhouette); 112 px, about 0.875 units.</summary>

@@ -7,10 +7,12 @@ namespace Quibbly.Art;
 /// Paints anti-aliased shapes into an RGBA canvas (premultiplied floats while painting, straight bytes
 /// when turned into a <see cref="Picture"/>). Coordinates are pixels, y down, (0, 0) the top-left corner;
 /// a painter with a <c>scale</c> takes coordinates in units of 1/scale pixels, so one drawing paints at any size.
+/// The layers are only noted as they are asked for and painted, in that order, when the picture's pixels are first
+/// needed: a picture's size is known without painting it.
 /// </summary>
 public sealed class VectorPainter
 {
-    private readonly float[] _px;
+    private readonly List<Action<float[]>> _layers = [];
     private readonly float _scale;
 
     public VectorPainter(int width, int height, float scale = 1f)
@@ -20,10 +22,6 @@ public sealed class VectorPainter
         Width = width;
         Height = height;
         _scale = scale;
-        _px = new float[width * height * 4];
-        // Painting reads each pixel before it writes it: zeroed by a write first, the fresh pages never start as the
-        // system's shared zero page, whose copy on the first write halts every core the game runs on.
-        _px.AsSpan().Clear();
     }
 
     public int Width { get; }
@@ -68,8 +66,11 @@ public sealed class VectorPainter
         return t * t * (3 - 2 * t);
     }
 
+    private void Cover(Vector4 bounds, float margin, Paint paint, float opacity, Func<float, float, float> coverage) =>
+        _layers.Add(px => Cover(px, bounds, margin, paint, opacity, coverage));
+
     /// <summary>Paints every pixel the bounds (and margin, in drawing units) touch by its coverage at the pixel centre.</summary>
-    private void Cover(Vector4 bounds, float margin, Paint paint, float opacity, Func<float, float, float> coverage)
+    private void Cover(float[] px, Vector4 bounds, float margin, Paint paint, float opacity, Func<float, float, float> coverage)
     {
         var s = _scale;
         var x0 = Math.Max(0, (int)MathF.Floor((bounds.X - margin) * s));
@@ -90,29 +91,40 @@ public sealed class VectorPainter
                 if (a <= 0f) continue;
                 var i = row + x * 4;
                 var keep = 1f - a;
-                _px[i] = c.X * a + _px[i] * keep;
-                _px[i + 1] = c.Y * a + _px[i + 1] * keep;
-                _px[i + 2] = c.Z * a + _px[i + 2] * keep;
-                _px[i + 3] = a + _px[i + 3] * keep;
+                px[i] = c.X * a + px[i] * keep;
+                px[i + 1] = c.Y * a + px[i + 1] * keep;
+                px[i + 2] = c.Z * a + px[i + 2] * keep;
+                px[i + 3] = a + px[i + 3] * keep;
             }
         }
     }
 
-    /// <summary>Turns the canvas into a picture (straight alpha bytes, rows from the top).</summary>
+    /// <summary>Turns the drawing into a picture (straight alpha bytes, rows from the top), painted when its pixels are first needed.</summary>
     public Picture ToPicture(string name, float pixelsPerUnit, SliceInsets slice = default, Vector2? pivot = null)
     {
-        var bytes = new byte[_px.Length];
-        for (var i = 0; i < _px.Length; i += 4)
+        var layers = _layers.ToArray();
+        return new Picture(name, Width, Height, () => PaintLayers(layers), pixelsPerUnit) { Slice = slice, Pivot = pivot ?? new Vector2(0.5f, 0.5f) };
+    }
+
+    private byte[] PaintLayers(Action<float[]>[] layers)
+    {
+        var px = new float[Width * Height * 4];
+        // Painting reads each pixel before it writes it: zeroed by a write first, the fresh pages never start as the
+        // system's shared zero page, whose copy on the first write halts every core the game runs on.
+        px.AsSpan().Clear();
+        foreach (var layer in layers) layer(px);
+        var bytes = new byte[px.Length];
+        for (var i = 0; i < px.Length; i += 4)
         {
-            var a = _px[i + 3];
+            var a = px[i + 3];
             if (a <= 1f / 512f) continue;
             var inv = 1f / a;
-            bytes[i] = ToByte(_px[i] * inv);
-            bytes[i + 1] = ToByte(_px[i + 1] * inv);
-            bytes[i + 2] = ToByte(_px[i + 2] * inv);
+            bytes[i] = ToByte(px[i] * inv);
+            bytes[i + 1] = ToByte(px[i + 1] * inv);
+            bytes[i + 2] = ToByte(px[i + 2] * inv);
             bytes[i + 3] = ToByte(a);
         }
-        return new Picture(name, Width, Height, bytes, pixelsPerUnit) { Slice = slice, Pivot = pivot ?? new Vector2(0.5f, 0.5f) };
+        return bytes;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

@@ -89,6 +89,19 @@ public class GameArtTests
     }
 
     [Fact]
+    public void A_picture_s_size_is_known_before_it_is_painted_and_its_pixels_are_painted_once_when_first_read()
+    {
+        var art = GameArt.Build();
+        var logo = art.TitleLogo;
+        Assert.False(logo.IsPainted);
+        Assert.Equal((680, 240), (logo.Width, logo.Height));
+        var pixels = logo.Pixels;
+        Assert.True(logo.IsPainted);
+        Assert.Same(pixels, logo.Pixels);
+        Assert.True(pixels.AsSpan().SequenceEqual(Art.TitleLogo.Pixels));
+    }
+
+    [Fact]
     public async Task Held_background_painting_starts_only_when_its_signal_comes()
     {
         var art = GameArt.Build();

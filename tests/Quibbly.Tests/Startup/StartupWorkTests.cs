@@ -34,6 +34,7 @@ public sealed class StartupWorkTests
         Assert.All(GameSounds.EffectNames.Skip(1).Append("PlayMusic"), name => Assert.False(sounds.IsMade(name), name));
         Assert.All(OtherScreens, name => Assert.False(art.IsPainted(name), name));
         Assert.False(work.FirstScreenIsUp);
+        Assert.False(work.RestMayStart.IsCompleted);
 
         // The loading screen hands over to home, whose first frame lets the rest go.
         host.StepSeconds(2f);
@@ -45,11 +46,28 @@ public sealed class StartupWorkTests
     }
 
     [Fact]
-    public void A_level_opened_straight_away_lets_the_rest_go_at_once()
+    public async Task A_level_opened_straight_away_lets_the_rest_go_with_the_first_frame()
     {
         var (host, work, _, _) = Game();
+        var firstFrame = new TaskCompletionSource();
+        work.Start(firstFrame.Task);
         QuibblyGame.StartLevel(host.World, 4);
-        Assert.True(work.FirstScreenIsUp);
+        host.Step(10);
+        Assert.False(work.RestMayStart.IsCompleted);
+        firstFrame.SetResult();
+        await work.RestMayStart.WaitAsync(TimeSpan.FromSeconds(30));
+    }
+
+    [Fact]
+    public async Task A_run_that_never_draws_makes_the_sounds_and_paints_nothing()
+    {
+        var (host, work, sounds, art) = Game();
+        work.Start(draws: false);
+        QuibblyGame.StartLevel(host.World, 4);
+        host.StepSeconds(3f);
+        await work.Finished;
+        Assert.True(sounds.AllMade);
+        Assert.All(art.Names, name => Assert.False(art.IsPainted(name), name));
     }
 
     [Fact]

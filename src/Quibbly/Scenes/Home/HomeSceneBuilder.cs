@@ -91,7 +91,7 @@ public static class HomeSceneBuilder
             () => art.Icon(GameIcon.Share), () => art.Icon(GameIcon.Settings),
             .. Enumerable.Range(0, DriftingJewelColours).Select(i => (Func<Picture>)(() => art.Jewel(i))),
         ];
-        Parallel.ForEach(shown, paint => _ = paint());
+        Parallel.ForEach(shown, picture => picture().Paint());
     }
 
     /// <summary>A few jewels of every colour drifting up behind the menu, faint so the buttons stay in front.</summary>

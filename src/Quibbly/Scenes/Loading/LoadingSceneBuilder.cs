@@ -29,12 +29,10 @@ public static class LoadingSceneBuilder
         bar.FillAmount = 0;
 
         world.CreateObject("LoadWaiting").AddBehaviour<LoadWaiting>(l => l.loadbar = bar);
-        // This screen's few pictures are painted; the rest follow in the background.
-        _ = art.PaintRestAsync();
     }
 
     /// <summary>Paints, in parallel, the pictures this screen shows and the persistent switches' icons, ahead of the scene.</summary>
     public static void PaintPictures(GameArt art) => Parallel.Invoke(
-        () => _ = art.Background(3), () => _ = art.TitleLogo, () => _ = art.BarFrame, () => _ = art.EnergyBarFill,
-        () => _ = PersistentControllers.SwitchIcons(art));
+        () => art.Background(3).Paint(), () => art.TitleLogo.Paint(), () => art.BarFrame.Paint(), () => art.EnergyBarFill.Paint(),
+        () => Array.ForEach(PersistentControllers.SwitchIcons(art), icon => icon.Paint()));
 }
