@@ -26,6 +26,7 @@ public sealed class StartupWork(GameSounds sounds, GameArt art)
     private readonly TaskCompletionSource _firstScreenUp = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource _restMayStart = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task? _firstFrame;
+    private volatile int _restWorkers = 1;
     private Task? _home;
     private Task? _rest;
 
@@ -41,22 +42,21 @@ public sealed class StartupWork(GameSounds sounds, GameArt art)
         _home = After(_firstFrame, () => Parallel.Invoke(
             () => sounds.Make(HomeSounds, GameSounds.Workers), () => { if (draws) HomeSceneBuilder.PaintPictures(art); }));
         _ = After(Task.WhenAll(_home, _firstScreenUp.Task), () => _restMayStart.TrySetResult());
-        var restSounds = After(_restMayStart.Task, () => sounds.Make(sounds.Names, GameSounds.Workers));
-        if (!draws)
-        {
-            _rest = Task.WhenAll(_home, restSounds);
-            return;
-        }
-        art.HoldRestUntil(_restMayStart.Task);
-        _rest = Task.WhenAll(_home, restSounds, art.PaintRestAsync());
+        _rest = Task.WhenAll(_home, After(_restMayStart.Task, () => Parallel.Invoke(
+            () => sounds.Make(sounds.Names, _restWorkers), () => { if (draws) art.PaintRestAsync(_restWorkers).Wait(); })));
     }
 
-    /// <summary>Home is up: the rest is made once home's own share is.</summary>
-    public void FirstScreenUp() => _firstScreenUp.TrySetResult();
+    /// <summary>Home is up: the rest is made once home's own share is, on a few cores (an eighth each for sounds and pictures), beside home's frames.</summary>
+    public void FirstScreenUp()
+    {
+        _restWorkers = Math.Max(1, Environment.ProcessorCount / 8);
+        _firstScreenUp.TrySetResult();
+    }
 
-    /// <summary>A level opens straight away, without home: the rest is made after the first frame, beside home's share.</summary>
+    /// <summary>A level opens straight away, without home: the rest, which the level waits for, is made after the first frame on every core but one.</summary>
     public void LevelOpensFirst()
     {
+        _restWorkers = Math.Max(1, Environment.ProcessorCount - 1);
         _firstScreenUp.TrySetResult();
         _ = After(_firstFrame ?? Task.CompletedTask, () => _restMayStart.TrySetResult());
     }

@@ -5,8 +5,8 @@ using Quibbly.Engine.Platform;
 namespace Quibbly.Desktop.Logging;
 
 /// <summary>
-/// Says in the log when each clip is first played, how long after the process started and how much processor
-/// time the run had spent by then: home's music coming, or a level's first swap making its sound, can be read
+/// Says in the log when each clip is first played ("First play of MenuMusic", which a script can expect), how long
+/// after the process started and how much processor time the run had spent by then: home's music coming, or a level's first swap making its sound, can be read
 /// from a run's log. Everything else goes straight to the sound output.
 /// </summary>
 public sealed class FirstPlayLog(IAudioBackend output, IDiagnosticLog log) : IAudioBackend
@@ -19,7 +19,9 @@ public sealed class FirstPlayLog(IAudioBackend output, IDiagnosticLog log) : IAu
         {
             using var process = Process.GetCurrentProcess();
             var elapsed = DateTime.Now - process.StartTime;
-            log.Write($"First play of {clip.Name} after {(int)elapsed.TotalMilliseconds} ms, processor {(int)process.TotalProcessorTime.TotalMilliseconds} ms");
+            // The first line alone, so that a script can wait for it.
+            log.Write($"First play of {clip.Name}");
+            log.Write($"{clip.Name} played {(int)elapsed.TotalMilliseconds} ms after the start, processor {(int)process.TotalProcessorTime.TotalMilliseconds} ms");
         }
         return output.Play(clip, volume, looping);
     }

@@ -37,29 +37,18 @@ public sealed class GameArt
     public static GameArt Build() => new(Recipes());
 
     /// <summary>
-    /// Paints every picture not yet painted in the background, leaving one core to the caller; started once the
-    /// first screen has what it shows, so its pictures are not held up behind the rest, and not before the task
-    /// given to <see cref="HoldRestUntil"/> is over. Started once: later calls get the same task.
+    /// Paints every picture not yet painted in the background on <paramref name="workers"/> threads (by default
+    /// leaving one core to the caller), in recipe order; start-up starts it once the first screen has what it shows.
+    /// Started once: later calls get the same task.
     /// </summary>
-    public Task PaintRestAsync()
+    public Task PaintRestAsync(int? workers = null)
     {
         lock (_restGate)
-            return _rest ??= _restMayStart.ContinueWith(_ => PaintAll(Math.Max(1, Environment.ProcessorCount - 1)),
-                System.Threading.CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-    }
-
-    /// <summary>The background painting waits for <paramref name="signal"/> (a window's first frame, which it would slow).</summary>
-    public void HoldRestUntil(Task signal)
-    {
-        lock (_restGate) _restMayStart = signal;
+            return _rest ??= Task.Run(() => PaintAll(workers ?? Math.Max(1, Environment.ProcessorCount - 1)));
     }
 
     private readonly System.Threading.Lock _restGate = new();
-    private Task _restMayStart = Task.CompletedTask;
     private Task? _rest;
-
-    /// <summary>Every picture has been painted by the background painting.</summary>
-    public bool RestPainted => _rest is { IsCompleted: true };
 
     /// <summary>Whether the picture of this name is painted yet.</summary>
     public bool IsPainted(string name) => _byName[name] is { IsValueCreated: true } picture && picture.Value.IsPainted;

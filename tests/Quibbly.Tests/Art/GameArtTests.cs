@@ -101,21 +101,6 @@ public class GameArtTests
         Assert.True(pixels.AsSpan().SequenceEqual(Art.TitleLogo.Pixels));
     }
 
-    [Fact]
-    public async Task Held_background_painting_starts_only_when_its_signal_comes()
-    {
-        var art = GameArt.Build();
-        var firstFrame = new TaskCompletionSource();
-        art.HoldRestUntil(firstFrame.Task);
-        var rest = art.PaintRestAsync();
-        Assert.Equal(TaskStatus.WaitingForActivation, rest.Status);
-        Assert.False(art.RestPainted);
-        firstFrame.SetResult();
-        await rest;
-        Assert.True(art.RestPainted);
-        Assert.Same(rest, art.PaintRestAsync());
-    }
-
     [Theory]
     [InlineData("bar-frame")]
     [InlineData("bar-fill-time")]

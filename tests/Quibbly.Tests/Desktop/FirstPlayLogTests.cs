@@ -21,8 +21,10 @@ public sealed class FirstPlayLogTests
 
         Assert.Equal(["Click", "MenuMusic", "Click"], output.Played);
         Assert.Collection(log.Lines,
-            line => Assert.Matches(@"^First play of Click after \d+ ms, processor \d+ ms$", line),
-            line => Assert.StartsWith("First play of MenuMusic after ", line));
+            line => Assert.Equal("First play of Click", line),
+            line => Assert.Matches(@"^Click played \d+ ms after the start, processor \d+ ms$", line),
+            line => Assert.Equal("First play of MenuMusic", line),
+            line => Assert.StartsWith("MenuMusic played ", line));
         audio.StopVoice(first);
         Assert.False(audio.IsPlaying(first));
     }
