@@ -10,7 +10,8 @@ namespace Quibbly.Desktop.Window;
 /// Making the sounds and painting the pictures leaves a few hundred megabytes behind, which the collector would
 /// otherwise keep for the whole run: once that work is over, one full, compacting collection returns it. A new
 /// scene's first second leaves garbage too (what building it took, the renderer's work on its first pictures), so
-/// the first quiet frame a second after each scene change returns that as well. Each time the C library's heap is
+/// the first quiet frame a second after each scene change returns that as well, with what the scene settling lets go
+/// (<see cref="SceneSettled"/>: the textures it does not draw). Each time the C library's heap is
 /// asked to give its free pages back too, and the log says how much went and how long it took.
 /// </summary>
 public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Action? collect = null)
@@ -23,6 +24,12 @@ public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Actio
     private int _sinceSceneChange = -1;
     private string? _scene;
 
+    /// <summary>Called in the frame a new scene came in.</summary>
+    public Action? SceneCame { get; init; }
+
+    /// <summary>Called once a scene has settled, just before its scratch memory goes.</summary>
+    public Action? SceneSettled { get; init; }
+
     public ScratchMemory(IDiagnosticLog log)
         : this(log, () => QuibblyGame.PreparationDone)
     {
@@ -33,6 +40,7 @@ public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Actio
     {
         var sceneChanged = scene != _scene;
         _scene = scene;
+        if (sceneChanged) SceneCame?.Invoke();
         if (!_startupReturned)
         {
             if (!quiet && !sceneChanged || !prepared()) return;
@@ -45,6 +53,7 @@ public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Actio
         else if (_sinceSceneChange >= 0) _sinceSceneChange++;
         if (_sinceSceneChange < SceneSettleFrames || !quiet) return;
         _sinceSceneChange = -1;
+        SceneSettled?.Invoke();
         Return("Scene scratch memory returned");
     }
 

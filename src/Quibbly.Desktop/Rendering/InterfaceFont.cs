@@ -58,7 +58,8 @@ public sealed class InterfaceFont : IDisposable
         var image = Raylib.LoadImageFromTexture(_font.Texture);
         if (image.Data is null) return;
         if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var texture = TextureCache.UploadWithMipmaps(Premultiplied(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2)), image.Width, image.Height, premultiply: false);
+        var rgba = Premultiplied(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2));
+        var texture = TextureCache.UploadWithMipmaps(image.Width, image.Height, level => rgba.CopyTo(level));
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.UnloadTexture(_font.Texture);

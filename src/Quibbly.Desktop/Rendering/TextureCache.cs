@@ -5,48 +5,70 @@ using Raylib_cs;
 namespace Quibbly.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copies of the game's pictures, uploaded once each (keyed by picture id) with premultiplied
-/// alpha, so that mipmaps and bilinear filtering never bleed dark fringes out of transparent pixels.
-/// Once uploaded, a picture's own pixels are let go: the texture is the only copy the window needs.
+/// The GPU copies of the game's pictures, uploaded with premultiplied alpha, so that mipmaps and bilinear filtering
+/// never bleed dark fringes out of transparent pixels. Which are held, and which are let go until drawn again, is
+/// the <see cref="TextureShelf{TTexture}"/>'s business; a texture let go is read back and packed first.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<int, Texture2D> _textures = new();
+    private readonly TextureShelf<Texture2D> _shelf = new(Upload, Pack, Raylib.UnloadTexture);
 
-    public int Count => _textures.Count;
+    /// <summary>Pixels of one mipmap level, filled in place.</summary>
+    internal delegate void LevelFill(Span<byte> level);
 
-    public Texture2D Get(Picture picture)
+    public int Count => _shelf.Count;
+
+    /// <summary>Bytes kept for the textures let go.</summary>
+    public long PackedBytes => _shelf.PackedBytes;
+
+    public Texture2D Get(Picture picture) => _shelf.Get(picture);
+
+    /// <inheritdoc cref="TextureShelf{TTexture}.SceneCame"/>
+    public void SceneCame() => _shelf.SceneCame();
+
+    /// <inheritdoc cref="TextureShelf{TTexture}.LetGoUndrawn"/>
+    public int LetGoUndrawn() => _shelf.LetGoUndrawn();
+
+    private static Texture2D Upload(Picture picture, byte[]? packed)
     {
-        if (_textures.TryGetValue(picture.Id, out var texture)) return texture;
-        texture = Upload(picture);
-        _textures[picture.Id] = texture;
-        picture.ReleasePixels();
-        return texture;
-    }
-
-    private static Texture2D Upload(Picture picture)
-    {
+        var texture = packed is null
+            ? UploadWithMipmaps(picture.Width, picture.Height, level => Premultiply(picture.Pixels, level))
+            : UploadWithMipmaps(picture.Width, picture.Height, level => PackedPixels.Unpack(packed, level));
         // Pictures drawn much smaller than painted (jewels on a small window) stay smooth with mipmaps.
-        var texture = UploadWithMipmaps(picture.Pixels, picture.Width, picture.Height, premultiply: true);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
+    /// <summary>The texture's full-size level as uploaded (premultiplied), packed.</summary>
+    private static unsafe byte[] Pack(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        if (image.Data is null) throw new InvalidOperationException($"Texture {texture.Id} could not be read back.");
+        try
+        {
+            return PackedPixels.Pack(new ReadOnlySpan<byte>(image.Data, texture.Width * texture.Height * 4));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>
-    /// Uploads RGBA pixels (premultiplied here if asked) with their mipmap levels made on the CPU. The levels are
+    /// Uploads RGBA pixels, premultiplied, with their mipmap levels made on the CPU from the full-size level that
+    /// <paramref name="fill"/> writes. The levels are
     /// made in native memory that goes as soon as the texture holds them: on the managed heap every upload would
     /// leave picture-sized garbage in the large-object heap, which the collector keeps without compacting it.
     /// </summary>
-    internal static unsafe Texture2D UploadWithMipmaps(ReadOnlySpan<byte> rgba, int width, int height, bool premultiply)
+    internal static unsafe Texture2D UploadWithMipmaps(int width, int height, LevelFill fill)
     {
         var length = MipChain.Length(width, height);
         var data = (byte*)NativeMemory.Alloc((nuint)length);
         try
         {
             var chain = new Span<byte>(data, length);
-            if (premultiply) Premultiply(rgba, chain);
-            else rgba.CopyTo(chain);
+            fill(chain[..(width * height * 4)]);
             MipChain.FillLevels(chain, width, height);
             var image = new Image
             {
@@ -77,9 +99,5 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
-        _textures.Clear();
-    }
+    public void Dispose() => _shelf.Clear();
 }

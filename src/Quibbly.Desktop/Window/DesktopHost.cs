@@ -76,7 +76,7 @@ public sealed class DesktopHost : IDisposable
         var fontFile = Task.Run(FontLocator.FindInterfaceFont);
         _log = _gameLog = log;
         _startup = new StartupClock(_log);
-        _scratchMemory = new ScratchMemory(_log);
+        _scratchMemory = new ScratchMemory(_log) { SceneCame = _textures.SceneCame, SceneSettled = LetGoUndrawnTextures };
         // A script looks for lines in the log, so its runs keep them.
         if (script is not null) _log = _scriptLog = new CapturingLog(_log);
         _dataFolder = dataFolder;
@@ -125,6 +125,12 @@ public sealed class DesktopHost : IDisposable
         _recorder = recorder;
         _recorder?.Begin(GameVersion.Text, seed, options.Level, _screen.Dpi, startSettings, DateTime.UtcNow);
         if (options.IdleProbe) _idleProbe = new IdleProbe();
+    }
+
+    private void LetGoUndrawnTextures()
+    {
+        var count = _textures.LetGoUndrawn();
+        _log.Write($"Pictures the scene does not draw let go: {count}, {_textures.Count} held, {_textures.PackedBytes / 1024} kB kept packed");
     }
 
     private void LogDigest() => _log.Write(RunDigest.LogPrefix + RunDigest.Of(World, _settings.Values));

@@ -10,9 +10,14 @@ public class ScratchMemoryTests
         public bool Prepared;
         public int Collections;
         public readonly CapturingLog Log = new();
+        public readonly List<string> Events = new();
         public readonly ScratchMemory Memory;
 
-        public Fixture() => Memory = new ScratchMemory(Log, () => Prepared, () => Collections++);
+        public Fixture() => Memory = new ScratchMemory(Log, () => Prepared, () => Events.Add($"collection {++Collections}"))
+        {
+            SceneCame = () => Events.Add($"came {Scene}"),
+            SceneSettled = () => Events.Add("settled"),
+        };
 
         public string Scene = "loading";
 
@@ -73,5 +78,6 @@ public class ScratchMemoryTests
         f.Frames(1, quiet: true);
         Assert.Equal(3, f.Collections);
         Assert.Equal(2, f.Log.Lines.Count(l => l.StartsWith("Scene scratch memory returned: ", StringComparison.Ordinal)));
+        Assert.Equal(["came loading", "came home", "collection 1", "settled", "collection 2", "came map", "came level", "settled", "collection 3"], f.Events);
     }
 }
