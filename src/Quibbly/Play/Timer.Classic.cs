@@ -45,6 +45,7 @@ public sealed partial class Timer
         if (Ended("WIN")) return;
         State = GameState.WIN;
         NoSelect?.SetActive(true);
+        TakeDownOffer();
         StartSequence(ClassicLevelUp());
     }
 

@@ -40,6 +40,15 @@ public sealed partial class Timer
         if (watchAdBooster.Exists()) watchAdBooster.whichBoosterType = WatchAdBooster.NoOffer;
     }
 
+    /// <summary>
+    /// A level that ends takes its open offer down: left up, it covered the result panel, and its hold on the clock
+    /// outlived the scene, so the next level's clock never ran.
+    /// </summary>
+    private void TakeDownOffer()
+    {
+        if (watchAdUI is { ActiveSelf: true }) HideWatchVid();
+    }
+
     /// <summary>A video was watched to its end: offer 0 adds time, 1 and 2 make their booster available.</summary>
     public void BoosterReward(int boosterNumber)
     {

@@ -27,6 +27,7 @@ public sealed partial class Timer
         if (GameController.action.Exists()) GameController.action.isWin = true;
         State = GameState.WIN;
         NoSelect?.SetActive(true);
+        TakeDownOffer();
         if (PLayerInfo.MODE == 1) Result = WinResult.Take(World, GameTime);
         StartSequence(WinSequence());
         World.Log.Write("WIN");
@@ -78,6 +79,7 @@ public sealed partial class Timer
         if (Ended("LOSE")) return;
         State = GameState.LOST;
         NoSelect?.SetActive(true);
+        TakeDownOffer();
         if (LoseHeader.Exists()) LoseHeader.Text = header;
         if (LoseUI?.GetBehaviour<LoseUI>() is { Title: { } titleText } && titleText.Exists()) titleText.Text = title;
         if (PLayerInfo.Info.Exists()) EffectSpawner.effect?.SetScore(PLayerInfo.Info.Score);
