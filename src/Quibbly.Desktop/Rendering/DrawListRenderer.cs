@@ -19,6 +19,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly List<string> _lines = new();
     private readonly StillLayers _layers = new();
     private readonly FrameDamage _damage = new();
+    private readonly List<WindowRect> _middleBounds = new();
     private readonly Func<DrawItem, Vector2> _textBlock;
     private readonly TextureCache _textures;
     private readonly InterfaceFont _font;
@@ -63,11 +64,17 @@ public sealed class DrawListRenderer : IDisposable
         }
         var split = new FrameDamage.LayerSplit(_layers.Below, _layers.Above, _layers.RedrawBelow || _layers.RedrawAbove);
         _damage.Plan(list, box, windowWidth, windowHeight, split, whole, _textBlock);
+        // A part is drawn from the items that reach into it, not every item set up again for each part.
+        _middleBounds.Clear();
+        if (!_damage.Whole)
+        {
+            foreach (ref readonly var item in middle) _middleBounds.Add(ItemBounds.Of(item, box, _textBlock));
+        }
         foreach (var part in _damage.Parts)
         {
             if (_layers.Below > 0) DrawLayer(_below, windowWidth, windowHeight, opaque: list.Background.A >= 1f, part);
             else DrawBase(list.Background, view, windowWidth, windowHeight, part);
-            DrawItems(middle, box, view.Intersect(part));
+            DrawItems(middle, box, view.Intersect(part), _middleBounds);
             if (_layers.Above > 0) DrawLayer(_above, windowWidth, windowHeight, opaque: false, part);
         }
         return _damage.Parts;
@@ -84,13 +91,16 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void DrawItems(ReadOnlySpan<DrawItem> items, in Letterbox box, WindowRect clip)
+    /// <param name="bounds">Where each item reaches, to leave out those outside the clip; empty: draw them all.</param>
+    private void DrawItems(ReadOnlySpan<DrawItem> items, in Letterbox box, WindowRect clip, List<WindowRect>? bounds = null)
     {
         if (items.IsEmpty || clip.IsEmpty) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
-        foreach (ref readonly var item in items)
+        for (var i = 0; i < items.Length; i++)
         {
+            ref readonly var item = ref items[i];
+            if (bounds is { Count: > 0 } && bounds[i].Intersect(clip).IsEmpty) continue;
             if (item.Kind == DrawKind.Text) DrawText(item, box);
             else DrawPicture(item, box);
         }
