@@ -74,7 +74,7 @@ public sealed partial class World
             return;
         }
         if (!Input.FrontKeyPressed(Key.Enter) && !Input.FrontKeyPressed(Key.Space)) return;
-        if (GetService<KeyboardFocus>()?.Current is not null || OnlyButtonOf(front.SceneObject) is not { } only) return;
+        if (!front.PickPressesOnlyButton || GetService<KeyboardFocus>()?.Current is not null || OnlyButtonOf(front.SceneObject) is not { } only) return;
         Input.TakeFrontKey(Key.Enter);
         Input.TakeFrontKey(Key.Space);
         only.Press();

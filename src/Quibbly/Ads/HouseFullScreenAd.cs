@@ -73,8 +73,9 @@ public sealed class HouseFullScreenAd : Behaviour
             _progressFill.FillAmount = 0;
         }
         CloseButton = InterfaceKit.IconButton(card, "Close", new Vector2(CardSize.X / 2 - 20, CardSize.Y / 2 - 20), 56, ButtonColor.Red, GameIcon.Close, Close);
-        // The back key closes the ad as its close button would, and only once that button is shown.
-        KeyPanel.On(root, CloseButton);
+        // The back key closes the ad as its close button would, and only once that button is shown. A video's close
+        // gives up its reward: Enter or Space (the keys that pressed Watch) leave it running.
+        KeyPanel.On(root, CloseButton).PickPressesOnlyButton = _kind != Kind.Video;
         if (_kind == Kind.Interstitial)
         {
             CloseButton.SceneObject.SetActive(false);

@@ -68,6 +68,29 @@ public sealed class FrontPanelKeyTests
     }
 
     [Fact]
+    public void Enter_and_space_over_a_rewarded_video_leave_it_running_to_its_reward_and_the_back_key_closes_it()
+    {
+        var host = AdScenes.PlayLevel(4);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        GameController.action!.EnableRawBooster();
+        host.Step();
+        Assert.True(host.TapButtonWithText("Watch"));
+        host.Step();
+        Assert.NotNull(AdScenes.Shown(host));
+        // The key that pressed Watch, pressed again at once and mid-way.
+        foreach (var key in new[] { Key.Enter, Key.Space, Key.Enter })
+        {
+            Press(host, key, 30);
+            Assert.NotNull(AdScenes.Shown(host));
+        }
+        host.StepSeconds(HouseFullScreenAd.VIDEO_SECONDS);
+        Assert.True(GameController.action.isRawAvailable, "the video was cut short");
+        Press(host, Key.Escape);
+        Assert.Null(AdScenes.Shown(host));
+        Assert.False(Paused);
+    }
+
+    [Fact]
     public void A_second_pause_never_leaves_a_native_ad_card_behind()
     {
         var host = AdScenes.PlayLevel(4);
