@@ -19,6 +19,9 @@ public sealed class TextureShelf<TTexture>(Func<Picture, byte[]?, TTexture> uplo
     /// <summary>Textures held now.</summary>
     public int Count => _held.Count;
 
+    /// <summary>Uploads so far, first ones and again after a let-go.</summary>
+    public long Uploads { get; private set; }
+
     /// <summary>Bytes of the packed copies kept for the textures let go.</summary>
     public long PackedBytes { get; private set; }
 
@@ -28,6 +31,7 @@ public sealed class TextureShelf<TTexture>(Func<Picture, byte[]?, TTexture> uplo
         if (_held.TryGetValue(picture.Id, out var texture)) return texture;
         if (_packed.Remove(picture.Id, out var packed)) PackedBytes -= packed.Length;
         texture = upload(picture, packed);
+        Uploads++;
         _held[picture.Id] = texture;
         picture.ReleasePixels();
         return texture;

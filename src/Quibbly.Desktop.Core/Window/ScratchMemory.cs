@@ -9,20 +9,23 @@ namespace Quibbly.Desktop.Window;
 /// or slow motion held back a frame) or a scene change (which pauses anyway to build the scene).
 /// Making the sounds and painting the pictures leaves a few hundred megabytes behind, which the collector would
 /// otherwise keep for the whole run: once that work is over, one full, compacting collection returns it. A new
-/// scene's first second leaves garbage too (what building it took, the renderer's work on its first pictures), so
-/// the first quiet frame a second after each scene change returns that as well, with what the scene settling lets go
+/// scene's first second leaves garbage too (what building it took, the renderer's work on its first pictures), and
+/// so does a pop-up's or a panel's first showing: the first quiet frame a second after a scene change or the last new
+/// picture returns that as well, with what the scene settling lets go
 /// (<see cref="SceneSettled"/>: the textures it does not draw). Each time the C library's heap is
 /// asked to give its free pages back too, and the log says how much went and how long it took.
 /// </summary>
 public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Action? collect = null)
 {
-    /// <summary>Frames after a scene change before its garbage is worth a collection: its pop-ups and first pictures are in.</summary>
-    public const int SceneSettleFrames = 60;
+    /// <summary>Frames after a scene change or a new picture before their garbage is worth a collection: what came with them is in.</summary>
+    public const int SettleFrames = 60;
 
     private readonly Action _collect = collect ?? CollectEverything;
     private bool _startupReturned;
-    private int _sinceSceneChange = -1;
+    private int _sinceNewWork = -1;
+    private bool _sceneToSettle;
     private string? _scene;
+    private long _uploads;
 
     /// <summary>Called in the frame a new scene came in.</summary>
     public Action? SceneCame { get; init; }
@@ -35,24 +38,40 @@ public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Actio
     {
     }
 
-    /// <summary>Call once a frame: whether the frame was quiet, and the scene it ended on.</summary>
-    public void Frame(bool quiet, string? scene)
+    /// <summary>
+    /// Call once a frame: whether the frame was quiet, the scene it ended on, and how many pictures the window has
+    /// uploaded so far (new pictures on the same scene, a pop-up's or a panel's, leave the renderer's garbage too).
+    /// </summary>
+    public void Frame(bool quiet, string? scene, long uploads)
     {
         var sceneChanged = scene != _scene;
+        var newPictures = uploads != _uploads;
         _scene = scene;
-        if (sceneChanged) SceneCame?.Invoke();
+        _uploads = uploads;
+        if (sceneChanged)
+        {
+            SceneCame?.Invoke();
+            _sceneToSettle = _startupReturned;
+        }
         if (!_startupReturned)
         {
             if (!quiet && !sceneChanged || !prepared()) return;
             _startupReturned = true;
             Return("Start-up scratch memory returned");
-            _sinceSceneChange = sceneChanged ? 0 : -1;
+            _sinceNewWork = sceneChanged ? 0 : -1;
+            _sceneToSettle = sceneChanged;
             return;
         }
-        if (sceneChanged) _sinceSceneChange = 0;
-        else if (_sinceSceneChange >= 0) _sinceSceneChange++;
-        if (_sinceSceneChange < SceneSettleFrames || !quiet) return;
-        _sinceSceneChange = -1;
+        if (sceneChanged || newPictures) _sinceNewWork = 0;
+        else if (_sinceNewWork >= 0) _sinceNewWork++;
+        if (_sinceNewWork < SettleFrames || !quiet) return;
+        _sinceNewWork = -1;
+        if (!_sceneToSettle)
+        {
+            Return("New pictures' scratch memory returned");
+            return;
+        }
+        _sceneToSettle = false;
         SceneSettled?.Invoke();
         Return("Scene scratch memory returned");
     }

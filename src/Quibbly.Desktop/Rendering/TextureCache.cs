@@ -18,6 +18,9 @@ public sealed class TextureCache : IDisposable
 
     public int Count => _shelf.Count;
 
+    /// <inheritdoc cref="TextureShelf{TTexture}.Uploads"/>
+    public long Uploads => _shelf.Uploads;
+
     /// <summary>Bytes kept for the textures let go.</summary>
     public long PackedBytes => _shelf.PackedBytes;
 

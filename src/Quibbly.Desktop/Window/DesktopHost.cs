@@ -205,7 +205,7 @@ public sealed class DesktopHost : IDisposable
                 probe.TextureUploads += _textures.Count - textures;
                 probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _frames.Shown.Count, TextItems());
             }
-            _scratchMemory.Frame(quiet: !presented, World.ActiveScene);
+            _scratchMemory.Frame(quiet: !presented, World.ActiveScene, _textures.Uploads);
             pacer.Wait();
         }
         if (_app.QuitRequested && _script is not null && FinishScript() is { } left)

@@ -20,18 +20,19 @@ public class ScratchMemoryTests
         };
 
         public string Scene = "loading";
+        public long Uploads;
 
         /// <summary>Frames in a row, each quiet or not, on the same scene.</summary>
         public void Frames(int count, bool quiet)
         {
-            for (var i = 0; i < count; i++) Memory.Frame(quiet, Scene);
+            for (var i = 0; i < count; i++) Memory.Frame(quiet, Scene, Uploads);
         }
 
         /// <summary>A frame that ends on another scene.</summary>
         public void SceneChange(string scene, bool quiet = false)
         {
             Scene = scene;
-            Memory.Frame(quiet, scene);
+            Memory.Frame(quiet, scene, Uploads);
         }
     }
 
@@ -61,7 +62,7 @@ public class ScratchMemoryTests
         f.SceneChange("home"); // start-up memory goes with the scene change
         Assert.Equal(1, f.Collections);
 
-        f.Frames(ScratchMemory.SceneSettleFrames - 1, quiet: true);
+        f.Frames(ScratchMemory.SettleFrames - 1, quiet: true);
         Assert.Equal(1, f.Collections); // the new scene's first second is not over
         f.Frames(30, quiet: false);
         Assert.Equal(1, f.Collections); // settled, but every frame is shown
@@ -71,13 +72,34 @@ public class ScratchMemoryTests
         Assert.Equal(2, f.Collections); // once per scene
 
         f.SceneChange("map");
-        f.Frames(ScratchMemory.SceneSettleFrames / 2, quiet: true);
+        f.Frames(ScratchMemory.SettleFrames / 2, quiet: true);
         f.SceneChange("level"); // a second change starts the wait again
-        f.Frames(ScratchMemory.SceneSettleFrames - 1, quiet: true);
+        f.Frames(ScratchMemory.SettleFrames - 1, quiet: true);
         Assert.Equal(2, f.Collections);
         f.Frames(1, quiet: true);
         Assert.Equal(3, f.Collections);
         Assert.Equal(2, f.Log.Lines.Count(l => l.StartsWith("Scene scratch memory returned: ", StringComparison.Ordinal)));
         Assert.Equal(["came loading", "came home", "collection 1", "settled", "collection 2", "came map", "came level", "settled", "collection 3"], f.Events);
+    }
+
+    [Fact]
+    public void New_pictures_on_a_settled_scene_are_followed_by_one_collection_a_second_after_the_last()
+    {
+        var f = new Fixture { Prepared = true };
+        f.SceneChange("level");
+        f.Frames(ScratchMemory.SettleFrames, quiet: true);
+        Assert.Equal(2, f.Collections); // start-up, then the scene settled
+
+        f.Uploads += 5; // the pause panel's pictures
+        f.Frames(ScratchMemory.SettleFrames / 2, quiet: true);
+        f.Uploads += 1; // one more, half a second later: the wait starts again
+        f.Frames(ScratchMemory.SettleFrames, quiet: true);
+        Assert.Equal(2, f.Collections);
+        f.Frames(1, quiet: true);
+        Assert.Equal(3, f.Collections);
+        f.Frames(300, quiet: true);
+        Assert.Equal(3, f.Collections);
+        Assert.Single(f.Log.Lines, l => l.StartsWith("New pictures' scratch memory returned: ", StringComparison.Ordinal));
+        Assert.Single(f.Events, e => e == "settled"); // only a scene settling lets textures go
     }
 }
