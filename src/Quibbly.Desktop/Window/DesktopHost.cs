@@ -4,6 +4,7 @@ using System.Threading;
 using Quibbly.Ads;
 using Quibbly.Autoplay;
 using Quibbly.Desktop.Audio;
+using Quibbly.Desktop.Caching;
 using Quibbly.Desktop.CommandLine;
 using Quibbly.Desktop.Logging;
 using Quibbly.Desktop.Platform;
@@ -71,7 +72,9 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, IReadOnlyList<ScriptCommand>? script = null, ScriptRecorder? recorder = null)
     {
         _options = options;
-        // First pictures and the font's file are made or found while the window opens; the sounds after its first frame.
+        // First pictures and the font's file are made or found while the window opens; the sounds after its first frame,
+        // read back from the cache when an earlier run of this build made them.
+        GameAssets.Sounds.KeepIn(new ClipFileCache(SoundCacheFolder(), ClipFileCache.KeyFor(GameVersion.Text)));
         QuibblyGame.PrepareInBackground(_firstFrameShown.Task);
         var fontFile = Task.Run(FontLocator.FindInterfaceFont);
         _log = _gameLog = log;
@@ -132,6 +135,9 @@ public sealed class DesktopHost : IDisposable
         var count = _textures.LetGoUndrawn();
         _log.Write($"Pictures the scene does not draw let go: {count}, {_textures.Count} held, {_textures.PackedBytes / 1024} kB kept packed");
     }
+
+    private static string SoundCacheFolder() =>
+        Path.Combine(CacheFolder.Choose(QuibblyGame.DataFolderName, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()), "sounds");
 
     private void LogDigest() => _log.Write(RunDigest.LogPrefix + RunDigest.Of(World, _settings.Values));
 

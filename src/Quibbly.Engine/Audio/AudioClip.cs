@@ -21,6 +21,19 @@ public sealed class AudioClip
         Id = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>A clip of samples already in 16 bits (read back from a file of made sounds).</summary>
+    public AudioClip(string name, int sampleRate, int channels, short[] pcm)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
+        if (pcm.Length % channels != 0) throw new ArgumentException($"{name} holds a part of a frame.", nameof(pcm));
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        Pcm = pcm;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
     public int Id { get; }
     public string Name { get; }
     public int SampleRate { get; }

@@ -39,12 +39,29 @@ public sealed class GameSounds
     private readonly MadeClip[] _music;
     private readonly Dictionary<string, MadeClip> _byName;
 
+    private volatile IClipStore? _store;
+
     private GameSounds()
     {
-        _effects = EffectRecipes.Select((recipe, i) => new MadeClip(EffectNames[i], () => new AudioClip(EffectNames[i], EffectSampleRate, 1, recipe(EffectSampleRate)))).ToArray();
-        _music = MusicRecipes.Select((recipe, i) => new MadeClip(MusicNames[i], () => recipe(MusicSampleRate))).ToArray();
+        _effects = EffectRecipes.Select((recipe, i) => Kept(EffectNames[i], () => new AudioClip(EffectNames[i], EffectSampleRate, 1, recipe(EffectSampleRate)))).ToArray();
+        _music = MusicRecipes.Select((recipe, i) => Kept(MusicNames[i], () => recipe(MusicSampleRate))).ToArray();
         _byName = _music.Concat(_effects).ToDictionary(clip => clip.Name);
     }
+
+    /// <summary>What the clips' samples depend on: the synthesiser's own code, as it was built.</summary>
+    public static string RecipeVersion => SoundRecipeHash.Sources;
+
+    /// <summary>Clips are read from <paramref name="store"/> when it has them, and kept there once made; set before any is made.</summary>
+    public void KeepIn(IClipStore store) => _store = store;
+
+    private MadeClip Kept(string name, Func<AudioClip> synthesise) => new(name, () =>
+    {
+        var store = _store;
+        if (store?.Read(name) is { } kept) return kept;
+        var made = synthesise();
+        store?.Write(made);
+        return made;
+    });
 
     /// <summary>The game's one set of clips; each is made when start-up makes it ahead or when first asked for.</summary>
     public static GameSounds Shared { get; } = Named();
