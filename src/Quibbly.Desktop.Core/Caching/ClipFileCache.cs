@@ -38,6 +38,8 @@ public sealed class ClipFileCache(string folder, string key) : IClipStore
         try
         {
             Directory.CreateDirectory(folder);
+            // A write cut off when the game closed leaves its temporary file behind.
+            ReplacingFileWriter.RemoveStaleTemps(FileOf(clip.Name));
             ReplacingFileWriter.Write(FileOf(clip.Name), Encode(clip));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

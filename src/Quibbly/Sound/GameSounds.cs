@@ -59,7 +59,8 @@ public sealed class GameSounds
         var store = _store;
         if (store?.Read(name) is { } kept) return kept;
         var made = synthesise();
-        store?.Write(made);
+        // Written beside, so whoever waits for the clip does not wait for the disk.
+        if (store is not null) _ = Task.Run(() => store.Write(made));
         return made;
     });
 

@@ -76,9 +76,10 @@ public sealed class ClipFileCacheTests : IDisposable
         sounds.KeepIn(cache);
 
         Assert.Equal(kept.Pcm, sounds.Click.Pcm);
-        // The damaged file is made again from its recipe and written over.
+        // The damaged file is made again from its recipe and written over (beside, on a worker).
         var gun = sounds.Gun;
         Assert.Equal(GameSounds.Shared.Gun.Pcm, gun.Pcm);
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => cache.Read("Gun") is not null, TimeSpan.FromSeconds(10)));
         Assert.Equal(gun.Pcm, cache.Read("Gun")?.Pcm);
     }
 }
