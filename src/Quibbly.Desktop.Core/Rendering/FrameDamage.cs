@@ -11,6 +11,9 @@ namespace Quibbly.Desktop.Rendering;
 /// frame to build on (the first one, a new size or letterbox, a forced one such as a screenshot's), when the
 /// frame colour changed, or when the cached layers were drawn or split anew (a layer's pixels may round a level
 /// differently from drawing its items directly).
+/// Slow motion goes at half the rate item by item, as whole frames do: an item that moved less than a pixel since it
+/// was drawn, right after a frame that drew it, may wait a frame, as long as nothing drawn now touches it. The
+/// window then shows exactly the items as last drawn, some a frame behind.
 /// </summary>
 public sealed class FrameDamage
 {
@@ -25,6 +28,8 @@ public sealed class FrameDamage
 
     private readonly List<DrawItem> _drawn = new();
     private readonly List<WindowRect> _parts = new();
+    private readonly List<int> _waiting = new();
+    private bool[] _waited = [];
     private bool _hasFrame;
     private Color _background;
     private (int Width, int Height, float Scale, float X, float Y) _shape;
@@ -39,34 +44,54 @@ public sealed class FrameDamage
     /// <summary>The whole window is drawn.</summary>
     public bool Whole { get; private set; }
 
+    /// <summary>Some items wait a frame: the next frame must be drawn whatever it looks like, to bring them up to date.</summary>
+    public bool HeldBack => _waiting.Count > 0;
+
     /// <summary>The window no longer holds the last frame (it was resized or lost its contents): the next plan draws it whole.</summary>
     public void Forget() => _hasFrame = false;
 
     /// <param name="whole">Draw the whole window whatever changed.</param>
     /// <param name="textBlock">For a text item, the width of its widest line and the height of its lines, in window pixels.</param>
-    public void Plan(DrawList list, in Letterbox box, int windowWidth, int windowHeight, LayerSplit split, bool whole, Func<DrawItem, Vector2> textBlock)
+    /// <param name="holdSlowItems">The frame before was drawn, so slow items may wait this one.</param>
+    public void Plan(DrawList list, in Letterbox box, int windowWidth, int windowHeight, LayerSplit split, bool whole,
+        Func<DrawItem, Vector2> textBlock, bool holdSlowItems = false)
     {
         var shape = (windowWidth, windowHeight, box.Scale, box.OffsetX, box.OffsetY);
         var window = new WindowRect(0, 0, windowWidth, windowHeight);
         var view = WindowRect.Around(box.OffsetX, box.OffsetY, box.OffsetX + box.ViewWidth, box.OffsetY + box.ViewHeight).Intersect(window);
         Whole = whole || !_hasFrame || shape != _shape || list.Background != _background || split.Redrawn || split with { Redrawn = false } != _split;
         _parts.Clear();
-        if (!Whole) Whole = !FindChanges(list.Items, box, view, textBlock);
+        _waiting.Clear();
+        var items = list.Items;
+        if (!Whole) Whole = !FindChanges(items, box, view, textBlock, holdSlowItems && items.Length == _drawn.Count);
         if (Whole)
         {
             _parts.Clear();
             _parts.Add(window);
+            _waiting.Clear();
         }
         _hasFrame = true;
         _shape = shape;
         _background = list.Background;
         _split = split with { Redrawn = false };
-        _drawn.Clear();
-        foreach (ref readonly var item in list.Items) _drawn.Add(item);
+        if (_waited.Length < items.Length) _waited = new bool[Math.Max(items.Length, _waited.Length * 2)];
+        Array.Clear(_waited);
+        foreach (var i in _waiting) _waited[i] = true;
+        if (_drawn.Count != items.Length)
+        {
+            _drawn.Clear();
+            foreach (ref readonly var item in items) _drawn.Add(item);
+            return;
+        }
+        // An item that waits stays in the window as it was drawn.
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (!_waited[i]) _drawn[i] = items[i];
+        }
     }
 
     /// <summary>Fills the parts from the items that differ from the drawn frame; false when the whole window is cheaper.</summary>
-    private bool FindChanges(ReadOnlySpan<DrawItem> items, in Letterbox box, WindowRect view, Func<DrawItem, Vector2> textBlock)
+    private bool FindChanges(ReadOnlySpan<DrawItem> items, in Letterbox box, WindowRect view, Func<DrawItem, Vector2> textBlock, bool holdSlowItems)
     {
         if (items.Length == _drawn.Count)
         {
@@ -74,8 +99,15 @@ public sealed class FrameDamage
             for (var i = 0; i < items.Length; i++)
             {
                 if (items[i].Equals(_drawn[i])) continue;
-                Add(ItemBounds.Of(_drawn[i], box, textBlock), view);
-                Add(ItemBounds.Of(items[i], box, textBlock), view);
+                if (holdSlowItems && !_waited[i] && DrawList.SlightlyOff(items[i], _drawn[i])) _waiting.Add(i);
+                else AddChange(i, items, box, view, textBlock);
+            }
+            DrawTouchedWaiting(items, box, view, textBlock);
+            // Slow motion alone waits as whole frames do (the frame is not shown at all); here nothing would be drawn.
+            if (_parts.Count == 0)
+            {
+                foreach (var i in _waiting) AddChange(i, items, box, view, textBlock);
+                _waiting.Clear();
             }
         }
         else
@@ -95,10 +127,40 @@ public sealed class FrameDamage
             foreach (var part in _parts) around = around.Union(part);
             _parts.Clear();
             _parts.Add(around);
+            DrawTouchedWaiting(items, box, view, textBlock);
         }
         long area = 0;
         foreach (var part in _parts) area += part.Area;
         return area <= view.Area * MostOfTheView;
+    }
+
+    private void AddChange(int i, ReadOnlySpan<DrawItem> items, in Letterbox box, WindowRect view, Func<DrawItem, Vector2> textBlock)
+    {
+        Add(ItemBounds.Of(_drawn[i], box, textBlock), view);
+        Add(ItemBounds.Of(items[i], box, textBlock), view);
+    }
+
+    /// <summary>A part drawn now draws the items in it as they are now: an item it touches cannot wait.</summary>
+    private void DrawTouchedWaiting(ReadOnlySpan<DrawItem> items, in Letterbox box, WindowRect view, Func<DrawItem, Vector2> textBlock)
+    {
+        for (var k = 0; k < _waiting.Count; k++)
+        {
+            var i = _waiting[k];
+            var reach = ItemBounds.Of(_drawn[i], box, textBlock).Union(ItemBounds.Of(items[i], box, textBlock)).Intersect(view);
+            if (!Touches(reach)) continue;
+            _waiting.RemoveAt(k);
+            AddChange(i, items, box, view, textBlock);
+            k = -1; // the new part may touch items already passed
+        }
+    }
+
+    private bool Touches(WindowRect reach)
+    {
+        foreach (var part in _parts)
+        {
+            if (!part.Intersect(reach).IsEmpty) return true;
+        }
+        return false;
     }
 
     /// <summary>Adds a part, merged with every part it lies near.</summary>

@@ -20,6 +20,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly StillLayers _layers = new();
     private readonly FrameDamage _damage = new();
     private readonly List<WindowRect> _middleBounds = new();
+    private readonly List<WindowRect> _aboveBounds = new();
     private readonly Func<DrawItem, Vector2> _textBlock;
     private readonly TextureCache _textures;
     private readonly InterfaceFont _font;
@@ -36,9 +37,11 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Draws the frame into the window's back buffer, which keeps the last frame: only the parts that changed are
-    /// drawn again, unless <paramref name="whole"/> asks for all of it. Gives the parts drawn, to be shown.
+    /// drawn again, unless <paramref name="whole"/> asks for all of it. Right after a drawn frame
+    /// (<paramref name="holdSlowItems"/>), items in slow motion may wait a frame (<see cref="HeldBack"/>).
+    /// Gives the parts drawn, to be shown.
     /// </summary>
-    public IReadOnlyList<WindowRect> Render(DrawList list, in Letterbox box, int windowWidth, int windowHeight, bool whole)
+    public IReadOnlyList<WindowRect> Render(DrawList list, in Letterbox box, int windowWidth, int windowHeight, bool whole, bool holdSlowItems)
     {
         var x = (int)MathF.Round(box.OffsetX);
         var y = (int)MathF.Round(box.OffsetY);
@@ -61,9 +64,11 @@ public sealed class DrawListRenderer : IDisposable
             Raylib.ClearBackground(RayColor.Blank);
             DrawItems(items[^_layers.Above..], box, view);
             Raylib.EndTextureMode();
+            _aboveBounds.Clear();
+            foreach (ref readonly var item in items[^_layers.Above..]) _aboveBounds.Add(ItemBounds.Of(item, box, _textBlock));
         }
         var split = new FrameDamage.LayerSplit(_layers.Below, _layers.Above, _layers.RedrawBelow || _layers.RedrawAbove);
-        _damage.Plan(list, box, windowWidth, windowHeight, split, whole, _textBlock);
+        _damage.Plan(list, box, windowWidth, windowHeight, split, whole, _textBlock, holdSlowItems);
         // A part is drawn from the items that reach into it, not every item set up again for each part.
         _middleBounds.Clear();
         if (!_damage.Whole)
@@ -75,9 +80,23 @@ public sealed class DrawListRenderer : IDisposable
             if (_layers.Below > 0) DrawLayer(_below, windowWidth, windowHeight, opaque: list.Background.A >= 1f, part);
             else DrawBase(list.Background, view, windowWidth, windowHeight, part);
             DrawItems(middle, box, view.Intersect(part), _middleBounds);
-            if (_layers.Above > 0) DrawLayer(_above, windowWidth, windowHeight, opaque: false, part);
+            if (_layers.Above > 0 && UpperLayerIn(part) is { IsEmpty: false } upper) DrawLayer(_above, windowWidth, windowHeight, opaque: false, upper);
         }
         return _damage.Parts;
+    }
+
+    /// <summary>Some items in slow motion wait a frame: the next frame must be drawn whatever it looks like.</summary>
+    public bool HeldBack => _damage.HeldBack;
+
+    /// <summary>
+    /// The upper layer is clear wherever none of its items reaches, and a clear pixel composited changes nothing:
+    /// within a part, it is put on the window only around its items there.
+    /// </summary>
+    private WindowRect UpperLayerIn(WindowRect part)
+    {
+        var upper = default(WindowRect);
+        foreach (var bounds in _aboveBounds) upper = upper.Union(bounds.Intersect(part));
+        return upper;
     }
 
     /// <summary>The frame's colour and the black bars: the frame's colour comes with the clear, not as one more blended pass over every pixel.</summary>

@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DrawListRenderer _renderer;
     private readonly WindowPresenter _presenter;
     private bool _drawWhole = true;
+    private bool _drewLastTurn;
     private readonly ShownFrame _frames = new();
     private readonly FrameTimeStats _frameTimes = new();
     private readonly StartupClock _startup;
@@ -192,7 +193,8 @@ public sealed class DesktopHost : IDisposable
             var screenshots = scripted?.Screenshots;
             var drawn = stepped;
             // The probe measures drawing, and a screenshot reads the drawn frame: both draw every frame.
-            var presented = _frames.TakeNext(force: _probe is not null || screenshots is { Count: > 0 });
+            // Items left a frame behind are brought up to date in the next one.
+            var presented = _frames.TakeNext(force: _probe is not null || screenshots is { Count: > 0 } || _renderer.HeldBack);
             if (presented)
             {
                 if (!Draw(box, screenshots, out var parts)) code = 1;
@@ -212,6 +214,7 @@ public sealed class DesktopHost : IDisposable
                 probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _frames.Shown.Count, TextItems());
             }
             _scratchMemory.Frame(quiet: !presented, World.ActiveScene, _textures.Uploads);
+            _drewLastTurn = presented;
             pacer.Wait();
         }
         if (_app.QuitRequested && _script is not null && FinishScript() is { } left)
@@ -322,7 +325,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         // A screenshot, and a window that was resized or uncovered, get the whole frame drawn afresh.
         var whole = _drawWhole || !_presenter.ShowsParts || screenshots is { Count: > 0 };
-        parts = _renderer.Render(_frames.Shown, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), whole);
+        // Slow items may wait only right after a drawn frame, so none is ever more than a frame behind.
+        parts = _renderer.Render(_frames.Shown, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), whole, holdSlowItems: _drewLastTurn);
         _drawWhole = false;
         if (screenshots is not null)
         {

@@ -43,8 +43,8 @@ public sealed class DrawList
         return result;
     }
 
-    // Less than a pixel, a degree or two steps of a colour channel apart, the same in every other way.
-    private static bool SlightlyOff(in DrawItem a, in DrawItem b) =>
+    /// <summary>Less than a pixel, a degree or two steps of a colour channel apart, the same in every other way.</summary>
+    public static bool SlightlyOff(in DrawItem a, in DrawItem b) =>
         (a with { Position = b.Position, Size = b.Size, Rotation = b.Rotation, Color = b.Color }).Equals(b)
         && Vector2.DistanceSquared(a.Position, b.Position) < 1 && Vector2.DistanceSquared(a.Size, b.Size) < 1
         && MathF.Abs(a.Rotation - b.Rotation) < 1 && Near(a.Color, b.Color);

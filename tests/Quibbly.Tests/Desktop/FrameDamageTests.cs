@@ -160,6 +160,34 @@ public class FrameDamageTests
     }
 
     [Fact]
+    public void A_slow_item_waits_one_frame_beside_a_fast_one_unless_what_is_drawn_touches_it()
+    {
+        var slow = new Vector2(0.5f, 0);
+        var damage = Planned(Frame());
+        damage.Plan(Frame((0, new Vector2(5, 0)), (3, slow)), Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
+        Assert.Equal([new WindowRect(88, 88, 29, 24)], damage.Parts);
+        Assert.True(damage.HeldBack);
+        // The next frame draws it from where the window still shows it.
+        damage.Plan(Frame((0, new Vector2(10, 0)), (3, slow)), Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
+        Assert.Equal([new WindowRect(93, 88, 29, 24), new WindowRect(388, 88, 25, 24)], damage.Parts);
+        Assert.False(damage.HeldBack);
+
+        var cases = new (string Name, DrawList Next, bool Hold, WindowRect[] Parts)[]
+        {
+            ("touched by a fast one", Frame((0, new Vector2(85, 0)), (1, slow)), true, [new WindowRect(88, 88, 24, 24), new WindowRect(173, 88, 40, 24)]),
+            ("alone, as whole frames wait", Frame((3, slow)), true, [new WindowRect(388, 88, 25, 24)]),
+            ("right after a frame not drawn", Frame((0, new Vector2(5, 0)), (3, slow)), false, [new WindowRect(88, 88, 29, 24), new WindowRect(388, 88, 25, 24)]),
+        };
+        foreach (var (name, next, hold, parts) in cases)
+        {
+            damage = Planned(Frame());
+            damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: hold);
+            Assert.Equal(parts, damage.Parts);
+            Assert.False(damage.HeldBack, name);
+        }
+    }
+
+    [Fact]
     public void Bounds_follow_the_turn_and_a_text_past_its_box()
     {
         var bar = new DrawItem { Position = new Vector2(200, 400), Size = new Vector2(100, 10), Color = Color.White, Rotation = 90 };
