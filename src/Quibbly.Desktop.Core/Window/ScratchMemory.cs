@@ -6,7 +6,8 @@ namespace Quibbly.Desktop.Window;
 
 /// <summary>
 /// Gives scratch memory back to the system at moments when a pause does not show: a frame not shown (nothing moved,
-/// or slow motion held back a frame) or a scene change (which pauses anyway to build the scene).
+/// or slow motion held back a frame) or a scene change (which pauses anyway to build the scene); a screen where
+/// every frame is shown gets it on a shown frame, a second later.
 /// Making the sounds and painting the pictures leaves a few hundred megabytes behind, which the collector would
 /// otherwise keep for the whole run: once that work is over, one full, compacting collection returns it. A new
 /// scene's first second leaves garbage too (what building it took, the renderer's work on its first pictures), and
@@ -64,7 +65,9 @@ public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Actio
         }
         if (sceneChanged || newPictures) _sinceNewWork = 0;
         else if (_sinceNewWork >= 0) _sinceNewWork++;
-        if (_sinceNewWork < SettleFrames || !quiet) return;
+        // A screen that never holds still (home's drifting jewels) gets its collection a second later on a shown
+        // frame: it takes less than a frame's time, where a scene's leftovers would otherwise stay for good.
+        if (_sinceNewWork < SettleFrames || !quiet && _sinceNewWork < 2 * SettleFrames) return;
         _sinceNewWork = -1;
         if (!_sceneToSettle)
         {

@@ -102,4 +102,19 @@ public class ScratchMemoryTests
         Assert.Single(f.Log.Lines, l => l.StartsWith("New pictures' scratch memory returned: ", StringComparison.Ordinal));
         Assert.Single(f.Events, e => e == "settled"); // only a scene settling lets textures go
     }
+
+    [Fact]
+    public void A_scene_that_never_holds_still_has_its_memory_returned_on_a_shown_frame_a_second_later()
+    {
+        var f = new Fixture { Prepared = true };
+        f.SceneChange("level", quiet: true);
+        f.SceneChange("home");
+        f.Frames(2 * ScratchMemory.SettleFrames - 1, quiet: false);
+        Assert.Equal(1, f.Collections);
+        f.Frames(1, quiet: false);
+        Assert.Equal(2, f.Collections);
+        Assert.Equal("settled", f.Events[^2]);
+        f.Frames(600, quiet: false);
+        Assert.Equal(2, f.Collections);
+    }
 }
