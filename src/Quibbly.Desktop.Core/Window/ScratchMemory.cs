@@ -6,8 +6,8 @@ namespace Quibbly.Desktop.Window;
 
 /// <summary>
 /// Gives scratch memory back to the system at moments when a pause does not show: a frame not shown (nothing moved,
-/// or slow motion held back a frame) or a scene change (which pauses anyway to build the scene); a screen where
-/// every frame is shown gets it on a shown frame, a second later.
+/// or slow motion held back a frame) or a scene change (which pauses anyway to build the scene); on a screen where
+/// every frame is shown it comes a second late, on a shown frame.
 /// Making the sounds and painting the pictures leaves a few hundred megabytes behind, which the collector would
 /// otherwise keep for the whole run: once that work is over, one full, compacting collection returns it. A new
 /// scene's first second leaves garbage too (what building it took, the renderer's work on its first pictures), and
@@ -23,6 +23,7 @@ public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Actio
 
     private readonly Action _collect = collect ?? CollectEverything;
     private bool _startupReturned;
+    private int _sincePrepared;
     private int _sinceNewWork = -1;
     private bool _sceneToSettle;
     private string? _scene;
@@ -56,7 +57,9 @@ public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Actio
         }
         if (!_startupReturned)
         {
-            if (!quiet && !sceneChanged || !prepared()) return;
+            if (!prepared()) return;
+            // As below: a second without a quiet frame, and the collection runs on a shown one.
+            if (!quiet && !sceneChanged && ++_sincePrepared < SettleFrames) return;
             _startupReturned = true;
             Return("Start-up scratch memory returned");
             _sinceNewWork = sceneChanged ? 0 : -1;

@@ -50,6 +50,21 @@ public class ScratchMemoryTests
 
         f.Frames(5, quiet: true);
         Assert.Equal(1, f.Collections);
+        f.Frames(600, quiet: true);
+        Assert.Equal(1, f.Collections);
+        Assert.Single(f.Log.Lines, l => l.StartsWith("Start-up scratch memory returned: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Start_up_memory_on_a_screen_that_never_holds_still_goes_a_second_after_the_preparation_on_a_shown_frame()
+    {
+        var f = new Fixture();
+        f.Frames(300, quiet: false);
+        f.Prepared = true;
+        f.Frames(ScratchMemory.SettleFrames - 1, quiet: false);
+        Assert.Equal(0, f.Collections);
+        f.Frames(1, quiet: false);
+        Assert.Equal(1, f.Collections);
         Assert.Single(f.Log.Lines, l => l.StartsWith("Start-up scratch memory returned: ", StringComparison.Ordinal));
     }
 
