@@ -11,9 +11,10 @@ namespace Quibbly.Desktop.Rendering;
 /// frame to build on (the first one, a new size or letterbox, a forced one such as a screenshot's), when the
 /// frame colour changed, or when the cached layers were drawn or split anew (a layer's pixels may round a level
 /// differently from drawing its items directly).
-/// Slow motion goes at half the rate item by item, as whole frames do: an item that moved less than a pixel since it
-/// was drawn, right after a frame that drew it, may wait a frame, as long as nothing drawn now touches it. The
-/// window then shows exactly the items as last drawn, some a frame behind.
+/// Slow motion goes at half the rate item by item, as whole frames do: while other things keep moving fast (the frame
+/// before had fast changes too, so the next one will most likely be drawn anyway), an item that moved less than a
+/// pixel since it was drawn, right after a frame that drew it, may wait a frame, as long as nothing drawn now touches
+/// it. The window then shows exactly the items as last drawn, some a frame behind.
 /// </summary>
 public sealed class FrameDamage
 {
@@ -30,6 +31,7 @@ public sealed class FrameDamage
     private readonly List<WindowRect> _parts = new();
     private readonly List<int> _waiting = new();
     private bool[] _waited = [];
+    private bool _movedFast;
     private bool _hasFrame;
     private Color _background;
     private (int Width, int Height, float Scale, float X, float Y) _shape;
@@ -63,7 +65,9 @@ public sealed class FrameDamage
         _parts.Clear();
         _waiting.Clear();
         var items = list.Items;
-        if (!Whole) Whole = !FindChanges(items, box, view, textBlock, holdSlowItems && items.Length == _drawn.Count);
+        var fastBefore = _movedFast;
+        _movedFast = true;
+        if (!Whole) Whole = !FindChanges(items, box, view, textBlock, holdSlowItems && fastBefore && items.Length == _drawn.Count);
         if (Whole)
         {
             _parts.Clear();
@@ -96,12 +100,16 @@ public sealed class FrameDamage
         if (items.Length == _drawn.Count)
         {
             // Same count: item by item, so one moved thing does not drag in everything drawn between it and another.
+            var fast = false;
             for (var i = 0; i < items.Length; i++)
             {
                 if (items[i].Equals(_drawn[i])) continue;
-                if (holdSlowItems && !_waited[i] && DrawList.SlightlyOff(items[i], _drawn[i])) _waiting.Add(i);
+                var slow = DrawList.SlightlyOff(items[i], _drawn[i]);
+                fast |= !slow;
+                if (slow && holdSlowItems && !_waited[i]) _waiting.Add(i);
                 else AddChange(i, items, box, view, textBlock);
             }
+            _movedFast = fast;
             DrawTouchedWaiting(items, box, view, textBlock);
             // Slow motion alone waits as whole frames do (the frame is not shown at all); here nothing would be drawn.
             if (_parts.Count == 0)

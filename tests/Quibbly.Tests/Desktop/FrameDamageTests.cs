@@ -185,6 +185,14 @@ public class FrameDamageTests
             Assert.Equal(parts, damage.Parts);
             Assert.False(damage.HeldBack, name);
         }
+
+        // Fast motion that starts after slow motion alone (a clock's tick beside a sway) holds nothing back yet:
+        // the frame after it may well not be drawn at all.
+        damage = Planned(Frame());
+        damage.Plan(Frame((3, slow)), Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
+        damage.Plan(Frame((0, new Vector2(5, 0)), (3, slow * 2)), Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
+        Assert.False(damage.HeldBack);
+        Assert.Equal([new WindowRect(88, 88, 29, 24), new WindowRect(388, 88, 25, 24)], damage.Parts);
     }
 
     [Fact]
