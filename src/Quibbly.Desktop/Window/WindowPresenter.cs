@@ -15,6 +15,7 @@ public sealed unsafe class WindowPresenter
     private readonly IntPtr _display;
     private readonly IntPtr _drawable;
     private readonly delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> _copyPart;
+    private int _shownWidth, _shownHeight;
 
     private WindowPresenter(IntPtr display, IntPtr drawable, IntPtr copyPart)
     {
@@ -53,6 +54,17 @@ public sealed unsafe class WindowPresenter
     {
         if (!ShowsParts)
         {
+            Raylib.EndDrawing();
+            return;
+        }
+        // A window that grew outgrows the software GL's back buffer until a swap resizes it; a part copied
+        // before that runs past the buffer and the X server's error ends the game. The first frame at a new
+        // size is swapped whole (it is drawn whole anyway); copying parts goes on from the next.
+        var width = Raylib.GetScreenWidth();
+        if (width != _shownWidth || windowHeight != _shownHeight)
+        {
+            _shownWidth = width;
+            _shownHeight = windowHeight;
             Raylib.EndDrawing();
             return;
         }
