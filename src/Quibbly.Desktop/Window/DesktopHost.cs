@@ -64,6 +64,7 @@ public sealed class DesktopHost : IDisposable
     private readonly IdleProbe? _idleProbe;
     private readonly GamepadReader _gamepad;
     private readonly X11ButtonCounter? _buttons;
+    private readonly X11ExposureWatcher? _exposure;
     private int _buttonChanges;
     private readonly FullscreenSwitch _fullscreen = new();
     private bool _minimised;
@@ -101,6 +102,8 @@ public sealed class DesktopHost : IDisposable
         _gamepad = new GamepadReader(_log);
         _buttons = X11ButtonCounter.Open();
         _log.Write(_buttons is null ? "Pointer: button held state only (no X input extension)" : "Pointer: quick clicks counted through the X input extension");
+        _exposure = X11ExposureWatcher.Open();
+        _log.Write(_exposure is null ? "Window: not told when it is uncovered" : "Window: drawn again whole when uncovered");
         ReadDpi();
         if (replay?.Dpi is { } dpi) _screen.Dpi = dpi;
         var seed = options.Seed ?? Environment.TickCount;
@@ -169,6 +172,7 @@ public sealed class DesktopHost : IDisposable
                 continue;
             }
             FollowWindowSize();
+            if (_exposure?.TakeExposed() == true) DrawWholeNext();
             _screen.PixelScale = box.Scale;
             var scripted = _script?.Next(_scriptLog!.Lines);
             if (scripted is { Failure: { } failure })
@@ -276,8 +280,7 @@ public sealed class DesktopHost : IDisposable
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (size == _shownSize) return;
         _shownSize = size;
-        _frames.Invalidate();
-        _drawWhole = true;
+        DrawWholeNext();
     }
 
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
@@ -398,9 +401,15 @@ public sealed class DesktopHost : IDisposable
 
     private void ReturnFromBackground()
     {
+        DrawWholeNext();
+        _lifecycle.ReportReturn();
+    }
+
+    // What the window showed is gone or stale: the next frame is drawn and shown whole, even on a still screen.
+    private void DrawWholeNext()
+    {
         _frames.Invalidate();
         _drawWhole = true;
-        _lifecycle.ReportReturn();
     }
 
     /// <summary>A replay's minimise and restore, between the same two frames as when it was recorded.</summary>
@@ -506,6 +515,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _buttons?.Dispose();
+        _exposure?.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
         _textures.Dispose();

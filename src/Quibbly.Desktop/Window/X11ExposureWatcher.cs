@@ -1,0 +1,152 @@
+using System.Runtime.InteropServices;
+
+namespace Quibbly.Desktop.Window;
+
+/// <summary>
+/// Tells when the X server has wiped part of the game's window: another window passed over it, or a desktop
+/// without a compositor uncovered it. A still screen shows no new frame, so without this the other window's
+/// ghost would stay on the game until something moved. Listens on a connection of its own, for the window
+/// that carries this process's id; without an X server (another system, a Wayland-only session) or without
+/// that window, <see cref="Open"/> gives null.
+/// </summary>
+public sealed unsafe class X11ExposureWatcher : IDisposable
+{
+    private const int Expose = 12;
+    private const long ExposureMask = 1L << 15;
+    private const int XEventSize = 192;
+    private const int TreeDepthLimit = 8;
+
+    private readonly IntPtr _display;
+    private readonly IntPtr _event = Marshal.AllocHGlobal(XEventSize);
+
+    private X11ExposureWatcher(IntPtr display) => _display = display;
+
+    /// <summary>A watcher over the game's window, or null when there is no such window to watch.</summary>
+    public static X11ExposureWatcher? Open()
+    {
+        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            var pidAtom = XInternAtom(display, "_NET_WM_PID\0"u8.ToArray(), onlyIfExists: 1);
+            ulong window = 0;
+            // Another program's window may close while the tree is read; the error that brings must not end the game.
+            var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
+            try
+            {
+                if (pidAtom != 0) window = FindWindowOf(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
+                // Each client chooses its own events on a window: the window's own connection keeps its choice.
+                if (window != 0) _ = XSelectInput(display, window, ExposureMask);
+                _ = XSync(display, 0);
+            }
+            finally
+            {
+                _ = XSetErrorHandler(previous);
+            }
+            if (window != 0) return new X11ExposureWatcher(display);
+            _ = XCloseDisplay(display);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether any part of the window was wiped since the last call.</summary>
+    public bool TakeExposed()
+    {
+        var exposed = false;
+        while (XPending(_display) > 0)
+        {
+            _ = XNextEvent(_display, _event);
+            if (Marshal.ReadInt32(_event) == Expose) exposed = true;
+        }
+        return exposed;
+    }
+
+    public void Dispose()
+    {
+        _ = XCloseDisplay(_display);
+        Marshal.FreeHGlobal(_event);
+    }
+
+    // A window manager puts the game's window inside a frame of its own, so the whole tree is searched.
+    private static ulong FindWindowOf(IntPtr display, ulong window, ulong pidAtom, uint pid, int depth)
+    {
+        if (PidOf(display, window, pidAtom) == pid) return window;
+        if (depth >= TreeDepthLimit || XQueryTree(display, window, out _, out _, out var children, out var count) == 0) return 0;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var found = FindWindowOf(display, (ulong)Marshal.ReadInt64(children, i * sizeof(long)), pidAtom, pid, depth + 1);
+                if (found != 0) return found;
+            }
+            return 0;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero) _ = XFree(children);
+        }
+    }
+
+    private static uint? PidOf(IntPtr display, ulong window, ulong pidAtom)
+    {
+        const ulong Cardinal = 6;
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, Cardinal, out _, out var format, out var items, out _, out var data) != 0) return null;
+        try
+        {
+            // 32-bit properties come back as one C long each.
+            return format == 32 && items == 1 ? (uint)Marshal.ReadInt64(data) : null;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero) _ = XFree(data);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(IntPtr display, IntPtr error) => 0;
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XSetErrorHandler(IntPtr handler);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(IntPtr display, int discard);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XInternAtom(IntPtr display, byte[] name, int onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type,
+        out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(IntPtr data);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSelectInput(IntPtr display, ulong window, long mask);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XPending(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XNextEvent(IntPtr display, IntPtr xevent);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(IntPtr display);
+}
