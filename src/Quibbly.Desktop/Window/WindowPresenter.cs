@@ -69,8 +69,11 @@ public sealed unsafe class WindowPresenter
             return;
         }
         Rlgl.DrawRenderBatchActive();
+        // One copy around all the parts: the back buffer holds the whole frame, and each copy waits for the X server.
+        var around = default(WindowRect);
+        foreach (var part in parts) around = around.Union(part);
         // The GL counts rows from the bottom.
-        foreach (var part in parts) _copyPart(_display, _drawable, part.X, windowHeight - part.Bottom, part.Width, part.Height);
+        if (!around.IsEmpty) _copyPart(_display, _drawable, around.X, windowHeight - around.Bottom, around.Width, around.Height);
         Raylib.PollInputEvents();
     }
 
