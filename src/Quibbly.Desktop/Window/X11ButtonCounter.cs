@@ -18,7 +18,6 @@ public sealed class X11ButtonCounter : IDisposable
     private const int XI_RawButtonRelease = 16;
     private const int XIAllMasterDevices = 1;
     private const int PrimaryButton = 1;
-    private const int XEventSize = 192;
 
     // x86-64 layouts of XGenericEventCookie and XIRawEvent (the fields read here).
     private const int CookieExtension = 32;
@@ -28,7 +27,7 @@ public sealed class X11ButtonCounter : IDisposable
 
     private readonly IntPtr _display;
     private readonly int _opcode;
-    private readonly IntPtr _event = Marshal.AllocHGlobal(XEventSize);
+    private readonly IntPtr _event = Marshal.AllocHGlobal(Xlib.EventSize);
     private bool _held;
 
     private X11ButtonCounter(IntPtr display, int opcode)
@@ -44,12 +43,12 @@ public sealed class X11ButtonCounter : IDisposable
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension\0"u8.ToArray(), out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
             {
-                _ = XCloseDisplay(display);
+                _ = Xlib.XCloseDisplay(display);
                 return null;
             }
             var bits = new byte[4];
@@ -59,8 +58,8 @@ public sealed class X11ButtonCounter : IDisposable
             try
             {
                 var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = bits.Length, Mask = handle.AddrOfPinnedObject() };
-                _ = XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
-                _ = XFlush(display);
+                _ = XISelectEvents(display, Xlib.XDefaultRootWindow(display), ref mask, 1);
+                _ = Xlib.XFlush(display);
             }
             finally
             {
@@ -78,9 +77,9 @@ public sealed class X11ButtonCounter : IDisposable
     public int TakeChanges(bool overWindow)
     {
         var changes = 0;
-        while (XPending(_display) > 0)
+        while (Xlib.XPending(_display) > 0)
         {
-            _ = XNextEvent(_display, _event);
+            _ = Xlib.XNextEvent(_display, _event);
             if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, CookieExtension) != _opcode) continue;
             if (XGetEventData(_display, _event) == 0) continue;
             try
@@ -104,7 +103,7 @@ public sealed class X11ButtonCounter : IDisposable
 
     public void Dispose()
     {
-        _ = XCloseDisplay(_display);
+        _ = Xlib.XCloseDisplay(_display);
         Marshal.FreeHGlobal(_event);
     }
 
@@ -117,25 +116,7 @@ public sealed class X11ButtonCounter : IDisposable
     }
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern ulong XDefaultRootWindow(IntPtr display);
-
-    [DllImport("libX11.so.6")]
     private static extern int XQueryExtension(IntPtr display, byte[] name, out int opcode, out int firstEvent, out int firstError);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XPending(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XNextEvent(IntPtr display, IntPtr xevent);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFlush(IntPtr display);
 
     [DllImport("libX11.so.6")]
     private static extern int XGetEventData(IntPtr display, IntPtr cookie);

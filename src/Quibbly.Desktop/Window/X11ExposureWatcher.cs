@@ -13,11 +13,10 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
 {
     private const int Expose = 12;
     private const long ExposureMask = 1L << 15;
-    private const int XEventSize = 192;
     private const int TreeDepthLimit = 8;
 
     private readonly IntPtr _display;
-    private readonly IntPtr _event = Marshal.AllocHGlobal(XEventSize);
+    private readonly IntPtr _event = Marshal.AllocHGlobal(Xlib.EventSize);
 
     private X11ExposureWatcher(IntPtr display) => _display = display;
 
@@ -27,7 +26,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             var pidAtom = XInternAtom(display, "_NET_WM_PID\0"u8.ToArray(), onlyIfExists: 1);
             ulong window = 0;
@@ -35,7 +34,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
             var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
             try
             {
-                if (pidAtom != 0) window = FindWindowOf(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
+                if (pidAtom != 0) window = FindWindowOf(display, Xlib.XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
                 // Each client chooses its own events on a window: the window's own connection keeps its choice.
                 if (window != 0) _ = XSelectInput(display, window, ExposureMask);
                 _ = XSync(display, 0);
@@ -45,7 +44,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
                 _ = XSetErrorHandler(previous);
             }
             if (window != 0) return new X11ExposureWatcher(display);
-            _ = XCloseDisplay(display);
+            _ = Xlib.XCloseDisplay(display);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -58,9 +57,9 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
     public bool TakeExposed()
     {
         var exposed = false;
-        while (XPending(_display) > 0)
+        while (Xlib.XPending(_display) > 0)
         {
-            _ = XNextEvent(_display, _event);
+            _ = Xlib.XNextEvent(_display, _event);
             if (Marshal.ReadInt32(_event) == Expose) exposed = true;
         }
         return exposed;
@@ -68,7 +67,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
 
     public void Dispose()
     {
-        _ = XCloseDisplay(_display);
+        _ = Xlib.XCloseDisplay(_display);
         Marshal.FreeHGlobal(_event);
     }
 
@@ -117,15 +116,6 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
     private static extern int XSync(IntPtr display, int discard);
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern ulong XDefaultRootWindow(IntPtr display);
-
-    [DllImport("libX11.so.6")]
     private static extern ulong XInternAtom(IntPtr display, byte[] name, int onlyIfExists);
 
     [DllImport("libX11.so.6")]
@@ -141,12 +131,4 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
     [DllImport("libX11.so.6")]
     private static extern int XSelectInput(IntPtr display, ulong window, long mask);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XPending(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XNextEvent(IntPtr display, IntPtr xevent);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFlush(IntPtr display);
 }
