@@ -65,8 +65,9 @@ done
 
 # A press and release that reach the window between two frames (xdotool sends both at once, as a touchpad
 # tap or a quick keystroke does) must still reach the game. Each check starts the game with its options,
-# waits for a log line, sends one real X event, and expects the log line that proves it arrived.
-# Usage: x_event NAME "GAME OPTIONS" "READY LINE" "XDOTOOL ARGS" "EXPECTED LINE"
+# waits for a log line, sends one real X event, and expects the log line that proves it arrived; a check may
+# then run commands of its own (the run's folder is "$1", the game's window "$window") that must succeed.
+# Usage: x_event NAME "GAME OPTIONS" "READY LINE" "XDOTOOL ARGS" "EXPECTED LINE" ["THEN"]
 x_event() {
   local run="$out/$1"
   rm -rf "$run"
@@ -84,54 +85,30 @@ x_event() {
     sleep 4
     [ "$ok" = 1 ] && eval "xdotool $4"
     [ "$ok" = 1 ] && { seen "$5" "$log" || ok=0; }
+    [ "$ok" = 1 ] && [ -n "$6" ] && { eval "$6" || ok=0; }
     kill "$game"
     wait "$game" 2>/dev/null
     [ "$ok" = 1 ]
-  ' "$game" "$run" "$2" "$3" "$4" "$5"; then
+  ' "$game" "$run" "$2" "$3" "$4" "$5" "${6:-}"; then
     tail -n 20 "$run/data/logs/quibbly.log" 2>/dev/null || true
-    echo "$1: the game did not log \"$5\" after the X event"
+    echo "$1: no \"$5\" in the log after the X event${6:+, or its check failed} (see $run)"
     failed=1
   fi
 }
 
 x_event quick-click "" "First frame after" 'mousemove --window "$window" 240 388 click 1' "its a map scene"
 x_event quick-key "--level 4" "Level number - 4" 'windowfocus --sync "$window" key Escape' "Level paused"
-
 # A still screen shows no new frames, so when another window passes over it (a desktop without a compositor
 # keeps no copy of what it covered) the game must draw itself again, or the other window's ghost stays.
 # The pause panel over level 4, a window laid over it and closed: the game window must look as before.
-uncovered() {
-  local run="$out/uncovered"
-  rm -rf "$run"
-  mkdir -p "$run"
-  echo "-- uncovered"
-  if ! xvfb-run -a -s "-screen 0 1024x1024x24" sh -c '
-    log="$1/data/logs/quibbly.log"
-    "$0" --seed 5 --size 480x800 --level 4 --data-dir "$1/data" >"$1/out.txt" 2>&1 &
-    game=$!
-    seen() { timeout 30 sh -c "until grep -q \"$1\" \"$2\" 2>/dev/null; do sleep 0.2; done"; }
-    window=$(timeout 30 xdotool search --sync --name Quibbly | head -n 1)
-    ok=1
-    seen "Level number - 4" "$log" || ok=0
-    sleep 4
-    [ "$ok" = 1 ] && xdotool windowfocus --sync "$window" key Escape
-    [ "$ok" = 1 ] && { seen "Level paused" "$log" || ok=0; }
-    sleep 2
-    [ "$ok" = 1 ] && import -window "$window" "$1/before.png"
-    xmessage -geometry 400x300+0+100 "A window over the game" &
-    cover=$!
-    sleep 1
-    kill "$cover"
-    sleep 1
-    [ "$ok" = 1 ] && import -window "$window" "$1/after.png"
-    kill "$game"
-    wait "$game" 2>/dev/null
-    [ "$ok" = 1 ] && [ "$(compare -metric AE -fuzz 3% "$1/before.png" "$1/after.png" null: 2>&1)" = 0 ]
-  ' "$game" "$run"; then
-    tail -n 20 "$run/data/logs/quibbly.log" 2>/dev/null || true
-    echo "uncovered: the game window did not look as before once the window over it closed (see $run)"
-    failed=1
-  fi
-}
-uncovered
+x_event uncovered "--level 4" "Level number - 4" 'windowfocus --sync "$window" key Escape' "Level paused" '
+  sleep 2
+  import -window "$window" "$1/before.png"
+  xmessage -geometry 400x300+0+100 "A window over the game" &
+  cover=$!
+  sleep 1
+  kill "$cover"
+  sleep 1
+  import -window "$window" "$1/after.png"
+  [ "$(compare -metric AE -fuzz 3% "$1/before.png" "$1/after.png" null: 2>&1)" = 0 ]'
 exit "$failed"
