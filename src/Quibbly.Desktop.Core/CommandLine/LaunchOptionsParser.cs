@@ -22,9 +22,9 @@ public static class LaunchOptionsParser
                              script that --script plays back to the same end; attach it to a bug report
           --probe            time every frame of repeated colour sweeps on a plain level (or --level N),
                              print the median, 99th percentile and the frames that missed 60 Hz, then exit
-          --idle-probe       show home, the map, an untouched level, the pause panel and the minimised window
-                             in turn and print the frames shown a second, the processor time and the memory
-                             of each, then exit
+          --idle-probe       show home, the map, a level before and with its hint, the pause panel, the lose
+                             and win panels and the minimised window in turn and print the frames shown a
+                             second, the processor time and the memory of each, then exit
           --ads on|off       switch advertising on or off, for this and later runs
           --ad-failure TEXT  make every house-ad load fail with TEXT from now on ("none" ends that),
                              to try the game offline or with an empty ad network

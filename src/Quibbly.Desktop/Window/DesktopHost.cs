@@ -184,7 +184,7 @@ public sealed class DesktopHost : IDisposable
             if (scripted is { Finished: true }) break;
             if (_probe is not null && !Probe()) break;
             if (scripted is { Away: true }) AwayAndBack();
-            var input = scripted?.Input ?? _probe?.Input ?? ReadPointer(box);
+            var input = scripted?.Input ?? _probe?.Input ?? _idleProbe?.Input ?? ReadPointer(box);
             if (scripted is null && _probe is null)
             {
                 input.KeysPressed = keys;

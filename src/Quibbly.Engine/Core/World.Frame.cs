@@ -307,6 +307,8 @@ public sealed partial class World
             var obj = r.SceneObject;
             obj.GetRotationAndScale(out var rotation, out var scale);
             var size = r.WorldSize * new Vector2(scale.X, scale.Y) * ppu;
+            // Shrunk to nothing (a disabled jewel and the mark spinning on it): no pixel to draw, and no frame to show for it.
+            if (size.X == 0 || size.Y == 0) continue;
             if (r.FlipX) size.X = -size.X;
             var at = camera.WorldToScreen(sprite.Position, centre, ppu);
             var pivot = r.Picture!.Pivot;

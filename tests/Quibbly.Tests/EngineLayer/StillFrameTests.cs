@@ -106,6 +106,22 @@ public class StillFrameTests
         Assert.Equal(shown, host.PresentedFrames);
     }
 
+    // A picture shrunk to nothing covers no pixel: it is not drawn, and turning it shows no frame.
+    [Fact]
+    public void A_sprite_shrunk_to_nothing_is_not_drawn_and_turning_it_shows_no_frame()
+    {
+        var host = StillScene();
+        var sprite = Sprite(host);
+        var drawn = host.Drawing.Count;
+        sprite.LocalScale = new Vector3(0, 0, 1);
+        host.Step();
+        Assert.Equal(drawn - 1, host.Drawing.Count);
+        var shown = host.PresentedFrames;
+        host.World.Tweens.Value(0, 360, 2f, v => sprite.LocalRotation = v, sprite).SetLoops(-1);
+        host.StepSeconds(3);
+        Assert.Equal(shown, host.PresentedFrames);
+    }
+
     // Slow motion (under a pixel a frame) shows every other frame, never more than a frame late; a jump shows at once.
     [Fact]
     public void Slow_motion_shows_every_other_frame_and_a_jump_at_once()

@@ -31,7 +31,20 @@ internal static class PlayCharacters
         var buddy = world.CreateObject("Player1", players);
         buddy.Position = Stage;
         Bobbing(buddy, art.Player, BUDDY_SIZE);
-        effects.p1Properties = buddy.AddBehaviour<NormalPlayerProperties>(p => p.direction = NormalPlayerProperties.FaceDirection.Right);
+        effects.p1Properties = buddy.AddBehaviour<NormalPlayerProperties>(p =>
+        {
+            p.direction = NormalPlayerProperties.FaceDirection.Right;
+            p.idle = "Idle";
+            p.matchMovement = "Cheer";
+            p.winMovement = "Win";
+            p.loseMovement = "Lose";
+        });
+        buddy.AddBehaviour<CharacterMovements>(m =>
+        {
+            m.MatchClip = "Cheer";
+            m.WinClip = "Win";
+            m.LoseClip = "Lose";
+        });
         effects.NormalPlayersParent = players;
 
         for (var n = 1; n <= GameArt.BossCount; n++) effects.Bosses.Add(Boss(world, n));
@@ -86,7 +99,16 @@ internal static class PlayCharacters
         anim.AddClip(new AnimationClip("Idle", WrapMode.PingPong).Curve("Picture", AnimatedProperty.ScaleY, (0, 1f), (0.9f, 1.06f)).Curve("Picture", AnimatedProperty.ScaleX, (0, 1f), (0.9f, 0.97f)));
         anim.AddClip(new AnimationClip("Hit").Curve("Picture", AnimatedProperty.Rotation, (0, 0), (0.06f, -9), (0.16f, 7), (0.26f, 0)).Curve("Picture", AnimatedProperty.Scale, (0, 0.92f), (0.26f, 1f)).Event(0.26f, () => anim.Play("Idle")));
         anim.AddClip(new AnimationClip("Attack").Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.15f, 0.2f), (0.3f, 0)).Event(0.3f, () => anim.Play("Idle")));
+        // At the level's end: beaten, the boss reels three times; winning, it hops twice; then it rests.
+        anim.AddClip(new AnimationClip("Beaten").Curve("Picture", AnimatedProperty.Rotation, (0, 0), (0.25f, -12), (0.5f, 10), (0.75f, -12), (1f, 10), (1.25f, -12), (1.5f, 0)));
+        anim.AddClip(new AnimationClip("Gloat").Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.18f, 0.22f), (0.36f, 0), (0.54f, 0.22f), (0.72f, 0)));
         root.AddBehaviour<PlayOnShow>(p => p.Clip = "Idle");
+        root.AddBehaviour<CharacterMovements>(m =>
+        {
+            m.WinClip = "Beaten";
+            m.LoseClip = "Gloat";
+            m.Backdrop = background;
+        });
         var boss = root.AddBehaviour<BossIdentity>(b =>
         {
             b.BossNumber = number;
@@ -114,7 +136,15 @@ internal static class PlayCharacters
         var body = character.World.CreateObject("Picture", character);
         Sprite(body, picture, new Vector2(size, size), CHARACTER_ORDER, Color.White);
         var anim = character.AddBehaviour<AnimationPlayer>();
-        anim.AddClip(new AnimationClip("Idle", WrapMode.PingPong).Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.8f, 0.07f)));
+        // The buddy greets with two bobs while the board grows in and then rests; it hops with each match and, at the
+        // level's end, jumps for joy or droops. Every clip ends at rest: a board left alone shows a still buddy.
+        const float bob = 0.07f;
+        anim.AddClip(new AnimationClip("Idle").Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.35f, bob), (0.7f, 0), (1.05f, bob), (1.4f, 0)));
+        anim.AddClip(new AnimationClip("Cheer").Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.15f, bob * 1.5f), (0.3f, 0)));
+        anim.AddClip(new AnimationClip("Win").Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.2f, bob * 2.5f), (0.4f, 0), (0.6f, bob * 2.5f), (0.8f, 0), (1f, bob * 2.5f), (1.2f, 0)));
+        anim.AddClip(new AnimationClip("Lose")
+            .Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.8f, -bob))
+            .Curve("Picture", AnimatedProperty.Rotation, (0, 0), (0.8f, -10)));
         character.AddBehaviour<PlayOnShow>(p => p.Clip = "Idle");
     }
 

@@ -138,6 +138,7 @@ public static partial class PlaySceneBuilder
         var arrow = Image(button, "Arrow", new Vector2(0, 44), new Vector2(30, 30), Pictures.Icon(GameIcon.Arrow)).SceneObject;
         // On the game's clock: under the pause panel, an ad or the star's instruction the arrow holds still with the rest.
         button.World.Tweens.MoveLocal(arrow, new Vector3(0, 52, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong);
+        arrow.AddBehaviour<HiddenOnceLevelEnds>();
         arrow.SetActive(false);
         var badge = VideoBadge(button, new Vector2(27, -25), 32);
         // The badge promises a video: shown only while the booster must be earned and videos can be offered at all.

@@ -1,0 +1,13 @@
+using Quibbly.Engine.Core;
+using Quibbly.Match;
+
+namespace Quibbly.Play;
+
+/// <summary>Hides its object once the level has been won or lost: the arrow bobbing over a free booster points at nothing a player can still use.</summary>
+public sealed class HiddenOnceLevelEnds : Behaviour
+{
+    protected override void Update()
+    {
+        if (GameController.action.Exists() && Timer.State is Timer.GameState.WIN or Timer.GameState.LOST) SceneObject.SetActive(false);
+    }
+}
