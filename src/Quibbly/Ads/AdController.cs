@@ -103,7 +103,10 @@ public sealed class AdController : Behaviour
         ShowAdmobInterstitial();
     }
 
-    /// <summary>Switches advertising on or off while the game runs: off takes down what is shown, on starts loading again.</summary>
+    /// <summary>
+    /// Switches advertising on or off while the game runs: off takes down what is shown, on starts loading again and
+    /// brings back the banner of a level already in play, which asked for it only once, when its play started.
+    /// </summary>
     public void SetAdvertising(bool on)
     {
         if (admobOn == on) return;
@@ -112,6 +115,7 @@ public sealed class AdController : Behaviour
         {
             loadAdmobInterstitial();
             RequestRewardBasedVideo();
+            if (Match.GameController.action is { isBannerDue: true } play && play.Exists()) ShowAdmobBanner();
             return;
         }
         HideAdmobBanner();

@@ -2,6 +2,7 @@ using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Match;
+using Quibbly.Progress;
 
 namespace Quibbly.Play;
 
@@ -17,15 +18,19 @@ public sealed partial class Timer
     /// <summary>Shows what a watched video gave, under the clock.</summary>
     public UIText? rewardText;
 
+    /// <summary>What a booster button says when its booster must be earned by a video and advertising is off.</summary>
+    public const string ADS_OFF_BOOSTER = "Turn ads on in Settings to earn it";
+
     public void ShowWatchVideoPopup(int boosterType)
     {
         if (State != GameState.PLAYING) return;
+        if (!GameController.action.Exists() || GameController.action.currentBooster != GameController.BoosterType.None) return;
         if (!AdController.VideosOffered(World))
         {
-            World.Log.Write("No video offer: advertising is off");
+            // Without a word the press would look lost: the player learns where boosters come from.
+            Toast.Say(World, ADS_OFF_BOOSTER);
             return;
         }
-        if (!GameController.action.Exists() || GameController.action.currentBooster != GameController.BoosterType.None) return;
         NoSelect?.SetActive(true);
         watchAdUI?.SetActive(true);
         SetRewardAdShowing(true);

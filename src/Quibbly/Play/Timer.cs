@@ -183,6 +183,12 @@ public sealed partial class Timer : Behaviour
             World.Log.Write("Pause refused: the level is in state " + State);
             return;
         }
+        if (watchAdUI is { ActiveSelf: true })
+        {
+            // The offer already holds the clock and the board; a pause panel opened under it could not be reached.
+            World.Log.Write("Pause refused: a video offer is open");
+            return;
+        }
         State = GameState.PAUSE;
         nativeManager?.CreateNativeAd();
         FadePanel?.SetActive(true);

@@ -226,6 +226,22 @@ public sealed class AdControllerTests
     }
 
     [Fact]
+    public void Advertising_switched_off_and_on_again_in_a_level_brings_its_banner_back()
+    {
+        var host = PlayLevel(4);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        Assert.NotNull(host.World.FindObject("HouseBanner"));
+
+        Quibbly.Progress.GameSettings.SetAdvertising(host.World, false);
+        host.Step();
+        Assert.Null(host.World.FindObject("HouseBanner"));
+
+        Quibbly.Progress.GameSettings.SetAdvertising(host.World, true);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        Assert.NotNull(host.World.FindObject("HouseBanner"));
+    }
+
+    [Fact]
     public void Loads_fail_with_the_stored_message_and_advertising_can_be_turned_off()
     {
         var failing = new MemorySettingsStore();

@@ -2,6 +2,7 @@ using Quibbly.Ads;
 using Quibbly.Engine.Storage;
 using Quibbly.Match;
 using Quibbly.Play;
+using Quibbly.Progress;
 using Quibbly.Tests.Ads;
 using Timer = Quibbly.Play.Timer;
 
@@ -26,10 +27,35 @@ public sealed class VideoOfferTests
         var bar = host.World.FindObject("BoosterBar")!;
         Assert.False(bar.Find("MultiColorBooster/VideoBadge")!.ActiveSelf);
         Assert.False(bar.Find("ExtraTimeBooster")!.ActiveSelf);
-        GameController.action!.EnableMultiColor();
+        Assert.True(host.TapButtonNamed("MultiColorBooster"));
         host.Step();
         Assert.False(Timer.timer!.watchAdUI!.ActiveSelf);
-        Assert.Equal(0, GameController.action.GameState);
+        Assert.Equal(0, GameController.action!.GameState);
+        // The press is answered: the player is told where the booster comes from.
+        Assert.True(Toast.Current!.Showing);
+        Assert.Equal("Turn ads on in Settings to earn it", Toast.Current.Text);
+    }
+
+    [Fact]
+    public void The_pause_button_does_nothing_while_an_offer_is_open_and_pauses_once_it_is_closed()
+    {
+        var host = Level(_ => { });
+        Assert.True(host.TapButtonNamed("RawBooster"));
+        host.Step();
+        Assert.True(Timer.timer!.watchAdUI!.ActiveSelf);
+
+        Assert.True(host.TapButtonNamed("Pause"));
+        host.StepSeconds(0.5f);
+        Assert.False(Timer.timer.PauseUI!.ActiveSelf);
+        Assert.Equal(0, GameController.action!.GameState);
+        Assert.Equal(1, host.World.Clock.TimeScale);
+
+        Assert.True(host.TapButtonNamed("Close"));
+        host.Step();
+        Assert.True(host.TapButtonNamed("Pause"));
+        host.StepSeconds(0.5f);
+        Assert.True(Timer.timer.PauseUI.ActiveSelf);
+        Assert.Equal(1, GameController.action.GameState);
     }
 
     [Fact]

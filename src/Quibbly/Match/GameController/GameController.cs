@@ -52,6 +52,9 @@ public sealed partial class GameController : Behaviour
     public SceneObject? Selected;
     public bool ishold;
 
+    /// <summary>Play has started and asked for its banner: advertising switched back on mid-level brings it back.</summary>
+    public bool isBannerDue;
+
     protected override void Awake()
     {
         action = this;
@@ -93,6 +96,7 @@ public sealed partial class GameController : Behaviour
         shareText = SHARE_TEXT + app.ProductName;
         Sharelink = STORE_PAGE + app.PackageIdentifier;
         gameLink = "Download the game on play store at  " + Sharelink;
+        isBannerDue = true;
         AdController.controller?.ShowAdmobBanner();
     }
 

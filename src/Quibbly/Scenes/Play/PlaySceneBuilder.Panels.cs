@@ -114,14 +114,15 @@ public static partial class PlaySceneBuilder
 
     private static SceneObject LosePanel(SceneObject canvas, Timer timer)
     {
-        var panel = Panel(canvas, "LoseUI", 380, 360, -40);
-        var title = Text(panel, "Title", new Vector2(0, 130), Timer.TimeUpTitle, 32, Palette.Ink, 320);
-        Text(panel, "ScoreCaption", new Vector2(0, 76), "Score", 20, Palette.Ink, 300);
-        var score = Text(panel, "Score", new Vector2(0, 46), "0", 32, Palette.Amber, 300);
-        Text(panel, "BestCaption", new Vector2(0, 6), "Best", 18, Palette.Ink, 300);
-        var best = Text(panel, "Best", new Vector2(0, -20), "0", 24, Palette.Ink, 300);
-        TextButton(panel, "Restart", new Vector2(0, -86), new Vector2(240, 60), ButtonColor.Green, "Try again", timer.Restart);
-        TextButton(panel, "Home", new Vector2(0, -150), new Vector2(240, 60), ButtonColor.Blue, "Map", timer.Home);
+        // The Map button keeps a margin over the card's bottom border, as much as the title keeps under its top.
+        var panel = Panel(canvas, "LoseUI", 380, 400, -40);
+        var title = Text(panel, "Title", new Vector2(0, 144), Timer.TimeUpTitle, 32, Palette.Ink, 320);
+        Text(panel, "ScoreCaption", new Vector2(0, 90), "Score", 20, Palette.Ink, 300);
+        var score = Text(panel, "Score", new Vector2(0, 60), "0", 32, Palette.Amber, 300);
+        Text(panel, "BestCaption", new Vector2(0, 20), "Best", 18, Palette.Ink, 300);
+        var best = Text(panel, "Best", new Vector2(0, -6), "0", 24, Palette.Ink, 300);
+        TextButton(panel, "Restart", new Vector2(0, -72), new Vector2(240, 60), ButtonColor.Green, "Try again", timer.Restart);
+        TextButton(panel, "Home", new Vector2(0, -136), new Vector2(240, 60), ButtonColor.Blue, "Map", timer.Home);
         KeyPanel.On(panel, null);
         panel.AddBehaviour<LoseUI>(l =>
         {
