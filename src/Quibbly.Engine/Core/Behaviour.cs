@@ -29,6 +29,8 @@ public abstract class Behaviour
     public Randomness.RandomSource Random => World.Random;
 
     internal long Serial { get; private set; }
+    /// <summary>When the world took it in, counted: per-frame steps run in this order.</summary>
+    internal long RegisteredAs { get; set; }
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }

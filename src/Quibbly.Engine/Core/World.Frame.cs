@@ -80,6 +80,7 @@ public sealed partial class World
             if (b.Awoken && b.IsActiveAndEnabled)
             {
                 b.Started = true;
+                JoinUpdates(b);
                 Call(b, static x => x.Start());
             }
             else _unstarted[write++] = b;
@@ -89,6 +90,25 @@ public sealed partial class World
         _unstarted.RemoveRange(write, _unstarted.Count - write);
     }
 
+    /// <summary>A behaviour that starts takes its place among the updaters by when it was taken in, not when it started.</summary>
+    private void JoinUpdates(Behaviour b)
+    {
+        // Behaviours mostly start in the order they came; one on an object shown later goes back among the earlier ones.
+        if (_updaters.Count == 0 || _updaters[^1].RegisteredAs < b.RegisteredAs)
+        {
+            _updaters.Add(b);
+            return;
+        }
+        int low = 0, high = _updaters.Count;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (_updaters[mid].RegisteredAs < b.RegisteredAs) low = mid + 1;
+            else high = mid;
+        }
+        _updaters.Insert(low, b);
+    }
+
     private void RunUpdates()
     {
         var count = _updaters.Count;
@@ -96,7 +116,7 @@ public sealed partial class World
         for (var i = 0; i < count; i++)
         {
             var b = _updaters[i];
-            if (!b.Started || b.IsRemoved || !b.Enabled || !b.SceneObject.ActiveInHierarchy) continue;
+            if (b.IsRemoved || !b.Enabled || !b.SceneObject.ActiveInHierarchy) continue;
             try
             {
                 b.Update();

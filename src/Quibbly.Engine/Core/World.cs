@@ -22,8 +22,10 @@ public sealed partial class World
 {
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _unstarted = new();
-    // Those with an update step, in the same order: most behaviours have none, and the update phase walks only these.
+    // Started behaviours that may have an update step, in the order they were taken in: most behaviours have none, and
+    // most of those on hidden objects (the map's pooled buttons) never start, so the update phase walks only these.
     private readonly List<Behaviour> _updaters = new();
+    private long _registered;
     private readonly List<SceneObject> _roots = new();
     private readonly List<(SceneObject Obj, double Due)> _pendingDestroy = new();
     private readonly List<(SceneObject Obj, double Due)> _pendingHide = new();
@@ -188,7 +190,7 @@ public sealed partial class World
     internal void Register(Behaviour behaviour)
     {
         _behaviours.Add(behaviour);
-        if (behaviour.HasUpdate) _updaters.Add(behaviour);
+        behaviour.RegisteredAs = ++_registered;
         _unstarted.Add(behaviour);
         _startsMayBeDue = true;
         if (_buildDepth > 0) _buildQueue.Add(behaviour);

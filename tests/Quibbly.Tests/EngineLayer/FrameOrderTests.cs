@@ -58,6 +58,39 @@ public class FrameOrderTests
         Assert.Equal(["A", "B", "A", "B", "A", "B"], log.Where(l => l.Contains(".Update")).Select(l => l[..1]));
     }
 
+    // Behaviours on hidden objects are left out of the update phase until they start; once they do, they take the
+    // place they were added in, among those started earlier. C is added from B's setup, so it comes before B.
+    [Theory]
+    [InlineData("")]
+    [InlineData("A")]
+    [InlineData("B")]
+    [InlineData("D")]
+    [InlineData("A C D")]
+    public void Behaviours_shown_late_update_in_the_order_they_were_added(string hidden)
+    {
+        var log = new List<string>();
+        var host = EngineFixture.Host();
+        var world = host.World;
+        var objects = "ABCD".ToDictionary(t => t, t => world.CreateObject(t.ToString()));
+        foreach (var t in hidden.Replace(" ", "")) objects[t].SetActive(false);
+        Add('A');
+        Add('B', () => Add('C'));
+        Add('D');
+        host.Step(2);
+        foreach (var obj in objects.Values) obj.SetActive(true);
+        log.Clear();
+        host.Step(2);
+        Assert.Equal("ACBDACBD", string.Concat(log.Where(l => l.Contains(".Update")).Select(l => l[0])));
+
+        void Add(char tag, Action? alsoInSetup = null) =>
+            objects[tag].AddBehaviour<Recorder>(r =>
+            {
+                r.Log = log;
+                r.Tag = tag.ToString();
+                alsoInSetup?.Invoke();
+            });
+    }
+
     private sealed class Quiet : Behaviour;
 
     [Fact]
