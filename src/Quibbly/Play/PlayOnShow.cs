@@ -13,8 +13,12 @@ public sealed class PlayOnShow : Behaviour
     public string Clip = "";
     public string GentleClip = "";
 
+    /// <summary>Runs each time the object is shown, before its clip plays.</summary>
+    public Action? Shown;
+
     protected override void OnEnable()
     {
+        Shown?.Invoke();
         var gentle = GentleClip.Length > 0 && GameSettings.ReducedMotion(World.Settings);
         GetBehaviour<AnimationPlayer>()?.Play(gentle ? GentleClip : Clip);
     }

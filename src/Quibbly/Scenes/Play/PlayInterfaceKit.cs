@@ -21,25 +21,25 @@ internal static class PlayInterfaceKit
         return badge;
     }
 
-    /// <summary>A cream pop-up panel, hidden until shown; it pops in on real time so it works while play is frozen.</summary>
+    /// <summary>
+    /// A cream pop-up panel, hidden until shown; it pops in on real time so it works while play is frozen.
+    /// <paramref name="shown"/> runs as the panel appears, before its pop-in: the pause freezes play at once, for a
+    /// cascade that went on under a panel still popping in scored nothing (points count only while playing).
+    /// </summary>
     public static SceneObject Panel(SceneObject parent, string name, float w, float h, float y = 0, Action? shown = null)
     {
         var panel = Image(parent, name, new Vector2(0, y), new Vector2(w, h), Pictures.PopupPanel).SceneObject;
         var pop = panel.AddBehaviour<AnimationPlayer>(a => a.UseUnscaledTime = true);
         var clip = new AnimationClip("PopIn").Curve(AnimatedProperty.ScaleX, (0, 0.6f), (0.14f, 1.06f), (0.22f, 1f)).Curve(AnimatedProperty.ScaleY, (0, 0.6f), (0.14f, 1.06f), (0.22f, 1f));
-        // Reduced motion: the panel settles from just under its size, no overshoot; the same length, so the pause still freezes on time.
+        // Reduced motion: the panel settles from just under its size, no overshoot.
         var gentle = new AnimationClip("PopInGentle").Curve(AnimatedProperty.ScaleX, (0, 0.96f), (0.22f, 1f)).Curve(AnimatedProperty.ScaleY, (0, 0.96f), (0.22f, 1f));
-        if (shown is not null)
-        {
-            clip.Event(0.22f, shown);
-            gentle.Event(0.22f, shown);
-        }
         pop.AddClip(clip);
         pop.AddClip(gentle);
         panel.AddBehaviour<PlayOnShow>(p =>
         {
             p.Clip = clip.Name;
             p.GentleClip = gentle.Name;
+            p.Shown = shown;
         });
         panel.SetActive(false);
         return panel;
