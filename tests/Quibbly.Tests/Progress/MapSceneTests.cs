@@ -169,6 +169,45 @@ public sealed class MapSceneTests
         Assert.Equal("02", PopupLevel);
     }
 
+    // "You are here": the pin bobs when the map opens, when it lands on the next level and when the level's pop-up
+    // closes, then stands still, and a map left open shows no new frame, with or without the pop-up over it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    public void The_marker_bobs_then_rests_and_the_map_left_open_shows_no_new_frame(int movesTo)
+    {
+        // An odd count of won levels: no rate prompt comes up.
+        var host = Host(Played(11));
+        CameraMovement.StarPointMoveIndex = movesTo == 0 ? -1 : movesTo;
+        host.World.LoadSceneNow("MapScene");
+        var pin = CameraMovement.mcamera!.StarPoint.GetChild(0);
+        var bobs = pin.GetBehaviour<Engine.Animation.AnimationPlayer>()!;
+        Assert.True(host.StepUntil(() => bobs.IsPlaying(DataLoader.STARPOINT_CLIP), 3), "the pin bobs");
+        host.StepSeconds(1);
+        Assert.NotEqual(0.619f, pin.LocalPosition.Y, 3);
+        AssertRests();
+        // Closing the level's pop-up hands the map back: the pin bobs again where the player can see it.
+        if (!CameraMovement.mcamera.isPopup) host.TapWorld(Button(2).Position);
+        Assert.True(CameraMovement.mcamera.isPopup);
+        host.StepSeconds(1.5f);
+        Assert.True(host.TapButtonNamed("Close"));
+        host.Step(2);
+        Assert.True(bobs.IsPlaying(DataLoader.STARPOINT_CLIP), "the pin bobs once the pop-up is closed");
+        AssertRests();
+
+        void AssertRests()
+        {
+            Assert.True(host.StepUntil(() => !bobs.IsPlayingAny, 4), "the pin comes to rest");
+            Assert.Equal(new Vector3(0, 0.619f, 0), pin.LocalPosition);
+            Assert.Equal(1f, pin.LocalScale.Y, 5);
+            host.Step();
+            var shown = host.PresentedFrames;
+            host.StepSeconds(20);
+            Assert.Equal(shown, host.PresentedFrames);
+            Assert.Empty(host.World.Errors);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, false)]
     [InlineData(1, 0, false)]

@@ -167,10 +167,36 @@ public static class MapSceneBuilder
             s.DrawSize = new Vector2(0.55f, 0.73f);
             s.SortingOrder = 20;
         });
-        pin.AddBehaviour<AnimationPlayer>(a => a.AddClip(new AnimationClip(DataLoader.STARPOINT_CLIP, WrapMode.Loop)
-            .Curve(AnimatedProperty.PositionY, (0f, 0.619f), (0.45f, 0.78f), (0.9f, 0.619f))
-            .Curve(AnimatedProperty.ScaleY, (0f, 0.94f), (0.12f, 1.04f), (0.45f, 1f), (0.82f, 1f), (0.9f, 0.94f))));
+        pin.AddBehaviour<AnimationPlayer>(a => a.AddClip(MarkerBobs()));
+        marker.AddBehaviour<MarkerGreeting>();
         return marker;
+    }
+
+    private const int MarkerBobCount = 3;
+    private const float MarkerBobSeconds = 0.9f;
+
+    /// <summary>
+    /// "You are here": the pin bobs a few times, squashing as it lands, when the map opens, when it lands on the next
+    /// level and when a pop-up over the map closes; then it stands still on its level, so a map left open costs nothing
+    /// to show.
+    /// </summary>
+    private static AnimationClip MarkerBobs()
+    {
+        const float Low = 0.619f, High = 0.78f, Squashed = 0.94f;
+        var height = new List<(float, float)> { (0, Low) };
+        var stretch = new List<(float, float)>();
+        for (var bob = 0; bob < MarkerBobCount; bob++)
+        {
+            var start = bob * MarkerBobSeconds;
+            height.Add((start + 0.45f, High));
+            height.Add((start + MarkerBobSeconds, Low));
+            stretch.AddRange([(start, Squashed), (start + 0.12f, 1.04f), (start + 0.45f, 1f), (start + 0.82f, 1f)]);
+        }
+        var landed = MarkerBobCount * MarkerBobSeconds;
+        stretch.AddRange([(landed, Squashed), (landed + 0.12f, 1f)]);
+        return new AnimationClip(DataLoader.STARPOINT_CLIP, WrapMode.Once)
+            .Curve(AnimatedProperty.PositionY, [.. height])
+            .Curve(AnimatedProperty.ScaleY, [.. stretch]);
     }
 
     /// <summary>Root: press area and <see cref="Progress.Map"/>; 0 picture, 1 number, 2 to 4 stars, 5 the boss mark. Made switched off; the viewport shows it.</summary>
