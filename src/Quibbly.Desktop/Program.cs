@@ -40,8 +40,17 @@ public static class Program
             Console.Error.WriteLine($"{QuibblyGame.ProductName} could not start: {e.Message}");
             return 1;
         }
+        // Taken before the log opens, so a second game does not turn over the running one's log either.
+        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"{QuibblyGame.ProductName} is already running with the data folder {dataFolder}. "
+                + "Close it first, or give this one another folder with --data-dir.");
+            return 1;
+        }
         using var log = GameLog.Open(dataFolder, options.Verbose, out var noFile);
         if (noFile is not null) log.Notice(noFile);
+        if (folderLock.UnlockedReason is { } unlocked) log.Write("The data folder could not be locked: " + unlocked);
         var crash = new CrashReport(dataFolder, Version, args, log.Tail, Console.Error);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
