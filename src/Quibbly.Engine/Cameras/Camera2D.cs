@@ -7,9 +7,9 @@ namespace Quibbly.Engine.Cameras;
 public sealed class Camera2D : Behaviour
 {
     /// <summary>Half the screen's height in world units.</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    public float OrthographicSize { get; set => SetDrawn(ref field, value); } = 5f;
 
-    public Drawing.Color Background { get; set; } = Drawing.Color.Black;
+    public Drawing.Color Background { get; set => SetDrawn(ref field, value); } = Drawing.Color.Black;
 
     public float Aspect => World.Screen.Aspect;
 

@@ -50,12 +50,21 @@ public abstract class Behaviour
         {
             if (_enabled == value) return;
             _enabled = value;
+            World.DrawingChanged();
             World.RefreshEnabled(this);
         }
     }
 
     /// <summary>Enabled, on an active object, and not removed.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsRemoved && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Sets a value that shows on screen; a new value tells the world that its drawing changed.</summary>
+    private protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _object?.World.DrawingChanged();
+    }
 
     internal void Attach(SceneObject obj, long serial)
     {

@@ -58,17 +58,25 @@ public sealed class SceneObject
 
     // ---- transform -------------------------------------------------------------------------
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition { get => _localPosition; set => Move(ref _localPosition, value); }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
+    public float LocalRotation { get => _localRotation; set => Move(ref _localRotation, value); }
 
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale { get => _localScale; set => Move(ref _localScale, value); }
+
+    /// <summary>A transform change shows: a new value tells the world that its drawing changed.</summary>
+    private void Move<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        World.DrawingChanged();
+    }
 
     public Vector3 Position
     {
         get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set => Move(ref _localPosition, _parent is null ? value : _parent.InverseTransformPoint(value));
     }
 
     /// <summary>Rotation in world terms: the parents' rotations and this one's, added from the top parent down.</summary>
@@ -191,6 +199,7 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
         var wasActive = ActiveInHierarchy;
         var world = Position;
+        World.DrawingChanged();
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -235,6 +244,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        World.DrawingChanged();
         World.ApplyActivationChange(this, wasActive);
     }
 
@@ -246,6 +256,7 @@ public sealed class SceneObject
         var behaviour = new T();
         behaviour.Attach(this, World.NextSerial());
         _behaviours.Add(behaviour);
+        World.DrawingChanged();
         setup?.Invoke(behaviour);
         World.Register(behaviour);
         return behaviour;
@@ -277,11 +288,16 @@ public sealed class SceneObject
         foreach (var child in _children) child.GetBehavioursInChildren(into);
     }
 
-    internal void RemoveBehaviour(Behaviour behaviour) => _behaviours.Remove(behaviour);
+    internal void RemoveBehaviour(Behaviour behaviour)
+    {
+        _behaviours.Remove(behaviour);
+        World.DrawingChanged();
+    }
 
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
+        World.DrawingChanged();
         _parent?._children.Remove(this);
         _parent = null;
     }

@@ -16,6 +16,11 @@ public sealed partial class World
     private UIButton? _pressedButton;
     private SceneObject? _pressedCollider;
     private int _phase;
+    // Counts every change to what is drawn (a transform, a colour, a text, a fill, a shown or hidden object, a new or
+    // deleted one …): a list drawn at the same count, and screen size, already holds this frame's drawing.
+    private long _drawingChanges = 1;
+    private DrawingStamp _pressTargetsFound;
+    private DrawList? _checkList;
 
     /// <summary>The drawing of the last frame (the host's list, or the world's own).</summary>
     public DrawList LastDrawing { get; private set; } = null!;
@@ -288,7 +293,41 @@ public sealed partial class World
     private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Serial.CompareTo(b.Serial);
 
+    /// <summary>Something that shows changed: the next frame's drawing is made afresh.</summary>
+    internal void DrawingChanged() => _drawingChanges++;
+
+    /// <summary>
+    /// Whether a frame whose drawing is kept from before (nothing drawn changed) is drawn again anyway and checked to
+    /// be the same, failing the step if not: the headless host checks so, so that every test and tool run shows a change
+    /// that does not tell the world.
+    /// </summary>
+    public bool ChecksKeptDrawings { get; set; }
+
     private void Draw(DrawList list, bool draw)
+    {
+        var stamp = new DrawingStamp(this, _drawingChanges, Screen.Width, Screen.Height);
+        // Nothing that draws changed since this list was drawn, nor since the press targets were found: both still hold.
+        if (draw && list.Stamp == stamp && _pressTargetsFound == stamp)
+        {
+            if (ChecksKeptDrawings) CheckKept(list);
+            return;
+        }
+        DrawAfresh(list, draw);
+        _pressTargetsFound = stamp;
+        if (draw) list.Stamp = stamp;
+    }
+
+    private void CheckKept(DrawList kept)
+    {
+        var check = _checkList ??= new DrawList();
+        DrawAfresh(check, draw: true);
+        var same = check.Count == kept.Count && check.Background == kept.Background;
+        for (var i = 0; same && i < check.Count; i++) same = check[i].Equals(kept[i]);
+        if (!same)
+            throw new InvalidOperationException($"The drawing changed ({kept.Count} items kept, {check.Count} drawn now) with no change told to the world.");
+    }
+
+    private void DrawAfresh(DrawList list, bool draw)
     {
         list.Clear();
         var camera = MainCamera;

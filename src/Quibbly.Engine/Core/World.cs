@@ -66,7 +66,16 @@ public sealed partial class World
     public IAudioBackend Audio { get; }
     public SequenceRunner Sequences { get; }
     public TweenRunner Tweens { get; }
-    public Camera2D? MainCamera { get; internal set; }
+    public Camera2D? MainCamera
+    {
+        get;
+        internal set
+        {
+            if (field == value) return;
+            field = value;
+            DrawingChanged();
+        }
+    }
 
     public LiveSet<SpriteRenderer> Renderers { get; } = new();
     public LiveSet<Canvas> Canvases { get; } = new();

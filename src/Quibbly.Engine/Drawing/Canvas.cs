@@ -9,7 +9,7 @@ namespace Quibbly.Engine.Drawing;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get; set => SetDrawn(ref field, value); }
 
     public float ScaleFactor
     {

@@ -19,17 +19,34 @@ public sealed class DrawList
     private DrawItem[] _items = new DrawItem[256];
 
     public int Count { get; private set; }
-    public Color Background { get; set; } = Color.Black;
+    public Color Background
+    {
+        get;
+        set
+        {
+            field = value;
+            Stamp = default;
+        }
+    } = Color.Black;
 
     public ref DrawItem this[int index] => ref _items[index];
 
     public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, Count);
 
-    public void Clear() => Count = 0;
+    /// <summary>Which state of which world this list holds the drawing of; none once anything else is put in it.</summary>
+    internal DrawingStamp Stamp { get; set; }
+
+    public void Clear()
+    {
+        Count = 0;
+        Stamp = default;
+    }
 
     /// <summary>How far this drawing is from another: the same, moved only slightly (see <see cref="Likeness"/>), or different.</summary>
     public Likeness Compare(DrawList other)
     {
+        // Two drawings of one unchanged state are the same item for item.
+        if (Stamp.World is not null && Stamp == other.Stamp) return Likeness.Same;
         if (Count != other.Count || Background != other.Background) return Likeness.Different;
         var items = Items;
         var others = other.Items;
@@ -57,6 +74,7 @@ public sealed class DrawList
 
     public ref DrawItem Add()
     {
+        Stamp = default;
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         ref var item = ref _items[Count++];
         item = default;

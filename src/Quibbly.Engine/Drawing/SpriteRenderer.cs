@@ -6,14 +6,14 @@ namespace Quibbly.Engine.Drawing;
 /// <summary>Draws a picture in the world at its object's place; ordered by layer, order, then creation.</summary>
 public sealed class SpriteRenderer : Behaviour, IColored
 {
-    public Picture? Picture { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public int SortingLayer { get; set; }
-    public int SortingOrder { get; set; }
-    public bool FlipX { get; set; }
+    public Picture? Picture { get; set => SetDrawn(ref field, value); }
+    public Color Color { get; set => SetDrawn(ref field, value); } = Color.White;
+    public int SortingLayer { get; set => SetDrawn(ref field, value); }
+    public int SortingOrder { get; set => SetDrawn(ref field, value); }
+    public bool FlipX { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Size in world units; the picture's own size when not set.</summary>
-    public Vector2? DrawSize { get; set; }
+    public Vector2? DrawSize { get; set => SetDrawn(ref field, value); }
 
     public Vector2 WorldSize => DrawSize ?? Picture?.WorldSize ?? Vector2.One;
 
@@ -21,7 +21,7 @@ public sealed class SpriteRenderer : Behaviour, IColored
     /// A world height above which the picture is cut off (a board's top edge: what falls in from above shows
     /// only once it is inside); not set, the whole picture shows. A turned picture is shown whole or not at all.
     /// </summary>
-    public float? ClipAbove { get; set; }
+    public float? ClipAbove { get; set => SetDrawn(ref field, value); }
 
     internal long SortKey => ((long)SortingLayer << 48) + ((long)SortingOrder << 32);
 

@@ -6,11 +6,11 @@ namespace Quibbly.Engine.Drawing;
 /// <summary>A rectangle of an interface, sized in reference pixels and placed by its object under a canvas.</summary>
 public abstract class UIElement : Behaviour
 {
-    public Vector2 Size { get; set; } = new(100, 100);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Size { get; set => SetDrawn(ref field, value); } = new(100, 100);
+    public Vector2 Pivot { get; set => SetDrawn(ref field, value); } = new(0.5f, 0.5f);
 
     /// <summary>Whether a press on it is caught here (it keeps presses off the board and the world).</summary>
-    public bool BlocksPointer { get; set; }
+    public bool BlocksPointer { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Emits what this element draws, at the screen place its object has.</summary>
     internal abstract void Emit(DrawList list, Vector2 screenPosition, Vector2 screenScale, float rotation);

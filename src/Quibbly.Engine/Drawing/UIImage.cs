@@ -7,15 +7,15 @@ public sealed class UIImage : UIElement, IColored
 {
     private float _fillAmount = 1f;
 
-    public Picture? Picture { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public FillMethod FillMethod { get; set; }
-    public float CornerRadius { get; set; }
+    public Picture? Picture { get; set => SetDrawn(ref field, value); }
+    public Color Color { get; set => SetDrawn(ref field, value); } = Color.White;
+    public FillMethod FillMethod { get; set => SetDrawn(ref field, value); }
+    public float CornerRadius { get; set => SetDrawn(ref field, value); }
 
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(float.IsFinite(value) ? value : 0, 0, 1);
+        set => SetDrawn(ref _fillAmount, Math.Clamp(float.IsFinite(value) ? value : 0, 0, 1));
     }
 
     internal override void Emit(DrawList list, Vector2 screenPosition, Vector2 screenScale, float rotation)

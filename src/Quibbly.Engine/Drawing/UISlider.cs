@@ -7,18 +7,18 @@ public sealed class UISlider : UIElement
 {
     private float _value;
 
-    public float MinValue { get; set; }
-    public float MaxValue { get; set; } = 1f;
-    public Picture? BackgroundPicture { get; set; }
-    public Color BackgroundColor { get; set; } = new(0, 0, 0, 0.4f);
-    public Picture? FillPicture { get; set; }
-    public Color FillColor { get; set; } = Color.White;
-    public float CornerRadius { get; set; }
+    public float MinValue { get; set => SetDrawn(ref field, value); }
+    public float MaxValue { get; set => SetDrawn(ref field, value); } = 1f;
+    public Picture? BackgroundPicture { get; set => SetDrawn(ref field, value); }
+    public Color BackgroundColor { get; set => SetDrawn(ref field, value); } = new(0, 0, 0, 0.4f);
+    public Picture? FillPicture { get; set => SetDrawn(ref field, value); }
+    public Color FillColor { get; set => SetDrawn(ref field, value); } = Color.White;
+    public float CornerRadius { get; set => SetDrawn(ref field, value); }
 
     public float Value
     {
         get => _value;
-        set => _value = Math.Clamp(float.IsFinite(value) ? value : MinValue, MinValue, MaxValue);
+        set => SetDrawn(ref _value, Math.Clamp(float.IsFinite(value) ? value : MinValue, MinValue, MaxValue));
     }
 
     public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0;

@@ -5,13 +5,13 @@ namespace Quibbly.Engine.Drawing;
 /// <summary>A line (or lines, split at '\n') of interface text.</summary>
 public sealed class UIText : UIElement, IColored
 {
-    public string Text { get; set; } = "";
-    public float FontSize { get; set; } = 24;
-    public Color Color { get; set; } = Color.White;
-    public TextAlign Align { get; set; } = TextAlign.Center;
+    public string Text { get; set => SetDrawn(ref field, value); } = "";
+    public float FontSize { get; set => SetDrawn(ref field, value); } = 24;
+    public Color Color { get; set => SetDrawn(ref field, value); } = Color.White;
+    public TextAlign Align { get; set => SetDrawn(ref field, value); } = TextAlign.Center;
 
     /// <summary>An outline around the letters for legibility over busy pictures; clear for none.</summary>
-    public Color OutlineColor { get; set; } = Color.Clear;
+    public Color OutlineColor { get; set => SetDrawn(ref field, value); } = Color.Clear;
 
     internal override void Emit(DrawList list, Vector2 screenPosition, Vector2 screenScale, float rotation)
     {

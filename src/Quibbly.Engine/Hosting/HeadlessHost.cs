@@ -36,6 +36,8 @@ public sealed class HeadlessHost
             Seed = seed,
         });
         Audio = (RecordingAudioBackend)World.Audio;
+        // A frame that keeps its drawing from before is drawn again and checked, so no run here hides a change the world was not told of.
+        World.ChecksKeptDrawings = true;
     }
 
     public World World { get; }

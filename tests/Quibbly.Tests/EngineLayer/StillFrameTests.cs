@@ -29,6 +29,11 @@ public class StillFrameTests
             var canvas = w.CreateObject("Canvas");
             canvas.AddBehaviour<Canvas>();
             w.CreateObject("Label", canvas).AddBehaviour<UIText>(t => t.Text = "3");
+            w.CreateObject("Bar", canvas).AddBehaviour<UIImage>(i => i.FillMethod = FillMethod.Horizontal);
+            w.CreateObject("Panel", canvas).AddBehaviour<UIImage>().SceneObject.SetActive(false);
+            var second = w.CreateObject("Second sprite");
+            second.LocalPosition = new Vector3(2, 0, 0);
+            second.AddBehaviour<SpriteRenderer>(r => r.Picture = Dot);
             w.CreateObject("Other scene sign").AddBehaviour<SpriteRenderer>(r => { r.Picture = Dot; r.Color = Color.Clear; });
         });
         host.World.RegisterScene("Other", w =>
@@ -42,7 +47,11 @@ public class StillFrameTests
 
     private static SceneObject Sprite(HeadlessHost host) => host.World.FindObject("Sprite")!;
 
-    public static TheoryData<string> Changes() => ["tween", "clip", "clock tick", "text", "scene load", "hover", "hidden", "colour"];
+    public static TheoryData<string> Changes() =>
+    [
+        "tween", "clip", "clock tick", "text", "scene load", "hover", "hidden", "colour",
+        "fill", "panel shown", "deleted", "switched off", "under another parent", "order", "screen resized",
+    ];
 
     private static void Make(HeadlessHost host, string change)
     {
@@ -58,6 +67,14 @@ public class StillFrameTests
             case "hover": host.MovePointer(host.WorldToScreen(Vector3.Zero)); break;
             case "hidden": sprite.SetActive(false); break;
             case "colour": sprite.GetBehaviour<SpriteRenderer>()!.Color = new Color(1, 0, 0); break;
+            case "fill": world.FindObject("Bar")!.GetBehaviour<UIImage>()!.FillAmount = 0.5f; break;
+            case "panel shown": world.FindObject("Panel")!.SetActive(true); break;
+            case "deleted": world.Destroy(sprite); break;
+            case "switched off": sprite.GetBehaviour<SpriteRenderer>()!.Enabled = false; break;
+            case "under another parent": world.FindObject("Bar")!.SetParent(world.FindObject("Panel"), keepWorldPosition: true); break;
+            // The two sprites overlap once the second is drawn first.
+            case "order": world.FindObject("Second sprite")!.GetBehaviour<SpriteRenderer>()!.SortingOrder = -1; break;
+            case "screen resized": world.Screen.Width += 40; break;
         }
     }
 
