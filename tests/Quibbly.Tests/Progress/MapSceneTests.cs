@@ -126,6 +126,28 @@ public sealed class MapSceneTests
         Assert.False(Button(1).ActiveSelf);
     }
 
+    [Fact]
+    public void The_wheel_leaves_the_map_where_it_is_while_a_level_pop_up_is_open()
+    {
+        var host = OpenMap(Played());
+        host.TapWorld(Button(2).Position);
+        host.StepSeconds(1.1f);
+        Assert.True(CameraMovement.mcamera!.isPopup);
+        var opened = CameraY;
+
+        host.MovePointer(new Vector2(240, 650));
+        host.Scroll(-8);
+        host.StepSeconds(1.5f);
+        Assert.Equal(opened, CameraY);
+
+        // Closed, the same wheel scrolls again.
+        CameraMovement.mcamera.UnfreezeMap();
+        host.Step();
+        host.Scroll(-8);
+        host.StepSeconds(1.5f);
+        Assert.True(CameraY < opened - 1, "the wheel scrolls the map once the pop-up is closed");
+    }
+
     [Theory]
     [InlineData(-20.5f, 1f, -20.5f)]
     [InlineData(2.0f, -2f, 0.8839402f)]

@@ -49,7 +49,9 @@ public sealed class MapScrollView : Behaviour
         if (_pressed && input.PointerHeld) FollowPointer(input.PointerPosition.Y, dt);
         if (input.PointerUp) _pressed = _dragging = false;
 
-        if (input.Wheel != 0) _velocity -= input.Wheel * WheelSpeed;
+        // The wheel, like a press, belongs to the interface under the pointer: over a level's pop-up (and its dimming
+        // panel) the map stays where the pop-up was opened.
+        if (input.Wheel != 0 && World.InterfaceHit(input.PointerPosition) is null) _velocity -= input.Wheel * WheelSpeed;
         if (!_dragging && _velocity != 0) Glide(dt);
     }
 
