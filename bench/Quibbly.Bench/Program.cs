@@ -7,13 +7,11 @@ public static class Program
     public const string Usage =
         """
         Usage: Quibbly.Bench [benchmark options, e.g. --filter '*Idle*']
-               Quibbly.Bench play [FIRST-LAST] [--seed S]   plays whole levels headless with the bot, as fast as it can
-               Quibbly.Bench frames                         the slowest and the most allocating frame of each busy moment
+               Quibbly.Bench frames   the slowest and the most allocating frame of each busy moment
         """;
 
     public static int Main(string[] args)
     {
-        if (args is ["play", ..]) return BotPlayCommand.Run(args[1..]);
         if (args is ["frames", ..]) return BusyFrameReport.Run();
         if (args is ["--help" or "-h"]) Console.WriteLine(Usage);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

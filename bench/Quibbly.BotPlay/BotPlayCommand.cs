@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Quibbly.Bot;
 
-namespace Quibbly.Bench;
+namespace Quibbly.BotPlay;
 
 /// <summary>Plays whole levels with the bot through the real play scene, headless and as fast as it can, and reports the speed.</summary>
 public static class BotPlayCommand
