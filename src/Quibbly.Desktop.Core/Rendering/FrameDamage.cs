@@ -11,10 +11,10 @@ namespace Quibbly.Desktop.Rendering;
 /// frame to build on (the first one, a new size or letterbox, a forced one such as a screenshot's), when the
 /// frame colour changed, or when the cached layers were drawn or split anew (a layer's pixels may round a level
 /// differently from drawing its items directly).
-/// Slow motion goes at half the rate item by item, as whole frames do: while other things keep moving fast (the frame
-/// before had fast changes too, so the next one will most likely be drawn anyway), an item that moved less than a
-/// pixel since it was drawn, right after a frame that drew it, may wait a frame, as long as nothing drawn now touches
-/// it. The window then shows exactly the items as last drawn, some a frame behind.
+/// Slow motion is drawn in whole steps item by item, as frames are shown: an item still less than a pixel off how it
+/// was drawn, that no part drawn now touches, waits where the window shows it. Its drawn state is written back into
+/// the list, so the list stays what the window shows and the next frame is measured against that; no item is ever a
+/// pixel off, and a frame drawn exact (<c>holdSlowItems</c> off) draws every item as it is.
 /// </summary>
 public sealed class FrameDamage
 {
@@ -30,8 +30,6 @@ public sealed class FrameDamage
     private readonly List<DrawItem> _drawn = new();
     private readonly List<WindowRect> _parts = new();
     private readonly List<int> _waiting = new();
-    private bool[] _waited = [];
-    private bool _movedFast;
     private bool _hasFrame;
     private Color _background;
     private (int Width, int Height, float Scale, float X, float Y) _shape;
@@ -46,15 +44,12 @@ public sealed class FrameDamage
     /// <summary>The whole window is drawn.</summary>
     public bool Whole { get; private set; }
 
-    /// <summary>Some items wait a frame: the next frame must be drawn whatever it looks like, to bring them up to date.</summary>
-    public bool HeldBack => _waiting.Count > 0;
-
     /// <summary>The window no longer holds the last frame (it was resized or lost its contents): the next plan draws it whole.</summary>
     public void Forget() => _hasFrame = false;
 
     /// <param name="whole">Draw the whole window whatever changed.</param>
     /// <param name="textBlock">For a text item, the width of its widest line and the height of its lines, in window pixels.</param>
-    /// <param name="holdSlowItems">The frame before was drawn, so slow items may wait this one.</param>
+    /// <param name="holdSlowItems">Items less than a pixel off how they were drawn may wait, written back into the list as drawn.</param>
     public void Plan(DrawList list, in Letterbox box, int windowWidth, int windowHeight, LayerSplit split, bool whole,
         Func<DrawItem, Vector2> textBlock, bool holdSlowItems = false)
     {
@@ -65,9 +60,7 @@ public sealed class FrameDamage
         _parts.Clear();
         _waiting.Clear();
         var items = list.Items;
-        var fastBefore = _movedFast;
-        _movedFast = true;
-        if (!Whole) Whole = !FindChanges(items, box, view, textBlock, holdSlowItems && fastBefore && items.Length == _drawn.Count);
+        if (!Whole) Whole = !FindChanges(items, box, view, textBlock, holdSlowItems);
         if (Whole)
         {
             _parts.Clear();
@@ -78,20 +71,10 @@ public sealed class FrameDamage
         _shape = shape;
         _background = list.Background;
         _split = split with { Redrawn = false };
-        if (_waited.Length < items.Length) _waited = new bool[Math.Max(items.Length, _waited.Length * 2)];
-        Array.Clear(_waited);
-        foreach (var i in _waiting) _waited[i] = true;
-        if (_drawn.Count != items.Length)
-        {
-            _drawn.Clear();
-            foreach (ref readonly var item in items) _drawn.Add(item);
-            return;
-        }
-        // An item that waits stays in the window as it was drawn.
-        for (var i = 0; i < items.Length; i++)
-        {
-            if (!_waited[i]) _drawn[i] = items[i];
-        }
+        // An item that waits stays in the window as it was drawn, and in the list as the window shows it.
+        foreach (var i in _waiting) list[i] = _drawn[i];
+        _drawn.Clear();
+        foreach (ref readonly var item in items) _drawn.Add(item);
     }
 
     /// <summary>Fills the parts from the items that differ from the drawn frame; false when the whole window is cheaper.</summary>
@@ -100,23 +83,13 @@ public sealed class FrameDamage
         if (items.Length == _drawn.Count)
         {
             // Same count: item by item, so one moved thing does not drag in everything drawn between it and another.
-            var fast = false;
             for (var i = 0; i < items.Length; i++)
             {
                 if (items[i].Equals(_drawn[i])) continue;
-                var slow = DrawList.SlightlyOff(items[i], _drawn[i]);
-                fast |= !slow;
-                if (slow && holdSlowItems && !_waited[i]) _waiting.Add(i);
+                if (holdSlowItems && DrawList.SlightlyOff(items[i], _drawn[i])) _waiting.Add(i);
                 else AddChange(i, items, box, view, textBlock);
             }
-            _movedFast = fast;
             DrawTouchedWaiting(items, box, view, textBlock);
-            // Slow motion alone waits as whole frames do (the frame is not shown at all); here nothing would be drawn.
-            if (_parts.Count == 0)
-            {
-                foreach (var i in _waiting) AddChange(i, items, box, view, textBlock);
-                _waiting.Clear();
-            }
         }
         else
         {

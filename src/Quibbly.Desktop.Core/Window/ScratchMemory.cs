@@ -6,7 +6,7 @@ namespace Quibbly.Desktop.Window;
 
 /// <summary>
 /// Gives scratch memory back to the system at moments when a pause does not show: a frame not shown (nothing moved,
-/// or slow motion held back a frame) or a scene change (which pauses anyway to build the scene); on a screen where
+/// or slow motion still within a pixel) or a scene change (which pauses anyway to build the scene); on a screen where
 /// every frame is shown it comes a second late, on a shown frame.
 /// Making the sounds and painting the pictures leaves a few hundred megabytes behind, which the collector would
 /// otherwise keep for the whole run: once that work is over, one full, compacting collection returns it. A new

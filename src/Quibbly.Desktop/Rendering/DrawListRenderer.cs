@@ -37,8 +37,8 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Draws the frame into the window's back buffer, which keeps the last frame: only the parts that changed are
-    /// drawn again, unless <paramref name="whole"/> asks for all of it. Right after a drawn frame
-    /// (<paramref name="holdSlowItems"/>), items in slow motion may wait a frame (<see cref="HeldBack"/>).
+    /// drawn again, unless <paramref name="whole"/> asks for all of it. With <paramref name="holdSlowItems"/>, items
+    /// less than a pixel off how the window shows them may stay so, and are written back into the list as shown.
     /// Gives the parts drawn, to be shown.
     /// </summary>
     public IReadOnlyList<WindowRect> Render(DrawList list, in Letterbox box, int windowWidth, int windowHeight, bool whole, bool holdSlowItems)
@@ -84,9 +84,6 @@ public sealed class DrawListRenderer : IDisposable
         }
         return _damage.Parts;
     }
-
-    /// <summary>Some items in slow motion wait a frame: the next frame must be drawn whatever it looks like.</summary>
-    public bool HeldBack => _damage.HeldBack;
 
     /// <summary>
     /// The upper layer is clear wherever none of its items reaches, and a clear pixel composited changes nothing:

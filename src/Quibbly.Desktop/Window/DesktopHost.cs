@@ -52,7 +52,6 @@ public sealed class DesktopHost : IDisposable
     private readonly DrawListRenderer _renderer;
     private readonly WindowPresenter _presenter;
     private bool _drawWhole = true;
-    private bool _drewLastTurn;
     private readonly ShownFrame _frames = new();
     private readonly FrameTimeStats _frameTimes = new();
     private readonly StartupClock _startup;
@@ -197,8 +196,7 @@ public sealed class DesktopHost : IDisposable
             var screenshots = scripted?.Screenshots;
             var drawn = stepped;
             // The probe measures drawing, and a screenshot reads the drawn frame: both draw every frame.
-            // Items left a frame behind are brought up to date in the next one.
-            var presented = _frames.TakeNext(force: _probe is not null || screenshots is { Count: > 0 } || _renderer.HeldBack);
+            var presented = _frames.TakeNext(force: _probe is not null || screenshots is { Count: > 0 });
             if (presented)
             {
                 if (!Draw(box, screenshots, out var parts)) code = 1;
@@ -218,7 +216,6 @@ public sealed class DesktopHost : IDisposable
                 probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _frames.Shown.Count, TextItems());
             }
             _scratchMemory.Frame(quiet: !presented, World.ActiveScene, _textures.Uploads);
-            _drewLastTurn = presented;
             pacer.Wait();
         }
         if (_app.QuitRequested && _script is not null && FinishScript() is { } left)
@@ -328,8 +325,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         // A screenshot, and a window that was resized or uncovered, get the whole frame drawn afresh.
         var whole = _drawWhole || !_presenter.ShowsParts || screenshots is { Count: > 0 };
-        // Slow items may wait only right after a drawn frame, so none is ever more than a frame behind.
-        parts = _renderer.Render(_frames.Shown, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), whole, holdSlowItems: _drewLastTurn);
+        // Slow items may stay within a pixel of where the window shows them, unless this frame is to be exact.
+        parts = _renderer.Render(_frames.Shown, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), whole, holdSlowItems: !_frames.Exact);
         _drawWhole = false;
         if (screenshots is not null)
         {

@@ -72,6 +72,17 @@ public sealed class DrawList
         return MathF.Abs(a.R - b.R) < Step && MathF.Abs(a.G - b.G) < Step && MathF.Abs(a.B - b.B) < Step && MathF.Abs(a.A - b.A) < Step;
     }
 
+    /// <summary>Makes this drawing the same as another.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        if (_items.Length < other.Count) _items = new DrawItem[other._items.Length];
+        other.Items.CopyTo(_items);
+        Count = other.Count;
+        Background = other.Background;
+        // A copy is not a world's drawing: the window writes into its copy what it shows.
+        Stamp = default;
+    }
+
     public ref DrawItem Add()
     {
         Stamp = default;

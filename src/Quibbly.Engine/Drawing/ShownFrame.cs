@@ -1,34 +1,42 @@
 namespace Quibbly.Engine.Drawing;
 
 /// <summary>
-/// What is on screen, and whether a newly drawn frame differs from it. A frame that looks like the one shown is not
+/// What the window shows, and whether a newly drawn frame is to be shown. A frame that looks like the one shown is not
 /// drawn or presented again, so a still screen costs no drawing at all; any change to what is seen (a moved, turned,
 /// recoloured, shown or hidden thing, a new text or fill, a new scene) makes the next frame differ and be shown.
-/// A frame that differs from the shown one only slightly, right after a frame was shown, waits one frame: slow motion
-/// shows at 30 frames a second. Two lists take turns: a step draws into <see cref="Next"/>, and a frame that is shown
-/// becomes <see cref="Shown"/>.
+/// Slow motion is shown in whole steps: while everything that changed is only slightly off what the window shows
+/// (<see cref="DrawList.SlightlyOff"/>), nothing is shown; once anything is further off, the frame is. Measured
+/// against the window, not the last drawing, a sway of a few pixels shows once per pixel and is never a pixel behind.
+/// A drawing that came to rest slightly off is shown as it is, so nothing stays off its place once still.
+/// A step draws into <see cref="Next"/>; a window that draws some items as it showed them writes those back into
+/// <see cref="Shown"/>, which then stays what the window shows.
 /// </summary>
 public sealed class ShownFrame
 {
     private DrawList _next = new();
-    private DrawList _shown = new();
+    private DrawList _latest = new();
+    private readonly DrawList _shown = new();
     private bool _mustPresent = true;
-    private bool _shownLast;
-    private bool _heldBack;
 
     /// <summary>The list the next step draws into.</summary>
     public DrawList Next => _next;
 
-    /// <summary>The drawing on screen.</summary>
+    /// <summary>The drawing in the window.</summary>
     public DrawList Shown => _shown;
 
     /// <summary>How many frames were shown.</summary>
     public long Presented { get; private set; }
 
-    /// <summary>Makes the latest drawing the one to show when the last frame was held back (a run's last screenshot).</summary>
+    /// <summary>
+    /// The frame last taken is to be drawn exactly as it is, no item left as the window showed it: it was forced or
+    /// asked for, or what moved slowly came to rest.
+    /// </summary>
+    public bool Exact { get; private set; } = true;
+
+    /// <summary>Makes the latest drawing the one shown, whole (a run's last screenshot).</summary>
     public void CatchUp()
     {
-        if (_heldBack) TakeNext(force: true);
+        if (_latest.Compare(_shown) != Likeness.Same) Show(exact: true);
     }
 
     /// <summary>The next frame is shown whatever it looks like (the window was resized, uncovered, or shows its first frame).</summary>
@@ -37,24 +45,20 @@ public sealed class ShownFrame
     /// <summary>After a step drew into <see cref="Next"/>: true when that frame is to be shown, which makes it <see cref="Shown"/>.</summary>
     public bool TakeNext(bool force = false)
     {
-        if (!force && !_mustPresent)
-        {
-            var likeness = _next.Compare(_shown);
-            // Slow motion (a swaying character, drifting jewels, a pulse) shows every other frame: never more than a
-            // frame late, at half the cost. Anything more shows at once.
-            var held = likeness == Likeness.Same || (likeness == Likeness.Slight && _shownLast);
-            if (held)
-            {
-                _shownLast = false;
-                _heldBack = likeness == Likeness.Slight;
-                return false;
-            }
-        }
-        _mustPresent = false;
-        _shownLast = true;
-        _heldBack = false;
-        (_next, _shown) = (_shown, _next);
-        Presented++;
+        var likeness = force || _mustPresent ? Likeness.Different : _next.Compare(_shown);
+        // The same drawing two steps running: whatever was slightly off is not moving any more.
+        var resting = likeness == Likeness.Slight && _next.Compare(_latest) == Likeness.Same;
+        (_next, _latest) = (_latest, _next);
+        if (likeness == Likeness.Same || (likeness == Likeness.Slight && !resting)) return false;
+        Show(exact: force || _mustPresent || resting);
         return true;
+    }
+
+    private void Show(bool exact)
+    {
+        _mustPresent = false;
+        Exact = exact;
+        _shown.CopyFrom(_latest);
+        Presented++;
     }
 }

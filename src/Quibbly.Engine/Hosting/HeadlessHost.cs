@@ -48,6 +48,9 @@ public sealed class HeadlessHost
     /// <summary>The latest frame's drawing.</summary>
     public DrawList Drawing => World.LastDrawing ?? _frames.Shown;
 
+    /// <summary>What a window would show: the latest frame shown.</summary>
+    public DrawList Shown => _frames.Shown;
+
     /// <summary>How many frames a window would have shown: those that looked different from the one before.</summary>
     public long PresentedFrames => _frames.Presented;
 

@@ -160,39 +160,65 @@ public class FrameDamageTests
     }
 
     [Fact]
-    public void A_slow_item_waits_one_frame_beside_a_fast_one_unless_what_is_drawn_touches_it()
+    public void A_slow_item_waits_where_it_was_drawn_until_it_is_a_pixel_off_or_touched()
     {
-        var slow = new Vector2(0.5f, 0);
+        // Beside a fast square, one that moved less than a pixel waits, and the list says where the window shows it.
         var damage = Planned(Frame());
-        damage.Plan(Frame((0, new Vector2(5, 0)), (3, slow)), Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
+        var next = Frame((0, new Vector2(5, 0)), (3, new Vector2(0.5f, 0)));
+        damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
         Assert.Equal([new WindowRect(88, 88, 29, 24)], damage.Parts);
-        Assert.True(damage.HeldBack);
-        // The next frame draws it from where the window still shows it.
-        damage.Plan(Frame((0, new Vector2(10, 0)), (3, slow)), Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
-        Assert.Equal([new WindowRect(93, 88, 29, 24), new WindowRect(388, 88, 25, 24)], damage.Parts);
-        Assert.False(damage.HeldBack);
+        Assert.Equal(Frame().Items[3], next.Items[3]);
+        // It goes on waiting while within a pixel of how it was drawn, and is drawn once it is a pixel off.
+        next = Frame((0, new Vector2(10, 0)), (3, new Vector2(0.9f, 0)));
+        damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
+        Assert.Equal([new WindowRect(93, 88, 29, 24)], damage.Parts);
+        next = Frame((0, new Vector2(15, 0)), (3, new Vector2(1.2f, 0)));
+        damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
+        Assert.Equal([new WindowRect(98, 88, 29, 24), new WindowRect(388, 88, 26, 24)], damage.Parts);
+        Assert.Equal(new Vector2(401.2f, 700), next.Items[3].Position);
 
         var cases = new (string Name, DrawList Next, bool Hold, WindowRect[] Parts)[]
         {
-            ("touched by a fast one", Frame((0, new Vector2(85, 0)), (1, slow)), true, [new WindowRect(88, 88, 24, 24), new WindowRect(173, 88, 40, 24)]),
-            ("alone, as whole frames wait", Frame((3, slow)), true, [new WindowRect(388, 88, 25, 24)]),
-            ("right after a frame not drawn", Frame((0, new Vector2(5, 0)), (3, slow)), false, [new WindowRect(88, 88, 29, 24), new WindowRect(388, 88, 25, 24)]),
+            ("touched by a fast one", Frame((0, new Vector2(85, 0)), (1, new Vector2(0.5f, 0))), true, [new WindowRect(88, 88, 24, 24), new WindowRect(173, 88, 40, 24)]),
+            ("alone", Frame((3, new Vector2(0.5f, 0))), true, []),
+            ("in a frame drawn exact", Frame((0, new Vector2(5, 0)), (3, new Vector2(0.5f, 0))), false, [new WindowRect(88, 88, 29, 24), new WindowRect(388, 88, 25, 24)]),
         };
-        foreach (var (name, next, hold, parts) in cases)
+        foreach (var (name, list, hold, parts) in cases)
         {
             damage = Planned(Frame());
-            damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: hold);
-            Assert.Equal(parts, damage.Parts);
-            Assert.False(damage.HeldBack, name);
+            damage.Plan(list, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: hold);
+            Assert.True(parts.SequenceEqual(damage.Parts), name);
         }
+    }
 
-        // Fast motion that starts after slow motion alone (a clock's tick beside a sway) holds nothing back yet:
-        // the frame after it may well not be drawn at all.
-        damage = Planned(Frame());
-        damage.Plan(Frame((3, slow)), Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
-        damage.Plan(Frame((0, new Vector2(5, 0)), (3, slow * 2)), Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
-        Assert.False(damage.HeldBack);
-        Assert.Equal([new WindowRect(88, 88, 29, 24), new WindowRect(388, 88, 25, 24)], damage.Parts);
+    // Frames taken as the window takes them, drawn as the window draws them: a square drifting a third of a pixel a
+    // frame, beside one that moves fast for half a second and then stops, is drawn about once per pixel it moves, and
+    // the window never shows it a pixel off.
+    [Fact]
+    public void Beside_fast_motion_slow_motion_is_drawn_once_per_pixel_and_never_a_pixel_off()
+    {
+        var frames = new ShownFrame();
+        var damage = new FrameDamage();
+        var slowDrawn = 0;
+        var inWindow = 0f;
+        for (var step = 0; step < 60; step++)
+        {
+            var slowX = step / 3f;
+            frames.Next.CopyFrom(Frame((0, new Vector2(0, step < 30 ? 5 * (step % 2) : 0)), (3, new Vector2(slowX, 0))));
+            if (frames.TakeNext())
+            {
+                damage.Plan(frames.Shown, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: !frames.Exact);
+                if (damage.Whole || damage.Parts.Any(p => p.X >= 380))
+                {
+                    slowDrawn++;
+                    inWindow = slowX;
+                }
+            }
+            Assert.InRange(slowX - inWindow, 0, 0.999f);
+        }
+        // 19⅔ pixels moved in 60 frames; the first 30 frames are all shown for the fast square.
+        Assert.InRange(slowDrawn, 18, 22);
+        Assert.InRange(frames.Presented, 36, 42);
     }
 
     [Fact]

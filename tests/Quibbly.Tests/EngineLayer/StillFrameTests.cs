@@ -6,6 +6,7 @@ using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Physics;
 using Quibbly.Engine.Sequences;
+using Quibbly.Engine.Tweening;
 
 namespace Quibbly.Tests.EngineLayer;
 
@@ -139,26 +140,46 @@ public class StillFrameTests
         Assert.Equal(shown, host.PresentedFrames);
     }
 
-    // Slow motion (under a pixel a frame) shows every other frame, never more than a frame late; a jump shows at once.
+    // A sway of 4 pixels each way over 0.8 s (the buddy's, the map marker's) moves under a pixel a frame: it shows once
+    // per pixel it moves, never a pixel or more off what the drawing says; a sudden change in the middle of it shows at once.
     [Fact]
-    public void Slow_motion_shows_every_other_frame_and_a_jump_at_once()
+    public void Slow_motion_shows_once_per_pixel_and_never_a_pixel_off()
     {
         var host = StillScene();
         var sprite = Sprite(host);
-        var drift = sprite.AddBehaviour<Drift>(d => d.PixelsPerFrame = 0.4f);
+        var pixel = 1 / host.World.MainCamera!.PixelsPerUnit;
+        host.World.Tweens.MoveLocal(sprite, new Vector3(4 * pixel, 0, 0), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
         host.Step();
         var shown = host.PresentedFrames;
-        host.Step(20);
-        Assert.Equal(shown + 10, host.PresentedFrames);
-        drift.Enabled = false;
-        host.Step();
+        for (var frame = 0; frame < 240; frame++)
+        {
+            host.Step();
+            Assert.NotEqual(Likeness.Different, host.Shown.Compare(host.Drawing));
+        }
+        // Five legs of 4 pixels: 20 pixels moved in 240 frames.
+        Assert.InRange(host.PresentedFrames - shown, 18, 22);
+
         shown = host.PresentedFrames;
-        sprite.LocalPosition += new Vector3(0.1f, 0, 0); // 8 pixels
+        sprite.LocalScale = new Vector3(2, 2, 1);
         host.Step();
         Assert.Equal(shown + 1, host.PresentedFrames);
-        sprite.LocalPosition += new Vector3(0.1f, 0, 0);
+    }
+
+    // Something slow that stops between two pixels is shown exactly where it rests, in the frame after it stopped.
+    [Fact]
+    public void Slow_motion_that_stops_half_a_pixel_off_is_shown_exact_within_a_frame()
+    {
+        var host = StillScene();
+        var drift = Sprite(host).AddBehaviour<Drift>(d => d.PixelsPerFrame = 0.25f);
+        host.Step(7);
+        Assert.Equal(Likeness.Slight, host.Shown.Compare(host.Drawing));
+        drift.Enabled = false;
+        var shown = host.PresentedFrames;
         host.Step();
-        Assert.Equal(shown + 2, host.PresentedFrames);
+        Assert.Equal(shown + 1, host.PresentedFrames);
+        Assert.Equal(Likeness.Same, host.Shown.Compare(host.Drawing));
+        host.StepSeconds(2);
+        Assert.Equal(shown + 1, host.PresentedFrames);
     }
 
     [Fact]
