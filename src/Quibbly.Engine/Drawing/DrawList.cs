@@ -7,7 +7,7 @@ public enum Likeness
 {
     Same,
 
-    /// <summary>Only slow motion: some items moved, turned, grew or changed colour by less than a pixel, a degree or two colour steps.</summary>
+    /// <summary>Only slow motion: some items moved, turned, grew or changed colour by less than a pixel at any corner, a degree or two colour steps.</summary>
     Slight,
 
     Different,
@@ -60,11 +60,33 @@ public sealed class DrawList
         return result;
     }
 
-    /// <summary>Less than a pixel, a degree or two steps of a colour channel apart, the same in every other way.</summary>
+    /// <summary>
+    /// Every corner less than a pixel from where it was, turned less than a degree, less than two steps of a colour
+    /// channel apart, the same in every other way.
+    /// </summary>
     public static bool SlightlyOff(in DrawItem a, in DrawItem b) =>
         (a with { Position = b.Position, Size = b.Size, Rotation = b.Rotation, Color = b.Color }).Equals(b)
-        && Vector2.DistanceSquared(a.Position, b.Position) < 1 && Vector2.DistanceSquared(a.Size, b.Size) < 1
-        && MathF.Abs(a.Rotation - b.Rotation) < 1 && Near(a.Color, b.Color);
+        && MathF.Abs(a.Rotation - b.Rotation) < 1 && CornersNear(a, b) && Near(a.Color, b.Color);
+
+    /// <summary>
+    /// A picture grown about its middle moves its edges by half the growth, so the corners, not the size, say how far
+    /// its pixels moved.
+    /// </summary>
+    private static bool CornersNear(in DrawItem a, in DrawItem b)
+    {
+        var (sinA, cosA) = MathF.SinCos(a.Rotation * (MathF.PI / 180));
+        var (sinB, cosB) = MathF.SinCos(b.Rotation * (MathF.PI / 180));
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var unit = new Vector2(corner & 1, corner >> 1) - a.Pivot;
+            var offA = unit * a.Size;
+            var offB = unit * b.Size;
+            var atA = a.Position + new Vector2(offA.X * cosA - offA.Y * sinA, offA.X * sinA + offA.Y * cosA);
+            var atB = b.Position + new Vector2(offB.X * cosB - offB.Y * sinB, offB.X * sinB + offB.Y * cosB);
+            if (Vector2.DistanceSquared(atA, atB) >= 1) return false;
+        }
+        return true;
+    }
 
     private static bool Near(Color a, Color b)
     {

@@ -25,7 +25,7 @@ public class StillFrameTests
             sprite.AddBehaviour<SpriteRenderer>(r => r.Picture = Dot);
             sprite.AddBehaviour<BoxCollider2D>();
             sprite.AddBehaviour<HoverTint>();
-            sprite.AddBehaviour<AnimationPlayer>().AddClip(new AnimationClip("grow").Curve(AnimatedProperty.Scale, (0, 1), (1, 2)));
+            sprite.AddBehaviour<AnimationPlayer>().AddClip(new AnimationClip("grow").Curve(AnimatedProperty.Scale, (0, 1), (0.25f, 2)));
             sprite.AddBehaviour<Ticker>();
             var canvas = w.CreateObject("Canvas");
             canvas.AddBehaviour<Canvas>();
@@ -180,6 +180,32 @@ public class StillFrameTests
         Assert.Equal(Likeness.Same, host.Shown.Compare(host.Drawing));
         host.StepSeconds(2);
         Assert.Equal(shown + 1, host.PresentedFrames);
+    }
+
+    // Slightly off means no pixel of the item moved a whole pixel: its corners say so, wherever its pivot is.
+    [Fact]
+    public void Slightly_off_is_less_than_a_pixel_at_every_corner_a_degree_and_two_colour_steps()
+    {
+        var jewel = new DrawItem { Position = new Vector2(100, 100), Size = new Vector2(50, 50), Pivot = new Vector2(0.5f, 0.5f), Color = Color.White };
+        var bar = new DrawItem { Position = new Vector2(100, 100), Size = new Vector2(200, 10), Color = Color.White };
+        var cases = new (string Name, DrawItem A, DrawItem B, bool Slight)[]
+        {
+            ("moved 0.9 px", jewel, jewel with { Position = new Vector2(100.9f, 100) }, true),
+            ("moved a pixel", jewel, jewel with { Position = new Vector2(100, 101) }, false),
+            ("grown 1.2 px about its middle", jewel, jewel with { Size = new Vector2(51.2f, 51.2f) }, true),
+            ("grown 1.2 px from its corner", jewel with { Pivot = Vector2.Zero }, jewel with { Pivot = Vector2.Zero, Size = new Vector2(51.2f, 50) }, false),
+            ("a long bar turned half a degree", bar, bar with { Rotation = 0.5f }, false),
+            ("a dot turned half a degree", bar with { Size = new Vector2(4, 4) }, bar with { Size = new Vector2(4, 4), Rotation = 0.5f }, true),
+            ("a dot turned two degrees", bar with { Size = new Vector2(4, 4) }, bar with { Size = new Vector2(4, 4), Rotation = 2 }, false),
+            ("a colour step", jewel, jewel with { Color = new Color(1, 1 - 1 / 255f, 1) }, true),
+            ("three colour steps", jewel, jewel with { Color = new Color(1, 1 - 3 / 255f, 1) }, false),
+            ("another text", jewel with { Text = "2" }, jewel with { Text = "3" }, false),
+        };
+        foreach (var (name, a, b, slight) in cases)
+        {
+            Assert.True(DrawList.SlightlyOff(a, b) == slight, name);
+            Assert.True(DrawList.SlightlyOff(b, a) == slight, name);
+        }
     }
 
     [Fact]
