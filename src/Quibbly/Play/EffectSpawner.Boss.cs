@@ -125,8 +125,11 @@ public sealed partial class EffectSpawner
 
     public void BossAttackAnimation() => PlayBoss(b => b.bossAttack);
 
+    // Once the level has ended the boss has played its end movement and rests under the result panel: a hit still in
+    // flight when the clock ran out takes its health without starting the boss moving again.
     private void PlayBoss(Func<BossIdentity, string> clip)
     {
+        if (GameController.action.Exists() && Timer.State is Timer.GameState.WIN or Timer.GameState.LOST) return;
         if (currentBossIdentity.Exists() && currentBossIdentity.GetBehaviour<AnimationPlayer>() is { } player)
             player.Play(clip(currentBossIdentity));
     }

@@ -61,6 +61,25 @@ public class StillScreenTests
         Assert.False(Buddy(host).IsPlayingAny);
     }
 
+    // On a boss level the boss plays its end movement and rests, even when a hit still in flight as the clock ran out
+    // lands under the lose panel.
+    [Fact]
+    public void A_boss_hit_landing_after_time_ran_out_leaves_the_boss_at_rest()
+    {
+        var host = PlayScenes.Start(3, seed: 5);
+        PlayScenes.Effects.HideBossLevelInfo();
+        PlayScenes.Clock.GameTime = 1;
+        Assert.True(host.StepUntil(() => Timer.State == Timer.GameState.LOST, 3));
+        PlayScenes.Effects.HitBoss(System.Numerics.Vector3.Zero);
+        host.Step();
+        Assert.Equal("Gloat", PlayScenes.Effects.currentBossIdentity!.GetBehaviour<AnimationPlayer>()!.CurrentClip);
+        Assert.True(host.StepUntil(() => Timer.timer!.LoseUI!.ActiveInHierarchy, 3));
+        host.StepSeconds(3);
+        var shown = host.PresentedFrames;
+        host.StepSeconds(10);
+        Assert.Equal(shown, host.PresentedFrames);
+    }
+
     // Once a result panel's animations are over nothing moves: the buddy has played its end movement and rests,
     // the disabled jewels (and the mark spinning on a bomb) are gone, and level 1's booster arrows stop bobbing.
     [Theory]
