@@ -75,6 +75,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             foreach (ref readonly var item in middle) _middleBounds.Add(ItemBounds.Of(item, box, _textBlock));
         }
+        if (_layers.Above > 0 && _damage.Parts.Count > 0) BindBeforeDrawing(_above);
         foreach (var part in _damage.Parts)
         {
             if (_layers.Below > 0) DrawLayer(_below, windowWidth, windowHeight, opaque: list.Background.A >= 1f, part);
@@ -139,6 +140,20 @@ public sealed class DrawListRenderer : IDisposable
         if (opaque) Rlgl.EnableColorBlend();
         else Raylib.EndBlendMode();
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Draws nothing with a layer, to bind it before anything else is drawn. The software GL still counts a texture
+    /// it once drew into as being drawn into, and binding it midway through a frame hands the part drawn so far to its
+    /// threads (every other frame, one more wake-up of every rasterizer thread); bound while nothing is drawn, that
+    /// hand-off is empty and costs nothing. A clear tint in the premultiplied blend leaves the pixel as it was.
+    /// </summary>
+    private static void BindBeforeDrawing(RenderTexture2D layer)
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(layer.Texture, new Rectangle(0, 0, 1, 1), Vector2.Zero, RayColor.Blank);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
     }
 
     /// <summary>Layers as large as the window; a new size or letterbox makes new ones, drawn afresh.</summary>
