@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quibbly.Bot;
+using Quibbly.Desktop.Caching;
 
 namespace Quibbly.BotPlay;
 
@@ -19,8 +20,10 @@ public static class BotPlayCommand
         double simulated = 0, real = 0;
         var won = 0;
         var clock = Stopwatch.StartNew();
-        // As the game does when it opens a level straight away, but without a window: the sounds are made on worker
-        // threads meanwhile, and nothing is painted, as nothing is drawn.
+        // As the game does when it opens a level straight away, but without a window: the sounds are read back from
+        // the game's sound cache, or made on worker threads meanwhile (and kept there), and nothing is painted, as
+        // nothing is drawn.
+        GameAssets.Sounds.KeepIn(ClipFileCache.ForThisBuild());
         QuibblyGame.PrepareInBackground(draws: false);
         for (var level = first; level <= last; level++)
         {

@@ -25,6 +25,11 @@ public sealed class ClipFileCache(string folder, string key) : IClipStore
     public static string KeyFor(string gameVersion) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(
         $"{gameVersion}\n{GameSounds.RecipeVersion}\n{RuntimeInformation.FrameworkDescription}\n{RuntimeInformation.ProcessArchitecture}\n{System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported}")));
 
+    /// <summary>This build's sounds in the player's cache folder ("sounds" under the XDG cache folder on Linux).</summary>
+    public static ClipFileCache ForThisBuild() => new(
+        Path.Combine(CacheFolder.Choose(QuibblyGame.DataFolderName, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()), "sounds"),
+        KeyFor(GameVersion.Text));
+
     public string FileOf(string name) => Path.Combine(folder, name + ".clip");
 
     public AudioClip? Read(string name)

@@ -75,7 +75,7 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         // First pictures and the font's file are made or found while the window opens; the sounds after its first frame,
         // read back from the cache when an earlier run of this build made them.
-        GameAssets.Sounds.KeepIn(new ClipFileCache(SoundCacheFolder(), ClipFileCache.KeyFor(GameVersion.Text)));
+        GameAssets.Sounds.KeepIn(ClipFileCache.ForThisBuild());
         QuibblyGame.PrepareInBackground(_firstFrameShown.Task);
         var fontFile = Task.Run(FontLocator.FindInterfaceFont);
         _log = _gameLog = log;
@@ -138,9 +138,6 @@ public sealed class DesktopHost : IDisposable
         var count = _textures.LetGoUndrawn();
         _log.Write($"Pictures the scene does not draw let go: {count}, {_textures.Count} held, {_textures.PackedBytes / 1024} kB kept packed");
     }
-
-    private static string SoundCacheFolder() =>
-        Path.Combine(CacheFolder.Choose(QuibblyGame.DataFolderName, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()), "sounds");
 
     private void LogDigest() => _log.Write(RunDigest.LogPrefix + RunDigest.Of(World, _settings.Values));
 
