@@ -11,10 +11,11 @@ namespace Quibbly.Desktop.Rendering;
 /// frame to build on (the first one, a new size or letterbox, a forced one such as a screenshot's), when the
 /// frame colour changed, or when the cached layers were drawn or split anew (a layer's pixels may round a level
 /// differently from drawing its items directly).
-/// Slow motion is drawn in whole steps item by item, as frames are shown: an item still less than a pixel off how it
-/// was drawn, that no part drawn now touches, waits where the window shows it. Its drawn state is written back into
-/// the list, so the list stays what the window shows and the next frame is measured against that; no item is ever a
-/// pixel off, and a frame drawn exact (<c>holdSlowItems</c> off) draws every item as it is.
+/// Slow motion is drawn in whole steps item by item, as frames are shown: an item still moving and less than a pixel
+/// off how it was drawn, that no part drawn now touches, waits where the window shows it. Its drawn state is written
+/// back into the list, so the list stays what the window shows and the next frame is measured against that; no item
+/// is ever a pixel off, an item that stopped is drawn where it rests, and a frame drawn exact (no drawing of the step
+/// before to tell what still moves) draws every item as it is.
 /// </summary>
 public sealed class FrameDamage
 {
@@ -49,9 +50,12 @@ public sealed class FrameDamage
 
     /// <param name="whole">Draw the whole window whatever changed.</param>
     /// <param name="textBlock">For a text item, the width of its widest line and the height of its lines, in window pixels.</param>
-    /// <param name="holdSlowItems">Items less than a pixel off how they were drawn may wait, written back into the list as drawn.</param>
+    /// <param name="stepBefore">
+    /// The drawing of the step before: items that differ from it, less than a pixel off how they were drawn, may wait,
+    /// written back into the list as drawn. Null: every item is drawn as it is.
+    /// </param>
     public void Plan(DrawList list, in Letterbox box, int windowWidth, int windowHeight, LayerSplit split, bool whole,
-        Func<DrawItem, Vector2> textBlock, bool holdSlowItems = false)
+        Func<DrawItem, Vector2> textBlock, DrawList? stepBefore = null)
     {
         var shape = (windowWidth, windowHeight, box.Scale, box.OffsetX, box.OffsetY);
         var window = new WindowRect(0, 0, windowWidth, windowHeight);
@@ -60,7 +64,8 @@ public sealed class FrameDamage
         _parts.Clear();
         _waiting.Clear();
         var items = list.Items;
-        if (!Whole) Whole = !FindChanges(items, box, view, textBlock, holdSlowItems);
+        var before = stepBefore is { } b && b.Count == items.Length ? b.Items : default;
+        if (!Whole) Whole = !FindChanges(items, box, view, textBlock, before);
         if (Whole)
         {
             _parts.Clear();
@@ -78,7 +83,8 @@ public sealed class FrameDamage
     }
 
     /// <summary>Fills the parts from the items that differ from the drawn frame; false when the whole window is cheaper.</summary>
-    private bool FindChanges(ReadOnlySpan<DrawItem> items, in Letterbox box, WindowRect view, Func<DrawItem, Vector2> textBlock, bool holdSlowItems)
+    /// <param name="before">The step before's items, to tell what still moves; empty: nothing waits.</param>
+    private bool FindChanges(ReadOnlySpan<DrawItem> items, in Letterbox box, WindowRect view, Func<DrawItem, Vector2> textBlock, ReadOnlySpan<DrawItem> before)
     {
         if (items.Length == _drawn.Count)
         {
@@ -86,7 +92,7 @@ public sealed class FrameDamage
             for (var i = 0; i < items.Length; i++)
             {
                 if (items[i].Equals(_drawn[i])) continue;
-                if (holdSlowItems && DrawList.SlightlyOff(items[i], _drawn[i])) _waiting.Add(i);
+                if (!before.IsEmpty && !items[i].Equals(before[i]) && DrawList.SlightlyOff(items[i], _drawn[i])) _waiting.Add(i);
                 else AddChange(i, items, box, view, textBlock);
             }
             DrawTouchedWaiting(items, box, view, textBlock);

@@ -37,11 +37,12 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Draws the frame into the window's back buffer, which keeps the last frame: only the parts that changed are
-    /// drawn again, unless <paramref name="whole"/> asks for all of it. With <paramref name="holdSlowItems"/>, items
-    /// less than a pixel off how the window shows them may stay so, and are written back into the list as shown.
+    /// drawn again, unless <paramref name="whole"/> asks for all of it. Items still moving since
+    /// <paramref name="stepBefore"/> and less than a pixel off how the window shows them may stay so, and are written
+    /// back into the list as shown; without it every item is drawn as it is.
     /// Gives the parts drawn, to be shown.
     /// </summary>
-    public IReadOnlyList<WindowRect> Render(DrawList list, in Letterbox box, int windowWidth, int windowHeight, bool whole, bool holdSlowItems)
+    public IReadOnlyList<WindowRect> Render(DrawList list, in Letterbox box, int windowWidth, int windowHeight, bool whole, DrawList? stepBefore)
     {
         var x = (int)MathF.Round(box.OffsetX);
         var y = (int)MathF.Round(box.OffsetY);
@@ -68,7 +69,7 @@ public sealed class DrawListRenderer : IDisposable
             foreach (ref readonly var item in items[^_layers.Above..]) _aboveBounds.Add(ItemBounds.Of(item, box, _textBlock));
         }
         var split = new FrameDamage.LayerSplit(_layers.Below, _layers.Above, _layers.RedrawBelow || _layers.RedrawAbove);
-        _damage.Plan(list, box, windowWidth, windowHeight, split, whole, _textBlock, holdSlowItems);
+        _damage.Plan(list, box, windowWidth, windowHeight, split, whole, _textBlock, stepBefore);
         // A part is drawn from the items that reach into it, not every item set up again for each part.
         _middleBounds.Clear();
         if (!_damage.Whole)

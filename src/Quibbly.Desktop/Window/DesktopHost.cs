@@ -322,8 +322,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         // A screenshot, and a window that was resized or uncovered, get the whole frame drawn afresh.
         var whole = _drawWhole || !_presenter.ShowsParts || screenshots is { Count: > 0 };
-        // Slow items may stay within a pixel of where the window shows them, unless this frame is to be exact.
-        parts = _renderer.Render(_frames.Shown, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), whole, holdSlowItems: !_frames.Exact);
+        // Items still moving may stay within a pixel of where the window shows them, unless this frame is to be exact.
+        parts = _renderer.Render(_frames.Shown, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), whole, stepBefore: _frames.Exact ? null : _frames.Before);
         _drawWhole = false;
         if (screenshots is not null)
         {

@@ -160,65 +160,74 @@ public class FrameDamageTests
     }
 
     [Fact]
-    public void A_slow_item_waits_where_it_was_drawn_until_it_is_a_pixel_off_or_touched()
+    public void A_moving_slow_item_waits_where_it_was_drawn_until_it_is_a_pixel_off_touched_or_at_rest()
     {
-        // Beside a fast square, one that moved less than a pixel waits, and the list says where the window shows it.
+        // Beside a fast square, one that moved less than a pixel since it was drawn, and is still moving, waits; the
+        // list says where the window shows it.
+        var still = Frame();
         var damage = Planned(Frame());
         var next = Frame((0, new Vector2(5, 0)), (3, new Vector2(0.5f, 0)));
-        damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
+        damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, still);
         Assert.Equal([new WindowRect(88, 88, 29, 24)], damage.Parts);
         Assert.Equal(Frame().Items[3], next.Items[3]);
         // It goes on waiting while within a pixel of how it was drawn, and is drawn once it is a pixel off.
         next = Frame((0, new Vector2(10, 0)), (3, new Vector2(0.9f, 0)));
-        damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
+        damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, still);
         Assert.Equal([new WindowRect(93, 88, 29, 24)], damage.Parts);
         next = Frame((0, new Vector2(15, 0)), (3, new Vector2(1.2f, 0)));
-        damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: true);
+        damage.Plan(next, Box, Width, Height, NoLayers, whole: false, TextBlock, still);
         Assert.Equal([new WindowRect(98, 88, 29, 24), new WindowRect(388, 88, 26, 24)], damage.Parts);
         Assert.Equal(new Vector2(401.2f, 700), next.Items[3].Position);
 
-        var cases = new (string Name, DrawList Next, bool Hold, WindowRect[] Parts)[]
+        var slowBesideFast = Frame((0, new Vector2(5, 0)), (3, new Vector2(0.5f, 0)));
+        var cases = new (string Name, DrawList Next, DrawList? Before, WindowRect[] Parts)[]
         {
-            ("touched by a fast one", Frame((0, new Vector2(85, 0)), (1, new Vector2(0.5f, 0))), true, [new WindowRect(88, 88, 24, 24), new WindowRect(173, 88, 40, 24)]),
-            ("alone", Frame((3, new Vector2(0.5f, 0))), true, []),
-            ("in a frame drawn exact", Frame((0, new Vector2(5, 0)), (3, new Vector2(0.5f, 0))), false, [new WindowRect(88, 88, 29, 24), new WindowRect(388, 88, 25, 24)]),
+            ("touched by a fast one", Frame((0, new Vector2(85, 0)), (1, new Vector2(0.5f, 0))), still, [new WindowRect(88, 88, 24, 24), new WindowRect(173, 88, 40, 24)]),
+            ("alone", Frame((3, new Vector2(0.5f, 0))), still, []),
+            ("come to rest", slowBesideFast, Frame((3, new Vector2(0.5f, 0))), [new WindowRect(88, 88, 29, 24), new WindowRect(388, 88, 25, 24)]),
+            ("in a frame drawn exact", slowBesideFast, null, [new WindowRect(88, 88, 29, 24), new WindowRect(388, 88, 25, 24)]),
         };
-        foreach (var (name, list, hold, parts) in cases)
+        foreach (var (name, list, before, parts) in cases)
         {
             damage = Planned(Frame());
-            damage.Plan(list, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: hold);
+            damage.Plan(list, Box, Width, Height, NoLayers, whole: false, TextBlock, before);
             Assert.True(parts.SequenceEqual(damage.Parts), name);
         }
     }
 
-    // Frames taken as the window takes them, drawn as the window draws them: a square drifting a third of a pixel a
-    // frame, beside one that moves fast for half a second and then stops, is drawn about once per pixel it moves, and
-    // the window never shows it a pixel off.
+    // Frames taken as the window takes them, drawn as the window draws them, over a second: a square drifting a third
+    // of a pixel a frame, beside one that moves fast for half a second and then stops, is drawn about once per pixel it
+    // moves, and the window never shows it a pixel off; a third square drifts a little once the fast one stopped and
+    // comes to rest between two pixels while the first still drifts: it is shown exactly where it rests at once.
     [Fact]
-    public void Beside_fast_motion_slow_motion_is_drawn_once_per_pixel_and_never_a_pixel_off()
+    public void Slow_motion_is_drawn_once_per_pixel_never_a_pixel_off_and_exact_where_it_rests()
     {
         var frames = new ShownFrame();
         var damage = new FrameDamage();
         var slowDrawn = 0;
-        var inWindow = 0f;
+        var (inWindow, restingInWindow) = (0f, 0f);
         for (var step = 0; step < 60; step++)
         {
             var slowX = step / 3f;
-            frames.Next.CopyFrom(Frame((0, new Vector2(0, step < 30 ? 5 * (step % 2) : 0)), (3, new Vector2(slowX, 0))));
+            var restingX = Math.Clamp(step - 30, 0, 9) * 0.25f;
+            frames.Next.CopyFrom(Frame((0, new Vector2(0, step < 30 ? 5 * (step % 2) : 0)), (1, new Vector2(restingX, 0)), (3, new Vector2(slowX, 0))));
             if (frames.TakeNext())
             {
-                damage.Plan(frames.Shown, Box, Width, Height, NoLayers, whole: false, TextBlock, holdSlowItems: !frames.Exact);
+                damage.Plan(frames.Shown, Box, Width, Height, NoLayers, whole: false, TextBlock, frames.Exact ? null : frames.Before);
                 if (damage.Whole || damage.Parts.Any(p => p.X >= 380))
                 {
                     slowDrawn++;
                     inWindow = slowX;
                 }
+                if (damage.Whole || damage.Parts.Any(p => p.X is >= 170 and < 380)) restingInWindow = restingX;
             }
             Assert.InRange(slowX - inWindow, 0, 0.999f);
+            Assert.InRange(restingX - restingInWindow, 0, 0.999f);
+            if (step >= 40) Assert.Equal(restingX, restingInWindow);
         }
         // 19⅔ pixels moved in 60 frames; the first 30 frames are all shown for the fast square.
         Assert.InRange(slowDrawn, 18, 22);
-        Assert.InRange(frames.Presented, 36, 42);
+        Assert.InRange(frames.Presented, 38, 46);
     }
 
     [Fact]
