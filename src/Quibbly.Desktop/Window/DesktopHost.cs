@@ -198,7 +198,7 @@ public sealed class DesktopHost : IDisposable
             {
                 if (!Draw(box, screenshots, out var parts)) code = 1;
                 drawn = Stopwatch.GetTimestamp();
-                _presenter.Show(parts, Raylib.GetScreenHeight()); // and reads the window's events
+                if (_presenter.Show(parts, Raylib.GetScreenHeight())) DrawWholeNext(); // and reads the window's events
                 _startup.FrameShown();
                 _firstFrameShown.TrySetResult();
             }
@@ -311,7 +311,7 @@ public sealed class DesktopHost : IDisposable
     private bool Present(in Letterbox box, IReadOnlyList<string>? screenshots)
     {
         var written = Draw(box, screenshots, out var parts);
-        _presenter.Show(parts, Raylib.GetScreenHeight());
+        if (_presenter.Show(parts, Raylib.GetScreenHeight())) DrawWholeNext();
         return written;
     }
 

@@ -16,6 +16,10 @@ public sealed unsafe class WindowPresenter
     private readonly IntPtr _drawable;
     private readonly delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> _copyPart;
     private int _shownWidth, _shownHeight;
+    private int _swapsLeft;
+
+    /// <summary>Frames swapped whole after the window's size changed (a window manager may resize in steps).</summary>
+    private const int SwapsAfterResize = 10;
 
     private WindowPresenter(IntPtr display, IntPtr drawable, IntPtr copyPart)
     {
@@ -49,24 +53,33 @@ public sealed unsafe class WindowPresenter
         }
     }
 
-    /// <summary>Shows the parts drawn (window pixels, y down) and reads the window's events.</summary>
-    public void Show(IReadOnlyList<WindowRect> parts, int windowHeight)
+    /// <summary>
+    /// Shows the parts drawn (window pixels, y down) and reads the window's events; true when the back buffer was
+    /// swapped away, so the next frame has to be drawn whole.
+    /// </summary>
+    public bool Show(IReadOnlyList<WindowRect> parts, int windowHeight)
     {
         if (!ShowsParts)
         {
             Raylib.EndDrawing();
-            return;
+            return false;
         }
         // A window that grew outgrows the software GL's back buffer until a swap resizes it; a part copied
-        // before that runs past the buffer and the X server's error ends the game. The first frame at a new
-        // size is swapped whole (it is drawn whole anyway); copying parts goes on from the next.
+        // before that runs past the buffer and the X server's error ends the game. The GL follows the new size
+        // a frame or more behind the window, and a swap leaves a back buffer that holds nothing, so for a few
+        // frames after a size change each frame is drawn whole and swapped; copying parts goes on from then.
         var width = Raylib.GetScreenWidth();
         if (width != _shownWidth || windowHeight != _shownHeight)
         {
             _shownWidth = width;
             _shownHeight = windowHeight;
+            _swapsLeft = SwapsAfterResize;
+        }
+        if (_swapsLeft > 0)
+        {
+            _swapsLeft--;
             Raylib.EndDrawing();
-            return;
+            return true;
         }
         Rlgl.DrawRenderBatchActive();
         // One copy around all the parts: the back buffer holds the whole frame, and each copy waits for the X server.
@@ -75,6 +88,7 @@ public sealed unsafe class WindowPresenter
         // The GL counts rows from the bottom.
         if (!around.IsEmpty) _copyPart(_display, _drawable, around.X, windowHeight - around.Bottom, around.Width, around.Height);
         Raylib.PollInputEvents();
+        return false;
     }
 
     [DllImport("libGL.so.1")]
