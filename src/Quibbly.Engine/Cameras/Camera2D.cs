@@ -9,7 +9,17 @@ public sealed class Camera2D : Behaviour
     /// <summary>Half the screen's height in world units.</summary>
     public float OrthographicSize { get; set => SetDrawn(ref field, value); } = 5f;
 
-    public Drawing.Color Background { get; set => SetDrawn(ref field, value); } = Drawing.Color.Black;
+    /// <summary>The frame's background: the main camera's fills it even while the camera is switched off.</summary>
+    public Drawing.Color Background
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            World.DrawingChanged();
+        }
+    } = Drawing.Color.Black;
 
     public float Aspect => World.Screen.Aspect;
 

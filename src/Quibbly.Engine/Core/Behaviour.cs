@@ -58,12 +58,15 @@ public abstract class Behaviour
     /// <summary>Enabled, on an active object, and not removed.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsRemoved && SceneObject.ActiveInHierarchy;
 
-    /// <summary>Sets a value that shows on screen; a new value tells the world that its drawing changed.</summary>
+    /// <summary>
+    /// Sets a value that shows on screen; a new value tells the world that its drawing changed. A hidden object draws
+    /// nothing, so its changes show once it is shown, which tells the world then.
+    /// </summary>
     private protected void SetDrawn<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        _object?.World.DrawingChanged();
+        if (_object is { ActiveInHierarchy: true } obj) obj.World.DrawingChanged();
     }
 
     internal void Attach(SceneObject obj, long serial)

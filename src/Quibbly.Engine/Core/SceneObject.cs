@@ -65,12 +65,15 @@ public sealed class SceneObject
 
     public Vector3 LocalScale { get => _localScale; set => Move(ref _localScale, value); }
 
-    /// <summary>A transform change shows: a new value tells the world that its drawing changed.</summary>
+    /// <summary>
+    /// A transform change shows: a new value tells the world that its drawing changed. Nothing of a hidden object is
+    /// drawn, so its moves (an effect's tween running while it waits hidden) show nothing until it is shown, which tells then.
+    /// </summary>
     private void Move<T>(ref T field, T value) where T : IEquatable<T>
     {
         if (field.Equals(value)) return;
         field = value;
-        World.DrawingChanged();
+        if (ActiveInHierarchy) World.DrawingChanged();
     }
 
     public Vector3 Position

@@ -110,6 +110,35 @@ public class StillFrameTests
         Assert.Equal(shown + 1, host.PresentedFrames);
     }
 
+    // A hidden object's tween (an effect waiting hidden) shows no frame; shown, it is drawn at once where the tween put it.
+    // The main camera's background fills the frame even while the camera is switched off.
+    [Fact]
+    public void Changes_to_hidden_things_show_nothing_until_shown_and_a_switched_off_camera_still_paints_the_background()
+    {
+        var host = StillScene();
+        var panel = host.World.FindObject("Panel")!;
+        host.World.Tweens.Move(panel, new Vector3(30, 0, 0), 10f);
+        panel.GetBehaviour<UIImage>()!.Color = new Color(0, 0, 1);
+        host.Step();
+        var shown = host.PresentedFrames;
+        host.StepSeconds(2);
+        Assert.Equal(shown, host.PresentedFrames);
+        panel.SetActive(true);
+        host.Step();
+        Assert.Equal(shown + 1, host.PresentedFrames);
+        Assert.Contains(host.Drawing.Items.ToArray(), i => i.Color == new Color(0, 0, 1) && i.Position.X == panel.Position.X + host.World.Screen.Width / 2f);
+
+        var camera = host.World.FindObject("Camera")!.GetBehaviour<Camera2D>()!;
+        camera.SceneObject.SetActive(false);
+        host.World.Tweens.Cancel(panel);
+        host.Step();
+        shown = host.PresentedFrames;
+        camera.Background = new Color(0.2f, 0.2f, 0.2f);
+        host.Step();
+        Assert.Equal(shown + 1, host.PresentedFrames);
+        Assert.Equal(new Color(0.2f, 0.2f, 0.2f), host.Drawing.Background);
+    }
+
     [Fact]
     public void A_running_tween_presents_every_frame_and_a_finished_one_none()
     {
