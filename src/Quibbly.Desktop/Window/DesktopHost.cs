@@ -64,6 +64,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GamepadReader _gamepad;
     private readonly X11ButtonCounter? _buttons;
     private readonly X11ExposureWatcher? _exposure;
+    private readonly QuitSignal _quitSignal = new();
     private int _buttonChanges;
     private readonly FullscreenSwitch _fullscreen = new();
     private bool _minimised;
@@ -150,7 +151,7 @@ public sealed class DesktopHost : IDisposable
         var code = 0;
         // Measured and scripted runs go as fast as they can; a player's window keeps to 60 frames a second.
         var pacer = new FramePacer(_options.Unattended ? 0 : FrameInterval);
-        while (!Raylib.WindowShouldClose() && !_app.QuitRequested && (_options.Frames is not { } limit || frames < limit))
+        while (!Raylib.WindowShouldClose() && !_app.QuitRequested && _quitSignal.Received is null && (_options.Frames is not { } limit || frames < limit))
         {
             var started = Stopwatch.GetTimestamp();
             var keys = KeyboardReader.Read();
@@ -214,6 +215,11 @@ public sealed class DesktopHost : IDisposable
             }
             _scratchMemory.Frame(quiet: !presented, World.ActiveScene, _textures.Uploads);
             pacer.Wait();
+        }
+        if (_quitSignal.Received is { } signal)
+        {
+            _log.Write($"Asked to end by {signal}: saving and closing");
+            code = _quitSignal.ExitCode;
         }
         if (_app.QuitRequested && _script is not null && FinishScript() is { } left)
         {
@@ -510,6 +516,7 @@ public sealed class DesktopHost : IDisposable
     {
         _buttons?.Dispose();
         _exposure?.Dispose();
+        _quitSignal.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
         _textures.Dispose();
