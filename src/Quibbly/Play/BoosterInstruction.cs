@@ -23,13 +23,21 @@ public sealed class BoosterInstruction : Behaviour
         if (booster == GameController.BoosterType.MultiColor)
         {
             Arrow(MultiColorBooster)?.SetActive(false);
-            World.Settings.SetInt("MultiBooster", 1);
+            StoreUsed("MultiBooster");
         }
         else if (booster == GameController.BoosterType.Raw)
         {
             Arrow(RawBooster)?.SetActive(false);
-            World.Settings.SetInt("RawBooster", 1);
+            StoreUsed("RawBooster");
         }
+    }
+
+    // The free booster is used up for good, kept at once even if the game then ends without closing.
+    private void StoreUsed(string key)
+    {
+        if (World.Settings.GetInt(key) == 1) return;
+        World.Settings.SetInt(key, 1);
+        World.Settings.Save();
     }
 
     public void HideInstruction()

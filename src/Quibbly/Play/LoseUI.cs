@@ -31,6 +31,8 @@ public sealed class LoseUI : Behaviour
         {
             player.HightScore = score;
             World.Settings.SetInt("classichightscore", score);
+            // Kept at once, as a level's win is: a game that ends without closing must not lose it.
+            World.Settings.Save();
         }
         return player.HightScore;
     }

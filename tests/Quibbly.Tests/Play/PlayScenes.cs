@@ -21,9 +21,9 @@ public static class PlayScenes
     }
 
     /// <summary>Classic play as home's Classic button opens it, stepped past the 1.5 s start.</summary>
-    public static HeadlessHost StartClassic(int seed = 7)
+    public static HeadlessHost StartClassic(int seed = 7, ISettingsStore? settings = null)
     {
-        var host = Game(null, seed);
+        var host = Game(settings, seed);
         PersistentControllers.Ensure(host.World);
         DataLoader.EnsureProgress(host.World);
         ButtonActionController.Click!.ClassicScene(1);
