@@ -93,9 +93,12 @@ public sealed class AnimationPlayer : Behaviour
             sampleTime = clip.Wrap == WrapMode.PingPong && ((int)(_time / length) & 1) == 1 ? length - _time % length : _time;
         }
         Apply(clip, sampleTime);
+        // A clip that switched its own player off ends there: left playing, it would never advance again and its
+        // object would seem to move for ever (a jewel never at rest stops the board).
+        var switchedOff = !Enabled;
         FireEvents(clip, _previous, sampleTime);
         _previous = sampleTime;
-        if (finished && _current == clip && _time >= length)
+        if (_current == clip && (switchedOff || (finished && _time >= length)))
         {
             _playing = false;
             World.Animations.Remove(this);

@@ -151,6 +151,32 @@ public class PointerAndAnimationTests
         Assert.Equal(1f, pic.GetBehaviour<SpriteRenderer>()!.Color.A, 3);
     }
 
+    // A move clip switches its player off a ten-thousandth of a second after the move; a frame that ends inside that
+    // sliver switches it off before the clip's end, and the player must not stay playing for ever.
+    [Theory]
+    [InlineData(0.05007f)]
+    [InlineData(1 / 60f)]
+    public void A_clip_that_switches_its_player_off_is_over_whatever_the_frame_time(float frameTime)
+    {
+        var host = EngineFixture.Host();
+        var obj = host.World.CreateObject("Jewel");
+        var player = obj.AddBehaviour<AnimationPlayer>();
+        player.AddClip(new AnimationClip("Move")
+            .Curve(AnimatedProperty.PositionX, (0, 0), (0.05f, 1))
+            .Curve(AnimatedProperty.PlayerEnabled, (0, 1), (0.05f, 1), (0.0501f, 0)));
+        player.Play("Move");
+        host.FrameTime = frameTime;
+        host.StepSeconds(0.06f);
+        host.FrameTime = 1 / 60f;
+        host.Step();
+        Assert.False(player.IsPlayingAny);
+        Assert.False(player.Enabled);
+        Assert.Equal(1f, obj.LocalPosition.X);
+        player.Enabled = true;
+        player.Play("Move");
+        Assert.True(player.IsPlayingAny);
+    }
+
     [Fact]
     public void A_new_tween_on_the_same_property_replaces_the_old_and_dies_with_its_target()
     {
