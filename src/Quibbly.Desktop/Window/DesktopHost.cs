@@ -104,6 +104,7 @@ public sealed class DesktopHost : IDisposable
         _log.Write(_buttons is null ? "Pointer: button held state only (no X input extension)" : "Pointer: quick clicks counted through the X input extension");
         _exposure = X11ExposureWatcher.Open();
         _log.Write(_exposure is null ? "Window: not told when it is uncovered" : "Window: drawn again whole when uncovered");
+        if (_exposure is not null && X11WindowLoss.Watch(_exposure.Window)) _log.Write("Window: a window destroyed by another program ends the game as a close does");
         ReadDpi();
         if (replay?.Dpi is { } dpi) _screen.Dpi = dpi;
         var seed = options.Seed ?? Environment.TickCount;
@@ -151,7 +152,7 @@ public sealed class DesktopHost : IDisposable
         var code = 0;
         // Measured and scripted runs go as fast as they can; a player's window keeps to 60 frames a second.
         var pacer = new FramePacer(_options.Unattended ? 0 : FrameInterval);
-        while (!Raylib.WindowShouldClose() && !_app.QuitRequested && _quitSignal.Received is null && (_options.Frames is not { } limit || frames < limit))
+        while (!Raylib.WindowShouldClose() && !_app.QuitRequested && _quitSignal.Received is null && !X11WindowLoss.Lost && (_options.Frames is not { } limit || frames < limit))
         {
             var started = Stopwatch.GetTimestamp();
             var keys = KeyboardReader.Read();
@@ -169,6 +170,7 @@ public sealed class DesktopHost : IDisposable
                 continue;
             }
             FollowWindowSize();
+            X11WindowLoss.Hold();
             if (_exposure?.TakeExposed() == true) DrawWholeNext();
             _screen.PixelScale = box.Scale;
             var scripted = _script?.Next(_scriptLog!.Lines);
@@ -216,6 +218,7 @@ public sealed class DesktopHost : IDisposable
             _scratchMemory.Frame(quiet: !presented, World.ActiveScene, _textures.Uploads);
             pacer.Wait();
         }
+        if (X11WindowLoss.Lost) _log.Write("The window was destroyed by another program: saving and closing");
         if (_quitSignal.Received is { } signal)
         {
             _log.Write($"Asked to end by {signal}: saving and closing");
@@ -308,7 +311,8 @@ public sealed class DesktopHost : IDisposable
         {
             // Whatever happened to the picture, the player's progress and the window's place are kept.
             _settings.Save();
-            if (!_options.Unattended) RememberPlacement();
+            // A window that is gone has no place to keep.
+            if (!_options.Unattended && !X11WindowLoss.Lost) RememberPlacement();
         }
         return code;
     }

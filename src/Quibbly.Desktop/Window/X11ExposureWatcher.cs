@@ -18,7 +18,14 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
     private readonly IntPtr _display;
     private readonly IntPtr _event = Marshal.AllocHGlobal(Xlib.EventSize);
 
-    private X11ExposureWatcher(IntPtr display) => _display = display;
+    private X11ExposureWatcher(IntPtr display, ulong window)
+    {
+        _display = display;
+        Window = window;
+    }
+
+    /// <summary>The game's X window.</summary>
+    public ulong Window { get; }
 
     /// <summary>A watcher over the game's window, or null when there is no such window to watch.</summary>
     public static X11ExposureWatcher? Open()
@@ -43,7 +50,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
             {
                 _ = XSetErrorHandler(previous);
             }
-            if (window != 0) return new X11ExposureWatcher(display);
+            if (window != 0) return new X11ExposureWatcher(display, window);
             _ = Xlib.XCloseDisplay(display);
             return null;
         }
