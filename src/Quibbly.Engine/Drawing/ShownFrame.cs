@@ -48,6 +48,9 @@ public sealed class ShownFrame
     public bool TakeNext(bool force = false)
     {
         var likeness = force || _mustPresent ? Likeness.Different : _next.Compare(_shown);
+        // The window shows this very drawing, item for item: it now stands for the state drawn, so while nothing changes
+        // the next frames compare at once (a change that looked the same would otherwise be compared item by item every frame).
+        if (likeness == Likeness.Same) _shown.Stamp = _next.Stamp;
         var resting = likeness == Likeness.Slight && SomethingCameToRest();
         (_next, _latest, _before) = (_before, _next, _latest);
         if (likeness == Likeness.Same || (likeness == Likeness.Slight && !resting)) return false;

@@ -139,6 +139,23 @@ public class StillFrameTests
         Assert.Equal(new Color(0.2f, 0.2f, 0.2f), host.Drawing.Background);
     }
 
+    // A change that draws nothing new (an unseen sprite's tint) shows no frame, and the next real change still shows at once.
+    [Fact]
+    public void After_a_change_that_looks_the_same_the_next_real_change_shows_at_once()
+    {
+        var host = StillScene();
+        var unseen = host.World.FindObject("Other scene sign")!.GetBehaviour<SpriteRenderer>()!;
+        var shown = host.PresentedFrames;
+        unseen.Color = new Color(1, 0, 0, 0);
+        host.Step(3);
+        Assert.Equal(shown, host.PresentedFrames);
+        Sprite(host).GetBehaviour<SpriteRenderer>()!.Color = new Color(0, 1, 0);
+        host.Step();
+        Assert.Equal(shown + 1, host.PresentedFrames);
+        host.Step(3);
+        Assert.Equal(shown + 1, host.PresentedFrames);
+    }
+
     [Fact]
     public void A_running_tween_presents_every_frame_and_a_finished_one_none()
     {
