@@ -1,3 +1,4 @@
+using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Storage;
@@ -45,6 +46,30 @@ public sealed class SaveFailureNoticeTests
         SaveChange(4);
         Assert.True(notice.Showing);
         Assert.Equal(2, host.Log.Lines.Count(line => line.StartsWith("Told the player", StringComparison.Ordinal)));
+        Directory.CreateDirectory(folder.Path);
+    }
+
+    [Fact]
+    public void The_notice_of_a_failing_save_shows_over_the_settings_panel_whose_switch_made_it()
+    {
+        using var folder = new TempFolder();
+        var store = new FileSettingsStore(folder.Path, new CapturingLog());
+        var host = ProgressScenes.Host(null, store);
+        host.World.LoadSceneNow("HomeScene");
+        host.StepSeconds(0.5f);
+        Assert.True(host.TapButtonNamed("Settings"));
+        host.StepSeconds(0.3f);
+
+        Directory.Delete(folder.Path, recursive: true);
+        var toggle = host.World.GetService<SettingsPanel>()!.Window!.Find("Panel/ReducedMotion/Switch")!;
+        host.Tap(toggle.GetBehaviour<UIElement>()!.ScreenCentre);
+        host.Step();
+        Assert.NotNull(store.SaveFailure);
+
+        // Drawn last, over the panel and its shade, so the player can read it.
+        var texts = host.Drawing.Items.ToArray().Select(i => i.Text).ToList();
+        Assert.True(texts.IndexOf(SaveFailureNotice.TITLE) > texts.IndexOf("Settings"), "the notice should be drawn over the settings panel");
+        Assert.Equal(SaveFailureNotice.ADVICE, texts[^1]);
         Directory.CreateDirectory(folder.Path);
     }
 }

@@ -20,8 +20,11 @@ public sealed class SaveFailureNotice : Behaviour
     /// <summary>Seconds of real time the notice stays, whatever the game's time scale.</summary>
     public const float SHOW_SECONDS = 8f;
 
-    /// <summary>In front of every screen's canvases.</summary>
-    private const int SortingOrder = 500;
+    /// <summary>
+    /// In front of everything, the settings panel, ads and the share sheet included: the save that fails is often
+    /// a switch of the settings panel, and a notice under it could not be read.
+    /// </summary>
+    private const int SortingOrder = 1000;
 
     public static ref SaveFailureNotice? Notice => ref NoticeSlot.Value;
     private static readonly WorldLocal<SaveFailureNotice?> NoticeSlot = new();
