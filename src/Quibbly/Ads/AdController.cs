@@ -187,6 +187,12 @@ public sealed class AdController : Behaviour
     /// <summary>Shows the interstitial if one is ready, else asks for one; callers never wait.</summary>
     public void ShowAdmobInterstitial() => Guarded(() =>
     {
+        // One loaded before advertising was switched off is still waiting: it must not show at a level's end or a return.
+        if (!admobOn)
+        {
+            World.Log.Write("Interstitial skipped: advertising is off");
+            return;
+        }
         if (interstitialAdMob is { } interstitial && interstitial.IsLoaded())
         {
             isIntrShowing = true;

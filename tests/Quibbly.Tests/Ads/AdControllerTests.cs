@@ -226,6 +226,26 @@ public sealed class AdControllerTests
     }
 
     [Fact]
+    public void An_interstitial_loaded_before_advertising_was_switched_off_does_not_show()
+    {
+        var host = Loaded();
+        Assert.True(Controller.interstitialAdMob!.IsLoaded());
+
+        Quibbly.Progress.GameSettings.SetAdvertising(host.World, false);
+        host.Step();
+        LeaveAndReturn(host);
+        Assert.Null(Shown(host));
+        Controller.ShowAdmobInterstitial();
+        host.Step();
+        Assert.Null(Shown(host));
+
+        Quibbly.Progress.GameSettings.SetAdvertising(host.World, true);
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
+        LeaveAndReturn(host);
+        Assert.NotNull(Shown(host));
+    }
+
+    [Fact]
     public void Advertising_switched_off_and_on_again_in_a_level_brings_its_banner_back()
     {
         var host = PlayLevel(4);
