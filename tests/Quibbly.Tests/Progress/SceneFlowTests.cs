@@ -64,6 +64,34 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void Restart_pressed_twice_by_Enter_opens_the_level_once()
+    {
+        var host = Quibbly.Tests.Play.PlayScenes.Start(4);
+        var focus = KeyboardFocus.Install(host.World);
+        host.PressKey(Key.Escape);
+        host.Step();
+        host.PressKey(Key.Tab);
+        host.Step();
+        host.PressKey(Key.Tab);
+        host.Step();
+        Assert.Equal("Restart", focus.Current?.SceneObject.Name);
+        int Builds() => host.Log.Lines.Count(l => l == "Level number - 4");
+        int AdsAsked() => host.Log.Lines.Count(l => l.StartsWith("Interstitial Ad is not loaded", StringComparison.Ordinal) || l.Contains("HandleInterstitialOpened", StringComparison.Ordinal));
+        var (builds, adsAsked) = (Builds(), AdsAsked());
+
+        // Restart by Enter opens the level a frame later; in that frame the pause panel still shows and takes keys.
+        host.PressKey(Key.Enter);
+        host.Step();
+        host.PressKey(Key.Enter);
+        host.Step();
+        Assert.Equal("Restart", focus.Current?.SceneObject.Name);
+        host.Step(3);
+
+        Assert.Equal("PlayScene", host.World.ActiveScene);
+        Assert.Equal((builds + 1, adsAsked + 1), (Builds(), AdsAsked()));
+    }
+
+    [Fact]
     public void Home_to_classic_and_back_home()
     {
         var settings = new MemorySettingsStore();

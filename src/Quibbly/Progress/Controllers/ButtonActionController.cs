@@ -20,6 +20,9 @@ public sealed class ButtonActionController : Behaviour
     /// <summary>0 music on, 1 music off, 2 sound on, 3 sound off.</summary>
     public IReadOnlyList<Picture?> ButtonSprite = [];
 
+    /// <summary>The wait of a change of scene that is on its way (level play opens a frame after it is chosen).</summary>
+    private SequenceHandle _goingTo;
+
     protected override void Awake() => PersistentInstance.Claim(this, ref Click);
 
     protected override void OnDestroy() => PersistentInstance.Release(this, ref Click);
@@ -27,6 +30,7 @@ public sealed class ButtonActionController : Behaviour
     /// <summary>Classic play from a level, with the stored classic best as the record's best.</summary>
     public void ClassicScene(int level)
     {
+        if (Leaving) return;
         LeaveWithClick();
         PLayerInfo.MODE = 0;
         PLayerInfo.MapPlayer = new Player
@@ -40,16 +44,18 @@ public sealed class ButtonActionController : Behaviour
     /// <summary>Level play of a record of the progress list (the entry itself, so play updates the list).</summary>
     public void ArcadeScene(Player player)
     {
+        if (Leaving) return;
         LeaveWithClick();
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = player;
         if (AdController.controller is { admobOn: true } ads) ads.ShowAdmobInterstitial();
-        StartSequence(GotoScreen(SceneName.Play));
+        _goingTo = StartSequence(GotoScreen(SceneName.Play));
     }
 
     /// <summary>Mode 1 opens the map, any other mode goes home; the map then opens without a marker move.</summary>
     public void SelectMap(int mode)
     {
+        if (Leaving) return;
         SoundController.Sound?.Click();
         if (mode == 1) World.LoadScene(SceneName.Map);
         else HomeScene();
@@ -64,6 +70,7 @@ public sealed class ButtonActionController : Behaviour
 
     public void HomeScene()
     {
+        if (Leaving) return;
         LeaveWithClick();
         World.LoadScene(SceneName.Home);
     }
@@ -71,6 +78,7 @@ public sealed class ButtonActionController : Behaviour
     /// <summary>Home from the result screens, with an interstitial.</summary>
     public void BackHomeScene()
     {
+        if (Leaving) return;
         AdController.controller?.ShowAdmobInterstitial();
         HomeScene();
     }
@@ -106,6 +114,13 @@ public sealed class ButtonActionController : Behaviour
 
     /// <summary>Writes 0 when the stored value was 1 and 1 for anything else; returns the new value.</summary>
     public int Toggle(string key) => StoredToggle.Flip(World.Settings, key);
+
+    /// <summary>
+    /// A scene already chosen is on its way: the screen it leaves still shows for that frame, and a second press of
+    /// Play or Restart there (a double click, Enter pressed twice) would ask for the interstitial and build the level
+    /// again. The first choice stands.
+    /// </summary>
+    private bool Leaving => World.Sequences.IsRunning(_goingTo);
 
     /// <summary>A paused game never carries its pause into the next scene.</summary>
     private void LeaveWithClick()
