@@ -94,8 +94,7 @@ public sealed class MapKeyboardControl : Behaviour
             best = distance;
             nearest = level;
         }
-        if (nearest is null) return;
-        SoundController.Sound?.Click();
-        map.PopUpShow(nearest.map);
+        // Chosen as a tap chooses it, so the map comes back to it and a win's marker walk starts from it.
+        nearest?.Choose();
     }
 }

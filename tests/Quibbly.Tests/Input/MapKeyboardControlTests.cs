@@ -14,9 +14,9 @@ public sealed class MapKeyboardControlTests
     }
 
     /// <summary>The map with keyboard play, its first-visit pop-up closed: the arrows are the pop-up's buttons' while it shows.</summary>
-    private static (Engine.Hosting.HeadlessHost Host, CameraMovement Map) OpenMap()
+    private static (Engine.Hosting.HeadlessHost Host, CameraMovement Map) OpenMap(Engine.Storage.MemorySettingsStore? settings = null)
     {
-        var host = ProgressScenes.Host();
+        var host = ProgressScenes.Host(settings);
         KeyboardControls.Install(host.World);
         host.World.LoadSceneNow("MapScene");
         host.StepSeconds(1.5f);
@@ -47,6 +47,26 @@ public sealed class MapKeyboardControlTests
         Press(host, Key.Enter);
         Assert.True(map.isPopup);
         Assert.Equal(1, map.map!.Level);
+    }
+
+    [Fact]
+    public void Enter_chooses_the_marked_level_as_a_tap_does_so_the_map_comes_back_to_it()
+    {
+        // Levels 1-8 open, the player last chose level 1: the marker stands on level 8, a row further down.
+        var settings = new Engine.Storage.MemorySettingsStore();
+        settings.SetInt("one", 1);
+        settings.SetInt("LevelComplete", 7);
+        settings.SetFloat("LASTPOS", 3.5f);
+        settings.SetFloat("LASTPOSX", -2f);
+        settings.SetString("DATA", string.Concat(Enumerable.Repeat("False,3,900,0,", 8)) + DataLoader.datadefaut[(12 + 7 * 11)..]);
+        var (host, map) = OpenMap(settings);
+
+        Press(host, Key.Enter);
+        Assert.True(map.isPopup);
+        Assert.Equal(8, map.map!.Level);
+        var button = ProgressScenes.Button(8);
+        Assert.Equal(button.Position.Y + 0.5f, settings.GetFloat("LASTPOS"));
+        Assert.Equal(button.LocalPosition.X, settings.GetFloat("LASTPOSX"));
     }
 
     [Fact]

@@ -191,6 +191,27 @@ public sealed class MapSceneTests
         Assert.Equal("02", PopupLevel);
     }
 
+    // After a win the map opens where the player last chose a level, unless the level the marker walks to would be
+    // off the screen from there (a level opened from the keys or the command line): then at that level's row.
+    [Theory]
+    [InlineData(0.5f, 12, 0.8839402f)]   // level 12 chosen, walk to 13 in the same row
+    [InlineData(-1.0f, 20, -1.0f)]       // level 20 chosen, walk to 21 one row down: both in view
+    [InlineData(3.5f, 40, -8.5f)]        // level 1 last chosen, walk to 41 far below
+    [InlineData(-20.5f, 12, 0.8839402f)] // level 83 last chosen, walk to 13 far above: the top rows
+    public void The_map_opens_where_the_marker_walks_to_if_that_is_off_the_screen(float lastPos, int movesTo, float cameraY)
+    {
+        var settings = Played(movesTo);
+        settings.SetFloat("LASTPOS", lastPos);
+        var host = Host(settings);
+        CameraMovement.StarPointMoveIndex = movesTo;
+        host.World.LoadSceneNow("MapScene");
+        host.Step();
+        Assert.Equal(cameraY, CameraY, 3);
+        host.StepSeconds(1.8f);
+        Assert.Equal(cameraY, CameraY, 3);
+        Assert.Equal((movesTo + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), PopupLevel);
+    }
+
     // "You are here": the pin bobs when the map opens, when it lands on the next level and when the level's pop-up
     // closes, then stands still, and a map left open shows no new frame, with or without the pop-up over it.
     [Theory]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quibbly.Ads;
+using Quibbly.Display;
 using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
@@ -101,14 +102,25 @@ public sealed class CameraMovement : Behaviour
         if (MusicObject.Exists()) MusicObject.Position = cameraPosition;
     }
 
-    /// <summary>Opens the map where the player last chose a level; the top rows (and no choice yet) open at the top.</summary>
+    /// <summary>
+    /// Opens the map where the player last chose a level; the top rows (and no choice yet) open at the top. When the
+    /// marker is about to walk to a level that would be off the screen from there (the level was not chosen on the
+    /// map), the map opens at that level's row instead, as it will on the next visit, so the walk is seen.
+    /// </summary>
     public void setLastpos()
     {
-        var last = World.Settings.GetFloat(DataLoader.KEY_LASTPOS, 3.5f);
-        if (last is 3.5f or 3.0f or 2.0f or 0.5f) last = TOP_CAMERA_Y;
+        var last = TopRowsAtTop(World.Settings.GetFloat(DataLoader.KEY_LASTPOS, 3.5f));
+        if (StarPointMoveIndex is >= 0 and < DataLoader.LEVEL_COUNT)
+        {
+            var targetY = DataLoader.ButtonPosition(StarPointMoveIndex).Y;
+            var halfView = ReferenceScreen.Height * distance / 2f;
+            if (MathF.Abs(targetY - last) > halfView - DataLoader.ROW_SPACING) last = TopRowsAtTop(targetY + 0.5f);
+        }
         container.SetAnchoredY(AnchoredYFor(last), notify: false);
         CameraPosUpdate();
     }
+
+    private static float TopRowsAtTop(float lastPos) => lastPos is 3.5f or 3.0f or 2.0f or 0.5f ? TOP_CAMERA_Y : lastPos;
 
     /// <summary>Puts the marker above the level last chosen.</summary>
     public void SetPoint()

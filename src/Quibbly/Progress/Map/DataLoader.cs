@@ -163,10 +163,12 @@ public sealed class DataLoader : Behaviour
     public static Vector2[] MapPosD()
     {
         var positions = new Vector2[LEVEL_COUNT];
-        for (var k = 0; k < LEVEL_COUNT; k++)
-            positions[k] = new Vector2(-2 + k % BUTTONS_PER_ROW, 3.0f - ROW_SPACING * (k / BUTTONS_PER_ROW));
+        for (var k = 0; k < LEVEL_COUNT; k++) positions[k] = ButtonPosition(k);
         return positions;
     }
+
+    /// <summary>Where button k stands in the buttons' parent, which sits at the world's origin.</summary>
+    public static Vector2 ButtonPosition(int k) => new(-2 + k % BUTTONS_PER_ROW, 3.0f - ROW_SPACING * (k / BUTTONS_PER_ROW));
 
     public void insmap(Vector2 pos, int index)
     {

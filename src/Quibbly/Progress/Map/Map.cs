@@ -54,7 +54,8 @@ public sealed class Map : Behaviour
         CameraMovement.movement = false;
     }
 
-    private void Choose()
+    /// <summary>The player picks this level (a tap, or Enter on the marked level): its place is remembered and its pop-up opens.</summary>
+    public void Choose()
     {
         SoundController.Sound?.Click();
         var settings = World.Settings;
