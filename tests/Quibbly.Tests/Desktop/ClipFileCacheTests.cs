@@ -1,3 +1,4 @@
+using System.Threading;
 using Quibbly.Desktop.Caching;
 using Quibbly.Engine.Audio;
 using Quibbly.Sound;
@@ -73,13 +74,29 @@ public sealed class ClipFileCacheTests : IDisposable
         cache.Write(kept);
         File.WriteAllBytes(cache.FileOf("Gun"), [1, 2, 3]);
         var sounds = GameSounds.Named();
-        sounds.KeepIn(cache);
+        var written = new WrittenSignal(cache);
+        sounds.KeepIn(written);
 
         Assert.Equal(kept.Pcm, sounds.Click.Pcm);
         // The damaged file is made again from its recipe and written over (beside, on a worker).
         var gun = sounds.Gun;
         Assert.Equal(GameSounds.Shared.Gun.Pcm, gun.Pcm);
-        Assert.True(System.Threading.SpinWait.SpinUntil(() => cache.Read("Gun") is not null, TimeSpan.FromSeconds(10)));
+        // The worker may wait long for a thread while the other tests fill the pool: the bound is only against a hang.
+        Assert.True(written.Gun.Wait(TimeSpan.FromMinutes(2)));
         Assert.Equal(gun.Pcm, cache.Read("Gun")?.Pcm);
+    }
+
+    /// <summary>The cache, telling the test when the gun's clip has been written.</summary>
+    private sealed class WrittenSignal(ClipFileCache cache) : IClipStore
+    {
+        public ManualResetEventSlim Gun { get; } = new();
+
+        public AudioClip? Read(string name) => cache.Read(name);
+
+        public void Write(AudioClip clip)
+        {
+            cache.Write(clip);
+            if (clip.Name == "Gun") Gun.Set();
+        }
     }
 }
