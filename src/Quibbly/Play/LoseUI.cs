@@ -4,7 +4,7 @@ using Quibbly.Progress;
 
 namespace Quibbly.Play;
 
-/// <summary>The lose panel: the score reached and the best score; classic play keeps its best here.</summary>
+/// <summary>The lose panel: the score reached and the best score; classic play's best is kept the moment it is lost.</summary>
 public sealed class LoseUI : Behaviour
 {
     /// <summary>What ended the level, set by the loss.</summary>
@@ -15,24 +15,38 @@ public sealed class LoseUI : Behaviour
 
     protected override void Start()
     {
-        var score = PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0;
-        playerScore = PLayerInfo.MODE == 1
-            ? score
-            : PLayerInfo.MapPlayer.Level * Timer.ClassicBaseScore + score - Timer.ClassicBaseScore;
+        playerScore = ScoreReached();
         if (Score.Exists()) Score.Text = playerScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var best = getBestScore(playerScore);
         if (Best.Exists()) Best.Text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public int getBestScore(int score)
+    /// <summary>The score of the play just lost; in classic play 5000 for every classic level passed plus the current one's.</summary>
+    public static int ScoreReached()
+    {
+        var score = PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0;
+        return PLayerInfo.MODE == 1
+            ? score
+            : PLayerInfo.MapPlayer.Level * Timer.ClassicBaseScore + score - Timer.ClassicBaseScore;
+    }
+
+    /// <summary>
+    /// Taken when classic play is lost, as a level's win is taken when it is won: a game closed or killed while
+    /// the lose header shows, before the panel, keeps the new best.
+    /// </summary>
+    public static void KeepClassicBest(World world) => BestScore(world, ScoreReached());
+
+    public int getBestScore(int score) => BestScore(World, score);
+
+    private static int BestScore(World world, int score)
     {
         var player = PLayerInfo.MapPlayer;
         if (PLayerInfo.MODE != 1 && player.HightScore < score)
         {
             player.HightScore = score;
-            World.Settings.SetInt("classichightscore", score);
-            // Kept at once, as a level's win is: a game that ends without closing must not lose it.
-            World.Settings.Save();
+            world.Settings.SetInt(PLayerInfo.KEY_CLASSIC_HISCORE, score);
+            // Kept at once: a game that ends without closing must not lose it.
+            world.Settings.Save();
         }
         return player.HightScore;
     }

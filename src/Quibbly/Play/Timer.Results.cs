@@ -83,6 +83,7 @@ public sealed partial class Timer
         if (LoseHeader.Exists()) LoseHeader.Text = header;
         if (LoseUI?.GetBehaviour<LoseUI>() is { Title: { } titleText } && titleText.Exists()) titleText.Text = title;
         if (PLayerInfo.Info.Exists()) EffectSpawner.effect?.SetScore(PLayerInfo.Info.Score);
+        if (PLayerInfo.MODE != 1) Quibbly.Play.LoseUI.KeepClassicBest(World);
         StartSequence(FreezeBoard());
         SoundController.Sound?.Lose();
         World.Log.Write("LOSE");

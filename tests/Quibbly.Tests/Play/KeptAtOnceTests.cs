@@ -1,6 +1,7 @@
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Storage;
 using Quibbly.Play;
+using Quibbly.Progress;
 using Quibbly.Tests.Storage;
 using static Quibbly.Tests.Play.PlayScenes;
 
@@ -34,6 +35,28 @@ public sealed class KeptAtOnceTests
         Assert.Equal(4200, Clock.LoseUI!.GetBehaviour<LoseUI>()!.getBestScore(4200));
 
         Assert.Equal(4200, new FileSettingsStore(folder.Path, new CapturingLog()).GetInt("classichightscore"));
+        Assert.Empty(host.World.Errors);
+    }
+
+    [Theory]
+    [InlineData("time up")]
+    [InlineData("no moves")]
+    public void A_new_classic_best_is_on_disk_the_moment_classic_play_is_lost(string ending)
+    {
+        using var folder = new TempFolder();
+        var host = StartClassic(settings: new FileSettingsStore(folder.Path, new CapturingLog()));
+        PLayerInfo.Info!.Score = 4200;
+
+        if (ending == "time up") Clock.Lost();
+        else Clock.NoMoreMoves();
+        host.Step();
+
+        // Before the lose panel comes: a game closed or killed while "Time's Up!" shows keeps the best.
+        Assert.False(Clock.LoseUI!.ActiveSelf);
+        Assert.Equal(4200, new FileSettingsStore(folder.Path, new CapturingLog()).GetInt("classichightscore"));
+        host.StepSeconds(2.1f);
+        Assert.True(Clock.LoseUI.ActiveSelf);
+        Assert.Equal("4200", Clock.LoseUI.GetBehaviour<LoseUI>()!.Best!.Text);
         Assert.Empty(host.World.Errors);
     }
 }
