@@ -66,7 +66,8 @@ public sealed class DesktopHost : IDisposable
     private readonly X11ExposureWatcher? _exposure;
     private readonly QuitSignal _quitSignal = new();
     private int _buttonChanges;
-    private readonly FullscreenSwitch _fullscreen = new();
+    private readonly WindowPlaceKeeper _place = new();
+    private readonly FullscreenSwitch _fullscreen;
     private bool _minimised;
     private (int Width, int Height) _shownSize;
     private long _lastStep;
@@ -74,6 +75,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, IReadOnlyList<ScriptCommand>? script = null, ScriptRecorder? recorder = null)
     {
         _options = options;
+        _fullscreen = new FullscreenSwitch(_place);
         // First pictures and the font's file are made or found while the window opens; the sounds after its first frame,
         // read back from the cache when an earlier run of this build made them.
         GameAssets.Sounds.KeepIn(ClipFileCache.ForThisBuild());
@@ -145,6 +147,9 @@ public sealed class DesktopHost : IDisposable
 
     public World World { get; }
 
+    /// <summary>Another program destroyed the window: showing a frame into it failed, or the X server said so.</summary>
+    private bool WindowLost => X11WindowLoss.Lost || _exposure?.Destroyed == true;
+
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; the exit code.</summary>
     public int Run()
     {
@@ -152,7 +157,7 @@ public sealed class DesktopHost : IDisposable
         var code = 0;
         // Measured and scripted runs go as fast as they can; a player's window keeps to 60 frames a second.
         var pacer = new FramePacer(_options.Unattended ? 0 : FrameInterval);
-        while (!Raylib.WindowShouldClose() && !_app.QuitRequested && _quitSignal.Received is null && !X11WindowLoss.Lost && (_options.Frames is not { } limit || frames < limit))
+        while (!Raylib.WindowShouldClose() && !_app.QuitRequested && _quitSignal.Received is null && !WindowLost && (_options.Frames is not { } limit || frames < limit))
         {
             var started = Stopwatch.GetTimestamp();
             var keys = KeyboardReader.Read();
@@ -164,14 +169,18 @@ public sealed class DesktopHost : IDisposable
                 _lastStep = started; // time spent minimised is not played
                 _audio.Update(); // but the music streams on
                 Raylib.PollInputEvents();
+                _exposure?.ReadEvents();
                 CountButtonChanges(overWindow: false);
                 // Nothing shows; the window's events are read ten times a second, enough to notice its return.
                 Thread.Sleep(MinimisedPoll);
                 continue;
             }
-            FollowWindowSize();
+            var resized = FollowWindowSize();
             X11WindowLoss.Hold();
             if (_exposure?.TakeExposed() == true) DrawWholeNext();
+            // The place is noted as it changes: a minimised window has none of its own to give when the game ends.
+            var moved = _exposure?.TakeMoved() == true;
+            if ((moved || resized) && !FullscreenSwitch.IsOn) _place.Note(FullscreenSwitch.CurrentPlacement());
             _screen.PixelScale = box.Scale;
             var scripted = _script?.Next(_scriptLog!.Lines);
             if (scripted is { Failure: { } failure })
@@ -218,7 +227,11 @@ public sealed class DesktopHost : IDisposable
             _scratchMemory.Frame(quiet: !presented, World.ActiveScene, _textures.Uploads);
             pacer.Wait();
         }
-        if (X11WindowLoss.Lost) _log.Write("The window was destroyed by another program: saving and closing");
+        if (WindowLost)
+        {
+            X11WindowLoss.Gone();
+            _log.Write("The window was destroyed by another program: saving and closing");
+        }
         if (_quitSignal.Received is { } signal)
         {
             _log.Write($"Asked to end by {signal}: saving and closing");
@@ -277,13 +290,14 @@ public sealed class DesktopHost : IDisposable
         return delta;
     }
 
-    /// <summary>A resized window shows its next frame whatever it looks like.</summary>
-    private void FollowWindowSize()
+    /// <summary>A resized window shows its next frame whatever it looks like; true when it was resized (or is new).</summary>
+    private bool FollowWindowSize()
     {
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (size == _shownSize) return;
+        if (size == _shownSize) return false;
         _shownSize = size;
         DrawWholeNext();
+        return true;
     }
 
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
@@ -311,8 +325,7 @@ public sealed class DesktopHost : IDisposable
         {
             // Whatever happened to the picture, the player's progress and the window's place are kept.
             _settings.Save();
-            // A window that is gone has no place to keep.
-            if (!_options.Unattended && !X11WindowLoss.Lost) RememberPlacement();
+            if (!_options.Unattended) RememberPlacement();
         }
         return code;
     }
@@ -504,7 +517,8 @@ public sealed class DesktopHost : IDisposable
 
     private void RememberPlacement()
     {
-        var place = FullscreenSwitch.IsOn || Raylib.IsWindowMinimized() ? _fullscreen.Windowed : FullscreenSwitch.CurrentPlacement();
+        // A window that is gone can be asked nothing: the place it had as a window is kept.
+        var place = _place.ToKeep(showsAsWindow: !WindowLost && !FullscreenSwitch.IsOn && !Raylib.IsWindowMinimized(), FullscreenSwitch.CurrentPlacement);
         if (place is null) return;
         try
         {

@@ -2,18 +2,15 @@ using Raylib_cs;
 
 namespace Quibbly.Desktop.Window;
 
-/// <summary>The window's fullscreen (a borderless window over the monitor), remembering the window it came from.</summary>
-public sealed class FullscreenSwitch
+/// <summary>The window's fullscreen (a borderless window over the monitor), noting the window it came from.</summary>
+public sealed class FullscreenSwitch(WindowPlaceKeeper place)
 {
-    /// <summary>The window's place before it went fullscreen, kept for the next start.</summary>
-    public WindowPlacement? Windowed { get; private set; }
-
     public static bool IsOn => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public void Set(bool on)
     {
         if (on == IsOn) return;
-        if (on) Windowed = CurrentPlacement();
+        if (on) place.Note(CurrentPlacement());
         Raylib.ToggleBorderlessWindowed();
     }
 

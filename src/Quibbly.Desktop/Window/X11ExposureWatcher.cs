@@ -5,18 +5,21 @@ namespace Quibbly.Desktop.Window;
 /// <summary>
 /// Tells when the X server has wiped part of the game's window: another window passed over it, or a desktop
 /// without a compositor uncovered it. A still screen shows no new frame, so without this the other window's
-/// ghost would stay on the game until something moved. Listens on a connection of its own, for the window
+/// ghost would stay on the game until something moved. Tells too when the window was moved or resized, so its
+/// place is known without asking the server every frame, and when another program destroyed it, which a
+/// minimised window, showing no frames, would not find out otherwise. Listens on a connection of its own, for the window
 /// that carries this process's id; without an X server (another system, a Wayland-only session) or without
 /// that window, <see cref="Open"/> gives null.
 /// </summary>
 public sealed unsafe class X11ExposureWatcher : IDisposable
 {
-    private const int Expose = 12;
-    private const long ExposureMask = 1L << 15;
+    private const int Expose = 12, DestroyNotify = 17, ConfigureNotify = 22;
+    private const long ExposureMask = 1L << 15, StructureNotifyMask = 1L << 17;
     private const int TreeDepthLimit = 8;
 
     private readonly IntPtr _display;
     private readonly IntPtr _event = Marshal.AllocHGlobal(Xlib.EventSize);
+    private bool _exposed, _moved;
 
     private X11ExposureWatcher(IntPtr display, ulong window)
     {
@@ -26,6 +29,9 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
 
     /// <summary>The game's X window.</summary>
     public ulong Window { get; }
+
+    /// <summary>Whether the window was destroyed, as of the last reading of its events.</summary>
+    public bool Destroyed { get; private set; }
 
     /// <summary>A watcher over the game's window, or null when there is no such window to watch.</summary>
     public static X11ExposureWatcher? Open()
@@ -43,7 +49,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
             {
                 if (pidAtom != 0) window = FindWindowOf(display, Xlib.XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
                 // Each client chooses its own events on a window: the window's own connection keeps its choice.
-                if (window != 0) _ = XSelectInput(display, window, ExposureMask);
+                if (window != 0) _ = XSelectInput(display, window, ExposureMask | StructureNotifyMask);
                 _ = XSync(display, 0);
             }
             finally
@@ -63,13 +69,32 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
     /// <summary>Whether any part of the window was wiped since the last call.</summary>
     public bool TakeExposed()
     {
-        var exposed = false;
+        ReadEvents();
+        var exposed = _exposed;
+        _exposed = false;
+        return exposed;
+    }
+
+    /// <summary>Whether the window was moved or resized (by the player or the window manager) since the last call.</summary>
+    public bool TakeMoved()
+    {
+        ReadEvents();
+        var moved = _moved;
+        _moved = false;
+        return moved;
+    }
+
+    /// <summary>Reads the window's events that came since the last reading.</summary>
+    public void ReadEvents()
+    {
         while (Xlib.XPending(_display) > 0)
         {
             _ = Xlib.XNextEvent(_display, _event);
-            if (Marshal.ReadInt32(_event) == Expose) exposed = true;
+            var type = Marshal.ReadInt32(_event);
+            if (type == Expose) _exposed = true;
+            else if (type == ConfigureNotify) _moved = true;
+            else if (type == DestroyNotify) Destroyed = true;
         }
-        return exposed;
     }
 
     public void Dispose()

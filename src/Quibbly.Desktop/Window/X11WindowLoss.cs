@@ -42,6 +42,13 @@ public static unsafe class X11WindowLoss
         }
     }
 
+    /// <summary>The X server said the window was destroyed: the errors of closing what was on it are not the game's end.</summary>
+    public static void Gone()
+    {
+        _lost = true;
+        Hold();
+    }
+
     /// <summary>
     /// Puts the watch back in place: the window library sets its own handler for some calls and leaves Xlib's
     /// default behind. Called once a frame, before the frame is shown.
