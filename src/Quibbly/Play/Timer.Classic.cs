@@ -29,16 +29,21 @@ public sealed partial class Timer
             if (PLayerInfo.Info.Score + 10 < ClassicTarget)
             {
                 PLayerInfo.Info.Score += 10;
+                ShowFedScore();
                 yield return Wait.NextFrame;
             }
             else
             {
                 PLayerInfo.Info.Score = ClassicTarget;
+                ShowFedScore();
                 break;
             }
         }
         startplus = false;
     }
+
+    /// <summary>The score label follows the feed; the jewels' own refresh comes before their points are fed in.</summary>
+    private static void ShowFedScore() => EffectSpawner.effect?.SetScore(PLayerInfo.Info!.Score);
 
     public void ClassicLvUp()
     {

@@ -31,6 +31,18 @@ public sealed class ScoreAndResultTests
     }
 
     [Fact]
+    public void Classic_points_are_fed_in_ten_a_frame_and_the_score_label_shows_them_all()
+    {
+        var host = StartClassic();
+        var info = PLayerInfo.Info!;
+        Effects.ComboCount = 0;
+        for (var i = 0; i < 3; i++) Effects.ScoreInc(Vector3.Zero);
+        host.Step(5);
+        Assert.Equal(30, info.Score);
+        Assert.Equal("Score : 30", Effects.Score!.Text);
+    }
+
+    [Fact]
     public void Points_rise_from_the_jewel_for_half_a_second_and_the_next_points_show_on_the_same_popup()
     {
         var host = Start(4);
