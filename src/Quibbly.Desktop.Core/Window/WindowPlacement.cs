@@ -38,11 +38,18 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return monitors.Any(m => x >= m.X && x < m.X + m.Width && y >= m.Y && y < m.Y + m.Height);
     }
 
-    /// <summary>The saved placement; null when there is none or the file is not one (only a plain, short file is read).</summary>
-    public static WindowPlacement? Load(string folder, int minimumSide, int maximumSide)
+    /// <summary>
+    /// The saved placement; null when there is none or the file is not one (only a plain, short file is read),
+    /// and then <paramref name="damaged"/> says what is wrong with a file that is there.
+    /// </summary>
+    public static WindowPlacement? Load(string folder, int minimumSide, int maximumSide, out string? damaged)
     {
         var file = PlainFile.Read(Path.Combine(folder, FileName), MaxFileBytes);
-        return file.Bytes is { } bytes ? Parse(Encoding.UTF8.GetString(bytes), minimumSide, maximumSide) : null;
+        damaged = file.Problem;
+        if (file.Bytes is not { } bytes) return null;
+        var place = Parse(Encoding.UTF8.GetString(bytes), minimumSide, maximumSide);
+        if (place is null) damaged = "holds text that is not a window's place";
+        return place;
     }
 
     /// <summary>Writes a new file beside the old one and renames it into place: never half a line, never through a planted link.</summary>

@@ -454,7 +454,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         // Measured and scripted runs open at the size asked for (else the reference size), wherever the last window was.
         var remembered = _options.WindowWidth is null && !_options.Unattended;
-        var saved = remembered ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide) : null;
+        string? damaged = null;
+        var saved = remembered ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide, out damaged) : null;
+        if (damaged is not null) _log.Write($"Window placement {Path.Combine(_dataFolder, WindowPlacement.FileName)} {damaged}: the window opens in the default place");
         var width = _options.WindowWidth ?? saved?.Width ?? QuibblyGame.Profile.FrameWidth;
         var height = _options.WindowHeight ?? saved?.Height ?? QuibblyGame.Profile.FrameHeight;
         Raylib.InitWindow(width, height, QuibblyGame.ProductName);

@@ -11,7 +11,7 @@ public class WindowPlacementTests
         try
         {
             new WindowPlacement(-20, 35, 600, 1000).Save(folder);
-            Assert.Equal(new WindowPlacement(-20, 35, 600, 1000), WindowPlacement.Load(folder, 120, 16384));
+            Assert.Equal(new WindowPlacement(-20, 35, 600, 1000), WindowPlacement.Load(folder, 120, 16384, out _));
         }
         finally
         {
@@ -35,7 +35,7 @@ public class WindowPlacementTests
             new WindowPlacement(272, 112, 480, 800).Save(folder);
 
             Assert.Equal("not the game's", File.ReadAllText(victim));
-            Assert.Equal(new WindowPlacement(272, 112, 480, 800), WindowPlacement.Load(folder, 120, 16384));
+            Assert.Equal(new WindowPlacement(272, 112, 480, 800), WindowPlacement.Load(folder, 120, 16384, out _));
             Assert.Equal(["window.txt"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
         }
         finally
@@ -70,6 +70,32 @@ public class WindowPlacementTests
     }
 
     [Fact]
-    public void Missing_file_means_no_placement() =>
-        Assert.Null(WindowPlacement.Load(Path.Combine(Path.GetTempPath(), "quibbly-no-such-folder"), 120, 16384));
+    public void Missing_file_means_no_placement_and_nothing_to_say()
+    {
+        Assert.Null(WindowPlacement.Load(Path.Combine(Path.GetTempPath(), "quibbly-no-such-folder"), 120, 16384, out var damaged));
+        Assert.Null(damaged);
+    }
+
+    [Theory]
+    [InlineData("garbage", "not a window's place")]
+    [InlineData("10 20 600", "not a window's place")]
+    [InlineData("", "empty")]
+    [InlineData(null, "folder")]
+    public void A_damaged_file_means_no_placement_and_says_why(string? text, string why)
+    {
+        var folder = Directory.CreateTempSubdirectory("quibbly-window-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, WindowPlacement.FileName);
+            if (text is null) Directory.CreateDirectory(path);
+            else File.WriteAllText(path, text);
+
+            Assert.Null(WindowPlacement.Load(folder, 120, 16384, out var damaged));
+            Assert.Contains(why, damaged);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
