@@ -65,6 +65,35 @@ public sealed class TimerTests
         Assert.Equal(Timer.GameState.PLAYING, Timer.State);
     }
 
+    // The leave button of the pause and lose panels says where it goes: the map from a level, home from classic play.
+    [Theory]
+    [InlineData(1, "Map", "MapScene")]
+    [InlineData(0, "Home", "HomeScene")]
+    public void The_leave_button_is_named_for_where_it_goes(int mode, string caption, string scene)
+    {
+        Engine.Hosting.HeadlessHost Open()
+        {
+            var opened = mode == 1 ? Start(4) : StartClassic();
+            if (mode == 0) Controller.HideFirstLevelPopup(); // classic level 1 explains itself first
+            return opened;
+        }
+
+        var host = Open();
+        Clock.GameTime = 1;
+        host.StepSeconds(4.2f);
+        Assert.True(Clock.LoseUI!.ActiveSelf);
+        Assert.True(host.PressButtonWithText(caption), "the lose panel's leave button");
+        host.StepSeconds(0.1f);
+        Assert.Equal(scene, host.World.ActiveScene);
+
+        host = Open();
+        host.PressKey(Key.Escape);
+        host.StepSeconds(0.5f);
+        Assert.True(host.PressButtonWithText(caption), "the pause panel's leave button");
+        host.StepSeconds(0.1f);
+        Assert.Equal(scene, host.World.ActiveScene);
+    }
+
     [Fact]
     public void Time_above_the_start_shows_a_full_bar()
     {

@@ -56,13 +56,16 @@ public static partial class PlaySceneBuilder
         });
     }
 
+    /// <summary>The leave button goes back to the map from a level, and home from classic play.</summary>
+    private static string LeaveCaption => PLayerInfo.MODE == 1 ? "Map" : "Home";
+
     private static SceneObject PausePanel(SceneObject canvas, Timer timer)
     {
         var panel = Panel(canvas, "PauseUI", 360, 420, 0, timer.InPause);
         Text(panel, "Title", new Vector2(0, 160), "Paused", 38, Palette.Ink, 300);
         KeyPanel.On(panel, TextButton(panel, "Resume", new Vector2(0, 80), new Vector2(240, 60), ButtonColor.Green, "Resume", timer.Resume));
         TextButton(panel, "Restart", new Vector2(0, 6), new Vector2(240, 60), ButtonColor.Orange, "Restart", timer.Restart);
-        TextButton(panel, "Home", new Vector2(0, -68), new Vector2(240, 60), ButtonColor.Blue, "Map", timer.Home);
+        TextButton(panel, "Home", new Vector2(0, -68), new Vector2(240, 60), ButtonColor.Blue, LeaveCaption, timer.Home);
         var music = IconButton(panel, "Music", new Vector2(-46, -150), 64, ButtonColor.Purple, GameIcon.MusicOn);
         music.Click += () => timer.Music(music.SceneObject);
         ButtonActionController.Click?.ShowMusicIcon(music.SceneObject);
@@ -122,7 +125,7 @@ public static partial class PlaySceneBuilder
         Text(panel, "BestCaption", new Vector2(0, 20), "Best", 18, Palette.Ink, 300);
         var best = Text(panel, "Best", new Vector2(0, -6), "0", 24, Palette.Ink, 300);
         TextButton(panel, "Restart", new Vector2(0, -72), new Vector2(240, 60), ButtonColor.Green, "Try again", timer.Restart);
-        TextButton(panel, "Home", new Vector2(0, -136), new Vector2(240, 60), ButtonColor.Blue, "Map", timer.Home);
+        TextButton(panel, "Home", new Vector2(0, -136), new Vector2(240, 60), ButtonColor.Blue, LeaveCaption, timer.Home);
         KeyPanel.On(panel, null);
         panel.AddBehaviour<LoseUI>(l =>
         {
@@ -163,7 +166,7 @@ public static partial class PlaySceneBuilder
         var panel = Panel(canvas, "LevelUnreadable", 380, 260, 0);
         Text(panel, "Title", new Vector2(0, 70), "Level unavailable", 30, Palette.Ink, 340);
         Text(panel, "Text", new Vector2(0, 20), "This level could not be loaded.", 20, Palette.Ink, 340);
-        KeyPanel.On(panel, TextButton(panel, "Home", new Vector2(0, -70), new Vector2(260, 60), ButtonColor.Blue, "Back to map", timer.Home));
+        KeyPanel.On(panel, TextButton(panel, "Home", new Vector2(0, -70), new Vector2(260, 60), ButtonColor.Blue, PLayerInfo.MODE == 1 ? "Back to map" : "Back home", timer.Home));
         return panel;
     }
 
