@@ -63,6 +63,25 @@ public sealed class BoosterAndOfferTests
         Assert.Empty(host.World.Errors);
     }
 
+    [Theory]
+    [InlineData("time up")]
+    [InlineData("win")]
+    public void The_hint_of_a_booster_armed_when_the_level_ends_goes_with_the_board(string end)
+    {
+        var host = Start(4);
+        Controller.isRawAvailable = true;
+        Controller.EnableRawBooster();
+        var hint = Controller.boosterInstruction!.SceneObject;
+        Assert.True(hint.ActiveInHierarchy);
+
+        if (end == "win") Clock.Win();
+        else Clock.GameTime = 1;
+        host.StepSeconds(2.5f);
+        Assert.True(Timer.State is Timer.GameState.WIN or Timer.GameState.LOST);
+        Assert.False(hint.ActiveInHierarchy, "\"Tap a jewel\" over a board that takes no more taps");
+        Assert.Empty(host.World.Errors);
+    }
+
     [Fact]
     public void A_watched_video_grants_its_reward_through_the_completion_event()
     {

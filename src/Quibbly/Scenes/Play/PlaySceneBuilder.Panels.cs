@@ -48,6 +48,7 @@ public static partial class PlaySceneBuilder
         Text(panel, "Text", Vector2.Zero, "Tap a jewel to use the booster", 20, Palette.Ink, 310);
         var hand = Image(panel, "Hand", new Vector2(150, 40), new Vector2(80, 80), Pictures.Icon(GameIcon.Hand));
         var hud = canvas.World.FindObject("BoosterBar");
+        panel.AddBehaviour<HiddenOnceLevelEnds>();
         return panel.AddBehaviour<BoosterInstruction>(b =>
         {
             b.handImage = hand;
