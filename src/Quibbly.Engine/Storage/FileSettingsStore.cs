@@ -48,13 +48,17 @@ public sealed class FileSettingsStore : ISettingsStore
     public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
 
     public string? GetDamagedString(string key) =>
-        !_values.HasKey(key) && _damaged.TryGetValue(key, out var value) && value is TextSetting text ? text.Value : null;
+        _damaged.TryGetValue(key, out var value) && value is TextSetting text ? text.Value : null;
 
-    public void DeleteKey(string key) => Change(() => _values.DeleteKey(key));
-    public void DeleteAll() => Change(_values.DeleteAll);
-    public void SetString(string key, string value) => Change(() => _values.SetString(key, value));
-    public void SetInt(string key, int value) => Change(() => _values.SetInt(key, value));
-    public void SetFloat(string key, float value) => Change(() => _values.SetFloat(key, value));
+    public void DeleteKey(string key) => Change(key, () => _values.DeleteKey(key));
+    public void DeleteAll()
+    {
+        _damaged.Clear();
+        Change(null, _values.DeleteAll);
+    }
+    public void SetString(string key, string value) => Change(key, () => _values.SetString(key, value));
+    public void SetInt(string key, int value) => Change(key, () => _values.SetInt(key, value));
+    public void SetFloat(string key, float value) => Change(key, () => _values.SetFloat(key, value));
 
     /// <summary>Writes the values out if anything changed; a failure is logged, kept in <see cref="SaveFailure"/>, and the values stay in memory.</summary>
     public void Save()
@@ -89,9 +93,11 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    private void Change(Action change)
+    /// <summary>A key written or deleted is no longer the damaged one that was read.</summary>
+    private void Change(string? key, Action change)
     {
         change();
+        if (key is not null) _damaged.Remove(key);
         _changed = true;
     }
 
@@ -151,7 +157,15 @@ public sealed class FileSettingsStore : ISettingsStore
         var recovered = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         if (backup is not null) foreach (var (key, value) in backup.Entries) recovered[key] = value;
         if (main is not null) foreach (var (key, value) in main.Entries) recovered[key] = value;
-        if (backup is not null) foreach (var (key, value) in backup.Damaged) _damaged[key] = value;
+        // A damaged line is offered where it is the newest copy of its key: the main file's always (the backup's
+        // intact value is older), the backup's only where the main file has no intact one.
+        if (backup is not null)
+        {
+            foreach (var (key, value) in backup.Damaged)
+            {
+                if (main is null || !main.Entries.ContainsKey(key)) _damaged[key] = value;
+            }
+        }
         if (main is not null) foreach (var (key, value) in main.Damaged) _damaged[key] = value;
         // Writing back over a damaged copy that could not be moved would push it into the backup slot.
         _changed = damagedSetAside;

@@ -26,9 +26,10 @@ public interface ISettingsStore
     string? SaveFailure => null;
 
     /// <summary>
-    /// The text that was stored under the key when its line was found damaged and dropped on reading the
-    /// settings, and nothing intact took its place; unchecked, so only its owner can tell what of it is still
-    /// good. Null when the key was read intact or was never damaged.
+    /// The text that was stored under the key when its line, the newest copy of the key, was found damaged and
+    /// dropped on reading the settings; unchecked, so only its owner can tell what of it is still good. The key
+    /// may meanwhile hold an older intact value (from a backup). Null when the newest copy was read intact, was
+    /// never damaged, or the key has been written or deleted since.
     /// </summary>
     string? GetDamagedString(string key) => null;
 }

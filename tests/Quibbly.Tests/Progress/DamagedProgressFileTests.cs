@@ -22,15 +22,15 @@ public sealed class DamagedProgressFileTests : IDisposable
 
     private string MainPath => _folder.File(FileSettingsStore.FileName);
 
-    /// <summary>Level 1 won with 3 stars and 141320 points, level 2 open; one save, so there is no backup.</summary>
-    private void SaveWonProgress()
+    /// <summary>Level 1 won with 3 stars and 141320 points, level 2 open; on a new folder one save, so there is no backup.</summary>
+    private void SaveWonProgress(bool expectBackup = false)
     {
         var store = new FileSettingsStore(_folder.Path, new CapturingLog());
         store.SetString(DataLoader.KEY_DATA, Level1 + Level2 + DataLoader.datadefaut[23..]);
         store.SetInt(DataLoader.KEY_FRISTTIME, 1);
         store.SetInt(DataLoader.KEY_LEVEL_COMPLETE, 1);
         store.Save();
-        Assert.False(File.Exists(MainPath + ".bak"));
+        Assert.Equal(expectBackup, File.Exists(MainPath + ".bak"));
     }
 
     /// <summary>Changes the text of the one line that holds the key.</summary>
@@ -105,5 +105,31 @@ public sealed class DamagedProgressFileTests : IDisposable
         var line = Assert.Single(log.Lines, l => l.StartsWith("Progress repaired", StringComparison.Ordinal));
         Assert.Contains("missing from the settings", line);
         Assert.DoesNotContain("no progress text was stored", line);
+    }
+
+    [Fact]
+    public void A_progress_line_cut_short_keeps_its_newest_readable_records_over_the_backups_older_ones()
+    {
+        // The backup holds the progress before the win; the file holds the win, then is cut inside its progress line.
+        var first = new FileSettingsStore(_folder.Path, new CapturingLog());
+        first.SetString(DataLoader.KEY_DATA, DataLoader.datadefaut);
+        first.SetInt(DataLoader.KEY_FRISTTIME, 1);
+        first.Save();
+        SaveWonProgress(expectBackup: true);
+        var text = File.ReadAllText(MainPath);
+        File.WriteAllText(MainPath, text[..(text.IndexOf(Level1 + Level2, StringComparison.Ordinal) + Level1.Length + Level2.Length + 5)]);
+
+        var (records, log, store) = StartAndLoad();
+
+        Assert.Equal(Level1, records[0].ToSaveString());
+        Assert.Equal(Level2, records[1].ToSaveString());
+        // Level 3's record is cut in two: the backup's older one stands in for it, as for every level after.
+        Assert.Equal(DefaultProgress.Record(3).ToSaveString(), records[2].ToSaveString());
+        var repaired = Assert.Single(log.Lines, line => line.StartsWith("Progress repaired", StringComparison.Ordinal));
+        Assert.Contains("718 of 720 level records were unreadable: 718 taken from the backup's older copy", repaired);
+        var (again, againLog, _) = StartAndLoad();
+        Assert.Equal(records.Select(r => r.ToSaveString()), again.Select(r => r.ToSaveString()));
+        Assert.DoesNotContain(againLog.Lines, line => line.StartsWith("Progress repaired", StringComparison.Ordinal));
+        Assert.Equal(Level1, store.GetString(DataLoader.KEY_DATA)[..Level1.Length]);
     }
 }

@@ -92,7 +92,7 @@ public sealed class DataLoader : Behaviour
     /// </summary>
     public static void RepairDamagedProgress(World world)
     {
-        if (world.Settings.HasKey(KEY_DATA) || world.Settings.GetDamagedString(KEY_DATA) is null) return;
+        if (world.Settings.GetDamagedString(KEY_DATA) is null) return;
         SeedDefaultProgress(world);
         MyData = new PlayerUtils(world).Load();
     }

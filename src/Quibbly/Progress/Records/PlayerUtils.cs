@@ -44,36 +44,45 @@ public sealed class PlayerUtils(World world)
     public List<Player> Load()
     {
         var settings = world.Settings;
-        // A text whose line in the settings file was damaged is read record by record like any damaged text.
-        var lostLine = settings.HasKey(KEY_DATA) ? null : settings.GetDamagedString(KEY_DATA);
-        var text = lostLine ?? settings.GetString(KEY_DATA, "");
+        // A text whose line in the settings file was damaged is read record by record like any damaged text; it
+        // is newer than the copy a backup gave, which fills in only the records it cannot give.
+        var lostLine = settings.GetDamagedString(KEY_DATA);
+        var stored = settings.GetString(KEY_DATA, "");
+        var text = lostLine ?? stored;
         dataSplit = text.Split(',');
+        var older = lostLine is not null && settings.HasKey(KEY_DATA) ? stored.Split(',') : null;
         var records = new List<Player>(DefaultProgress.LevelCount);
-        var repaired = 0;
+        var unreadable = 0;
+        var fromOlder = 0;
         for (var level = 1; level <= DefaultProgress.LevelCount; level++)
         {
-            if (TryRead(level, out var record)) p = record;
+            if (TryRead(dataSplit, level, out var record)) p = record;
             else
             {
-                p = DefaultProgress.Record(level);
-                repaired++;
+                unreadable++;
+                if (older is not null && TryRead(older, level, out record))
+                {
+                    p = record;
+                    fromOlder++;
+                }
+                else p = DefaultProgress.Record(level);
             }
             records.Add(p);
         }
-        if (repaired > 0 || lostLine is not null) KeepRepair(text, repaired, records, lostLine is not null);
+        if (unreadable > 0 || lostLine is not null) KeepRepair(text, unreadable, older is null ? null : fromOlder, records, lostLine is not null);
         return records;
     }
 
-    private bool TryRead(int level, out Player record)
+    private static bool TryRead(string[] pieces, int level, out Player record)
     {
         record = null!;
         var j = FieldsPerRecord * (level - 1);
         // A record needs its four fields and the comma after the last one.
-        if (j + FieldsPerRecord >= dataSplit.Length) return false;
-        if (!TryWord(dataSplit[j], out var locked)
-            || !TryNumber(dataSplit[j + 1], 0, 3, out var stars)
-            || !TryNumber(dataSplit[j + 2], 0, int.MaxValue, out var best)
-            || !TryNumber(dataSplit[j + 3], 0, 3, out var background))
+        if (j + FieldsPerRecord >= pieces.Length) return false;
+        if (!TryWord(pieces[j], out var locked)
+            || !TryNumber(pieces[j + 1], 0, 3, out var stars)
+            || !TryNumber(pieces[j + 2], 0, int.MaxValue, out var best)
+            || !TryNumber(pieces[j + 3], 0, 3, out var background))
             return false;
         record = new Player
         {
@@ -103,12 +112,16 @@ public sealed class PlayerUtils(World world)
             && int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
     }
 
-    private void KeepRepair(string damaged, int repaired, List<Player> records, bool lineDamaged)
+    /// <param name="fromOlder">How many unreadable records the backup's older copy gave; null when there was none.</param>
+    private void KeepRepair(string damaged, int unreadable, int? fromOlder, List<Player> records, bool lineDamaged)
     {
         if (damaged.Length > 0) world.Settings.SetString(KEY_DATA_DAMAGED, damaged);
         var where = lineDamaged ? "its line in the settings file was damaged; " : "";
+        var filled = fromOlder is { } older
+            ? $": {older} taken from the backup's older copy, {unreadable - older} start again from the default progress"
+            : " and start again from the default progress";
         world.Log.Write(damaged.Length > 0
-            ? $"Progress repaired: {where}{repaired} of {DefaultProgress.LevelCount} level records were unreadable and start again from the default progress; the damaged text is kept under {KEY_DATA_DAMAGED}"
+            ? $"Progress repaired: {where}{unreadable} of {DefaultProgress.LevelCount} level records were unreadable{filled}; the damaged text is kept under {KEY_DATA_DAMAGED}"
             : $"Progress repaired: the progress text is missing from the settings (a damaged settings file loses the lines it cannot read); every level starts from the default progress");
         Save(records);
     }
