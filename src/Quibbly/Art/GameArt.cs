@@ -95,6 +95,7 @@ public sealed class GameArt
         Add("window-icon", () => SceneArt.WindowIcon());
         Add("map-tile", MapArt.Tile);
         Add("map-trail", MapArt.Trail);
+        Add("map-trail-end", MapArt.TrailEnd);
         foreach (var look in Enum.GetValues<LevelButtonLook>()) Add(LevelButtonName(look), () => MapArt.LevelButton(look));
         Add("map-star-on", () => MapArt.Star("map-star-on", 48, true));
         Add("map-star-off", () => MapArt.Star("map-star-off", 48, false));
@@ -181,6 +182,8 @@ public sealed class GameArt
 
     /// <summary>One row's stretch of the trail through the level buttons (see <see cref="MapArt.Trail"/>).</summary>
     public Picture MapTrail => Named("map-trail");
+    /// <summary>The last row's stretch, ending at the last level (see <see cref="MapArt.TrailEnd"/>).</summary>
+    public Picture MapTrailEnd => Named("map-trail-end");
     /// <summary>Round level button on the map.</summary>
     public Picture LevelButton(LevelButtonLook look) => Named(LevelButtonName(look));
     /// <summary>Small star under a level button: earned or empty.</summary>

@@ -83,20 +83,29 @@ public static class MapArt
     /// right end, back under the row's stars and down to the next row's first level 1.5 below. Bands stacked a
     /// row apart make one trail; each join sits under a button.
     /// </summary>
-    public static Picture Trail()
+    public static Picture Trail() => TrailBand("map-trail", turnsDown: true);
+
+    /// <summary>The last row's stretch: along the row to its last level, where the trail ends.</summary>
+    public static Picture TrailEnd() => TrailBand("map-trail-end", turnsDown: false);
+
+    private static Picture TrailBand(string name, bool turnsDown)
     {
         var p = new VectorPainter((int)(TrailWidth * TrailPixelsPerUnit), (int)MathF.Round(TrailHeight * TrailPixelsPerUnit));
         static Vector2 At(float x, float y) => new((x + TrailWidth / 2) * TrailPixelsPerUnit, (TrailTop - y) * TrailPixelsPerUnit);
-        var route = new List<Vector2> { At(-2, 0) };
-        route.AddRange(Outline.Bezier(At(2, 0), At(2.42f, 0), At(2.42f, -0.86f), At(2, -0.86f)));
-        route.AddRange(Outline.Bezier(At(-2, -0.86f), At(-2.42f, -0.86f), At(-2.42f, -1.5f), At(-2, -1.5f)));
+        var route = new List<Vector2> { At(-2, 0), At(2, 0) };
+        if (turnsDown)
+        {
+            route.RemoveAt(1);
+            route.AddRange(Outline.Bezier(At(2, 0), At(2.42f, 0), At(2.42f, -0.86f), At(2, -0.86f)));
+            route.AddRange(Outline.Bezier(At(-2, -0.86f), At(-2.42f, -0.86f), At(-2.42f, -1.5f), At(-2, -1.5f)));
+        }
         var width = 0.24f * TrailPixelsPerUnit;
         p.Fill(Shape.Polyline(route, width + 7), Color.FromHex("#5FA843"), 0.45f);
         p.Fill(Shape.Polyline(route, width + 3), Color.FromHex("#D8B06C"));
         p.Fill(Shape.Polyline(route, width), Color.FromHex("#F6E1AC"));
         foreach (var stone in Along(route, width * 0.9f))
             p.Fill(Shape.Ellipse(stone.X, stone.Y, width * 0.16f, width * 0.11f), Color.FromHex("#E2C283"), 0.8f);
-        return p.ToPicture("map-trail", TrailPixelsPerUnit);
+        return p.ToPicture(name, TrailPixelsPerUnit);
     }
 
     /// <summary>Points every <paramref name="step"/> pixels along a path, half a step in from its start.</summary>

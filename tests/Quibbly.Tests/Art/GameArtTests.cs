@@ -68,7 +68,7 @@ public class GameArtTests
         asked.AddRange(Enum.GetValues<LevelButtonLook>().Select(Art.LevelButton));
         asked.AddRange(Enum.GetValues<EffectLook>().Select(Art.Effect));
         asked.AddRange([Art.CellEffect(4), Art.CellEffect(5), Art.MultiColorJewel, Art.StarJewel, Art.Selector, Art.TitleLogo, Art.WindowIcon,
-            Art.CrackedGlass, Art.RedFlash, Art.MapTile, Art.MapTrail, Art.SmallStar(true), Art.SmallStar(false), Art.BigStar(true),
+            Art.CrackedGlass, Art.RedFlash, Art.MapTile, Art.MapTrail, Art.MapTrailEnd, Art.SmallStar(true), Art.SmallStar(false), Art.BigStar(true),
             Art.BigStar(false), Art.MapMarker, Art.PopupPanel, Art.AdPanel, Art.AdBadge, Art.BarFrame, Art.TimeBarFill,
             Art.EnergyBarFill, Art.BossHealthFill, Art.Player, Art.Switch(true), Art.Switch(false)]);
 

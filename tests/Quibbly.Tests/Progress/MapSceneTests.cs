@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
 using Quibbly.Engine.Physics;
@@ -291,6 +292,26 @@ public sealed class MapSceneTests
         host.PressKey(Key.Escape);
         host.Step(2);
         Assert.Equal("HomeScene", host.World.ActiveScene);
+    }
+
+    [Fact]
+    public void The_trail_turns_down_to_every_next_row_and_ends_at_the_last_level()
+    {
+        OpenMap();
+        var bands = CameraMovement.mcamera!.World.FindObject("Trail")!;
+        Assert.Equal(DataLoader.LEVEL_COUNT / DataLoader.BUTTONS_PER_ROW, bands.ChildCount);
+        // Sand below the row (the turn down to the next row) in a band's lower half.
+        static bool TurnsDown(SceneObject band)
+        {
+            var picture = band.GetBehaviour<SpriteRenderer>()!.Picture!;
+            for (var y = picture.Height / 2; y < picture.Height; y++)
+                for (var x = 0; x < picture.Width; x++)
+                    if (picture.Pixels[(y * picture.Width + x) * 4 + 3] > 0) return true;
+            return false;
+        }
+        Assert.True(TurnsDown(bands.GetChild(0)));
+        Assert.True(TurnsDown(bands.GetChild(bands.ChildCount - 2)));
+        Assert.False(TurnsDown(bands.GetChild(bands.ChildCount - 1)), "the trail goes on past level 720");
     }
 
     [Fact]

@@ -133,16 +133,17 @@ public static class MapSceneBuilder
         }
     }
 
-    /// <summary>The sandy trail: one band per row of <see cref="DataLoader.MapPosD"/>, leading from level to level.</summary>
+    /// <summary>The sandy trail: one band per row of <see cref="DataLoader.MapPosD"/>, leading from level to level and ending at the last.</summary>
     private static void BuildTrail(World world)
     {
-        var picture = GameAssets.Art.MapTrail;
         var trail = world.CreateObject("Trail");
         var positions = DataLoader.MapPosD();
         for (var k = 0; k < positions.Length; k += DataLoader.BUTTONS_PER_ROW)
         {
             var band = world.CreateObject("Band", trail);
             band.LocalPosition = new Vector3(0, positions[k].Y + MapArt.TrailTop - MapArt.TrailHeight / 2, 5);
+            // The last row has no row below to turn down to: its trail ends at the last level.
+            var picture = k + DataLoader.BUTTONS_PER_ROW < positions.Length ? GameAssets.Art.MapTrail : GameAssets.Art.MapTrailEnd;
             band.AddBehaviour<SpriteRenderer>(s =>
             {
                 s.Picture = picture;
