@@ -20,7 +20,7 @@ public sealed class ScreenTakeover(World world)
         Active = true;
         _heldTimeScale = world.Clock.TimeScale;
         world.Clock.TimeScale = 0;
-        world.GetService<AppLifecycle>()?.ReportBackground();
+        world.GetService<AppLifecycle>()?.ReportBackground(this);
     }
 
     public void End()
@@ -28,6 +28,6 @@ public sealed class ScreenTakeover(World world)
         if (!Active) return;
         Active = false;
         if (world.Clock.TimeScale == 0) world.Clock.TimeScale = _heldTimeScale;
-        world.GetService<AppLifecycle>()?.ReportReturn();
+        world.GetService<AppLifecycle>()?.ReportReturn(this);
     }
 }

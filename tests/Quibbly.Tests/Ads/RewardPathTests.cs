@@ -55,6 +55,25 @@ public sealed class RewardPathTests
     }
 
     [Fact]
+    public void A_window_minimised_and_restored_during_the_video_leaves_the_clock_counting_after_it()
+    {
+        var host = PlayLevel(4);
+        Timer.timer!.ShowWatchVideoPopup(0);
+        host.Step();
+        Assert.True(host.PressButtonWithText("Watch"));
+        host.StepSeconds(1f);
+        LeaveAndReturn(host);
+        host.StepSeconds(HouseFullScreenAd.VIDEO_SECONDS);
+        var rewarded = Timer.timer.GameTime;
+        Assert.Contains("Gametime after watch ad " + rewarded, host.Log.Lines);
+
+        Shown(host)!.CloseButton.Press();
+        host.StepSeconds(AdController.RESET_DELAY + 2.1f);
+        Assert.False(Controller.isRewardAd, "the video's flag clears 3 s after the game is back from it");
+        Assert.True(Timer.timer.GameTime < rewarded, "the clock counts again after the video");
+    }
+
+    [Fact]
     public void A_video_closed_early_from_the_offer_grants_nothing_and_the_offer_stays_open()
     {
         var host = PlayLevel(4);
