@@ -63,6 +63,26 @@ public sealed class BoosterAndOfferTests
         Assert.Empty(host.World.Errors);
     }
 
+    [Fact]
+    public void A_free_booster_is_not_armed_under_an_open_offer_so_the_extra_time_cannot_take_it_back()
+    {
+        var host = Start(1);
+        Controller.HideFirstLevelPopup();
+        Controller.EnableExtraTimeBooster();
+        Assert.True(Clock.watchAdUI!.ActiveSelf);
+
+        Controller.EnableRawBooster();
+        Controller.EnableMultiColor();
+        Assert.Equal(GameController.BoosterType.None, Controller.currentBooster);
+        Assert.Equal(0, host.World.Settings.GetInt("RawBooster", 0));
+        Assert.Equal(GameController.EXTRA_TIME_OFFER, Clock.watchAdBooster!.whichBoosterType);
+
+        Clock.BoosterReward(GameController.EXTRA_TIME_OFFER);
+        Assert.True(Controller.isRawAvailable && Controller.isMultiColorAvailable);
+        Controller.EnableRawBooster();
+        Assert.Equal(GameController.BoosterType.Raw, Controller.currentBooster);
+    }
+
     [Theory]
     [InlineData("time up")]
     [InlineData("win")]

@@ -30,7 +30,7 @@ public sealed partial class GameController
 
     public void EnableMultiColor()
     {
-        if (currentBooster != BoosterType.None) return;
+        if (currentBooster != BoosterType.None || OfferOpen()) return;
         if (!isMultiColorAvailable)
         {
             Timer.timer?.ShowWatchVideoPopup(MULTICOLOR_OFFER);
@@ -43,7 +43,7 @@ public sealed partial class GameController
 
     public void EnableRawBooster()
     {
-        if (currentBooster != BoosterType.None) return;
+        if (currentBooster != BoosterType.None || OfferOpen()) return;
         if (!isRawAvailable)
         {
             Timer.timer?.ShowWatchVideoPopup(RAW_OFFER);
@@ -56,7 +56,18 @@ public sealed partial class GameController
 
     public void EnableExtraTimeBooster()
     {
-        if (currentBooster == BoosterType.None) Timer.timer?.ShowWatchVideoPopup(EXTRA_TIME_OFFER);
+        if (currentBooster == BoosterType.None && !OfferOpen()) Timer.timer?.ShowWatchVideoPopup(EXTRA_TIME_OFFER);
+    }
+
+    /// <summary>
+    /// The booster buttons stay on screen under a video offer but wait for it to close: a booster armed under the
+    /// extra-time offer was taken back by the seconds the video gave, its use spent.
+    /// </summary>
+    private bool OfferOpen()
+    {
+        if (Timer.timer is not { watchAdUI.ActiveSelf: true }) return false;
+        World.Log.Write("Booster refused: a video offer is open");
+        return true;
     }
 
     partial void BoosterTap(ref bool passEnded) => passEnded = BoosterTapAt(Input.PointerPosition);
