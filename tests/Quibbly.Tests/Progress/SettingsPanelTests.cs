@@ -171,6 +171,34 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void A_press_on_an_ad_shown_over_the_panel_leaves_the_volume_beneath_it()
+    {
+        // A player past the first levels, so the return to the window brings an interstitial over the open panel.
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), Tests.Ads.AdScenes.PastTheFirstLevels());
+        host.World.SetService(new AppLifecycle());
+        QuibblyGame.Install(host.World);
+        host.World.LoadSceneNow("HomeScene");
+        host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.5f);
+        OpenByMouse(host);
+        var track = Row(host, "Music/Track").GetBehaviour<UIElement>()!;
+        var nearLeft = track.ScreenCentre - new Vector2(0.4f * track.Size.X, 0);
+
+        Tests.Ads.AdScenes.LeaveAndReturn(host);
+        var ad = Tests.Ads.AdScenes.Shown(host);
+        Assert.NotNull(ad);
+        host.Tap(nearLeft);
+        Assert.Equal(GameSettings.MAX_VOLUME, GameSettings.Volume(host.World.Settings, GameSettings.KEY_MUSIC_VOLUME));
+        Assert.Equal(1f, MusicController.Music!.audiosource.Volume);
+
+        // Once the ad is closed the same press reaches the slider.
+        host.StepSeconds(HouseFullScreenAd.CLOSE_COUNTDOWN + 0.1f);
+        ad!.CloseButton.Press();
+        host.StepSeconds(0.3f);
+        host.Tap(nearLeft);
+        Assert.Equal(10, GameSettings.Volume(host.World.Settings, GameSettings.KEY_MUSIC_VOLUME));
+    }
+
+    [Fact]
     public void A_switch_follows_its_setting_changed_elsewhere_while_the_panel_is_open()
     {
         using var folder = new TempFolder();

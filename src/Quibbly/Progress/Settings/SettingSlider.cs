@@ -47,7 +47,7 @@ public sealed class SettingSlider : Behaviour
 
     protected override void Update()
     {
-        if (Input.PointerDown && Track.Contains(Input.PointerPosition)) _dragging = true;
+        if (Input.PointerDown && PressedHere()) _dragging = true;
         if (!_dragging) return;
         if (Input.PointerHeld)
         {
@@ -56,6 +56,19 @@ public sealed class SettingSlider : Behaviour
         }
         _dragging = false;
         Done();
+    }
+
+    /// <summary>
+    /// The press met the track (or its knob or fill) first: an ad or a notice shown over the panel takes its own
+    /// presses, and a click on it must not move the volume beneath.
+    /// </summary>
+    private bool PressedHere()
+    {
+        for (var o = World.InterfaceHit(Input.PointerPosition)?.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o == Track.SceneObject) return true;
+        }
+        return false;
     }
 
     private int ValueUnderPointer()
