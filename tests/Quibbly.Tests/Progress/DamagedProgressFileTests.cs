@@ -107,22 +107,30 @@ public sealed class DamagedProgressFileTests : IDisposable
         Assert.DoesNotContain("no progress text was stored", line);
     }
 
-    [Fact]
-    public void A_progress_line_cut_short_keeps_its_newest_readable_records_over_the_backups_older_ones()
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("cut short, an earlier level's stars lowered")]
+    public void A_damaged_progress_line_keeps_the_most_of_it_and_the_backups_older_copy(string damage)
     {
-        // The backup holds the progress before the win; the file holds the win, then is cut inside its progress line.
+        // The backup holds the progress before the win of level 2 (level 1 won, level 2 open); the file holds that
+        // win, then is cut inside its progress line.
+        const string Level2Won = "False,1,2000,0,";
         var first = new FileSettingsStore(_folder.Path, new CapturingLog());
-        first.SetString(DataLoader.KEY_DATA, DataLoader.datadefaut);
+        first.SetString(DataLoader.KEY_DATA, Level1 + Level2 + DataLoader.datadefaut[23..]);
         first.SetInt(DataLoader.KEY_FRISTTIME, 1);
         first.Save();
-        SaveWonProgress(expectBackup: true);
+        var won = new FileSettingsStore(_folder.Path, new CapturingLog());
+        won.SetString(DataLoader.KEY_DATA, Level1 + Level2Won + "False,0,0,0," + DataLoader.datadefaut[35..]);
+        won.Save();
         var text = File.ReadAllText(MainPath);
-        File.WriteAllText(MainPath, text[..(text.IndexOf(Level1 + Level2, StringComparison.Ordinal) + Level1.Length + Level2.Length + 5)]);
+        text = text[..(text.IndexOf(Level1 + Level2Won, StringComparison.Ordinal) + Level1.Length + Level2Won.Length + 5)];
+        if (damage.Contains("lowered", StringComparison.Ordinal)) text = text.Replace(Level1, "False,2,141320,0,", StringComparison.Ordinal);
+        File.WriteAllText(MainPath, text);
 
         var (records, log, store) = StartAndLoad();
 
         Assert.Equal(Level1, records[0].ToSaveString());
-        Assert.Equal(Level2, records[1].ToSaveString());
+        Assert.Equal(Level2Won, records[1].ToSaveString());
         // Level 3's record is cut in two: the backup's older one stands in for it, as for every level after.
         Assert.Equal(DefaultProgress.Record(3).ToSaveString(), records[2].ToSaveString());
         var repaired = Assert.Single(log.Lines, line => line.StartsWith("Progress repaired", StringComparison.Ordinal));

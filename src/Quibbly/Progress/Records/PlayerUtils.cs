@@ -44,8 +44,9 @@ public sealed class PlayerUtils(World world)
     public List<Player> Load()
     {
         var settings = world.Settings;
-        // A text whose line in the settings file was damaged is read record by record like any damaged text; it
-        // is newer than the copy a backup gave, which fills in only the records it cannot give.
+        // A text whose line in the settings file was damaged is read record by record like any damaged text; a
+        // copy the backup gave is one save older. Progress only grows, so a level read in both keeps the most
+        // either holds: the newer text's last win, and the older one's values where the damage lowered them.
         var lostLine = settings.GetDamagedString(KEY_DATA);
         var stored = settings.GetString(KEY_DATA, "");
         var text = lostLine ?? stored;
@@ -56,7 +57,10 @@ public sealed class PlayerUtils(World world)
         var fromOlder = 0;
         for (var level = 1; level <= DefaultProgress.LevelCount; level++)
         {
-            if (TryRead(dataSplit, level, out var record)) p = record;
+            if (TryRead(dataSplit, level, out var record))
+            {
+                p = older is not null && TryRead(older, level, out var before) ? Furthest(record, before) : record;
+            }
             else
             {
                 unreadable++;
@@ -72,6 +76,17 @@ public sealed class PlayerUtils(World world)
         if (unreadable > 0 || lostLine is not null) KeepRepair(text, unreadable, older is null ? null : fromOlder, records, lostLine is not null);
         return records;
     }
+
+    /// <summary>The most of a level's progress two copies hold; the background, never changed after seeding, from the intact one.</summary>
+    private static Player Furthest(Player damaged, Player intact) => new()
+    {
+        Level = intact.Level,
+        Name = intact.Name,
+        Locked = damaged.Locked && intact.Locked,
+        Stars = Math.Max(damaged.Stars, intact.Stars),
+        HightScore = Math.Max(damaged.HightScore, intact.HightScore),
+        Background = intact.Background,
+    };
 
     private static bool TryRead(string[] pieces, int level, out Player record)
     {
