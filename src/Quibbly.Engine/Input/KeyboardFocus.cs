@@ -9,7 +9,7 @@ namespace Quibbly.Engine.Input;
 /// bottom, left to right), the arrows move to the nearest button that way, Enter or Space presses the focused
 /// one. Only buttons the pointer could press now count (shown, interactable, on screen, not covered at their
 /// centre by anything in front), and of those only the ones on the front-most canvas that has any, so an open
-/// pop-up keeps the focus. The focused button wears a pulsing glow; a mouse press hides it. One lives for the whole run, on an object that outlives the scenes.
+/// pop-up keeps the focus, and the button it covered has it back when it closes. The focused button wears a pulsing glow; a mouse press hides it. One lives for the whole run, on an object that outlives the scenes.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
 {
@@ -27,6 +27,9 @@ public sealed class KeyboardFocus : Behaviour
     private SceneObject? _glow;
     private UIImage? _glowImage;
     private float _pulse;
+
+    /// <summary>The focused button a panel in front covered (the gear that opened the settings): it takes the focus again when the panel goes.</summary>
+    private UIButton? _behindPanel;
 
     public Color GlowColor { get; set; } = new(1f, 0.78f, 0.1f, 1f);
 
@@ -67,10 +70,22 @@ public sealed class KeyboardFocus : Behaviour
         {
             // The mouse is in use: the focus hides until a key asks for it again.
             SetFocus(null);
+            _behindPanel = null;
             return;
         }
         Collect();
-        if (Current is not null && IndexOf(Current) < 0) SetFocus(null);
+        if (Current is not null && IndexOf(Current) < 0)
+        {
+            // Still shown but no longer pressable: a panel came up in front of it, and it has the focus back when that goes.
+            if (Current.Exists() && Current.IsActiveAndEnabled) _behindPanel = Current;
+            SetFocus(null);
+        }
+        if (_behindPanel is { } waiting && !(waiting.Exists() && waiting.IsActiveAndEnabled)) _behindPanel = null;
+        if (_behindPanel is { } back && IndexOf(back) >= 0)
+        {
+            _behindPanel = null;
+            if (Current is null) SetFocus(back);
+        }
 
         if (Input.FrontKeyPressed(Key.Tab)) Walk(+1);
         else if (Input.FrontKeyPressed(Key.ShiftTab)) Walk(-1);

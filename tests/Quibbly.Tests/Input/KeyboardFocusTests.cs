@@ -141,6 +141,23 @@ public sealed class KeyboardFocusTests
         s.Host.Step();
         s.Press(Key.Down);
         Assert.Equal("Top", s.Focused);
+
+        // Opened again over the focused Top (the gear that opens the settings), then closed from its own focused
+        // button: the focus is back on Top. After a mouse press on the pop-up it is not: the mouse is in use.
+        popUp.SetActive(true);
+        s.Host.Step(2);
+        Assert.Null(s.Focused);
+        s.Press(Key.Tab);
+        Assert.Equal("Ok", s.Focused);
+        popUp.SetActive(false);
+        s.Host.Step();
+        Assert.Equal("Top", s.Focused);
+        popUp.SetActive(true);
+        s.Host.Step(2);
+        s.Host.Tap(new Vector2(5, 5));
+        popUp.SetActive(false);
+        s.Host.Step();
+        Assert.Null(s.Focused);
     }
 
     [Fact]

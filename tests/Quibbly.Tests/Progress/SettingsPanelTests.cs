@@ -166,6 +166,7 @@ public sealed class SettingsPanelTests
         host.TapPad(PadButtons.B);
         Assert.False(Panel(host).IsOpen);
         Assert.False(quit.ActiveSelf);
+        Assert.Equal("Settings", host.World.GetService<KeyboardFocus>()!.Current?.SceneObject.Name); // back where it was
         Press(host, Key.Escape);
         Assert.True(quit.ActiveSelf);
     }
