@@ -83,14 +83,18 @@ public sealed class MapSceneTests
         var host = OpenMap(Played());
         var button = Button(2);
 
-        host.DragWorld(button.Position, button.Position + new Vector3(0, 1.2f, 0));
-        Assert.False(CameraMovement.mcamera!.isPopup);
-        Assert.Equal(new Vector3(0.8f, 0.8f, 1), button.GetChild(0).LocalScale);
-        Assert.False(host.World.Settings.HasKey("LASTPOS"));
+        // Pulled down at the top of the map, which cannot scroll further that way, and pushed up: neither is a tap.
+        foreach (var pull in new[] { -1.2f, 1.2f })
+        {
+            host.DragWorld(button.Position, button.Position + new Vector3(0, pull, 0));
+            Assert.False(CameraMovement.mcamera!.isPopup, $"a drag of {pull} opened the level");
+            Assert.Equal(new Vector3(0.8f, 0.8f, 1), button.GetChild(0).LocalScale);
+            Assert.False(host.World.Settings.HasKey("LASTPOS"));
+        }
 
         host.StepSeconds(1.5f); // let the glide settle
         host.TapWorld(Button(2).Position);
-        Assert.True(CameraMovement.mcamera.isPopup);
+        Assert.True(CameraMovement.mcamera!.isPopup);
         Assert.Equal("02", PopupLevel);
         Assert.Equal("300", CameraMovement.mcamera.PopUp.GetChild(5).GetBehaviour<UIText>()!.Text);
         var stars = Enumerable.Range(1, 3).Select(i => CameraMovement.mcamera.PopUp.GetChild(i).GetBehaviour<UIImage>()!.Picture).ToArray();

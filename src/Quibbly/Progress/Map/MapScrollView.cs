@@ -4,7 +4,8 @@ namespace Quibbly.Progress;
 
 /// <summary>
 /// The map's scroll content: its anchored y (content pixels) follows a mouse drag 1:1 and the wheel, glides
-/// on after a flick, and stays within its limits. Every change is announced, which moves the map camera.
+/// on after a flick, and stays within its limits. Every change, and the start of every drag, is announced, which moves
+/// the map camera.
 /// </summary>
 public sealed class MapScrollView : Behaviour
 {
@@ -67,7 +68,13 @@ public sealed class MapScrollView : Behaviour
     private void FollowPointer(float y, float dt)
     {
         if (!_dragging && MathF.Abs(y - _pressY) < DragThreshold) return;
-        _dragging = true;
+        if (!_dragging)
+        {
+            _dragging = true;
+            // A drag is a scroll even at an end of the map, where the content cannot move that way: announced, it
+            // cancels the press on a level button as a moving map does, so it never opens that level.
+            ValueChanged?.Invoke();
+        }
         var dy = y - _lastY;
         _lastY = y;
         if (dt > 0) _velocity = dy / dt;
