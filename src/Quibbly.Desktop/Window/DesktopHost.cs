@@ -90,8 +90,6 @@ public sealed class DesktopHost : IDisposable
         OpenWindow();
         _font = new InterfaceFont(fontFile.GetAwaiter().GetResult());
         _renderer = new DrawListRenderer(_textures, _font);
-        _presenter = WindowPresenter.Open();
-        _log.Write(_presenter.ShowsParts ? "Frames: only the changed parts are drawn and shown" : "Frames: drawn and shown whole");
         _settings = new FileSettingsStore(_dataFolder, _log);
         var replay = script is null ? null : ReplayStart.From(script);
         replay?.Restore(_settings);
@@ -107,6 +105,8 @@ public sealed class DesktopHost : IDisposable
         _exposure = X11ExposureWatcher.Open();
         _log.Write(_exposure is null ? "Window: not told when it is uncovered" : "Window: drawn again whole when uncovered");
         if (_exposure is not null && X11WindowLoss.Watch(_exposure.Window)) _log.Write("Window: a window destroyed by another program ends the game as a close does");
+        _presenter = WindowPresenter.Open(_exposure?.Window ?? 0);
+        _log.Write(_presenter.ShowsParts ? "Frames: only the changed parts are drawn and shown" : "Frames: drawn and shown whole");
         ReadDpi();
         if (replay?.Dpi is { } dpi) _screen.Dpi = dpi;
         var seed = options.Seed ?? Environment.TickCount;

@@ -7,51 +7,52 @@ namespace Quibbly.Desktop.Window;
 /// <summary>
 /// Puts a drawn frame on screen. Where the GL can copy a part of the back buffer to the window (Mesa's GLX has it,
 /// software renderer included), only the parts that were drawn again are copied, and the back buffer is never
-/// swapped away, so it always holds the whole latest frame for the next one to build on. Elsewhere the buffers are
-/// swapped as usual and every frame is drawn whole.
+/// swapped away, so it always holds the whole latest frame for the next one to build on. Elsewhere, and where the
+/// window's X id is not known (its size could not be asked), the buffers are swapped as usual and every frame is
+/// drawn whole.
 /// </summary>
 public sealed unsafe class WindowPresenter
 {
     private readonly IntPtr _display;
     private readonly IntPtr _drawable;
+    private readonly ulong _window;
     private readonly delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> _copyPart;
-    private int _shownWidth, _shownHeight;
-    private int _swapsLeft;
+    private readonly PartCopyGate _gate = new();
 
-    /// <summary>Frames swapped whole after the window's size changed (a window manager may resize in steps).</summary>
-    private const int SwapsAfterResize = 10;
-
-    private WindowPresenter(IntPtr display, IntPtr drawable, IntPtr copyPart)
+    private WindowPresenter(IntPtr display, IntPtr drawable, ulong window, IntPtr copyPart)
     {
         _display = display;
         _drawable = drawable;
+        _window = window;
         _copyPart = (delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void>)copyPart;
     }
 
     /// <summary>Only the parts drawn again are shown; false: every frame is drawn and shown whole.</summary>
     public bool ShowsParts => _copyPart != null;
 
-    /// <summary>For the window's current GL context (call once the window is open).</summary>
-    public static WindowPresenter Open()
+    /// <summary>For the window's current GL context (call once the window is open), on the window of X id <paramref name="window"/> (0: not known).</summary>
+    public static WindowPresenter Open(ulong window)
     {
-        if (!OperatingSystem.IsLinux()) return new WindowPresenter(IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+        if (!OperatingSystem.IsLinux() || window == 0) return Whole;
         try
         {
             var display = glXGetCurrentDisplay();
             var drawable = glXGetCurrentDrawable();
-            if (display == IntPtr.Zero || drawable == IntPtr.Zero) return new WindowPresenter(IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+            if (display == IntPtr.Zero || drawable == IntPtr.Zero) return Whole;
             var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
             var copyPart = extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")
                 ? glXGetProcAddressARB("glXCopySubBufferMESA\0"u8.ToArray())
                 : IntPtr.Zero;
-            return new WindowPresenter(display, drawable, copyPart);
+            return new WindowPresenter(display, drawable, window, copyPart);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Not GLX (a Wayland-only session): swap as usual.
-            return new WindowPresenter(IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+            return Whole;
         }
     }
+
+    private static WindowPresenter Whole => new(IntPtr.Zero, IntPtr.Zero, 0, IntPtr.Zero);
 
     /// <summary>
     /// Shows the parts drawn (window pixels, y down) and reads the window's events; true when the back buffer was
@@ -64,20 +65,10 @@ public sealed unsafe class WindowPresenter
             Raylib.EndDrawing();
             return false;
         }
-        // A window that grew outgrows the software GL's back buffer until a swap resizes it; a part copied
-        // before that runs past the buffer and the X server's error ends the game. The GL follows the new size
-        // a frame or more behind the window, and a swap leaves a back buffer that holds nothing, so for a few
-        // frames after a size change each frame is drawn whole and swapped; copying parts goes on from then.
-        var width = Raylib.GetScreenWidth();
-        if (width != _shownWidth || windowHeight != _shownHeight)
+        // The window's size as the X server has it now; a window that is gone answers nothing, and its frame is swapped.
+        var asked = XGetGeometry(_display, _window, out _, out _, out _, out var serverWidth, out var serverHeight, out _, out _) != 0;
+        if (!asked || !_gate.MayCopyParts(Raylib.GetScreenWidth(), windowHeight, (int)serverWidth, (int)serverHeight))
         {
-            _shownWidth = width;
-            _shownHeight = windowHeight;
-            _swapsLeft = SwapsAfterResize;
-        }
-        if (_swapsLeft > 0)
-        {
-            _swapsLeft--;
             Raylib.EndDrawing();
             return true;
         }
@@ -105,4 +96,7 @@ public sealed unsafe class WindowPresenter
 
     [DllImport("libX11.so.6")]
     private static extern int XDefaultScreen(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetGeometry(IntPtr display, ulong drawable, out ulong root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
 }
