@@ -115,7 +115,8 @@ public sealed class DesktopHost : IDisposable
             Log = _log,
             Settings = _settings,
             Resources = new EmbeddedResourceStore(typeof(QuibblyGame).Assembly),
-            Application = _app,
+            // A scripted run reaches nothing outside the game: a replayed recording opens no links on this machine.
+            Application = script is null ? _app : new ScriptedRunApplication(_app, _log),
             Audio = new FirstPlayLog(_audio, _log),
             Screen = _screen,
             Seed = seed,
