@@ -84,6 +84,23 @@ public sealed class BoosterAndOfferTests
     }
 
     [Theory]
+    [InlineData("win")]
+    [InlineData("time up")]
+    public void Level_one_s_free_booster_pressed_after_the_level_ended_is_kept_for_the_next_play(string end)
+    {
+        var host = Start(1);
+        Controller.HideFirstLevelPopup();
+        if (end == "win") Clock.Win();
+        else Clock.GameTime = 1;
+        host.StepSeconds(2.5f);
+
+        Assert.True(host.TapButtonNamed("MultiColorBooster"));
+        host.Step();
+        Assert.Equal(GameController.BoosterType.None, Controller.currentBooster);
+        Assert.Equal(0, host.World.Settings.GetInt("MultiBooster", 0));
+    }
+
+    [Theory]
     [InlineData("time up")]
     [InlineData("win")]
     public void The_hint_of_a_booster_armed_when_the_level_ends_goes_with_the_board(string end)

@@ -30,7 +30,7 @@ public sealed partial class GameController
 
     public void EnableMultiColor()
     {
-        if (currentBooster != BoosterType.None || OfferOpen()) return;
+        if (currentBooster != BoosterType.None || ButtonsWait()) return;
         if (!isMultiColorAvailable)
         {
             Timer.timer?.ShowWatchVideoPopup(MULTICOLOR_OFFER);
@@ -43,7 +43,7 @@ public sealed partial class GameController
 
     public void EnableRawBooster()
     {
-        if (currentBooster != BoosterType.None || OfferOpen()) return;
+        if (currentBooster != BoosterType.None || ButtonsWait()) return;
         if (!isRawAvailable)
         {
             Timer.timer?.ShowWatchVideoPopup(RAW_OFFER);
@@ -56,17 +56,21 @@ public sealed partial class GameController
 
     public void EnableExtraTimeBooster()
     {
-        if (currentBooster == BoosterType.None && !OfferOpen()) Timer.timer?.ShowWatchVideoPopup(EXTRA_TIME_OFFER);
+        if (currentBooster == BoosterType.None && !ButtonsWait()) Timer.timer?.ShowWatchVideoPopup(EXTRA_TIME_OFFER);
     }
 
     /// <summary>
-    /// The booster buttons stay on screen under a video offer but wait for it to close: a booster armed under the
-    /// extra-time offer was taken back by the seconds the video gave, its use spent.
+    /// The booster buttons stay on screen under a video offer and after the level's end, but do nothing there: a booster
+    /// armed under the extra-time offer was taken back by the seconds the video gave, and one armed after a win or a
+    /// loss had no jewel left to tap; either way its use was spent (level 1's free one for good).
     /// </summary>
-    private bool OfferOpen()
+    private bool ButtonsWait()
     {
-        if (Timer.timer is not { watchAdUI.ActiveSelf: true }) return false;
-        World.Log.Write("Booster refused: a video offer is open");
+        string why;
+        if (Timer.State is Timer.GameState.WIN or Timer.GameState.LOST) why = "the level has ended";
+        else if (Timer.timer is { watchAdUI.ActiveSelf: true }) why = "a video offer is open";
+        else return false;
+        World.Log.Write("Booster refused: " + why);
         return true;
     }
 
