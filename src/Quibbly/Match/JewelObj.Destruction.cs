@@ -9,8 +9,11 @@ namespace Quibbly.Match;
 public sealed partial class JewelObj
 {
     /// <summary>Takes the jewel off the board at once and starts its destruction.</summary>
+    /// <remarks>A jewel already on its way out (a colour sweep and a line both taking it) goes once: a second run would
+    /// score it again, fire its power again and wear a second layer off its cell.</remarks>
     public void Destroy()
     {
+        if (isDestroying) return;
         isDestroying = true;
         var (x, y) = BoardGrid.Index(jewel.JewelPosition);
         RemoveFromList(x, y);

@@ -5,6 +5,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Physics;
 using Quibbly.Match;
+using Quibbly.Progress;
 using Quibbly.Tests.Board;
 using static Quibbly.Tests.Board.BoardScenes;
 
@@ -137,6 +138,31 @@ public sealed class SwapAndResolutionTests
         StepChecked(host, 0.25f);
         Assert.False(Quibbly.Play.Timer.timer?.NoSelect?.ActiveSelf);
         Assert.All(ofColour, j => Assert.True(j.SceneObject.IsDestroyed));
+    }
+
+    /// <summary>
+    /// A colour sweep and a line that both take a jewel, or two multi-colour jewels sweeping each other: each jewel
+    /// goes once, so it scores once and wears one layer off its cell.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_jewel_taken_twice_in_a_multi_colour_swap_goes_once(bool twoMultiColours)
+    {
+        // The layered cells (1, 4), (2, 4) hold the partner's line; (3, 4), (4, 4) the swapped pair.
+        var host = OpenSettled(Map((x, y) => y == 4 && x is >= 1 and <= 4 ? 3 : 1));
+        // The partner, colour 1 at (4, 4), moves to (3, 4) beside (1, 4) and (2, 4): a line of its own colour.
+        PaintNoMoveExcept((2, 4, 1));
+        foreach (var x in twoMultiColours ? new[] { 3, 4 } : new[] { 3 })
+            Spawner.SpawnJewelPower(8, 8, new Vector3(x, 4, 0))!.GetBehaviour<BoxCollider2D>()!.Enabled = true;
+        var sweptType = JewelAt(4, 4).jewel.JewelType;
+        var taken = AllJewels().Count(j => j.jewel.JewelType == sweptType) + (twoMultiColours ? 0 : 1);
+        var before = PLayerInfo.Info!.Score;
+        Drag(host, (3, 4), (4, 4));
+        StepChecked(host, 0.5f);
+        Assert.Equal(taken * 10, PLayerInfo.Info!.Score - before);
+        var layered = twoMultiColours ? new[] { 3, 4 } : new[] { 1, 2, 3, 4 };
+        Assert.All(layered, x => Assert.Equal(2, Grid.GribCellObj[x, 4]!.cell.CellType));
     }
 
     [Fact]
