@@ -4,7 +4,7 @@ using static Quibbly.Tests.Progress.ProgressScenes;
 
 namespace Quibbly.Tests.Progress;
 
-/// <summary>A link that no browser takes is copied, and the player is told so.</summary>
+/// <summary>A link that no browser takes is copied, and the player is told so; a double click opens it once.</summary>
 public sealed class LinkToastTests
 {
     [Theory]
@@ -36,5 +36,28 @@ public sealed class LinkToastTests
         host.Step();
         Assert.False(Toast.Current!.Showing);
         Assert.Null(host.App.Clipboard);
+    }
+
+    [Fact]
+    public void A_double_click_on_a_link_opens_it_once()
+    {
+        var host = Host();
+        host.World.LoadSceneNow("HomeScene");
+        host.StepSeconds(1.6f);
+        var privacy = host.World.FindObject("Privacy")!.GetBehaviour<UIElement>()!.ScreenCentre;
+        var more = host.World.FindObject("MoreGames")!.GetBehaviour<UIElement>()!.ScreenCentre;
+
+        host.QuickClick(privacy);
+        host.QuickClick(privacy);
+        host.Step(4);
+        Assert.Equal([GameLinks.PrivacyPolicy], host.App.OpenedUrls);
+
+        // Another link at once is its own press; the same one later is a new one.
+        host.QuickClick(more);
+        host.Step(2);
+        host.StepSeconds(LinkActions.REPEAT_SECONDS);
+        host.QuickClick(privacy);
+        host.Step(2);
+        Assert.Equal([GameLinks.PrivacyPolicy, GameLinks.MoreGames, GameLinks.PrivacyPolicy], host.App.OpenedUrls);
     }
 }

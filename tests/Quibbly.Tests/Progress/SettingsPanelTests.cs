@@ -220,7 +220,11 @@ public sealed class SettingsPanelTests
         OpenByMouse(host);
         Assert.Equal(Scenes.Settings.SettingsPanelBuilder.Shortened(folder.Path), Row(host, "ProgressFolder/Path").GetBehaviour<UIText>()!.Text);
         TapAt(host, Row(host, "ProgressFolder/Open"));
-        Assert.Equal(1, host.App.DataFolderOpened);
+        TapAt(host, Row(host, "ProgressFolder/Open"));
+        Assert.Equal(1, host.App.DataFolderOpened); // a double click opens one file manager
+        host.StepSeconds(LinkActions.REPEAT_SECONDS);
+        TapAt(host, Row(host, "ProgressFolder/Open"));
+        Assert.Equal(2, host.App.DataFolderOpened);
 
         var path = "/home/someone/.local/share/a-very-long-folder-name/Quibbly";
         var shown = Scenes.Settings.SettingsPanelBuilder.Shortened(path);

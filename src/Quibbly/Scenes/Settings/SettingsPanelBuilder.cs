@@ -110,7 +110,7 @@ public static class SettingsPanelBuilder
         InterfaceKit.TextButton(row, "Open", new Vector2(SwitchX, 8), new Vector2(88, 46), ButtonColor.Blue, "Open", () =>
         {
             SoundController.Sound?.Click();
-            app.OpenDataFolder();
+            LinkActions.OpenDataFolder(card.World);
         });
     }
 
