@@ -83,6 +83,19 @@ public sealed class BoosterAndOfferTests
         Assert.Equal(GameController.BoosterType.Raw, Controller.currentBooster);
     }
 
+    [Fact]
+    public void Under_level_one_s_how_to_play_the_booster_buttons_offer_no_video_for_what_closing_it_gives()
+    {
+        var host = Start(1);
+        Assert.True(Controller.FirstLevelPopup!.ActiveSelf);
+        Assert.True(host.TapButtonNamed("MultiColorBooster"));
+        host.Step();
+        Assert.False(Clock.watchAdUI!.ActiveSelf);
+
+        Controller.HideFirstLevelPopup();
+        Assert.True(Controller.isMultiColorAvailable);
+    }
+
     [Theory]
     [InlineData("win")]
     [InlineData("time up")]

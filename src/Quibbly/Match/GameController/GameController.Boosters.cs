@@ -60,15 +60,17 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// The booster buttons stay on screen under a video offer and after the level's end, but do nothing there: a booster
-    /// armed under the extra-time offer was taken back by the seconds the video gave, and one armed after a win or a
-    /// loss had no jewel left to tap; either way its use was spent (level 1's free one for good).
+    /// The booster buttons stay on screen under a video offer, an information pop-up and after the level's end, but do
+    /// nothing there: a booster armed under the extra-time offer was taken back by the seconds the video gave, and one
+    /// armed after a win or a loss had no jewel left to tap, its use spent either way (level 1's free one for good); a
+    /// video watched under level 1's how-to-play earned the very booster that closing it then gave for free.
     /// </summary>
     private bool ButtonsWait()
     {
         string why;
         if (Timer.State is Timer.GameState.WIN or Timer.GameState.LOST) why = "the level has ended";
         else if (Timer.timer is { watchAdUI.ActiveSelf: true }) why = "a video offer is open";
+        else if (EffectSpawner.effect.Exists() && EffectSpawner.effect.isInfoShowing) why = "an information pop-up is open";
         else return false;
         World.Log.Write("Booster refused: " + why);
         return true;
