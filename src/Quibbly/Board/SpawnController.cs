@@ -90,10 +90,12 @@ public sealed class SpawnController : Behaviour
     }
 
     /// <summary>After each refill: without a move, level play reshuffles and classic play is lost.</summary>
+    /// <remarks>A cascade meanwhile has armed the next refill, whose own check judges the filled board: its holes are no
+    /// lack of moves.</remarks>
     public IEnumerator<Wait> checkNomoremove()
     {
         yield return Wait.Seconds(0.5f);
-        if (Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
+        if (Enabled || Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
         Timer.timer?.NoSelect?.SetActive(true);
         if (PLayerInfo.MODE == 1) StartSequence(ReSpawnGrib());
         else Timer.timer?.NoMoreMoves();

@@ -77,4 +77,32 @@ public sealed class MovesAndHintsTests
         Assert.True(Supporter.sp!.isNoMoreMove());
         BoardInvariant.Check();
     }
+
+    /// <summary>
+    /// The board is judged once it has refilled: a cascade that clears a line during a refill's wait leaves holes the
+    /// next refill fills, so that refill's own check decides. Classic play was lost on the holes, level play reshuffled.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_board_with_a_refill_due_is_not_judged_out_of_moves_until_that_refill_has_come(int mode)
+    {
+        var host = OpenSettled(name: mode == 0 ? "classic" : "4", mode: mode);
+        PaintNoMove();
+        Controller.drop.StartSequence(Controller.drop.checkNomoremove());
+        StepChecked(host, 0.3f);
+        JewelAt(3, 4).Destroy();
+        Controller.dropjewel();
+        StepChecked(host, 0.3f);
+        Assert.Equal((Quibbly.Play.Timer.GameState.PLAYING, false), Verdict());
+        // The refill comes 0.5 s after the cascaded jewel's power step; a board still without a move after it is judged.
+        StepChecked(host, 0.5f);
+        Assert.False(Controller.drop.Enabled);
+        Assert.NotNull(Spawner.JewelAt(3, 4));
+        PaintNoMove();
+        StepChecked(host, 0.6f);
+        Assert.Equal(mode == 0 ? (Quibbly.Play.Timer.GameState.LOST, false) : (Quibbly.Play.Timer.GameState.PLAYING, true), Verdict());
+
+        static (Quibbly.Play.Timer.GameState, bool) Verdict() => (Quibbly.Play.Timer.State, Quibbly.Play.Timer.timer?.Nomove?.ActiveSelf ?? false);
+    }
 }
