@@ -89,16 +89,29 @@ public sealed class SpawnController : Behaviour
         StartSequence(checkNomoremove());
     }
 
+    /// <summary>Longest wait for falling jewels to land before the board is judged anyway: a fall from the top entry row takes about 2 s.</summary>
+    public const float LANDING_WAIT = 3f;
+
     /// <summary>After each refill: without a move, level play reshuffles and classic play is lost.</summary>
-    /// <remarks>A cascade meanwhile has armed the next refill, whose own check judges the filled board: its holes are no
-    /// lack of moves.</remarks>
+    /// <remarks>Jewels still falling may land in a line, so the check waits for them. A cascade meanwhile has armed the
+    /// next refill, whose own check judges the filled board: its holes are no lack of moves.</remarks>
     public IEnumerator<Wait> checkNomoremove()
     {
         yield return Wait.Seconds(0.5f);
+        for (var waited = 0f; AnyFalling() && waited < LANDING_WAIT; waited += Time.DeltaTime) yield return Wait.NextFrame;
         if (Enabled || Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
         Timer.timer?.NoSelect?.SetActive(true);
         if (PLayerInfo.MODE == 1) StartSequence(ReSpawnGrib());
         else Timer.timer?.NoMoreMoves();
+    }
+
+    private static bool AnyFalling()
+    {
+        if (JewelSpawner.spawn is not { } spawner) return false;
+        for (var x = 0; x < BoardGrid.Width; x++)
+            for (var y = 0; y < BoardGrid.Height; y++)
+                if (spawner.JewelAt(x, y) is { isMove: true }) return true;
+        return false;
     }
 
     public IEnumerator<Wait> ReSpawnGrib()

@@ -105,4 +105,25 @@ public sealed class MovesAndHintsTests
 
         static (Quibbly.Play.Timer.GameState, bool) Verdict() => (Quibbly.Play.Timer.State, Quibbly.Play.Timer.timer?.Nomove?.ActiveSelf ?? false);
     }
+
+    /// <summary>
+    /// Jewels still falling when the check comes may land in a line: the board is judged once they have landed, and a
+    /// line they make leaves the verdict to the refill it calls.
+    /// </summary>
+    [Fact]
+    public void Jewels_still_falling_into_a_line_are_let_land_before_the_board_is_judged()
+    {
+        var host = OpenSettled(name: "classic", mode: 0);
+        PaintNoMove();
+        for (var y = 0; y < 6; y++) JewelAt(3, y).Destroy();
+        Controller.dropjewel();
+        // The refill: column 3's three jewels fall six rows, six new ones seven; the check comes before they land.
+        host.StepUntil(() => Spawner.JewelAt(3, 8) is { isMove: true }, 2f);
+        PaintNoMoveExcept((3, 3, 6), (3, 4, 6), (3, 5, 6));
+        var line = new[] { JewelAt(3, 3), JewelAt(3, 4), JewelAt(3, 5) };
+        Assert.False(Supporter.sp!.isNoMoreMove());
+        StepChecked(host, 1.2f);
+        Assert.Equal(Quibbly.Play.Timer.GameState.PLAYING, Quibbly.Play.Timer.State);
+        Assert.All(line, j => Assert.True(j.isDestroying, "the line they landed in is cleared"));
+    }
 }
