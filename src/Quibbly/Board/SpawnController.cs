@@ -99,11 +99,14 @@ public sealed class SpawnController : Behaviour
     {
         yield return Wait.Seconds(0.5f);
         for (var waited = 0f; AnyFalling() && waited < LANDING_WAIT; waited += Time.DeltaTime) yield return Wait.NextFrame;
-        if (Enabled || Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
+        if (Enabled || LevelEnded || Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
         Timer.timer?.NoSelect?.SetActive(true);
         if (PLayerInfo.MODE == 1) StartSequence(ReSpawnGrib());
         else Timer.timer?.NoMoreMoves();
     }
+
+    // After a win or a loss nothing refills, so the cascades still running leave holes; the board is no longer judged.
+    private static bool LevelEnded => Timer.State is Timer.GameState.WIN or Timer.GameState.LOST;
 
     private static bool AnyFalling()
     {

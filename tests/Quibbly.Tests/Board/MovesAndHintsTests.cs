@@ -126,4 +126,20 @@ public sealed class MovesAndHintsTests
         Assert.Equal(Quibbly.Play.Timer.GameState.PLAYING, Quibbly.Play.Timer.State);
         Assert.All(line, j => Assert.True(j.isDestroying, "the line they landed in is cleared"));
     }
+
+    /// <summary>After the end nothing refills and the cascades still running leave holes: no no-moves panel or reshuffle
+    /// over a won board, no second result.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void An_ended_level_is_not_judged_out_of_moves(int mode)
+    {
+        var host = OpenSettled(name: mode == 0 ? "classic" : "4", mode: mode);
+        if (mode == 0) Quibbly.Play.Timer.timer!.Lost(); else Assert.True(Quibbly.Play.Timer.timer!.Win());
+        PaintNoMove();
+        Controller.drop.StartSequence(Controller.drop.checkNomoremove());
+        StepChecked(host, 0.6f);
+        Assert.False(Quibbly.Play.Timer.timer?.Nomove?.ActiveSelf);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("ignored", StringComparison.Ordinal));
+    }
 }
