@@ -90,7 +90,8 @@ public sealed class Supporter : Behaviour
             var (px, py) = BoardGrid.Index(p);
             var there = spawner.JewelAt(px, py);
             if (there is not null && GameController.IsColourSweep(jewel.jewel.JewelType, there.jewel.JewelType)) return there;
-            if (jewel.WouldMakeLine(p, jewel.jewel.JewelType)) return there;
+            // An empty cell (under a lock) is no partner, but the jewel's other neighbours may still be.
+            if (there is not null && jewel.WouldMakeLine(p, jewel.jewel.JewelType)) return there;
         }
         return null;
     }

@@ -142,4 +142,19 @@ public sealed class MovesAndHintsTests
         Assert.False(Quibbly.Play.Timer.timer?.Nomove?.ActiveSelf);
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("ignored", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// A jewel beside an empty cell (under a lock, where the column stays empty) that would line up there still has its
+    /// other moves: the search looked no further and called a board with a move out of moves.
+    /// </summary>
+    [Fact]
+    public void A_line_into_an_empty_cell_does_not_hide_the_jewels_real_move()
+    {
+        var host = OpenSettled(Map((x, y) => (x, y) == (3, 5) ? 14 : 1));
+        Assert.Null(Spawner.JewelAt(3, 2));
+        // (2, 2) would line up with (4, 2), (5, 2) in the empty (3, 2); moved left it lines up with (1, 1), (1, 0).
+        PaintNoMoveExcept((2, 2, 6), (4, 2, 6), (5, 2, 6), (1, 1, 6), (1, 0, 6));
+        Assert.True(Supporter.sp!.isNoMoreMove());
+        Assert.Equal(new[] { new Vector2(2, 2), new Vector2(1, 2) }, Supporter.sp.AvaiableMove);
+    }
 }
