@@ -125,5 +125,5 @@ public sealed class FrameProbe(int level, int sweeps = FrameProbe.DefaultSweeps)
     }
 
     private static bool LevelOver =>
-        GameController.action is { } controller && (controller.isWin || Timer.State is Timer.GameState.WIN or Timer.GameState.LOST);
+        GameController.action is { } controller && (controller.isWin || Timer.LevelEnded);
 }

@@ -27,7 +27,7 @@ public static class HouseAdActions
     }
 
     private static bool NoLevelInPlay(World world) =>
-        world.ActiveScene != SceneName.Play || !GameController.action.Exists() || Timer.State is Timer.GameState.WIN or Timer.GameState.LOST;
+        world.ActiveScene != SceneName.Play || !GameController.action.Exists() || Timer.LevelEnded;
 
     private static Action? Target(World world, string callToAction)
     {

@@ -35,7 +35,7 @@ public sealed class Autoplayer(World world, int tieBreakSeed, Persona? persona =
     public int Moves { get; private set; }
 
     /// <summary>The level in play has been won or lost.</summary>
-    public static bool LevelOver => GameController.action.Exists() && Timer.State is Timer.GameState.WIN or Timer.GameState.LOST;
+    public static bool LevelOver => Timer.LevelEnded;
 
     /// <summary>The pointer for the next frame, in frame pixels (origin bottom left).</summary>
     public (Vector2 Position, bool Down) Next()

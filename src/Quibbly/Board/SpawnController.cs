@@ -94,19 +94,17 @@ public sealed class SpawnController : Behaviour
 
     /// <summary>After each refill: without a move, level play reshuffles and classic play is lost.</summary>
     /// <remarks>Jewels still falling may land in a line, so the check waits for them. A cascade meanwhile has armed the
-    /// next refill, whose own check judges the filled board: its holes are no lack of moves.</remarks>
+    /// next refill, whose own check judges the filled board: its holes are no lack of moves. After a win or a loss
+    /// nothing refills, so the cascades still running leave holes: an ended level is no longer judged.</remarks>
     public IEnumerator<Wait> checkNomoremove()
     {
         yield return Wait.Seconds(0.5f);
         for (var waited = 0f; AnyFalling() && waited < LANDING_WAIT; waited += Time.DeltaTime) yield return Wait.NextFrame;
-        if (Enabled || LevelEnded || Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
+        if (Enabled || Timer.LevelEnded || Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
         Timer.timer?.NoSelect?.SetActive(true);
         if (PLayerInfo.MODE == 1) StartSequence(ReSpawnGrib());
         else Timer.timer?.NoMoreMoves();
     }
-
-    // After a win or a loss nothing refills, so the cascades still running leave holes; the board is no longer judged.
-    private static bool LevelEnded => Timer.State is Timer.GameState.WIN or Timer.GameState.LOST;
 
     private static bool AnyFalling()
     {

@@ -30,7 +30,7 @@ public sealed class CharacterMovements : Behaviour
     protected override void Update()
     {
         if (_ended || !GameController.action.Exists()) return;
-        if (Timer.State is Timer.GameState.WIN or Timer.GameState.LOST)
+        if (Timer.LevelEnded)
         {
             _ended = true;
             Play(Timer.State == Timer.GameState.WIN ? WinClip : LoseClip);

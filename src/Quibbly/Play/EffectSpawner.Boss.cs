@@ -129,7 +129,7 @@ public sealed partial class EffectSpawner
     // flight when the clock ran out takes its health without starting the boss moving again.
     private void PlayBoss(Func<BossIdentity, string> clip)
     {
-        if (GameController.action.Exists() && Timer.State is Timer.GameState.WIN or Timer.GameState.LOST) return;
+        if (Timer.LevelEnded) return;
         if (currentBossIdentity.Exists() && currentBossIdentity.GetBehaviour<AnimationPlayer>() is { } player)
             player.Play(clip(currentBossIdentity));
     }

@@ -8,6 +8,6 @@ public sealed class HiddenOnceLevelEnds : Behaviour
 {
     protected override void Update()
     {
-        if (GameController.action.Exists() && Timer.State is Timer.GameState.WIN or Timer.GameState.LOST) SceneObject.SetActive(false);
+        if (Timer.LevelEnded) SceneObject.SetActive(false);
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class Timer
     /// <summary>The first result of a level stands: a later win or loss (a boss hit landing after the clock ran out) is ignored.</summary>
     private bool Ended(string result)
     {
-        if (State is not (GameState.WIN or GameState.LOST)) return false;
+        if (!LevelEnded) return false;
         World.Log.Write($"{result} ignored: the level has already ended in {State}");
         return true;
     }

@@ -56,6 +56,9 @@ public sealed partial class Timer : Behaviour
         }
     }
 
+    /// <summary>A level is in play and has been won or lost: its first result stands, and nothing more is played.</summary>
+    public static bool LevelEnded => GameController.action.Exists() && State is GameState.WIN or GameState.LOST;
+
     protected override void Awake() => timer = this;
 
     protected override void Start()

@@ -68,7 +68,7 @@ public sealed partial class GameController
     private bool ButtonsWait()
     {
         string why;
-        if (Timer.State is Timer.GameState.WIN or Timer.GameState.LOST) why = "the level has ended";
+        if (Timer.LevelEnded) why = "the level has ended";
         else if (Timer.timer is { watchAdUI.ActiveSelf: true }) why = "a video offer is open";
         else if (EffectSpawner.effect.Exists() && EffectSpawner.effect.isInfoShowing) why = "an information pop-up is open";
         else return false;
