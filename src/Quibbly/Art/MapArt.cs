@@ -92,13 +92,13 @@ public static class MapArt
     {
         var p = new VectorPainter((int)(TrailWidth * TrailPixelsPerUnit), (int)MathF.Round(TrailHeight * TrailPixelsPerUnit));
         static Vector2 At(float x, float y) => new((x + TrailWidth / 2) * TrailPixelsPerUnit, (TrailTop - y) * TrailPixelsPerUnit);
-        var route = new List<Vector2> { At(-2, 0), At(2, 0) };
+        var route = new List<Vector2> { At(-2, 0) };
         if (turnsDown)
         {
-            route.RemoveAt(1);
             route.AddRange(Outline.Bezier(At(2, 0), At(2.42f, 0), At(2.42f, -0.86f), At(2, -0.86f)));
             route.AddRange(Outline.Bezier(At(-2, -0.86f), At(-2.42f, -0.86f), At(-2.42f, -1.5f), At(-2, -1.5f)));
         }
+        else route.Add(At(2, 0));
         var width = 0.24f * TrailPixelsPerUnit;
         p.Fill(Shape.Polyline(route, width + 7), Color.FromHex("#5FA843"), 0.45f);
         p.Fill(Shape.Polyline(route, width + 3), Color.FromHex("#D8B06C"));
