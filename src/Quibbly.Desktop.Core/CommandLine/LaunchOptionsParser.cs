@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quibbly.Progress;
 
 namespace Quibbly.Desktop.CommandLine;
 
@@ -11,7 +12,7 @@ public static class LaunchOptionsParser
     public const string Usage =
         """
         Usage: Quibbly [options]
-          --level N          open level N straight away
+          --level N          open level N (1 to 720) straight away
           --data-dir DIR     keep settings and progress in DIR
           --seed S           seed the random source with S
           --size WxH         open the window at W x H pixels
@@ -58,7 +59,7 @@ public static class LaunchOptionsParser
                     options = options with { ShowVersion = true };
                     break;
                 case "--level":
-                    if (ReadInt(name, Value(), 1, int.MaxValue, out var level, ref error)) options = options with { Level = level };
+                    if (ReadInt(name, Value(), 1, DefaultProgress.LevelCount, out var level, ref error)) options = options with { Level = level };
                     break;
                 case "--frames":
                     if (ReadInt(name, Value(), 1, int.MaxValue, out var frames, ref error)) options = options with { Frames = frames };
@@ -124,7 +125,12 @@ public static class LaunchOptionsParser
         if (text is not null && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max)
             return true;
         value = 0;
-        error = min == 1 ? $"{name} needs a whole number of 1 or more." : $"{name} needs a whole number.";
+        error = (min, max) switch
+        {
+            (1, int.MaxValue) => $"{name} needs a whole number of 1 or more.",
+            (int.MinValue, int.MaxValue) => $"{name} needs a whole number.",
+            _ => $"{name} needs a whole number from {min} to {max}.",
+        };
         return false;
     }
 
@@ -145,7 +151,8 @@ public static class LaunchOptionsParser
     private static bool ReadPath(string name, string? text, out string path, ref string? error)
     {
         path = text ?? "";
-        if (text is null || text.Length == 0 || text.StartsWith("--", StringComparison.Ordinal)) error = $"{name} needs a path.";
+        // A blank path would quietly stand for no path at all (the default folder, say).
+        if (string.IsNullOrWhiteSpace(text) || text.StartsWith("--", StringComparison.Ordinal)) error = $"{name} needs a path.";
         else if (text.Contains('\0')) error = $"{name} needs a path without NUL characters.";
         return error is null;
     }

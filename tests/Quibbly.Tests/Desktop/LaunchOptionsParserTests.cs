@@ -69,6 +69,11 @@ public class LaunchOptionsParserTests
     [InlineData("--level")]
     [InlineData("--level", "0")]
     [InlineData("--level", "four")]
+    [InlineData("--level", "721")] // past the last level: not quietly the last one
+    [InlineData("--level", "2147483647")]
+    [InlineData("--data-dir", " ")] // blank: not quietly the default folder
+    [InlineData("--data-dir", "")]
+    [InlineData("--record", "\t")]
     [InlineData("--frames", "-1")]
     [InlineData("--size", "600")]
     [InlineData("--size", "10x10")]
@@ -99,6 +104,24 @@ public class LaunchOptionsParserTests
         var (_, error) = LaunchOptionsParser.Parse(["--screenshot", path]);
         Assert.Contains(why, error);
         Assert.Equal(LaunchPlan.RefusedExitCode, LaunchPlan.Read(["--screenshot", path], TextWriter.Null, TextWriter.Null).ExitCode);
+    }
+
+    [Theory]
+    [InlineData("--level", "721", "from 1 to 720")]
+    [InlineData("--data-dir", " ", "needs a path")]
+    public void An_out_of_range_level_or_a_blank_folder_ends_the_start_with_exit_code_2(string option, string value, string why)
+    {
+        var errors = new StringWriter();
+        Assert.Equal(LaunchPlan.RefusedExitCode, LaunchPlan.Read([option, value], TextWriter.Null, errors).ExitCode);
+        Assert.Contains(why, errors.ToString());
+    }
+
+    [Fact]
+    public void The_last_level_opens()
+    {
+        var (options, error) = LaunchOptionsParser.Parse(["--level", "720"]);
+        Assert.Null(error);
+        Assert.Equal(720, options!.Level);
     }
 
     [Fact]
