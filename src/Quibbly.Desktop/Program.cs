@@ -30,6 +30,12 @@ public static class Program
 
     private static int Start(LaunchOptions options, string[] args, List<ScriptCommand>? script)
     {
+        // Before any folder is made or anything drawn: without a display there is nothing to run.
+        if (DisplayCheck.Problem() is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
+            return 1;
+        }
         string dataFolder;
         try
         {
