@@ -34,6 +34,7 @@ public static class BotRun
     {
         var world = host.World;
         var start = world.Clock.Time;
+        var boardFaults = 0;
         while (world.Clock.Time - start < maxSeconds && !Autoplayer.LevelOver)
         {
             var (pointer, down) = player.Next();
@@ -44,14 +45,15 @@ public static class BotRun
                 host.PointerUp();
             }
             host.Step();
+            if (JewelOverlap.Find() is not null) boardFaults++;
         }
         var seconds = world.Clock.Time - start;
         if (Timer.State != Timer.GameState.WIN)
-            return new BotResult(false, seconds, 0, 0, PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, player.Moves, world.Errors.Count, RunDigest.Of(world, settings.Values));
+            return new BotResult(false, seconds, 0, 0, PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, player.Moves, world.Errors.Count, boardFaults, RunDigest.Of(world, settings.Values));
         // The clock stops at the win; what it shows then is what the time bonus pays for.
         var secondsLeft = Timer.timer?.GameTime ?? 0;
         var panel = WinPanel(host);
-        return new BotResult(true, seconds, secondsLeft, panel?.star ?? 0, panel?.playerScore ?? 0, player.Moves, world.Errors.Count, RunDigest.Of(world, settings.Values));
+        return new BotResult(true, seconds, secondsLeft, panel?.star ?? 0, panel?.playerScore ?? 0, player.Moves, world.Errors.Count, boardFaults, RunDigest.Of(world, settings.Values));
     }
 
     // The stars are the win panel's own reckoning, made when the panel starts.

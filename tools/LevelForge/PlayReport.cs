@@ -30,6 +30,8 @@ public static class PlayReport
         if (lost.Count > 0) text.AppendLine("never won: " + string.Join(", ", lost.Take(40)) + (lost.Count > 40 ? ", ..." : ""));
         var faulty = levels.Where(l => l.GamesWithErrors > 0).Select(l => l.Level).ToList();
         if (faulty.Count > 0) text.AppendLine("levels where the game threw during play: " + string.Join(", ", faulty.Take(40)) + (faulty.Count > 40 ? ", ..." : ""));
+        var overlapped = levels.Where(l => l.GamesWithBoardFaults > 0).Select(l => l.Level).ToList();
+        if (overlapped.Count > 0) text.AppendLine("levels where a jewel was drawn through a standing one: " + string.Join(", ", overlapped.Take(40)) + (overlapped.Count > 40 ? ", ..." : ""));
         if (won.MaxBy(l => l.BestSeconds) is { } slowest)
             text.AppendLine(string.Create(Invariant, $"slowest level: {slowest.Level} ({(slowest.IsBoss ? "boss" : "normal")}), best win {slowest.BestSeconds:0.0} s"));
         text.AppendLine("stars along the map (levels by their best stars; mean stars of every win; mean best win of normal and boss levels):");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quibbly.Board;
+using Quibbly.Diagnostics;
 using Quibbly.Engine.Core;
 using Quibbly.Match;
 using Quibbly.Progress;
@@ -9,7 +10,7 @@ namespace Quibbly.Monkey;
 
 /// <summary>
 /// What must hold after every frame, whatever the player did: no error escaped a behaviour, the board tables
-/// agree, the play clock stays at or above 0 and runs only in play, scores and stored progress never go back,
+/// agree and no jewel is drawn through a standing one, the play clock stays at or above 0 and runs only in play, scores and stored progress never go back,
 /// no timed sequence outlives its owner, and the object count stays bounded. Remembers the last frame to compare;
 /// what it remembers of the progress outlives a restart of the app.
 /// </summary>
@@ -103,6 +104,7 @@ public sealed class PlayInvariants
                 else if (obj.Exists() && !obj.IsMarkedForDestroy)
                     yield return $"the object table holds a live jewel at ({x}, {y}) that the jewel table lacks";
             }
+        if (JewelOverlap.Find() is { } overlap) yield return overlap;
     }
 
     private IEnumerable<string> PlayClock()

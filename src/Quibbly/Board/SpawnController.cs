@@ -78,15 +78,39 @@ public sealed class SpawnController : Behaviour
                     j.jewel.JewelPower = (int)GameController.Power.TIME;
                     EffectSpawner.effect?.Clock(obj);
                 }
-                obj.LocalPosition = new Vector3(obj.LocalPosition.X, ENTRY_ROW + _entered[x], 0);
+                j.render.Enabled = true;
+                // Such a lock sits under the jewels that came down onto it: no way in from the top is free, so its
+                // jewel grows in place as at level start instead of sliding down through them.
+                if (StandingAbove(spawner, x, y))
+                {
+                    j.StartSequence(Ulti.IEGrowIn(obj));
+                    continue;
+                }
+                // Above the jewels of the last pass still coming down from the entry rows, so none is overtaken.
+                var entry = MathF.Max(ENTRY_ROW + _entered[x], HighestDrawn(spawner, x, j) + 1);
+                obj.LocalPosition = new Vector3(obj.LocalPosition.X, entry, 0);
                 _entered[x]++;
                 j.StartSequence(Ulti.IEDrop(obj, new Vector2(x, y), GameController.DROP_SPEED));
-                j.render.Enabled = true;
             }
         }
         // A pass that came during a pause (the pause panel, the star instruction) made nothing: it runs again once play goes on.
         if (action.GameState == (int)Timer.GameState.PAUSE) action.dropjewel();
         StartSequence(checkNomoremove());
+    }
+
+    private static float HighestDrawn(JewelSpawner spawner, int x, JewelObj entering)
+    {
+        var top = float.MinValue;
+        for (var y = 0; y < BoardGrid.Height; y++)
+            if (spawner.JewelAt(x, y) is { } j && j != entering) top = MathF.Max(top, j.SceneObject.LocalPosition.Y);
+        return top;
+    }
+
+    private static bool StandingAbove(JewelSpawner spawner, int x, int y)
+    {
+        for (var i = y + 1; i < BoardGrid.Height; i++)
+            if (spawner.JewelAt(x, i) is not null) return true;
+        return false;
     }
 
     /// <summary>Longest wait for falling jewels to land before the board is judged anyway: a fall from the top entry row takes about 2 s.</summary>

@@ -13,25 +13,54 @@ public static class Ulti
     public const string MOVE_CLIP = "Moveto";
 
     /// <summary>A jewel's fall toward its target row at a speed in cells per second; it lands, bounces and looks for a line.</summary>
+    /// <remarks>The target is the jewel's own <see cref="JewelObj.FallTarget"/>: a pass that finds the jewel still falling moves
+    /// it lower, and this one fall goes on there, at the same speed as the jewels around it.</remarks>
     public static IEnumerator<Wait> IEDrop(SceneObject obj, Vector2 target, float speed)
     {
         if (!obj.Exists()) yield break;
         var script = obj.GetBehaviour<JewelObj>();
         var collider = obj.GetBehaviour<BoxCollider2D>();
         if (collider is not null) collider.Enabled = false;
-        if (script is not null) script.isMove = true;
-        while (obj.Exists() && obj.LocalPosition.Y - target.Y > 0.1f)
+        if (script is not null)
+        {
+            script.isMove = true;
+            script.FallTarget = target;
+        }
+        while (obj.Exists() && obj.LocalPosition.Y - Target().Y > 0.1f)
         {
             obj.LocalPosition -= new Vector3(0, speed * obj.World.Clock.SmoothDeltaTime, 0);
             yield return Wait.NextFrame;
         }
         if (!obj.Exists()) yield break;
-        obj.LocalPosition = new Vector3(target.X, target.Y, 0);
+        var landed = Target();
+        if (script is not null) script.FallTarget = null;
+        obj.LocalPosition = new Vector3(landed.X, landed.Y, 0);
         script?.Bounce();
         script?.RuleChecker();
         yield return Wait.Seconds(JewelObj.DELAY);
+        // A fall begun meanwhile keeps the jewel moving and ends the landing itself.
+        if (script is { FallTarget: not null }) yield break;
         if (collider.Exists()) collider.Enabled = true;
         if (script is not null) script.isMove = false;
+
+        Vector2 Target() => script?.FallTarget ?? target;
+    }
+
+    /// <summary>A jewel made in its own cell grows in as the level-start fill does, then looks for a line as a landing jewel does.</summary>
+    public static IEnumerator<Wait> IEGrowIn(SceneObject obj)
+    {
+        if (obj.GetBehaviour<JewelObj>() is not { } script) yield break;
+        var collider = obj.GetBehaviour<BoxCollider2D>();
+        if (collider is not null) collider.Enabled = false;
+        script.isMove = true;
+        script.render.SceneObject.LocalScale = new Vector3(0, 0, 1);
+        script.JewelEnable();
+        while (obj.Exists() && script.IsGrowing) yield return Wait.NextFrame;
+        if (!obj.Exists()) yield break;
+        script.RuleChecker();
+        yield return Wait.Seconds(JewelObj.DELAY);
+        if (collider.Exists()) collider.Enabled = true;
+        script.isMove = false;
     }
 
     /// <summary>Moves the object's local x and y to <paramref name="newPos"/> over <paramref name="duration"/>; z is kept.</summary>

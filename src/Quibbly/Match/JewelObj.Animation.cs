@@ -14,6 +14,8 @@ public sealed partial class JewelObj
     public void JewelEnable() => PlayOnPicture(ENABLE_CLIP);
     public void JewelSuggesttion() => PlayOnPicture(SUGGESTION_CLIP);
 
+    public bool IsGrowing => PictureAnimation is { } player && player.IsPlaying(ENABLE_CLIP);
+
     public void JewelStopSuggesttion()
     {
         if (PictureAnimation is not { } player || !player.IsPlaying(SUGGESTION_CLIP)) return;

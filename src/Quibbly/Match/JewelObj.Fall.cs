@@ -5,6 +5,9 @@ namespace Quibbly.Match;
 
 public sealed partial class JewelObj
 {
+    /// <summary>The cell this jewel is falling to, while it falls; a jewel falls in one movement at a time.</summary>
+    public Vector2? FallTarget;
+
     /// <summary>Moves this jewel's slot to the lowest free cell below it that no lock bars, and starts the fall there.</summary>
     public void getNewPosition()
     {
@@ -19,7 +22,9 @@ public sealed partial class JewelObj
         }
         spawner.Clear(x, y);
         spawner.Place(this, x, t);
-        if (t != y) StartSequence(Ulti.IEDrop(SceneObject, new Vector2(x, t), GameController.DROP_SPEED));
+        // A jewel still falling goes on lower in the same fall: a second one beside it would double its speed.
+        if (t != y && FallTarget is not null) FallTarget = new Vector2(x, t);
+        else if (t != y) StartSequence(Ulti.IEDrop(SceneObject, new Vector2(x, t), GameController.DROP_SPEED));
         ResetRenderer();
     }
 }

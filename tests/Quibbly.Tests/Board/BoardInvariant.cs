@@ -1,10 +1,12 @@
 using System.Numerics;
 using Quibbly.Board;
+using Quibbly.Diagnostics;
 using Quibbly.Engine.Core;
 
 namespace Quibbly.Tests.Board;
 
-/// <summary>What must hold on the board at any frame: the two jewel tables agree, every jewel stands in its own slot, and only on cells.</summary>
+/// <summary>What must hold on the board at any frame: the two jewel tables agree, every jewel stands in its own slot, and only on
+/// cells, and no jewel is drawn passing through one that stands.</summary>
 public static class BoardInvariant
 {
     public static void Check()
@@ -24,6 +26,7 @@ public static class BoardInvariant
                 }
                 else Assert.False(obj.Exists() && !obj.IsMarkedForDestroy, $"the object table holds a live jewel at ({x}, {y}) that the jewel table lacks");
             }
+        if (JewelOverlap.Find() is { } overlap) Assert.Fail(overlap);
     }
 
     /// <summary>Every cell holds a jewel and nothing is moving.</summary>

@@ -62,6 +62,29 @@ public sealed class GravityTests
         BoardInvariant.Check();
     }
 
+    [Theory]
+    [InlineData(3, 4)] // stacked: nothing comes down onto the lower lock
+    [InlineData(1, 4)] // apart: the jewels above come down and rest on the lower lock
+    public void A_lock_left_empty_under_standing_jewels_grows_its_jewel_in_place(int lower, int upper)
+    {
+        var host = OpenSettled(Map((x, y) => x == 3 && (y == lower || y == upper) ? 14 : 1));
+        PaintNoMoveExcept((0, 0, 5), (1, 0, 5), (2, 1, 5));
+        Assert.Null(Spawner.JewelAt(3, lower));
+        Grid.GribCellObj[3, upper]!.RemoveEffect();
+        JewelObj? grown = null;
+        var came = host.StepUntil(() =>
+        {
+            BoardInvariant.Check();
+            grown ??= Spawner.JewelAt(3, lower);
+            if (grown is not null) Assert.Equal(lower, grown.SceneObject.LocalPosition.Y);
+            return grown is { isMove: false };
+        }, 4f);
+        Assert.True(came, "the lower lock stays empty");
+        Assert.Equal(1f, grown!.render.SceneObject.LocalScale.X, 2);
+        Assert.Equal(CellCodes.Lock, Grid.GribCellObj[3, lower]!.cell.CellEffect);
+        for (var y = 0; y < lower; y++) Assert.Null(Spawner.JewelAt(3, y));
+    }
+
     [Fact]
     public void The_refill_waits_for_the_last_destruction()
     {

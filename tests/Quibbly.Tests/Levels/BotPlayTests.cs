@@ -81,7 +81,7 @@ public sealed class BotPlayTests : IDisposable
     [Fact]
     public void A_worker_answers_each_game_with_its_outcome_and_refuses_anything_else()
     {
-        var outcome = new PlayOutcome(7, 2, "casual", new BotResult(true, 41.25, 200, 3, 99000, 17, 0, "5e2b0c9d41a7f3e8"));
+        var outcome = new PlayOutcome(7, 2, "casual", new BotResult(true, 41.25, 200, 3, 99000, 17, 0, 2, "5e2b0c9d41a7f3e8"));
         Assert.Equal(outcome, PlayOutcome.FromLine(outcome.ToLine()));
         Assert.Equal(new PlayGame(7, 2, Persona.Casual), PlayGame.FromLine(new PlayGame(7, 2, Persona.Casual).ToLine()));
         Assert.Null(PlayGame.FromLine("7 2 novice"));

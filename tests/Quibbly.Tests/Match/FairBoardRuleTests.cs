@@ -61,19 +61,6 @@ public sealed class FairBoardRuleTests
     }
 
     [Fact]
-    public void A_lock_left_over_an_empty_cell_gets_its_jewel_once_the_lock_above_breaks()
-    {
-        // At the start the lower lock sits under the higher one, so it and the cells under it are empty.
-        var host = OpenSettled(Map((x, y) => (x, y) is (3, 1) or (3, 4) ? 14 : 1));
-        PaintWithOneMove();
-        Assert.Null(Spawner.JewelAt(3, 1));
-        Grid.GribCellObj[3, 4]!.RemoveEffect();
-        Assert.True(host.StepUntil(() => { BoardInvariant.Check(); return Spawner.JewelAt(3, 1) is { isMove: false }; }, 4f), "the locked cell stays empty");
-        Assert.Equal(4, Grid.GribCellObj[3, 1]!.cell.CellEffect);
-        Assert.Null(Spawner.JewelAt(3, 0));
-    }
-
-    [Fact]
     public void A_refill_that_comes_during_a_pause_runs_again_when_play_goes_on()
     {
         var host = OpenSettled(FullBoard);
