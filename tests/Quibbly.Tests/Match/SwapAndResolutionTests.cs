@@ -39,6 +39,35 @@ public sealed class SwapAndResolutionTests
         BoardInvariant.Check();
     }
 
+    /// <summary>Ways a tap reaches the board: a press and release both between two frames, or a press of one frame.</summary>
+    public static TheoryData<string> Taps => new() { "quick click", "one-frame press" };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void A_tap_without_a_held_frame_selects_and_a_tap_on_a_side_neighbour_swaps(string tap)
+    {
+        var host = OpenSettled(FullBoard);
+        PaintNoMoveExcept((0, 0, 5), (1, 0, 5));
+        var moved = JewelAt(2, 1);
+        void Tap((int X, int Y) cell)
+        {
+            var at = host.WorldToScreen(WorldOf(cell.X, cell.Y));
+            if (tap == "quick click") host.QuickClick(at);
+            else host.Tap(at);
+            host.Step(2);
+        }
+        Tap((2, 1));
+        Assert.Same(moved.SceneObject, Controller.Pointer);
+        Assert.True(Controller.Selector!.ActiveSelf, "the tapped jewel should show the selection frame");
+        Assert.Equal(moved.SceneObject.Position.X, Controller.Selector.Position.X, 3);
+
+        Tap((2, 0));
+        Assert.Equal(new Vector2(2, 0), moved.jewel.JewelPosition);
+        Assert.False(Controller.Selector.ActiveSelf);
+        StepChecked(host, 0.6f);
+        Assert.Null(Controller.Pointer);
+    }
+
     [Fact]
     public void A_refused_swap_nudges_both_jewels_and_changes_neither_table()
     {

@@ -28,6 +28,7 @@ public sealed partial class GameController
         if (Input.PointerDown)
         {
             ishold = true;
+            _heldSincePress = false;
             if (!Pointer.Exists()) Pointer = JewelTouchChecker(Input.PointerPosition);
             Supporter.sp?.StopSuggestionAnim();
             World.Log.Write("Inside  GetMouse ButtonDown");
@@ -38,27 +39,40 @@ public sealed partial class GameController
         }
         else if (Input.PointerHeld && ishold)
         {
-            if (!Pointer.Exists()) return;
-            EnableSelector(Pointer.Position);
-            Selected = JewelTouchChecker(Input.PointerPosition);
-            if (!Selected.Exists() || Selected == Pointer || !IsJewel(Selected)) return;
-            if (DistanceChecker(Pointer, Selected))
-            {
-                if (CanSwap(Pointer) && CanSwap(Selected)) TrySwap(Pointer, Selected);
-                Pointer = null;
-                Selected = null;
-                Selector?.SetActive(false);
-            }
-            else
-            {
-                Pointer = Selected;
-                Selected = null;
-                EnableSelector(Pointer.Position);
-            }
+            _heldSincePress = true;
+            Hold();
         }
         else if (Input.PointerUp)
         {
+            // A quick click or a touchpad tap lets go in the frame after its press, with no frame held between:
+            // its release selects and swaps as that held frame would have.
+            if (ishold && !_heldSincePress) Hold();
             ishold = false;
+        }
+    }
+
+    /// <summary>Whether the current press has had a frame of its own held down (a quick click has none).</summary>
+    private bool _heldSincePress;
+
+    /// <summary>The button held on the board: the selection shows, and reaching a side neighbour tries the swap.</summary>
+    private void Hold()
+    {
+        if (!Pointer.Exists()) return;
+        EnableSelector(Pointer.Position);
+        Selected = JewelTouchChecker(Input.PointerPosition);
+        if (!Selected.Exists() || Selected == Pointer || !IsJewel(Selected)) return;
+        if (DistanceChecker(Pointer, Selected))
+        {
+            if (CanSwap(Pointer) && CanSwap(Selected)) TrySwap(Pointer, Selected);
+            Pointer = null;
+            Selected = null;
+            Selector?.SetActive(false);
+        }
+        else
+        {
+            Pointer = Selected;
+            Selected = null;
+            EnableSelector(Pointer.Position);
         }
     }
 
