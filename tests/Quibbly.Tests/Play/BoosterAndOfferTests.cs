@@ -63,6 +63,27 @@ public sealed class BoosterAndOfferTests
         Assert.Empty(host.World.Errors);
     }
 
+    [Theory]
+    [InlineData(GameController.BoosterType.Raw)]
+    [InlineData(GameController.BoosterType.MultiColor)]
+    public void A_booster_tapped_by_the_mouse_leaves_no_selection_frame_on_the_changed_cell(GameController.BoosterType booster)
+    {
+        var host = Start(4);
+        Controller.isRawAvailable = Controller.isMultiColorAvailable = true;
+        if (booster == GameController.BoosterType.Raw) Controller.EnableRawBooster();
+        else Controller.EnableMultiColor();
+        Assert.Equal(booster, Controller.currentBooster);
+        var jewel = Enumerable.Range(0, 7).Select(x => Quibbly.Board.JewelSpawner.spawn!.JewelGribScript[x, 4]).First(j => j is not null && j.jewel.JewelType != GameController.MULTICOLOR_TYPE && j.jewel.JewelPower != 2)!;
+        host.PointerDown(host.WorldToScreen(jewel.SceneObject.Position));
+        host.Step(3);
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(GameController.BoosterType.None, Controller.currentBooster);
+        Assert.False(Controller.Selector!.ActiveSelf, "the frame should go with the tapped jewel");
+        Assert.Null(Controller.Pointer);
+        Assert.Empty(host.World.Errors);
+    }
+
     [Fact]
     public void A_free_booster_is_not_armed_under_an_open_offer_so_the_extra_time_cannot_take_it_back()
     {

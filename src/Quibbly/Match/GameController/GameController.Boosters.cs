@@ -86,6 +86,12 @@ public sealed partial class GameController
     {
         Pointer = JewelTouchChecker(screenPoint);
         BoosterTapAt(screenPoint);
+        EndBoosterTap();
+    }
+
+    /// <summary>The tapped jewel is gone or changed: no selection, and no frame left on its cell.</summary>
+    private void EndBoosterTap()
+    {
         Pointer = null;
         Selected = null;
         Selector?.SetActive(false);
@@ -119,8 +125,7 @@ public sealed partial class GameController
             PDestroyRow((int)jewel.jewel.JewelPosition.X, (int)jewel.jewel.JewelPosition.Y);
             jewel.Destroy();
             currentBooster = BoosterType.None;
-            Pointer = null;
-            Selected = null;
+            EndBoosterTap();
         }
         return false;
     }
@@ -144,9 +149,8 @@ public sealed partial class GameController
                 }
                 World.Log.Write("jewel 1 name " + (jewel.render.Picture?.Name ?? ""));
                 MultiColorBoosterReGroup(jewel, MULTICOLOR_TYPE, (int)Power.MAGIC, jewel.jewel.JewelPosition);
-                Pointer = null;
-                Selected = null;
                 currentBooster = BoosterType.None;
+                EndBoosterTap();
             }
         }
         World.Log.Write("Point is null");
