@@ -59,7 +59,7 @@ public sealed class MoveChooser(RandomSource tieBreak)
         for (var x = 0; x < BoardGrid.Width; x++)
             for (var y = 0; y < BoardGrid.Height; y++)
             {
-                if (spawner.JewelAt(x, y) is not { } pressed || grid.GribCellObj[x, y] is not { cell.CellEffect: 0 }) continue;
+                if (spawner.JewelAt(x, y) is not { } pressed || grid.GribCellObj[x, y] is not { HoldsJewel: false }) continue;
                 foreach (var side in supporter.getListPos(x, y))
                 {
                     var (px, py) = BoardGrid.Index(side);

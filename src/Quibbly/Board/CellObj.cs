@@ -18,6 +18,9 @@ public sealed class CellObj : Behaviour, IAnimationEventReceiver
     public int CellCode;
     public Cell cell = new();
 
+    /// <summary>A lock holds its jewel: it neither falls nor swaps. Ice only keeps its jewel out of other jewels' lines.</summary>
+    public bool HoldsJewel => cell.CellEffect == CellCodes.Lock;
+
     private SpriteRenderer Renderer => GetBehaviour<SpriteRenderer>() ?? throw new InvalidOperationException("A cell needs a renderer.");
     private SceneObject EffectChild => SceneObject.GetChild(0);
     private static Picture?[] CellSprite => GribManager.cell?.CellSprite ?? [];

@@ -55,7 +55,7 @@ public sealed class Supporter : Behaviour
         for (var x = 0; x < BoardGrid.Width; x++)
             for (var y = 0; y < BoardGrid.Height; y++)
             {
-                if (spawner.JewelAt(x, y) is not { } candidate || grid.GribCellObj[x, y] is not { cell.CellEffect: 0 }) continue;
+                if (spawner.JewelAt(x, y) is not { } candidate || grid.GribCellObj[x, y] is not { HoldsJewel: false }) continue;
                 obj = candidate;
                 if (MoveChecker(x, y, obj) is not { } m) continue;
                 AvaiableMove[0] = obj.jewel.JewelPosition;
@@ -96,7 +96,7 @@ public sealed class Supporter : Behaviour
         return null;
     }
 
-    /// <summary>The uncovered cells above, below, right and left of (x, y), in that order (one list, refilled by each call).</summary>
+    /// <summary>The unlocked cells above, below, right and left of (x, y), in that order (one list, refilled by each call).</summary>
     public List<Vector2> getListPos(int x, int y)
     {
         vtmplist.Clear();
@@ -108,7 +108,7 @@ public sealed class Supporter : Behaviour
 
         void Add(int px, int py)
         {
-            if (BoardGrid.Contains(px, py) && GribManager.cell?.GribCellObj[px, py] is { cell.CellEffect: 0 } c && c.Exists())
+            if (BoardGrid.Contains(px, py) && GribManager.cell?.GribCellObj[px, py] is { HoldsJewel: false } c && c.Exists())
                 vtmplist.Add(new Vector2(px, py));
         }
     }

@@ -12,14 +12,15 @@ public sealed class MovesAndHintsTests
     private static bool Hinting(JewelObj j) => j.render.SceneObject.GetBehaviour<AnimationPlayer>()!.IsPlaying("Suggesttion");
 
     [Fact]
-    public void The_search_names_the_first_move_and_never_a_covered_jewel()
+    public void The_search_names_the_first_move_and_an_iced_jewel_too_but_never_a_locked_one()
     {
+        // The only move: the 5 at (2, 1), under ice, down into (2, 0) beside (0, 0) and (1, 0).
         var host = OpenSettled(Map((x, y) => (x, y) == (2, 1) ? 15 : 1));
         PaintNoMoveExcept((0, 0, 5), (1, 0, 5), (2, 1, 5));
-        Assert.False(Supporter.sp!.isNoMoreMove());
-        Grid.GribCellObj[2, 1]!.cell.CellEffect = 0;
-        Assert.True(Supporter.sp.isNoMoreMove());
+        Assert.True(Supporter.sp!.isNoMoreMove());
         Assert.Equal([new Vector2(2, 1), new Vector2(2, 0)], Supporter.sp.AvaiableMove);
+        Grid.GribCellObj[2, 1]!.cell.CellEffect = CellCodes.Lock;
+        Assert.False(Supporter.sp.isNoMoreMove());
         host.Step();
     }
 

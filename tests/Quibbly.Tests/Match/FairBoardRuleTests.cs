@@ -110,21 +110,35 @@ public sealed class FairBoardRuleTests
     }
 
     [Theory]
-    [InlineData(14)] // lock
-    [InlineData(15)] // ice
-    public void A_covered_jewel_cannot_be_swapped_out_even_into_a_line(int code)
+    [InlineData(14)] // a lock holds its jewel
+    [InlineData(15)] // ice only keeps its jewel out of other lines
+    public void Only_a_locked_jewel_is_refused_a_swap_and_the_hint_agrees(int code)
     {
         var host = OpenSettled(Map((x, y) => (x, y) == (3, 4) ? code : 1));
-        // The covered 2 at (3, 4) would make 2 2 2 in (4, 4) with (5, 4) and (6, 4).
+        // The covered 2 at (3, 4) would make 2 2 2 in (4, 4) with (5, 4) and (6, 4): the board's only move.
         PaintNoMoveExcept((3, 4, 2), (6, 4, 2));
         var covered = JewelAt(3, 4);
         var partner = JewelAt(4, 4);
+        if (code % 10 == CellCodes.Lock)
+        {
+            host.DragWorld(WorldOf(3, 4), WorldOf(4, 4), frames: 4);
+            Assert.True(Playing(covered, "MoveBack_Right") && Playing(partner, "MoveBack_Left"), "a refused swap nudges both jewels");
+            StepChecked(host, 1.5f);
+            Assert.Same(covered, Spawner.JewelAt(3, 4));
+            Assert.Same(partner, Spawner.JewelAt(4, 4));
+            Assert.Equal(CellCodes.Lock, Grid.GribCellObj[3, 4]!.cell.CellEffect);
+            Assert.False(Supporter.sp!.isNoMoreMove(), $"the search offers {Supporter.sp.AvaiableMove[0]} with {Supporter.sp.AvaiableMove[1]}");
+            return;
+        }
+        Assert.True(Supporter.sp!.isNoMoreMove());
+        Assert.Equal([new Vector2(3, 4), new Vector2(4, 4)], Supporter.sp.AvaiableMove);
+        Assert.True(host.StepUntil(() => Playing(covered, "Suggesttion") && Playing(partner, "Suggesttion"), 3f), "no hint on the iced jewel's move");
         host.DragWorld(WorldOf(3, 4), WorldOf(4, 4), frames: 4);
-        Assert.True(Playing(covered, "MoveBack_Right") && Playing(partner, "MoveBack_Left"), "a refused swap nudges both jewels");
-        StepChecked(host, 1.5f);
-        Assert.Same(covered, Spawner.JewelAt(3, 4));
-        Assert.Same(partner, Spawner.JewelAt(4, 4));
-        Assert.Equal(code % 10, Grid.GribCellObj[3, 4]!.cell.CellEffect);
+        StepChecked(host, 0.5f);
+        Assert.True(covered.SceneObject.IsDestroyed, "the iced jewel was not swapped into its line");
+        Assert.Same(partner, Spawner.JewelAt(3, 4));
+        // The line beside it broke the ice, which stays with the cell, not with the jewel that left.
+        Assert.Equal(0, Grid.GribCellObj[3, 4]!.cell.CellEffect);
     }
 
     public static TheoryData<string> Powers => new() { "blast", "colour sweep", "random clearing", "row booster" };

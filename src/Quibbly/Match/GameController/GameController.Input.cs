@@ -95,10 +95,10 @@ public sealed partial class GameController
         return BoardGrid.Contains(x, y) && spawner.JewelAt(x, y) == j;
     }
 
-    /// <summary>A lock or ice holds its jewel: a swap with a covered jewel is refused with the nudge, as the move search assumes.</summary>
+    /// <summary>A lock holds its jewel: a swap with a locked jewel is refused with the nudge, as the move search assumes.</summary>
     private void TrySwap(SceneObject obj1, SceneObject obj2)
     {
-        if (!IsCovered(obj1) && !IsCovered(obj2))
+        if (!IsLocked(obj1) && !IsLocked(obj2))
         {
             RuleChecker(obj1, obj2);
             return;
@@ -107,11 +107,11 @@ public sealed partial class GameController
         obj2.GetBehaviour<JewelObj>()?.SetBackAnimation(obj1);
     }
 
-    private static bool IsCovered(SceneObject obj)
+    private static bool IsLocked(SceneObject obj)
     {
         if (obj.GetBehaviour<JewelObj>() is not { } j) return false;
         var (x, y) = BoardGrid.Index(j.jewel.JewelPosition);
-        return GribManager.cell?.GribCellObj[x, y] is { cell.CellEffect: > 0 };
+        return GribManager.cell?.GribCellObj[x, y] is { HoldsJewel: true };
     }
 
     /// <summary>
