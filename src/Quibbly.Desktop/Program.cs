@@ -47,16 +47,14 @@ public static class Program
             return 1;
         }
         // Taken before the log opens, so a second game does not turn over the running one's log either.
-        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        using var folderLock = TakeLock(dataFolder, out var refusal);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"{QuibblyGame.ProductName} is already running with the data folder {dataFolder}. "
-                + "Close it first, or give this one another folder with --data-dir.");
+            Console.Error.WriteLine(refusal);
             return 1;
         }
         using var log = GameLog.Open(dataFolder, options.Verbose, out var noFile);
         if (noFile is not null) log.Notice(noFile);
-        if (folderLock.UnlockedReason is { } unlocked) log.Write("The data folder could not be locked: " + unlocked);
         var crash = new CrashReport(dataFolder, Version, args, log.Tail, Console.Error);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -78,6 +76,22 @@ public static class Program
             }
         }
         using (recorder) return Play(options, dataFolder, log, script, recorder, crash);
+    }
+
+    /// <summary>The data folder's lock, or null and the one line that says why the game must not start on the folder.</summary>
+    private static DataFolderLock? TakeLock(string dataFolder, out string refusal)
+    {
+        refusal = $"{QuibblyGame.ProductName} is already running with the data folder {dataFolder}. "
+            + "Close it first, or give this one another folder with --data-dir.";
+        try
+        {
+            return DataFolderLock.TryTake(dataFolder);
+        }
+        catch (IOException e)
+        {
+            refusal = $"{QuibblyGame.ProductName} could not start: {e.Message}";
+            return null;
+        }
     }
 
     private static int Play(LaunchOptions options, string dataFolder, GameLog log, List<ScriptCommand>? script, ScriptRecorder? recorder, CrashReport crash)

@@ -15,10 +15,15 @@ public static class LogFiles
     public static string PathOf(string dataFolder, int age) =>
         Path.Combine(FolderOf(dataFolder), age == 0 ? "quibbly.log" : $"quibbly.{age}.log");
 
-    /// <summary>Moves every kept log one run older, dropping the oldest; the path for this run's log.</summary>
+    /// <summary>
+    /// Moves every kept log one run older, dropping the oldest; the path for this run's log. Throws IOException when
+    /// the logs folder is a link or not a folder: deleting and writing through it would touch files outside the data folder.
+    /// </summary>
     public static string Rotate(string dataFolder, int kept = RunsKept)
     {
-        Directory.CreateDirectory(FolderOf(dataFolder));
+        var folder = new DirectoryInfo(FolderOf(dataFolder));
+        if (folder.LinkTarget is not null) throw new IOException($"{folder.FullName} is a link, not a folder");
+        folder.Create();
         File.Delete(PathOf(dataFolder, kept - 1));
         for (var age = kept - 2; age >= 0; age--)
         {

@@ -17,24 +17,21 @@ public sealed class DataFolderLock : IDisposable
     private static bool HeldElsewhere(IOException e) =>
         e.GetType() == typeof(IOException) && (e.HResult == SharingViolation || (!OperatingSystem.IsWindows() && e.HResult == WouldBlock));
 
-    private readonly FileStream? _file;
+    private readonly FileStream _file;
 
-    private DataFolderLock(FileStream? file, string? unlockedReason)
-    {
-        _file = file;
-        UnlockedReason = unlockedReason;
-    }
+    private DataFolderLock(FileStream file) => _file = file;
 
-    /// <summary>Why the folder could not be locked though no other game holds it (a read-only folder); null when locked.</summary>
-    public string? UnlockedReason { get; }
-
-    /// <summary>Takes the folder for this process, or returns null when another running game holds it.</summary>
+    /// <summary>
+    /// Takes the folder for this process, or returns null when another running game holds it. Throws IOException when
+    /// the lock cannot be taken at all (a folder, link or pipe at the lock's name, a folder the game cannot write to):
+    /// a game without the lock could write over another one's progress, so it must not start.
+    /// </summary>
     public static DataFolderLock? TryTake(string folder)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), null);
+            return new DataFolderLock(Open(path));
         }
         catch (IOException e) when (HeldElsewhere(e))
         {
@@ -42,10 +39,31 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder the game cannot write to cannot be written over either: play goes on, its saves fail and say so.
-            return new DataFolderLock(null, e.Message);
+            throw new IOException($"{path} cannot be locked: {e.Message}", e);
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    /// <summary>
+    /// A new lock file is created exclusively, which never follows a link; one already there is opened only when it is
+    /// a plain file, so a planted link is neither created nor locked through.
+    /// </summary>
+    private static FileStream Open(string path)
+    {
+        if (Standing(path) is { } problem) throw new IOException(problem);
+        var file = new FileStream(path, File.Exists(path) ? FileMode.Open : FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+        if (file.CanSeek) return file;
+        file.Dispose();
+        throw new IOException("it is a pipe or a device, not a plain file");
+    }
+
+    /// <summary>What stands at the path that is no lock file: a link or a folder; null for a plain file or nothing.</summary>
+    private static string? Standing(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null) return "it is a link, not a plain file";
+        if (Directory.Exists(path)) return "it is a folder, not a plain file";
+        return null;
+    }
+
+    public void Dispose() => _file.Dispose();
 }

@@ -125,6 +125,24 @@ public class GameLogTests
     }
 
     [Fact]
+    public void A_logs_folder_that_is_a_link_is_neither_turned_over_nor_written_and_the_player_is_told()
+    {
+        using var data = new TempFolder();
+        using var outside = new TempFolder();
+        for (var age = 0; age < LogFiles.RunsKept; age++) File.WriteAllText(outside.File(Path.GetFileName(LogFiles.PathOf(data.Path, age))), $"mine {age}");
+        Directory.CreateSymbolicLink(LogFiles.FolderOf(data.Path), outside.Path);
+        var before = Directory.GetFiles(outside.Path).Order().Select(File.ReadAllText).ToArray();
+
+        using (var log = GameLog.Open(data.Path, verbose: false, out var problem))
+        {
+            Assert.Equal($"No log file: {LogFiles.FolderOf(data.Path)} is a link, not a folder", problem);
+            log.Write("a line");
+        }
+
+        Assert.Equal(before, Directory.GetFiles(outside.Path).Order().Select(File.ReadAllText).ToArray());
+    }
+
+    [Fact]
     public void A_crash_report_that_cannot_be_written_says_so_without_a_path()
     {
         using var data = new TempFolder();
