@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Quibbly.Engine.Audio;
 using Quibbly.Engine.Storage;
@@ -13,16 +13,18 @@ namespace Quibbly.Desktop.Caching;
 /// Keeps made clips in a folder, one file per clip, so a later run reads them back instead of synthesising them.
 /// A file is trusted only when its header names this clip and this <paramref name="key"/> (the game's version and
 /// its synthesiser's code) and its checksum holds over every byte; anything else is made afresh and written over.
+/// The checksum guards against a torn or damaged file, not against a forger, so it is a fast non-cryptographic
+/// hash (no system crypto library is loaded for it); files of the older SHA-256 form fail it and are made again.
 /// A folder that cannot be written keeps nothing, and the game plays on.
 /// </summary>
 public sealed class ClipFileCache(string folder, string key) : IClipStore
 {
-    private const string Magic = "QUIBBLY-CLIP 1";
+    private const string Magic = "QUIBBLY-CLIP 2";
     private const int MaxFileBytes = 64 * 1024 * 1024;
-    private const int ChecksumBytes = 32;
+    private const int ChecksumBytes = 16;
 
     /// <summary>The key for this build: what the samples depend on, hashed.</summary>
-    public static string KeyFor(string gameVersion) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(
+    public static string KeyFor(string gameVersion) => Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(
         $"{gameVersion}\n{GameSounds.RecipeVersion}\n{RuntimeInformation.FrameworkDescription}\n{RuntimeInformation.ProcessArchitecture}\n{System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported}")));
 
     /// <summary>This build's sounds in the player's cache folder ("sounds" under the XDG cache folder on Linux).</summary>
@@ -60,7 +62,7 @@ public sealed class ClipFileCache(string folder, string key) : IClipStore
         header.CopyTo(bytes, 0);
         var samples = bytes.AsSpan(header.Length, clip.Pcm.Length * 2);
         for (var i = 0; i < clip.Pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(samples[(i * 2)..], clip.Pcm[i]);
-        SHA256.HashData(bytes.AsSpan(0, bytes.Length - ChecksumBytes), bytes.AsSpan(bytes.Length - ChecksumBytes));
+        XxHash128.Hash(bytes.AsSpan(0, bytes.Length - ChecksumBytes), bytes.AsSpan(bytes.Length - ChecksumBytes));
         return bytes;
     }
 
@@ -68,7 +70,7 @@ public sealed class ClipFileCache(string folder, string key) : IClipStore
     {
         if (bytes.Length < ChecksumBytes) return null;
         var body = bytes.AsSpan(0, bytes.Length - ChecksumBytes);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - ChecksumBytes))) return null;
+        if (!XxHash128.Hash(body).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - ChecksumBytes))) return null;
         // Six header lines, each ended by a newline.
         var lines = new string[6];
         var at = 0;

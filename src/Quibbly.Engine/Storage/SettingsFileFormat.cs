@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Quibbly.Engine.Storage;
@@ -123,7 +122,7 @@ public static class SettingsFileFormat
         file.Append(Checksum(checkedPart)).Append('\t').Append(checkedPart).Append('\n');
 
     private static string Checksum(string checkedPart) =>
-        Convert.ToHexStringLower(SHA256.HashData(StrictUtf8.GetBytes(checkedPart)).AsSpan(0, 4));
+        Convert.ToHexStringLower(ManagedSha256.HashData(StrictUtf8.GetBytes(checkedPart)).AsSpan(0, 4));
 
     private static string KindOf(SettingValue value) => value switch
     {

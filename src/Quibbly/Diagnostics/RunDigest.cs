@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Quibbly.Board;
 using Quibbly.Engine.Core;
@@ -21,7 +20,7 @@ public static class RunDigest
     public const string LogPrefix = "Replay digest ";
 
     public static string Of(World world, IReadOnlyDictionary<string, SettingValue> stored) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Describe(world, stored))).AsSpan(0, 8));
+        Convert.ToHexStringLower(ManagedSha256.HashData(Encoding.UTF8.GetBytes(Describe(world, stored))).AsSpan(0, 8));
 
     /// <summary>What the digest is made of, one fact a line.</summary>
     public static string Describe(World world, IReadOnlyDictionary<string, SettingValue> stored)

@@ -1,6 +1,8 @@
+using System.Text;
 using System.Threading;
 using Quibbly.Desktop.Caching;
 using Quibbly.Engine.Audio;
+using Quibbly.Engine.Storage;
 using Quibbly.Sound;
 
 namespace Quibbly.Tests.Desktop;
@@ -48,6 +50,21 @@ public sealed class ClipFileCacheTests : IDisposable
             case "empty": File.WriteAllBytes(file, []); break;
         }
         Assert.Null(cache.Read(Path.GetFileNameWithoutExtension(file)));
+    }
+
+    [Fact]
+    public void A_file_of_the_older_sha256_form_is_made_again()
+    {
+        var cache = new ClipFileCache(_folder, "build-1");
+        var clip = Clip();
+        Directory.CreateDirectory(_folder);
+        var header = Encoding.UTF8.GetBytes($"QUIBBLY-CLIP 1\nbuild-1\nClick\n44100\n2\n{clip.Pcm.Length}\n");
+        var body = header.Concat(clip.Pcm.SelectMany(sample => BitConverter.GetBytes(sample))).ToArray();
+        File.WriteAllBytes(cache.FileOf("Click"), [.. body, .. ManagedSha256.HashData(body)]);
+
+        Assert.Null(cache.Read("Click"));
+        cache.Write(clip);
+        Assert.Equal(clip.Pcm, cache.Read("Click")!.Pcm);
     }
 
     [Fact]
