@@ -13,6 +13,39 @@ linux="$here/../packaging/linux"
 id=com.quibbly.game
 test -x "$build/Quibbly" || { echo "no game executable in $build"; exit 1; }
 
+# Libraries raylib's window code (GLFW) and the game open by name at run time, which no ELF header lists; found by
+# running the game in a window with LD_DEBUG=files ("dynamically loaded by"). Sound (ALSA, PulseAudio) is left to
+# Recommends: without it the game runs silently. libX11-xcb (Vulkan only) and libXxf86vm (old gamma ramps) are tried
+# by GLFW but not needed.
+opened_at_run_time=(libGL.so.1 libX11.so.6 libXrandr.so.2 libXinerama.so.1 libXcursor.so.1 libXi.so.6)
+
+# The dependency a library's package declares for it in its shlibs file ("libX11 6 libx11-6 (>= 2:1.6.0)").
+shlibs_dependency() {
+  local so=$1 name=${1%%.so.*} major=${1##*.so.} owner shlibs dependency
+  owner=$(dpkg-query -S "*/$so" 2>/dev/null | awk -F': ' '$1 ~ /amd64/ && !found { print $1; found = 1 }') || true
+  [ -n "$owner" ] || { echo "$so (opened by the game at run time) is not installed here: install it to build the package" >&2; return 1; }
+  for shlibs in "/var/lib/dpkg/info/$owner.shlibs" "/var/lib/dpkg/info/${owner%%:*}.shlibs"; do
+    [ -f "$shlibs" ] && dependency=$(awk -v name="$name" -v major="$major" '$1 == name && $2 == major && !found { $1 = $2 = ""; sub(/^ +/, ""); print; found = 1 }' "$shlibs")
+    [ -n "${dependency:-}" ] && { printf '%s' "$dependency"; return 0; }
+  done
+  echo "${owner%%:*} declares no shlibs entry for $so" >&2
+  return 1
+}
+
+# Depends, made from the binaries: what they are linked against (dpkg-shlibdeps reads their ELF headers and the
+# symbols they use) and what they open at run time.
+package_depends() {
+  local scratch linked so
+  scratch=$(mktemp -d)
+  mkdir "$scratch/debian"
+  printf 'Source: quibbly\n\nPackage: quibbly\nArchitecture: amd64\n' >"$scratch/debian/control"
+  linked=$(cd "$scratch" && dpkg-shlibdeps -O "${@/#/-e}" 2>/dev/null | sed -n 's/^shlibs:Depends=//p')
+  rm -rf "$scratch"
+  [ -n "$linked" ] || { echo "dpkg-shlibdeps found no dependencies for $*" >&2; return 1; }
+  printf '%s' "$linked"
+  for so in "${opened_at_run_time[@]}"; do printf ', %s' "$(shlibs_dependency "$so")"; done
+}
+
 version=$("$build/Quibbly" --version | awk '{ print $NF }')
 stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
@@ -38,7 +71,8 @@ find "$root/usr/share" -type f -exec chmod 644 {} +
 
 (cd "$root" && find usr -type f -exec md5sum {} + | sort -k 2) >"$root/DEBIAN/md5sums"
 size=$(du -sk --exclude=DEBIAN "$root" | cut -f1)
-sed -e "s/@VERSION@/$version/" -e "s/@SIZE@/$size/" "$linux/control" >"$root/DEBIAN/control"
+depends=$(package_depends "$root/usr/lib/quibbly/Quibbly" "$root/usr/lib/quibbly/libraylib.so")
+sed -e "s/@VERSION@/$version/" -e "s/@SIZE@/$size/" -e "s/@DEPENDS@/$depends/" "$linux/control" >"$root/DEBIAN/control"
 
 mkdir -p "$out"
 deb="$out/quibbly_${version}_amd64.deb"
