@@ -72,9 +72,8 @@ public sealed partial class Timer
                 HideWatchVid();
                 break;
             case 0:
-                // The reward is given once: the offer closes, so it cannot be watched again at once with the clock running.
+                // The offer stays open with the new time, for another video or the close button; while it is open it holds the clock.
                 AddTime(RewardSeconds);
-                HideWatchVid();
                 ShowReward("+" + RewardSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
                 break;
         }

@@ -36,7 +36,7 @@ public sealed class RewardPathTests
     }
 
     [Fact]
-    public void A_watched_extra_time_video_adds_five_seconds_closes_the_offer_and_the_clock_counts_again_after_the_return()
+    public void A_watched_extra_time_video_adds_five_seconds_and_the_offer_stays_open_for_another_until_it_is_closed()
     {
         var host = PlayLevel(4);
         var before = Timer.timer!.GameTime;
@@ -45,13 +45,25 @@ public sealed class RewardPathTests
 
         Assert.Equal(before + 5, Timer.timer.GameTime);
         Assert.Contains("Gametime after watch ad " + (before + 5), host.Log.Lines);
-        Assert.False(Timer.timer.watchAdUI!.ActiveSelf);
+        Assert.True(Timer.timer.watchAdUI!.ActiveSelf, "the offer closed after one video");
 
         Shown(host)!.CloseButton.Press();
-        host.StepSeconds(AdController.RESET_DELAY + 0.1f);
+        host.StepSeconds(AdController.RESET_DELAY + 2.1f);
         Assert.False(Controller.isRewardAd);
-        host.StepSeconds(2.1f);
-        Assert.True(Timer.timer.GameTime < before + 5, "the clock counts again 3 s after the return");
+        Assert.Equal(before + 5, Timer.timer.GameTime);
+
+        Assert.True(host.PressButtonWithText("Watch"));
+        host.Step();
+        Assert.NotNull(Shown(host));
+        host.StepSeconds(HouseFullScreenAd.VIDEO_SECONDS + 0.1f);
+        Assert.Equal(before + 10, Timer.timer.GameTime);
+        Shown(host)!.CloseButton.Press();
+        host.Step();
+
+        Assert.True(host.TapButtonNamed("Close"));
+        host.StepSeconds(AdController.RESET_DELAY + 2.1f);
+        Assert.False(Timer.timer.watchAdUI.ActiveSelf);
+        Assert.True(Timer.timer.GameTime < before + 10, "the clock counts again once the offer is closed");
     }
 
     [Fact]
@@ -68,6 +80,8 @@ public sealed class RewardPathTests
         Assert.Contains("Gametime after watch ad " + rewarded, host.Log.Lines);
 
         Shown(host)!.CloseButton.Press();
+        host.Step();
+        Timer.timer.HideWatchVid();
         host.StepSeconds(AdController.RESET_DELAY + 2.1f);
         Assert.False(Controller.isRewardAd, "the video's flag clears 3 s after the game is back from it");
         Assert.True(Timer.timer.GameTime < rewarded, "the clock counts again after the video");

@@ -100,6 +100,7 @@ public sealed class BoosterAndOfferTests
 
         Clock.BoosterReward(GameController.EXTRA_TIME_OFFER);
         Assert.True(Controller.isRawAvailable && Controller.isMultiColorAvailable);
+        Clock.HideWatchVid();
         Controller.EnableRawBooster();
         Assert.Equal(GameController.BoosterType.Raw, Controller.currentBooster);
     }
@@ -162,8 +163,9 @@ public sealed class BoosterAndOfferTests
         var before = Clock.GameTime;
         Clock.BoosterReward(0);
         Assert.Equal(before + 5, Clock.GameTime);
-        Assert.False(Clock.watchAdUI!.ActiveSelf);
+        Assert.True(Clock.watchAdUI!.ActiveSelf, "the extra-time offer stays open for another video");
         Assert.Contains("Gametime after watch ad " + (before + 5), host.Log.Lines);
+        Clock.HideWatchVid();
 
         Controller.EnableRawBooster();
         Clock.BoosterReward(2);

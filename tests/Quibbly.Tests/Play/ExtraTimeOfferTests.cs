@@ -7,7 +7,7 @@ namespace Quibbly.Tests.Play;
 public sealed class ExtraTimeOfferTests
 {
     [Fact]
-    public void The_clock_holds_while_the_offer_is_open_and_a_watched_video_gives_its_seconds_once()
+    public void The_open_offer_holds_the_clock_and_stays_open_after_each_watched_video_until_it_is_closed()
     {
         var host = AdScenes.PlayLevel(4);
         var timer = Timer.timer!;
@@ -20,11 +20,17 @@ public sealed class ExtraTimeOfferTests
 
         timer.BoosterReward(0);
         Assert.Equal(before + Timer.RewardSeconds, timer.GameTime);
-        Assert.False(timer.watchAdUI!.ActiveSelf);
+        Assert.True(timer.watchAdUI!.ActiveSelf, "the offer closed after one video");
         Assert.True(timer.rewardText!.SceneObject.ActiveSelf);
         Assert.Equal("+5 s", timer.rewardText.Text);
-        host.StepSeconds(2.1f);
+        host.StepSeconds(3f);
+        Assert.Equal(before + Timer.RewardSeconds, timer.GameTime);
         Assert.False(timer.rewardText.SceneObject.ActiveSelf);
-        Assert.True(timer.GameTime < before + Timer.RewardSeconds, "the clock runs again once the offer is closed");
+
+        timer.BoosterReward(0);
+        Assert.Equal(before + 2 * Timer.RewardSeconds, timer.GameTime);
+        timer.HideWatchVid();
+        host.StepSeconds(1.1f);
+        Assert.True(timer.GameTime < before + 2 * Timer.RewardSeconds, "the clock runs again once the offer is closed");
     }
 }
