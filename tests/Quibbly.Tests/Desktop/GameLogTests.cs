@@ -121,7 +121,47 @@ public class GameLogTests
 
         Assert.Equal("not the game's", File.ReadAllText(victim));
         Assert.Equal("a line\n", File.ReadAllText(LogFiles.PathOf(data.Path, 0)));
-        Assert.Contains("the board broke", File.ReadAllText(data.File("crash-20261224-163005.txt")));
+        var report = planted.StartsWith("crash-", StringComparison.Ordinal) ? "crash-20261224-163005-2.txt" : "crash-20261224-163005.txt";
+        Assert.Contains("the board broke", File.ReadAllText(data.File(report)));
+    }
+
+    [Fact]
+    public void Each_crash_gets_a_report_of_its_own_and_only_the_newest_are_kept()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("crash-notes.txt"), "the player's own");
+        var first = new DateTime(2026, 12, 24, 16, 30, 5, DateTimeKind.Utc);
+        // Three runs crash within each second, as a crash at start-up repeated by a launcher would.
+        var crashes = Enumerable.Range(0, CrashReport.ReportsKept + 5).Select(i => first.AddSeconds(i / 3)).ToList();
+        var paths = crashes.Select((when, i) => new CrashReport(data.Path, "1.2.3", [], () => [$"run {i}"], TextWriter.Null)
+            .Write(new InvalidOperationException("the board broke"), when)).ToList();
+
+        Assert.Equal(paths.Count, paths.Distinct().Count());
+        Assert.Equal(["crash-20261224-163005.txt", "crash-20261224-163005-2.txt", "crash-20261224-163005-3.txt"], paths.Take(3).Select(Path.GetFileName));
+        var kept = Directory.GetFiles(data.Path, "crash-2*").Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(paths.TakeLast(CrashReport.ReportsKept).Select(Path.GetFileName).Order(), kept);
+        Assert.Contains($"run {paths.Count - 1}", File.ReadAllText(paths[^1]!));
+        Assert.Equal("the player's own", File.ReadAllText(data.File("crash-notes.txt")));
+    }
+
+    [Fact]
+    public void A_crash_report_names_no_home_folder_and_cuts_long_lines()
+    {
+        using var data = new TempFolder();
+        var adFailure = new string('x', 120_000);
+        var tail = new[] { "Working Directory: /home/alice", "Reading /home/alice/.local/share/Quibbly/settings.txt", "Not hers: /home/alice2/file", $"Ad failed: {adFailure}" };
+        var path = new CrashReport(data.Path, "1.2.3", ["--data-dir", "/home/alice/q", "--ad-failure", adFailure], () => tail, TextWriter.Null, home: "/home/alice/")
+            .Write(new InvalidOperationException("no file /home/alice/q/x"), DateTime.UtcNow);
+
+        var text = File.ReadAllText(path!);
+        Assert.Contains("Working Directory: ~\n", text);
+        Assert.Contains("Reading ~/.local/share/Quibbly/settings.txt\n", text);
+        Assert.Contains("Options: --data-dir ~/q --ad-failure xxx", text);
+        Assert.Contains("no file ~/q/x", text);
+        Assert.Contains("Not hers: /home/alice2/file", text);
+        Assert.DoesNotContain("/home/alice/", text);
+        Assert.All(text.Split('\n'), line => Assert.True(line.Length <= CrashReport.MaxLineLength + 40, $"{line.Length} characters"));
+        Assert.Contains($"… ({120_000 + "Ad failed: ".Length - CrashReport.MaxLineLength} more characters)", text);
     }
 
     [Fact]
