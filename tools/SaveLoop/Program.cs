@@ -7,13 +7,15 @@ using Quibbly.SaveLoop;
 // random moments and checks the store it leaves behind. Usage: SaveLoop <folder> <text repeats>
 // Each saved value p is stored as the int "progress" and as the text "progressText", which is "p;"
 // repeated, long enough that a torn write would show. After each save the value is printed.
-// With "win <folder> <level>" it wins that level in the real play scene instead and plays on (see WinAndPlayOn).
+// With "win <folder> <level>" it wins that level in the real play scene instead and plays on (see WinAndPlayOn);
+// with "repair <folder>" it starts stores on damaged folders under it, one round after another (see RepairAtStart).
 if (args is ["win", var winFolder, var winLevel] && int.TryParse(winLevel, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
     return WinAndPlayOn.Run(winFolder, level);
+if (args is ["repair", var repairRoot]) return RepairAtStart.Run(repairRoot);
 
 if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var repeats))
 {
-    Console.Error.WriteLine("Usage: SaveLoop <folder> <text repeats> | SaveLoop win <folder> <level>");
+    Console.Error.WriteLine("Usage: SaveLoop <folder> <text repeats> | SaveLoop win <folder> <level> | SaveLoop repair <folder>");
     return 2;
 }
 

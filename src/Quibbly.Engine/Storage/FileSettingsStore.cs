@@ -21,6 +21,9 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly Dictionary<string, SettingValue> _damaged = new(StringComparer.Ordinal);
     private bool _changed;
 
+    /// <summary>The main file on disk is a damaged one, copied aside: it must never become the backup.</summary>
+    private bool _damagedMainInPlace;
+
     public FileSettingsStore(string folder, IDiagnosticLog log)
     {
         _log = log;
@@ -75,7 +78,7 @@ public sealed class FileSettingsStore : ISettingsStore
             var temp = ReplacingFileWriter.WriteTemp(MainPath, bytes);
             try
             {
-                KeepBackup();
+                if (!_damagedMainInPlace) KeepBackup();
                 MoveIntoPlace(temp);
             }
             catch
@@ -83,6 +86,7 @@ public sealed class FileSettingsStore : ISettingsStore
                 ReplacingFileWriter.TryDelete(temp);
                 throw;
             }
+            _damagedMainInPlace = false;
             _changed = false;
             SaveFailure = null;
         }
@@ -130,7 +134,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>
     /// The values of the main file when it is intact; otherwise whatever can be read from the backup,
     /// overlaid with whatever can still be read from the main file (which is newer). A recovered set is
-    /// written back at once so the next start finds an intact file with the newest readable values.
+    /// written back at once so the next start finds an intact file with the newest readable values. A damaged
+    /// file that was read stays in place, copied aside, until the repaired one replaces it: a start cut off in
+    /// between finds it again, never only the older backup.
     /// </summary>
     private Dictionary<string, SettingValue> Load()
     {
@@ -138,17 +144,21 @@ public sealed class FileSettingsStore : ISettingsStore
         ReplacingFileWriter.RemoveStaleTemps(MainPath);
         ReplacingFileWriter.RemoveStaleTemps(BackupPath);
 
-        var main = Read(MainPath);
+        var (main, mainBytes) = Read(MainPath);
         if (main is { IsIntact: true }) return new Dictionary<string, SettingValue>(main.Entries, StringComparer.Ordinal);
 
-        var backup = Read(BackupPath);
+        var (backup, backupBytes) = Read(BackupPath);
         if (main is null && backup is null) return new Dictionary<string, SettingValue>(StringComparer.Ordinal);
 
         var damagedSetAside = true;
-        if (main is not null) damagedSetAside &= SetAsideDamaged(MainPath, main);
+        if (main is not null)
+        {
+            damagedSetAside &= SetAsideDamaged(MainPath, main, mainBytes);
+            _damagedMainInPlace = mainBytes is not null;
+        }
         if (backup is not null)
         {
-            if (!backup.IsIntact) damagedSetAside &= SetAsideDamaged(BackupPath, backup);
+            if (!backup.IsIntact) damagedSetAside &= SetAsideDamaged(BackupPath, backup, backupBytes);
             _log.Write(main is null
                 ? $"Settings file {MainPath} is missing; using the backup {BackupPath}"
                 : $"Settings file {MainPath} is damaged; filling in from the backup {BackupPath}");
@@ -172,14 +182,17 @@ public sealed class FileSettingsStore : ISettingsStore
         return recovered;
     }
 
-    /// <summary>The content of a settings file, or null when there is none. Only a plain file of a sane size is opened.</summary>
-    private static SettingsFileContent? Read(string path)
+    /// <summary>
+    /// The content of a settings file, or null when there is none, and its bytes when it could be read. Only a plain
+    /// file of a sane size is opened.
+    /// </summary>
+    private static (SettingsFileContent? Content, byte[]? Bytes) Read(string path)
     {
         var file = PlainFile.Read(path, SettingsFileFormat.MaxFileBytes);
-        if (file.IsMissing) return null;
+        if (file.IsMissing) return (null, null);
         return file.Bytes is { } bytes
-            ? SettingsFileFormat.Read(bytes)
-            : new SettingsFileContent(new Dictionary<string, SettingValue>(), [file.Problem!]);
+            ? (SettingsFileFormat.Read(bytes), bytes)
+            : (new SettingsFileContent(new Dictionary<string, SettingValue>(), [file.Problem!]), null);
     }
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
@@ -187,9 +200,13 @@ public sealed class FileSettingsStore : ISettingsStore
     // A pipe or device has no length, and reading one could wait forever.
     private static bool IsPlainFile(string path) => File.Exists(path) && !IsLink(path) && new FileInfo(path).Length > 0;
 
-    private bool SetAsideDamaged(string path, SettingsFileContent content)
+    /// <summary>
+    /// A damaged file that was read is copied aside and stays where it is; anything else at the name (a folder, a
+    /// link, a pipe, a file too big to read), from which nothing was read, is moved aside.
+    /// </summary>
+    private bool SetAsideDamaged(string path, SettingsFileContent content, byte[]? bytes)
     {
-        if (SetAside(path, out var aside, out var error))
+        if (bytes is null ? SetAside(path, out var aside, out var error) : CopyAside(path, bytes, out aside, out error))
         {
             _log.Write($"Settings file {path} is damaged: {content.Summary}; kept {content.Entries.Count} readable values; damaged copy set aside as {aside}");
             return true;
@@ -207,9 +224,7 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Renames whatever is at the path (file, folder, link, pipe: the link itself, never what it points at) to a fresh name beside it.</summary>
     private static bool SetAside(string path, out string aside, out string? error)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        aside = $"{path}.damaged-{stamp}";
-        for (var copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++) aside = $"{path}.damaged-{stamp}-{copy}";
+        aside = FreeAsideName(path);
         try
         {
             if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, aside);
@@ -222,5 +237,39 @@ public sealed class FileSettingsStore : ISettingsStore
             error = e.Message;
             return false;
         }
+    }
+
+    /// <summary>Writes the bytes read from the path, whole and flushed, to a fresh name beside it; the file itself stays.</summary>
+    private static bool CopyAside(string path, byte[] bytes, out string aside, out string? error)
+    {
+        aside = FreeAsideName(path);
+        try
+        {
+            var temp = ReplacingFileWriter.WriteTemp(aside, bytes);
+            try
+            {
+                File.Move(temp, aside, overwrite: false);
+            }
+            catch
+            {
+                ReplacingFileWriter.TryDelete(temp);
+                throw;
+            }
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static string FreeAsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var copy = 2; Path.Exists(aside) || IsLink(aside); copy++) aside = $"{path}.damaged-{stamp}-{copy}";
+        return aside;
     }
 }

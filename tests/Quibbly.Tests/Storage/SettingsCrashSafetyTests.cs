@@ -6,12 +6,14 @@ using Quibbly.Engine.Storage;
 namespace Quibbly.Tests.Storage;
 
 /// <summary>
-/// A child process saves a growing progress value in a loop and is killed at random moments; every time,
-/// the store it leaves must load cleanly with one whole saved value, never a torn or lost one.
+/// A child process saves a growing progress value in a loop, or repairs damaged files at start, and is killed at
+/// random moments; every time, the store it leaves must load with the newest whole saved value, never a torn or lost one.
 /// </summary>
 public sealed class SettingsCrashSafetyTests
 {
     private const int Kills = 25;
+    // A repair takes a few milliseconds of each round, so more kills to be sure some land inside one.
+    private const int RepairKills = 60;
     private const int TextRepeats = 2_000;
 
     [Fact]
@@ -37,8 +39,33 @@ public sealed class SettingsCrashSafetyTests
         }
     }
 
-    /// <summary>Starts the saver, waits until it reports the given number of saves, kills it; gives the last reported value.</summary>
-    private static int RunSaverUntilKilled(string folder, int savesToSee, int lastAcknowledged)
+    [Fact]
+    public void Killing_a_start_while_it_repairs_a_damaged_file_never_loses_the_newest_values()
+    {
+        var random = new Random(20_270_105);
+        var lastRound = 0;
+
+        for (var kill = 0; kill < RepairKills; kill++)
+        {
+            using var rounds = new TempFolder();
+            lastRound = RunUntilKilled(["repair", rounds.Path], linesToSee: random.Next(1, 6), 0);
+
+            // The folder the child had laid out last, wherever in its repair the kill came.
+            var log = new CapturingLog();
+            var store = new FileSettingsStore(Path.Combine(rounds.Path, lastRound.ToString(CultureInfo.InvariantCulture)), log);
+            Assert.True(lastRound == store.GetInt("progress"), $"kill {kill}: round {lastRound} started on progress {store.GetInt("progress")}; {string.Join(" | ", log.Lines)}");
+            Assert.Equal(string.Concat(Enumerable.Repeat($"{lastRound};", TextRepeats)), store.GetString("progressText"));
+        }
+    }
+
+    private static int RunSaverUntilKilled(string folder, int savesToSee, int lastAcknowledged) =>
+        RunUntilKilled([folder, TextRepeats.ToString(CultureInfo.InvariantCulture)], savesToSee, lastAcknowledged);
+
+    /// <summary>
+    /// Starts the SaveLoop child, waits until it has printed the given number of growing values, kills it; gives the
+    /// last value it printed whole, up to the kill.
+    /// </summary>
+    private static int RunUntilKilled(IEnumerable<string> arguments, int linesToSee, int lastAcknowledged)
     {
         var saver = Path.Combine(AppContext.BaseDirectory, "SaveLoop", "SaveLoop.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -48,25 +75,31 @@ public sealed class SettingsCrashSafetyTests
             UseShellExecute = false,
         };
         start.ArgumentList.Add(saver);
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(TextRepeats.ToString(CultureInfo.InvariantCulture));
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The saver did not start");
+        var printed = new List<string>();
         try
         {
-            for (var seen = 0; seen < savesToSee; seen++)
+            for (var seen = 0; seen < linesToSee; seen++)
             {
-                var line = process.StandardOutput.ReadLine()
-                    ?? throw new InvalidOperationException($"The saver stopped by itself: {process.StandardError.ReadToEnd()}");
-                var saved = int.Parse(line, CultureInfo.InvariantCulture);
-                Assert.True(saved > lastAcknowledged, $"the saver went back from {lastAcknowledged} to {saved}");
-                lastAcknowledged = saved;
+                printed.Add(process.StandardOutput.ReadLine()
+                    ?? throw new InvalidOperationException($"The saver stopped by itself: {process.StandardError.ReadToEnd()}"));
             }
         }
         finally
         {
             process.Kill();
             process.WaitForExit();
+        }
+        // Lines the child printed before the kill reached it; a last one cut off by the kill was not finished.
+        var rest = process.StandardOutput.ReadToEnd().Split('\n');
+        printed.AddRange(rest[..^1]);
+        foreach (var line in printed)
+        {
+            var saved = int.Parse(line, CultureInfo.InvariantCulture);
+            Assert.True(saved > lastAcknowledged, $"the saver went back from {lastAcknowledged} to {saved}");
+            lastAcknowledged = saved;
         }
         return lastAcknowledged;
     }
