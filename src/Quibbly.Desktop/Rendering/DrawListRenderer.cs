@@ -14,7 +14,6 @@ namespace Quibbly.Desktop.Rendering;
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
-    private const float LineHeight = 1.15f;
     private readonly (PixelRect Source, PixelRect Destination)[] _pieces = new (PixelRect, PixelRect)[9];
     private readonly List<string> _lines = new();
     private readonly StillLayers _layers = new();
@@ -256,7 +255,7 @@ public sealed class DrawListRenderer : IDisposable
         var top = -(1 - item.Pivot.Y) * boxHeight;
 
         SplitLines(item.Text);
-        var lineStep = size * LineHeight;
+        var lineStep = size * UIText.LineHeight;
         var firstTop = top + (boxHeight - (lineStep * (_lines.Count - 1) + size)) / 2;
         var outline = item.OutlineColor.A > 0 ? Premultiply(item.OutlineColor with { A = item.OutlineColor.A * item.Color.A }) : default;
         var thickness = MathF.Max(1f, size * 0.07f);
@@ -301,7 +300,7 @@ public sealed class DrawListRenderer : IDisposable
         SplitLines(item.Text);
         var widest = 0f;
         foreach (var line in _lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(face, line, size, 0).X);
-        return new Vector2(widest, size * LineHeight * (_lines.Count - 1) + size);
+        return new Vector2(widest, size * UIText.LineHeight * (_lines.Count - 1) + size);
     }
 
     private void SplitLines(string text)

@@ -13,6 +13,12 @@ public sealed class UIText : UIElement, IColored
     /// <summary>An outline around the letters for legibility over busy pictures; clear for none.</summary>
     public Color OutlineColor { get; set => SetDrawn(ref field, value); } = Color.Clear;
 
+    /// <summary>Lines stand this many font sizes apart, top to top.</summary>
+    public const float LineHeight = 1.15f;
+
+    /// <summary>How tall the lines stand, centred on the element: one font size, and a line step more for each further line.</summary>
+    public float TextHeight => FontSize * (LineHeight * Text.Count(c => c == '\n') + 1);
+
     internal override void Emit(DrawList list, Vector2 screenPosition, Vector2 screenScale, float rotation)
     {
         if (Color.A <= 0 || Text.Length == 0) return;

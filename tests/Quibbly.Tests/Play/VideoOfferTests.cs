@@ -75,4 +75,31 @@ public sealed class VideoOfferTests
         Assert.All(offer.DescriptionText.Text.Split('\n'), line => Assert.True(line.Length <= 37, line));
         Assert.Null(AdScenes.Shown(host));
     }
+
+    [Fact]
+    public void On_the_extra_time_offer_the_no_video_lines_stand_clear_of_the_clock_and_the_watch_button()
+    {
+        var host = Level(s => s.SetString(HouseAdSettings.KEY_HOUSE_ADS_FAIL, "No fill"));
+        Timer.timer!.ShowWatchVideoPopup(0);
+        host.Step();
+        Assert.True(host.PressButtonWithText("Watch"));
+        host.Step();
+        var offer = Timer.timer.watchAdUI!.GetBehaviour<WatchAdBooster>()!;
+        Assert.Equal(WatchAdBooster.NO_VIDEO, offer.DescriptionText!.Text);
+        Assert.True(offer.TimeText!.SceneObject.ActiveSelf);
+        var clock = Span(offer.TimeText);
+        var lines = Span(offer.DescriptionText);
+        var watch = Timer.timer.watchAdUI.Find("Watch")!;
+        var watchTop = watch.LocalPosition.Y + watch.GetBehaviour<Engine.Drawing.UIImage>()!.Size.Y / 2;
+        // A quarter of a line between them at the least, in the card's units.
+        var gap = offer.DescriptionText.FontSize / 4;
+        Assert.True(clock.Bottom - lines.Top >= gap, $"the clock ends at {clock.Bottom}, the no-video lines begin at {lines.Top}");
+        Assert.True(lines.Bottom - watchTop >= gap, $"the no-video lines end at {lines.Bottom}, the Watch button begins at {watchTop}");
+
+        static (float Top, float Bottom) Span(Engine.Drawing.UIText text)
+        {
+            var y = text.SceneObject.LocalPosition.Y;
+            return (y + text.TextHeight / 2, y - text.TextHeight / 2);
+        }
+    }
 }

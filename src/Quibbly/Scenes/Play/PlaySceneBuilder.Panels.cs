@@ -140,11 +140,12 @@ public static partial class PlaySceneBuilder
     private static SceneObject OfferPanel(SceneObject canvas, Timer timer)
     {
         var panel = Panel(canvas, "watchAdUI", 380, 400, -20);
-        var logo = Image(panel, "Logo", new Vector2(0, 120), new Vector2(100, 100), Pictures.Icon(GameIcon.ExtraTime));
-        var main = Text(panel, "MainText", new Vector2(0, 46), "", 26, Palette.Ink, 340);
-        var time = Text(panel, "TimeText", new Vector2(0, 10), "4:30", 30, Palette.Amber, 200);
-        var description = Text(panel, "DescriptionText", new Vector2(0, -26), "", 20, Palette.Ink, 340);
-        var watch = TextButton(panel, "Watch", new Vector2(0, -100), new Vector2(240, 60), ButtonColor.Green, "Watch");
+        // The description may take two lines (no video yet): they stand clear of the clock above and the Watch button below.
+        var logo = Image(panel, "Logo", new Vector2(0, 124), new Vector2(100, 100), Pictures.Icon(GameIcon.ExtraTime));
+        var main = Text(panel, "MainText", new Vector2(0, 52), "", 26, Palette.Ink, 340);
+        var time = Text(panel, "TimeText", new Vector2(0, 14), "4:30", 30, Palette.Amber, 200);
+        var description = Text(panel, "DescriptionText", new Vector2(0, -42), "", 20, Palette.Ink, 340);
+        var watch = TextButton(panel, "Watch", new Vector2(0, -116), new Vector2(240, 60), ButtonColor.Green, "Watch");
         VideoBadge(watch.SceneObject, new Vector2(96, 2), 40);
         KeyPanel.On(panel, IconButton(panel, "Close", new Vector2(160, 170), 56, ButtonColor.Red, GameIcon.Close, timer.HideWatchVid));
         timer.watchAdTimeText = time;
