@@ -32,6 +32,23 @@ public sealed class BoosterAndOfferTests
     }
 
     [Theory]
+    [InlineData("an open video offer", GameController.BOOSTER_UNDER_OFFER)]
+    [InlineData("level 1's how-to-play", GameController.BOOSTER_UNDER_POPUP)]
+    [InlineData("a lost level", GameController.BOOSTER_LEVEL_OVER)]
+    public void A_booster_button_that_waits_says_why_on_screen(string under, string told)
+    {
+        var host = Start(under == "level 1's how-to-play" ? 1 : 4);
+        Controller.isRawAvailable = true;
+        if (under == "an open video offer") Controller.EnableExtraTimeBooster();
+        if (under == "a lost level") Clock.Lost();
+        host.Step();
+        Assert.True(host.TapButtonNamed("RawBooster"));
+        host.Step();
+        Assert.Equal(GameController.BoosterType.None, Controller.currentBooster);
+        Assert.True(Quibbly.Progress.Toast.Current is { Showing: true } toast && toast.Text == told, $"under {under} the press said nothing on screen");
+    }
+
+    [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
     public void Level_one_gives_its_free_boosters_with_their_arrows_and_classic_play_leaves_them_for_it(int mode, bool given)

@@ -65,16 +65,23 @@ public sealed partial class GameController
     /// armed after a win or a loss had no jewel left to tap, its use spent either way (level 1's free one for good); a
     /// video watched under level 1's how-to-play earned the very booster that closing it then gave for free.
     /// </summary>
+    /// <remarks>A refused press says why on screen: a button that seems to do nothing looks broken.</remarks>
     private bool ButtonsWait()
     {
-        string why;
-        if (Timer.LevelEnded) why = "the level has ended";
-        else if (Timer.timer is { watchAdUI.ActiveSelf: true }) why = "a video offer is open";
-        else if (EffectSpawner.effect.Exists() && EffectSpawner.effect.isInfoShowing) why = "an information pop-up is open";
+        string why, told;
+        if (Timer.LevelEnded) (why, told) = ("the level has ended", BOOSTER_LEVEL_OVER);
+        else if (Timer.timer is { watchAdUI.ActiveSelf: true }) (why, told) = ("a video offer is open", BOOSTER_UNDER_OFFER);
+        else if (EffectSpawner.effect.Exists() && EffectSpawner.effect.isInfoShowing) (why, told) = ("an information pop-up is open", BOOSTER_UNDER_POPUP);
         else return false;
         World.Log.Write("Booster refused: " + why);
+        Toast.Say(World, told);
         return true;
     }
+
+    /// <summary>What a booster button pressed while it waits says.</summary>
+    public const string BOOSTER_LEVEL_OVER = "The level is over",
+        BOOSTER_UNDER_OFFER = "Close the video offer first",
+        BOOSTER_UNDER_POPUP = "Close the pop-up first";
 
     partial void BoosterTap(ref bool passEnded) => passEnded = BoosterTapAt(Input.PointerPosition);
 
