@@ -1,14 +1,19 @@
+using System.Runtime.InteropServices;
+
 namespace Quibbly.Desktop.Window;
 
 /// <summary>
 /// Whether a window can be opened here at all, asked before raylib tries: raylib's window code reaches the X
-/// server only (Wayland through XWayland), and when it cannot start it goes on drawing through nothing and the
-/// process dies without a word. So the X server is reached first the way the window would reach it, and a
-/// machine without one hears why in one line.
+/// server only (Wayland through XWayland) and draws through OpenGL there, and when it cannot start it goes on
+/// drawing through nothing and the process dies without a word. So the X server and its OpenGL are looked for
+/// first the way the window would look, and a machine without them hears why in one line.
 /// </summary>
 public static class DisplayCheck
 {
-    /// <summary>Why no window can be opened, or null when the X server answers.</summary>
+    /// <summary>The libraries the window's code looks for to draw with OpenGL on X, in its order.</summary>
+    private static readonly string[] OpenGlLibraries = ["libGLX.so.0", "libGL.so.1"];
+
+    /// <summary>Why no window can be opened, or null when the X server answers and offers OpenGL.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux()) return null;
@@ -27,7 +32,12 @@ public static class DisplayCheck
             return $"Cannot open a window: the X library {Xlib.Library} is not installed.";
         }
         if (connection == IntPtr.Zero) return $"Cannot open a window: the display {display} cannot be reached (no X server answers there, or it refused the connection).";
+        // The window draws through OpenGL on the X server (GLX): an X server without it, or no OpenGL library, ends raylib the same way.
+        var hasGlx = Xlib.XQueryExtension(connection, "GLX\0"u8.ToArray(), out _, out _, out _) != 0;
         _ = Xlib.XCloseDisplay(connection);
+        if (!hasGlx) return $"Cannot open a window: the display {display} offers no OpenGL (its X server lacks the GLX extension).";
+        if (!OpenGlLibraries.Any(library => NativeLibrary.TryLoad(library, out _)))
+            return $"Cannot open a window: no OpenGL library ({string.Join(" or ", OpenGlLibraries)}) is installed.";
         return null;
     }
 }

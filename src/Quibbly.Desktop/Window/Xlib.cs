@@ -27,4 +27,8 @@ internal static class Xlib
 
     [DllImport(Library)]
     public static extern int XFlush(IntPtr display);
+
+    /// <summary>Non-zero when the X server offers the named extension (a NUL-ended name).</summary>
+    [DllImport(Library)]
+    public static extern int XQueryExtension(IntPtr display, byte[] name, out int majorOpcode, out int firstEvent, out int firstError);
 }

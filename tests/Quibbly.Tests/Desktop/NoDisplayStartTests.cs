@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Threading;
-
 using Quibbly.Tests.Storage;
 
 namespace Quibbly.Tests.Desktop;
@@ -15,6 +14,33 @@ public sealed class NoDisplayStartTests
     public async Task Says_why_in_one_line_and_exits_1(string? display, string? wayland, string why)
     {
         if (!OperatingSystem.IsLinux()) return;
+        await AssertRefusedStart(display, wayland, why);
+    }
+
+    [Fact]
+    public async Task An_X_server_without_OpenGL_is_named_too()
+    {
+        // A virtual X server without its GLX extension, as a remote or VNC display may be; none to start here, nothing to try.
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb")) return;
+        var start = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-displayfd", "1", "-extension", "GLX", "-screen", "0", "640x480x24" }) start.ArgumentList.Add(arg);
+        using var server = Process.Start(start)!;
+        try
+        {
+            // The server writes its display number once it takes connections.
+            var number = await server.StandardOutput.ReadLineAsync();
+            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb did not start");
+            await AssertRefusedStart($":{number}", null, "offers no OpenGL");
+        }
+        finally
+        {
+            server.Kill();
+            await server.WaitForExitAsync();
+        }
+    }
+
+    private static async Task AssertRefusedStart(string? display, string? wayland, string why)
+    {
         using var data = new TempFolder();
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
