@@ -9,7 +9,7 @@ namespace Quibbly.Play;
 /// </summary>
 public sealed record WinResult(int Score, int TimeBonus, int Stars, int Best)
 {
-    /// <summary>Reckons the final score, raises the level's stars and best, opens the next level and saves.</summary>
+    /// <summary>Reckons the final score, raises the level's stars and best, opens it and the next level and saves.</summary>
     public static WinResult Take(World world, int secondsLeft)
     {
         var score = WinUI.getGameScore(PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, secondsLeft);
@@ -22,6 +22,8 @@ public sealed record WinResult(int Score, int TimeBonus, int Stars, int Best)
     {
         var player = PLayerInfo.MapPlayer;
         var data = DataLoader.EnsureProgress(world);
+        // A level played before the map opened it (the command line's --level, a replay) is opened by its win too.
+        player.Locked = false;
         data[player.Level - 1] = player;
         if (player.Level < WinUI.LevelCount) data[player.Level].Locked = false;
         // Written before the save, so the saved file holds it with the progress.

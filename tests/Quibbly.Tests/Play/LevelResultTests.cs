@@ -54,7 +54,7 @@ public sealed class LevelResultTests
     }
 
     [Fact]
-    public void A_win_is_saved_to_disk_in_the_frame_it_happens_and_the_panel_shows_what_was_saved()
+    public void A_win_is_saved_to_disk_in_the_frame_it_happens_and_the_panel_and_the_map_show_what_was_saved()
     {
         using var folder = new TempFolder();
         var host = Start(5, new FileSettingsStore(folder.Path, new CapturingLog()));
@@ -67,6 +67,8 @@ public sealed class LevelResultTests
         var saved = new PlayerUtils(new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), disk).World).Load();
         Assert.Equal(2, saved[4].Stars);
         Assert.Equal(120 * 500 + 1230, saved[4].HightScore);
+        // Level 5 was still locked, played through --level: a won level is open, with its stars.
+        Assert.False(saved[4].Locked, "the won level stays locked");
         Assert.False(saved[5].Locked);
         Assert.Equal(5, disk.GetInt(DataLoader.KEY_LEVEL_COMPLETE));
 
@@ -77,6 +79,14 @@ public sealed class LevelResultTests
         var panel = Clock.WinUI!.GetBehaviour<WinUI>()!;
         Assert.True(Clock.WinUI.ActiveSelf);
         Assert.Equal((120 * 500 + 1230, 2), (panel.playerScore, panel.star));
+
+        // On the map the won level shows its two stars and opens on a tap.
+        host.World.LoadSceneNow(Quibbly.Scenes.SceneName.Map);
+        host.StepSeconds(0.8f);
+        var button = DataLoader.Data!.listmap[4]!;
+        var sprites = DataLoader.Data.MapSprite;
+        Assert.True(button.GetBehaviour<Quibbly.Engine.Physics.BoxCollider2D>()!.Enabled, "the won level is locked on the map");
+        Assert.Equal([sprites[3], sprites[3], sprites[4]], Enumerable.Range(2, 3).Select(i => button.GetChild(i).GetBehaviour<Quibbly.Engine.Drawing.SpriteRenderer>()!.Picture));
         Assert.Empty(host.World.Errors);
     }
 
