@@ -98,6 +98,8 @@ if [ -z "$build" ]; then
 fi
 build=$(realpath "$build")
 test -x "$build/Quibbly" || fail "no game executable in $build"
+# Installing would first take away the very build it copies.
+[ "$build" = "$lib" ] && fail "$build is the installed copy itself: give the folder the build was published into."
 
 # The icons are painted into the stage first, so that every place the install writes is known before it writes.
 icons=()

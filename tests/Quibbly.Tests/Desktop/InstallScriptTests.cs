@@ -111,6 +111,16 @@ public sealed class InstallScriptTests : IDisposable
     }
 
     [Fact]
+    public void Installing_from_the_installed_copy_is_refused_and_keeps_it()
+    {
+        var prefix = Path.Combine(_root.Path, "prefix");
+        Assert.Equal(0, Run("--build", _build, "--prefix", prefix).Code);
+        var installed = Tree(prefix);
+        Assert.Equal(1, Run("--build", Path.Combine(prefix, "lib", "quibbly"), "--prefix", prefix).Code);
+        Assert.Equal(installed, Tree(prefix));
+    }
+
+    [Fact]
     public void A_command_the_player_put_in_place_of_the_link_stays_on_uninstall()
     {
         var prefix = Path.Combine(_root.Path, "prefix");
