@@ -1,10 +1,12 @@
 using System.Numerics;
+using Quibbly.Display;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
 using Quibbly.Engine.Physics;
 using Quibbly.Engine.Storage;
 using Quibbly.Progress;
+using Quibbly.Scenes.Map;
 using static Quibbly.Tests.Progress.ProgressScenes;
 
 namespace Quibbly.Tests.Progress;
@@ -129,6 +131,38 @@ public sealed class MapSceneTests
         Assert.Equal(-211f, CameraY, 3);
         Assert.True(Button(720).ActiveSelf);
         Assert.False(Button(1).ActiveSelf);
+    }
+
+    [Fact]
+    public void One_wheel_notch_moves_the_map_one_row()
+    {
+        var host = OpenMap(Played());
+        var top = CameraY;
+        host.MovePointer(new Vector2(240, 400));
+        host.Scroll(-1);
+        host.StepSeconds(2f);
+        Assert.Equal(DataLoader.ROW_SPACING, top - CameraY, 0.15f);
+    }
+
+    [Fact]
+    public void Wherever_the_map_stands_a_tap_on_a_level_button_reaches_it_unless_the_top_bar_hides_it()
+    {
+        var host = OpenMap(Played());
+        var scroll = CameraMovement.mcamera!.container;
+        var bar = host.World.FindObject("TopBar")?.GetBehaviour<UIImage>();
+        var barBottom = host.World.Screen.Height * (1 - MapSceneBuilder.TopBarHeight / ReferenceScreen.Height);
+        for (var y = scroll.MinAnchoredY; y < scroll.MinAnchoredY + 600; y += 7)
+        {
+            scroll.SetAnchoredY(y);
+            host.Step();
+            for (var level = 1; level <= 30; level++)
+            {
+                var centre = host.WorldToScreen(Button(level).Position);
+                if (centre.Y < 0 || centre.Y > host.World.Screen.Height || host.World.InterfaceHit(centre) is not { } hit) continue;
+                Assert.True(bar is { IsActiveAndEnabled: true, BlocksPointer: true } && centre.Y >= barBottom,
+                    $"level {level} shown at {centre} with the map at {y}: a tap there goes to {hit.SceneObject.Name}");
+            }
+        }
     }
 
     [Fact]

@@ -12,8 +12,8 @@ public sealed class MapScrollView : Behaviour
     /// <summary>Pixels the pointer must travel before a press turns into a drag (so a shaky tap stays a tap).</summary>
     public float DragThreshold = 8f;
 
-    /// <summary>Content pixels per second one wheel step starts.</summary>
-    public float WheelSpeed = 1400f;
+    /// <summary>Content pixels one wheel step glides the map (the scene makes it one row of levels).</summary>
+    public float WheelStep = 140f;
 
     /// <summary>How quickly a glide slows down, per second.</summary>
     public float Deceleration = 5f;
@@ -52,7 +52,8 @@ public sealed class MapScrollView : Behaviour
 
         // The wheel, like a press, belongs to the interface under the pointer: over a level's pop-up (and its dimming
         // panel) the map stays where the pop-up was opened.
-        if (input.Wheel != 0 && World.InterfaceHit(input.PointerPosition) is null) _velocity -= input.Wheel * WheelSpeed;
+        // A glide slowing at the deceleration's rate covers its start speed over that rate: a step glides one WheelStep.
+        if (input.Wheel != 0 && World.InterfaceHit(input.PointerPosition) is null) _velocity -= input.Wheel * WheelStep * Deceleration;
         if (!_dragging && _velocity != 0) Glide(dt);
     }
 

@@ -28,6 +28,11 @@ public static class MapSceneBuilder
 
     private static readonly Color Dim = Palette.Dusk.WithAlpha(0.55f);
 
+    /// <summary>The bar under the home button: the screen's top 76 reference pixels.</summary>
+    public const float TopBarHeight = 76f;
+    private const float TopBarCentreY = ReferenceScreen.Height / 2f - TopBarHeight / 2f;
+    private static readonly Color TopBarColor = Palette.Plum.WithAlpha(0.82f);
+
     public static void Build(World world)
     {
         PersistentControllers.Ensure(world);
@@ -55,7 +60,10 @@ public static class MapSceneBuilder
             labels[i].Enabled = false;
         }
 
+        // The home button sits on a bar of its own across the top: rows scroll under the bar, never under the button,
+        // where a tap meant for the top-left level went home.
         var hud = InterfaceKit.Canvas(world, "Hud", 10);
+        InterfaceKit.Image(hud, "TopBar", new Vector2(0, TopBarCentreY), new Vector2(ReferenceScreen.Width, TopBarHeight), null, TopBarColor).BlocksPointer = true;
         InterfaceKit.IconButton(hud, "Home", new Vector2(-198, 362), 60, ButtonColor.Red, GameIcon.Home, () => ButtonActionController.Click?.HomeScene());
 
         // Two blockers: one holds touches off the map while it builds, the other dims it behind the pop-up.
@@ -68,7 +76,8 @@ public static class MapSceneBuilder
         var rateUs = BuildRatePrompt(world, () => mover);
         var (loadingPanel, bar) = BuildLoadingPanel(world);
 
-        var scroll = world.CreateObject("ScrollView").AddBehaviour<MapScrollView>();
+        // One wheel notch moves the map one row of levels.
+        var scroll = world.CreateObject("ScrollView").AddBehaviour<MapScrollView>(s => s.WheelStep = DataLoader.ROW_SPACING / CameraMovement.UNITS_PER_PIXEL);
         mover = cameraObject.AddBehaviour<CameraMovement>(m =>
         {
             m.container = scroll;
