@@ -28,6 +28,10 @@ public sealed class KeyboardFocus : Behaviour
     private UIImage? _glowImage;
     private float _pulse;
 
+    /// <summary>The key panel in front as last seen, and the one whose default button waits to take the focus.</summary>
+    private KeyPanel? _frontPanel;
+    private KeyPanel? _defaultWaiting;
+
     /// <summary>The focused button a panel in front covered (the gear that opened the settings): it takes the focus again when the panel goes.</summary>
     private UIButton? _behindPanel;
 
@@ -71,9 +75,11 @@ public sealed class KeyboardFocus : Behaviour
             // The mouse is in use: the focus hides until a key asks for it again.
             SetFocus(null);
             _behindPanel = null;
+            _defaultWaiting = null;
             return;
         }
         Collect();
+        FocusDefaultOfNewPanel();
         if (Current is not null && IndexOf(Current) < 0)
         {
             // Still shown but no longer pressable: a panel came up in front of it, and it has the focus back when that goes.
@@ -99,12 +105,33 @@ public sealed class KeyboardFocus : Behaviour
         ShowGlow();
     }
 
-    /// <summary>Tab order: from nothing to the first (or last), and past the end back to nothing, which gives the keys back to the scene.</summary>
+    /// <summary>
+    /// A panel that came to the front gives the focus to its default button once that can be pressed (a pop-up may
+    /// still be zooming in), so Enter takes it without a Tab first.
+    /// </summary>
+    private void FocusDefaultOfNewPanel()
+    {
+        var front = World.FrontKeyPanel();
+        if (front != _frontPanel)
+        {
+            _frontPanel = front;
+            _defaultWaiting = front is { Default: not null } ? front : null;
+        }
+        if (_defaultWaiting is not { Default: { } button } || IndexOf(button) < 0) return;
+        _defaultWaiting = null;
+        if (Current is null) SetFocus(button);
+    }
+
+    /// <summary>
+    /// Tab order: from nothing to the first (or last), and past the end back to nothing, which gives the keys back to
+    /// the scene. Over a key panel, which keeps the keys from the scene anyway, the walk goes round its buttons.
+    /// </summary>
     private void Walk(int step)
     {
         if (_ordered.Count == 0) return;
         var at = Current is null ? -1 : IndexOf(Current);
         var next = at < 0 ? (step > 0 ? 0 : _ordered.Count - 1) : at + step;
+        if (World.FrontKeyPanel() is not null) next = (next + _ordered.Count) % _ordered.Count;
         SetFocus(next >= 0 && next < _ordered.Count ? _ordered[next].Button : null);
     }
 

@@ -38,6 +38,27 @@ public sealed class FrontPanelKeyTests
     }
 
     [Fact]
+    public void A_bare_enter_plays_from_the_level_pop_up_and_takes_next_on_the_win_panel()
+    {
+        var host = Quibbly.Tests.Play.PlayScenes.Game(null);
+        Quibbly.Input.KeyboardControls.Install(host.World);
+        host.World.LoadSceneNow("MapScene");
+        host.StepSeconds(1.5f);
+        Assert.True(CameraMovement.mcamera!.isPopup, "a first visit opens level 1's pop-up");
+        Press(host, Key.Enter, 30);
+        Assert.Equal("PlayScene", host.World.ActiveScene);
+
+        host.StepSeconds(2f);
+        GameController.action!.HideFirstLevelPopup();
+        Timer.timer!.Win();
+        host.StepSeconds(6f);
+        Assert.True(Timer.timer.WinUI!.ActiveSelf);
+        Press(host, Key.Enter, 30);
+        Assert.Equal("MapScene", host.World.ActiveScene);
+        Assert.Equal(1, CameraMovement.StarPointMoveIndex);
+    }
+
+    [Fact]
     public void The_back_key_over_an_ad_never_pauses_the_level_and_closes_the_ad_once_it_may_close()
     {
         var host = LevelBehindItsStartAd(4);

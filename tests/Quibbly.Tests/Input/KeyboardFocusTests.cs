@@ -161,6 +161,34 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_key_panel_focuses_its_default_button_as_it_comes_up_and_tab_goes_round_its_buttons()
+    {
+        SceneObject? popUp = null;
+        var s = Menu((world, screen) =>
+        {
+            popUp = Canvas(world, "PopUp", 10);
+            popUp.SetActive(false);
+            var dim = world.CreateObject("Dim", popUp);
+            dim.AddBehaviour<UIImage>(i => { i.Size = new Vector2(480, 800); i.BlocksPointer = true; });
+            var play = Button(screen, popUp, "Play", new Vector2(0, -50), new Vector2(160, 70));
+            var close = Button(screen, popUp, "Close", new Vector2(150, 150), new Vector2(60, 60));
+            KeyPanel.On(popUp, close).Default = play;
+        });
+        popUp!.SetActive(true);
+        s.Host.Step(2);
+        Assert.Equal("Play", s.Focused);
+        s.Press(Key.Enter);
+        Assert.Equal(["Play"], s.Clicks);
+        var walk = new List<string?>();
+        for (var i = 0; i < 3; i++)
+        {
+            s.Press(Key.Tab);
+            walk.Add(s.Focused);
+        }
+        Assert.Equal(["Close", "Play", "Close"], walk);
+    }
+
+    [Fact]
     public void A_button_covered_by_a_blocker_on_another_canvas_in_front_is_skipped()
     {
         var s = Menu((world, _) =>

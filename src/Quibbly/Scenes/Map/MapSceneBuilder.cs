@@ -255,9 +255,9 @@ public static class MapSceneBuilder
         InterfaceKit.Text(popUp, "Best", new Vector2(0, -52), "0", 34, Palette.Ink);
         InterfaceKit.Text(popUp, "BestCaption", new Vector2(0, -16), "Best score", 20, Palette.Purple);
         InterfaceKit.Text(popUp, "Level", new Vector2(0, 154), "01", 52, Palette.Purple);
-        InterfaceKit.TextButton(popUp, "Play", new Vector2(0, -150), new Vector2(230, 86), ButtonColor.Green, "Play", () => mover()?.ArcadeScene());
+        var play = InterfaceKit.TextButton(popUp, "Play", new Vector2(0, -150), new Vector2(230, 86), ButtonColor.Green, "Play", () => mover()?.ArcadeScene());
         var close = InterfaceKit.IconButton(popUp, "Close", new Vector2(170, 210), 64, ButtonColor.Red, GameIcon.Close, () => mover()?.UnfreezeMap());
-        KeyPanel.On(popUp, close);
+        KeyPanel.On(popUp, close).Default = play;
         var adSlot = InterfaceKit.Image(popUp, "NativeAdSlot", new Vector2(0, -323), new Vector2(460, 84), null, Color.Clear);
         popUp.AddBehaviour<NativeAdManager>(m =>
         {

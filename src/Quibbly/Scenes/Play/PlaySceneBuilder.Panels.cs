@@ -101,11 +101,11 @@ public static partial class PlaySceneBuilder
         var bonus = Text(panel, "TimeBonus", new Vector2(-90, -22), "0", 24, Palette.Ink, 180);
         Text(panel, "BestCaption", new Vector2(90, 4), "Best", 18, Palette.Ink, 180);
         var best = Text(panel, "Best", new Vector2(90, -22), "0", 24, Palette.Ink, 180);
-        TextButton(panel, "Next", new Vector2(0, -100), new Vector2(240, 60), ButtonColor.Green, "Next", timer.Next);
+        var next = TextButton(panel, "Next", new Vector2(0, -100), new Vector2(240, 60), ButtonColor.Green, "Next", timer.Next);
         IconButton(panel, "Restart", new Vector2(-110, -176), 64, ButtonColor.Orange, GameIcon.Restart, timer.Restart);
         IconButton(panel, "Share", new Vector2(0, -176), 64, ButtonColor.Purple, GameIcon.Share, () => GameController.action?.onShareTouched());
         IconButton(panel, "Home", new Vector2(110, -176), 64, ButtonColor.Blue, GameIcon.Home, timer.Home);
-        KeyPanel.On(panel, null);
+        KeyPanel.On(panel, null).Default = next;
         panel.AddBehaviour<WinUI>(w =>
         {
             w.Stargold = stars;
@@ -125,9 +125,9 @@ public static partial class PlaySceneBuilder
         var score = Text(panel, "Score", new Vector2(0, 60), "0", 32, Palette.Amber, 300);
         Text(panel, "BestCaption", new Vector2(0, 20), "Best", 18, Palette.Ink, 300);
         var best = Text(panel, "Best", new Vector2(0, -6), "0", 24, Palette.Ink, 300);
-        TextButton(panel, "Restart", new Vector2(0, -72), new Vector2(240, 60), ButtonColor.Green, "Try again", timer.Restart);
+        var again = TextButton(panel, "Restart", new Vector2(0, -72), new Vector2(240, 60), ButtonColor.Green, "Try again", timer.Restart);
         TextButton(panel, "Home", new Vector2(0, -136), new Vector2(240, 60), ButtonColor.Blue, LeaveCaption, timer.Home);
-        KeyPanel.On(panel, null);
+        KeyPanel.On(panel, null).Default = again;
         panel.AddBehaviour<LoseUI>(l =>
         {
             l.Title = title;
