@@ -66,6 +66,7 @@ public sealed class DesktopHost : IDisposable
     private readonly X11ExposureWatcher? _exposure;
     private readonly QuitSignal _quitSignal = new();
     private int _buttonChanges;
+    private readonly WaitingKeyPresses _keys = new();
     private readonly WindowPlaceKeeper _place = new();
     private readonly FullscreenSwitch _fullscreen;
     private bool _minimised;
@@ -161,7 +162,8 @@ public sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && !_app.QuitRequested && _quitSignal.Received is null && !WindowLost && (_options.Frames is not { } limit || frames < limit))
         {
             var started = Stopwatch.GetTimestamp();
-            var keys = KeyboardReader.Read();
+            KeyboardReader.Read(_keys);
+            var keys = _keys.Next();
             if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) GameSettings.SetFullscreen(World, !FullscreenSwitch.IsOn);
             var box = CurrentLetterbox();
             if (_idleProbe is not null && !MoveIdleProbe()) break;

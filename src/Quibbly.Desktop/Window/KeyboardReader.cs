@@ -3,64 +3,42 @@ using Raylib_cs;
 
 namespace Quibbly.Desktop.Window;
 
-/// <summary>The game's keys pressed in this frame; arrows repeat while held so a cursor can glide.</summary>
+/// <summary>The game's keys pressed since the last frame, in order; arrows and Tab repeat while held so a cursor can glide.</summary>
 public static class KeyboardReader
 {
-    public static KeySet Read()
+    private static readonly (KeyboardKey Raylib, Key Key)[] Repeating =
+    [
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+    ];
+
+    public static void Read(WaitingKeyPresses into)
     {
-        var pressed = PressedSinceLastFrame();
-        var keys = new KeySet();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        var enter = pressed.Contains(KeyboardKey.Enter) || pressed.Contains(KeyboardKey.KpEnter);
-
-        if (pressed.Contains(KeyboardKey.Escape)) keys.Add(Key.Escape);
-        if (enter) keys.Add(alt ? Key.AltEnter : Key.Enter);
-        if (pressed.Contains(KeyboardKey.Space)) keys.Add(Key.Space);
-        if (pressed.Contains(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab)) keys.Add(shift ? Key.ShiftTab : Key.Tab);
-        if (pressed.Contains(KeyboardKey.F11)) keys.Add(Key.F11);
-        AddArrow(ref keys, pressed, KeyboardKey.Up, Key.Up);
-        AddArrow(ref keys, pressed, KeyboardKey.Down, Key.Down);
-        AddArrow(ref keys, pressed, KeyboardKey.Left, Key.Left);
-        AddArrow(ref keys, pressed, KeyboardKey.Right, Key.Right);
-        return keys;
-    }
-
-    // The held state alone misses a key pressed and released between two frames (a quick tap, a
-    // keystroke sent by a tool): raylib's queue of pressed keys keeps every press of the last frame.
-    private static PressedKeys PressedSinceLastFrame()
-    {
-        var pressed = new PressedKeys();
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) pressed.Add((KeyboardKey)key);
-        return pressed;
-    }
-
-    private static void AddArrow(ref KeySet keys, PressedKeys pressed, KeyboardKey raylibKey, Key key)
-    {
-        if (pressed.Contains(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey)) keys.Add(key);
-    }
-
-    /// <summary>The few keys the game reads, as bits; no list is made per frame.</summary>
-    private struct PressedKeys
-    {
-        private static readonly KeyboardKey[] Read =
-        [
-            KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space, KeyboardKey.Tab,
-            KeyboardKey.F11, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right,
-        ];
-
-        private int _bits;
-
-        public void Add(KeyboardKey key)
+        // The held state alone misses a key pressed and released between two frames (a quick tap, a keystroke sent
+        // by a tool): raylib's queue of pressed keys keeps every press of the last frame, each in its turn.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            var index = Array.IndexOf(Read, key);
-            if (index >= 0) _bits |= 1 << index;
+            if (GameKey((KeyboardKey)key, alt, shift) is { } pressed) into.Add(pressed);
         }
-
-        public readonly bool Contains(KeyboardKey key)
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Tab)) into.Add(shift ? Key.ShiftTab : Key.Tab);
+        foreach (var (raylibKey, key) in Repeating)
         {
-            var index = Array.IndexOf(Read, key);
-            return index >= 0 && (_bits & (1 << index)) != 0;
+            if (Raylib.IsKeyPressedRepeat(raylibKey)) into.Add(key);
         }
     }
+
+    private static Key? GameKey(KeyboardKey key, bool alt, bool shift) => key switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => alt ? Key.AltEnter : Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Tab => shift ? Key.ShiftTab : Key.Tab,
+        KeyboardKey.F11 => Key.F11,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        _ => null,
+    };
 }
