@@ -31,7 +31,7 @@ public static class MapSceneBuilder
     /// <summary>The bar under the home button: the screen's top 76 reference pixels.</summary>
     public const float TopBarHeight = 76f;
     private const float TopBarCentreY = ReferenceScreen.Height / 2f - TopBarHeight / 2f;
-    private static readonly Color TopBarColor = Palette.Plum.WithAlpha(0.82f);
+    private static readonly Color TopBarColor = Palette.Plum.WithAlpha(0.92f);
 
     public static void Build(World world)
     {
