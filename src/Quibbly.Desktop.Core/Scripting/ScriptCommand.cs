@@ -23,4 +23,7 @@ public sealed record ScriptCommand(ScriptVerb Verb, int Line)
 
     /// <summary>The app went to the background (the window was minimised) and came back just before this frame.</summary>
     public bool Away { get; init; }
+
+    /// <summary>The window lost the focus just before this frame.</summary>
+    public bool Unfocused { get; init; }
 }

@@ -14,6 +14,9 @@ public sealed class ScriptFrame
     /// <summary>Before this frame the app goes to the background and comes back, as a minimised and restored window does.</summary>
     public bool Away { get; set; }
 
+    /// <summary>Before this frame the window loses the focus, as when another window is raised over it.</summary>
+    public bool Unfocused { get; set; }
+
     /// <summary>Why the script failed (an expected line never came); the run then ends unsuccessfully.</summary>
     public string? Failure { get; set; }
 }

@@ -22,7 +22,7 @@ namespace Quibbly.Desktop.Scripting;
 /// </code>
 /// A recorded run (<c>--record</c>) starts with <c>options --seed 5</c>, <c>dpi 96</c> and <c>stored BASE64</c>, gives each
 /// frame whose input changed as <c>frame 120 240 400 down</c> (see <see cref="InputLine"/>; a last word "away" says the
-/// window was minimised and restored just before), and ends with
+/// window was minimised and restored just before, "unfocused" that it lost the focus just before), and ends with
 /// <c>frame N</c>, <c>digest</c> and an <c>expect</c> of the digest line.
 /// </summary>
 public static class ScriptParser
@@ -109,10 +109,10 @@ public static class ScriptParser
                     into.Add(new ScriptCommand(ScriptVerb.Frame, line) { Frames = frame });
                     return null;
                 }
-                var away = w[^1] == "away";
-                if (away) w.RemoveAt(w.Count - 1);
+                var away = TakeLastWord(w, "away");
+                var unfocused = TakeLastWord(w, "unfocused");
                 if (InputLine.TryRead(w, 2, out var input) is { } wrong) return wrong;
-                into.Add(new ScriptCommand(ScriptVerb.Frame, line) { Frames = frame, Input = input, Away = away });
+                into.Add(new ScriptCommand(ScriptVerb.Frame, line) { Frames = frame, Input = input, Away = away, Unfocused = unfocused });
                 return null;
             case "digest" when w.Count == 1:
                 into.Add(new ScriptCommand(ScriptVerb.Digest, line));
@@ -189,5 +189,13 @@ public static class ScriptParser
             words.Add(line[start..i]);
         }
         return words;
+    }
+
+    /// <summary>Whether the frame line ends with this word, which is then taken off.</summary>
+    private static bool TakeLastWord(List<string> words, string word)
+    {
+        if (words.Count <= 2 || words[^1] != word) return false;
+        words.RemoveAt(words.Count - 1);
+        return true;
     }
 }

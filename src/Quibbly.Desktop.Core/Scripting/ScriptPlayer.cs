@@ -30,6 +30,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
         _frame.Screenshots.Clear();
         _frame.Input = default;
         _frame.Away = false;
+        _frame.Unfocused = false;
         while (!_frame.Finished && _frame.Failure is null)
         {
             if (_waitLeft > 0)
@@ -122,6 +123,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
         _down = input.PointerIsDown;
         _pad = input.Gamepad;
         _frame.Away = command.Away;
+        _frame.Unfocused = command.Unfocused;
         _frame.Input.PointerChanges = input.PointerChanges;
         _frame.Input.Wheel = input.Wheel;
         _frame.Input.KeysPressed = input.KeysPressed;

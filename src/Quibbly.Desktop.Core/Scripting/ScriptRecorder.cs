@@ -15,6 +15,7 @@ public sealed class ScriptRecorder(TextWriter writer) : IDisposable
     private int _frame;
     private InputFrame _held = new() { PointerPosition = new(-1, -1) };
     private bool _away;
+    private bool _unfocused;
 
     public void Begin(string version, int seed, int? level, float dpi, IReadOnlyDictionary<string, SettingValue> stored, DateTime utcNow)
     {
@@ -28,12 +29,15 @@ public sealed class ScriptRecorder(TextWriter writer) : IDisposable
     /// <summary>The app went to the background and came back before the next frame.</summary>
     public void CameBack() => _away = true;
 
+    /// <summary>The window lost the focus before the next frame.</summary>
+    public void LostFocus() => _unfocused = true;
+
     /// <summary>The input the world steps with in the next frame.</summary>
     public void Frame(in InputFrame input)
     {
-        if (Changed(input)) writer.WriteLine(Invariant($"frame {_frame} ") + InputLine.Write(input) + (_away ? " away" : ""));
+        if (Changed(input)) writer.WriteLine(Invariant($"frame {_frame} ") + InputLine.Write(input) + (_unfocused ? " unfocused" : "") + (_away ? " away" : ""));
         _held = input;
-        _away = false;
+        _away = _unfocused = false;
         _frame++;
     }
 
@@ -47,7 +51,7 @@ public sealed class ScriptRecorder(TextWriter writer) : IDisposable
     }
 
     private bool Changed(in InputFrame input) =>
-        _frame == 0 || _away || input.PointerPosition != _held.PointerPosition || input.PointerIsDown != _held.PointerIsDown || input.PointerChanges != 0 || input.Wheel != 0
+        _frame == 0 || _away || _unfocused || input.PointerPosition != _held.PointerPosition || input.PointerIsDown != _held.PointerIsDown || input.PointerChanges != 0 || input.Wheel != 0
         || !input.KeysPressed.IsEmpty || !SamePad(input.Gamepad, _held.Gamepad);
 
     private static bool SamePad(in GamepadFrame a, in GamepadFrame b) =>

@@ -70,6 +70,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WindowPlaceKeeper _place = new();
     private readonly FullscreenSwitch _fullscreen;
     private bool _minimised;
+    private bool _focused = true;
     private (int Width, int Height) _shownSize;
     private long _lastStep;
 
@@ -167,6 +168,7 @@ public sealed class DesktopHost : IDisposable
             if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) GameSettings.SetFullscreen(World, !FullscreenSwitch.IsOn);
             var box = CurrentLetterbox();
             if (_idleProbe is not null && !MoveIdleProbe()) break;
+            FollowFocus();
             if (FollowMinimised())
             {
                 _lastStep = started; // time spent minimised is not played
@@ -194,6 +196,7 @@ public sealed class DesktopHost : IDisposable
             }
             if (scripted is { Finished: true }) break;
             if (_probe is not null && !Probe()) break;
+            if (scripted is { Unfocused: true }) _lifecycle.ReportFocusLost();
             if (scripted is { Away: true }) AwayAndBack();
             var input = scripted?.Input ?? _probe?.Input ?? _idleProbe?.Input ?? ReadPointer(box);
             if (scripted is null && _probe is null)
@@ -388,6 +391,26 @@ public sealed class DesktopHost : IDisposable
     private void CountButtonChanges(bool overWindow)
     {
         if (_buttons is not null) _buttonChanges += _buttons.TakeChanges(overWindow);
+    }
+
+    /// <summary>Another window took the focus (a minimised window loses it too): the game is told once per loss.</summary>
+    private void FollowFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused == _focused) return;
+        _focused = focused;
+        _log.Write(focused ? "Window focused" : "Window lost the focus");
+        // Measured and scripted runs play what they were given: a replay brings its own focus losses.
+        if (focused || _options.Unattended) return;
+        try
+        {
+            _lifecycle.ReportFocusLost();
+            _recorder?.LostFocus();
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Error in a focus handler: {e}");
+        }
     }
 
     /// <summary>A minimised window is the app in the background: the world waits; true while it does.</summary>

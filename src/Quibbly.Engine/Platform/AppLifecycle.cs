@@ -16,6 +16,14 @@ public sealed class AppLifecycle
     public event Action? WentToBackground;
     public event Action? ReturnedFromBackground;
 
+    /// <summary>
+    /// Another window took the focus (or the window was minimised): the player looks away, so a level in play pauses.
+    /// It is no trip to the background; getting the focus back brings nothing, no interstitial either.
+    /// </summary>
+    public event Action? FocusLost;
+
+    public void ReportFocusLost() => FocusLost?.Invoke();
+
     /// <summary>The window was minimised.</summary>
     public void ReportBackground() => ReportBackground(Window);
 

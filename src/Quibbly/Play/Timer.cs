@@ -180,6 +180,12 @@ public sealed partial class Timer : Behaviour
     public void Pause()
     {
         PlayClick();
+        PauseLevel();
+    }
+
+    /// <summary>Puts a level in play on its pause panel; the player resumes it.</summary>
+    public void PauseLevel()
+    {
         if (State != GameState.PLAYING)
         {
             // The pause button stays on screen over the star instruction and the end of a level: say why it did nothing.

@@ -74,6 +74,8 @@ public class ReplayTests
             """, "PlayScene WIN" },
         // the window minimised and restored twice while the bot plays level 4 to its win
         { "away", 13, 4, false, "wait 2\nframe 150 240 400 up away\nautoplay 5\nframe 700 240 400 up away\nautoplay 30", "PlayScene WIN" },
+        // another window takes the focus while level 4 is in play: it waits on its pause panel
+        { "unfocused", 13, 4, false, "wait 2\nframe 150 240 400 up unfocused\nwait 4", "PlayScene PAUSE" },
     };
 
     [Theory]
@@ -82,7 +84,7 @@ public class ReplayTests
     {
         var (recording, digest, start, ended) = Record(played, seed, level, returning ? ReturningPlayer() : []);
         Assert.True(ending == ended, $"{name} ended in {ended}");
-        Assert.Equal(played.Split("away").Length - 1, recording.Split(" away\n").Length - 1);
+        foreach (var mark in new[] { "away", "unfocused" }) Assert.Equal(played.Split(mark).Length - 1, recording.Split($" {mark}\n").Length - 1);
         Assert.NotEqual(start, digest); // the run changed something worth comparing
 
         var (replayed, log) = Replay(recording);
@@ -164,6 +166,12 @@ public class ReplayTests
         {
             var next = player.Next(host.Log.Lines);
             if (next.Failure is not null || next.Finished) return next.Failure;
+            if (next.Unfocused)
+            {
+                // As the window does when another window takes the focus.
+                host.World.GetService<AppLifecycle>()!.ReportFocusLost();
+                recorder?.LostFocus();
+            }
             if (next.Away)
             {
                 // As the window does when it is minimised and restored.

@@ -28,6 +28,7 @@ public static partial class PlaySceneBuilder
         var timerObject = world.CreateObject("Timer");
         var update = timerObject.AddBehaviour<TimerUpdate>(u => u.Enabled = false);
         var timer = timerObject.AddBehaviour<Timer>();
+        timerObject.AddBehaviour<PauseWhenFocusLost>();
         timer.update = update;
         timer.NoSelect = scene.NoSelect;
         timer.Nomove = scene.Nomove;
