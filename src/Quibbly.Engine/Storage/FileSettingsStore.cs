@@ -42,6 +42,8 @@ public sealed class FileSettingsStore : ISettingsStore
     public IReadOnlyDictionary<string, SettingValue> Values => _values.Values;
     public string BackupPath { get; }
 
+    public SettingsRepair? Repair { get; private set; }
+
     /// <summary>Why the last save did not reach the disk; null when it did, or before any save was needed.</summary>
     public string? SaveFailure { get; private set; }
 
@@ -151,14 +153,19 @@ public sealed class FileSettingsStore : ISettingsStore
         if (main is null && backup is null) return new Dictionary<string, SettingValue>(StringComparer.Ordinal);
 
         var damagedSetAside = true;
+        string? damagedFile = null;
         if (main is not null)
         {
-            damagedSetAside &= SetAsideDamaged(MainPath, main, mainBytes);
+            damagedSetAside &= SetAsideDamaged(MainPath, main, mainBytes, out damagedFile);
             _damagedMainInPlace = mainBytes is not null;
         }
         if (backup is not null)
         {
-            if (!backup.IsIntact) damagedSetAside &= SetAsideDamaged(BackupPath, backup, backupBytes);
+            if (!backup.IsIntact)
+            {
+                damagedSetAside &= SetAsideDamaged(BackupPath, backup, backupBytes, out var damagedBackup);
+                damagedFile ??= damagedBackup;
+            }
             _log.Write(main is null
                 ? $"Settings file {MainPath} is missing; using the backup {BackupPath}"
                 : $"Settings file {MainPath} is damaged; filling in from the backup {BackupPath}");
@@ -179,6 +186,7 @@ public sealed class FileSettingsStore : ISettingsStore
         if (main is not null) foreach (var (key, value) in main.Damaged) _damaged[key] = value;
         // Writing back over a damaged copy that could not be moved would push it into the backup slot.
         _changed = damagedSetAside;
+        Repair = new SettingsRepair(recovered.Count > 0 || _damaged.Count > 0, damagedFile);
         return recovered;
     }
 
@@ -204,14 +212,17 @@ public sealed class FileSettingsStore : ISettingsStore
     /// A damaged file that was read is copied aside and stays where it is; anything else at the name (a folder, a
     /// link, a pipe, a file too big to read), from which nothing was read, is moved aside.
     /// </summary>
-    private bool SetAsideDamaged(string path, SettingsFileContent content, byte[]? bytes)
+    /// <param name="keptAt">Where the damaged file is now: its copy aside, or the path itself when it could not be set aside.</param>
+    private bool SetAsideDamaged(string path, SettingsFileContent content, byte[]? bytes, out string keptAt)
     {
         if (bytes is null ? SetAside(path, out var aside, out var error) : CopyAside(path, bytes, out aside, out error))
         {
             _log.Write($"Settings file {path} is damaged: {content.Summary}; kept {content.Entries.Count} readable values; damaged copy set aside as {aside}");
+            keptAt = aside;
             return true;
         }
         _log.Write($"Settings file {path} is damaged: {content.Summary}; kept {content.Entries.Count} readable values; could not set it aside: {error}");
+        keptAt = path;
         return false;
     }
 

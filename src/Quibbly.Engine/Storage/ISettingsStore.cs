@@ -32,4 +32,7 @@ public interface ISettingsStore
     /// never damaged, or the key has been written or deleted since.
     /// </summary>
     string? GetDamagedString(string key) => null;
+
+    /// <summary>What reading the settings at the start had to mend; null when they were read whole, or there were none.</summary>
+    SettingsRepair? Repair => null;
 }

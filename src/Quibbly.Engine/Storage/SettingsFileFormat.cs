@@ -24,6 +24,9 @@ public static class SettingsFileFormat
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>Reads what is not UTF-8 as the replacement character, so the rest of the line still reads.</summary>
+    private static readonly UTF8Encoding LenientUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
     public static byte[] Write(IReadOnlyDictionary<string, SettingValue> values)
     {
         var file = new StringBuilder();
@@ -63,6 +66,8 @@ public static class SettingsFileFormat
             catch (DecoderFallbackException)
             {
                 problems.Add($"line {lineNumber}: not UTF-8 text");
+                // A flipped byte spoils one spot of the line, not the whole value: kept apart as a damaged line is.
+                if (ParseDamagedLine(LenientUtf8.GetString(lineBytes)) is var (lostKey, lostValue)) damaged[lostKey] = lostValue;
                 continue;
             }
 
@@ -81,7 +86,7 @@ public static class SettingsFileFormat
             {
                 problems.Add($"line {lineNumber}: checksum mismatch");
                 // Kept apart, unchecked, so the owner of the value may still repair what is readable in it.
-                if (checkedPart >= 0 && ParseValueLine(line[(checkedPart + 1)..]) is var (lostKey, lostValue)) damaged[lostKey] = lostValue;
+                if (ParseDamagedLine(line) is var (lostKey, lostValue)) damaged[lostKey] = lostValue;
                 continue;
             }
 
@@ -113,7 +118,9 @@ public static class SettingsFileFormat
         return new SettingsFileContent(entries, problems) { Damaged = damaged };
     }
 
-    private static (string Key, SettingValue Value)? ParseValueLine(string checkedPart) => ParseValueLine(checkedPart.Split('\t'));
+    /// <summary>The key and value a line that failed its check still shows, past its checksum field; unchecked.</summary>
+    private static (string Key, SettingValue Value)? ParseDamagedLine(string line) =>
+        line.IndexOf('\t') is var checkedPart and >= 0 ? ParseValueLine(line[(checkedPart + 1)..].Split('\t')) : null;
 
     private static (string Key, SettingValue Value)? ParseValueLine(string[] fields) =>
         fields.Length == 3 && SettingTextEscaping.Unescape(fields[1]) is { } key && ParseValue(fields[0], fields[2]) is { } value ? (key, value) : null;

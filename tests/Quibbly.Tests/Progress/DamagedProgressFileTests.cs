@@ -140,4 +140,39 @@ public sealed class DamagedProgressFileTests : IDisposable
         Assert.DoesNotContain(againLog.Lines, line => line.StartsWith("Progress repaired", StringComparison.Ordinal));
         Assert.Equal(Level1, store.GetString(DataLoader.KEY_DATA)[..Level1.Length]);
     }
+
+    /// <summary>The progress text with the first <paramref name="won"/> levels won with 3 stars, the next one open.</summary>
+    private static string WonLevels(int won) => string.Concat(Enumerable.Range(1, DefaultProgress.LevelCount).Select(level =>
+        level <= won ? $"False,3,{1000 * level},{DefaultProgress.Record(level).Background},"
+        : level == won + 1 ? $"False,0,0,{DefaultProgress.Record(level).Background},"
+        : DefaultProgress.Record(level).ToSaveString()));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_byte_that_is_not_UTF8_far_from_the_wins_loses_none_of_them(bool withBackup)
+    {
+        if (withBackup)
+        {
+            var before = new FileSettingsStore(_folder.Path, new CapturingLog());
+            before.SetString(DataLoader.KEY_DATA, WonLevels(9));
+            before.SetInt(DataLoader.KEY_FRISTTIME, 1);
+            before.Save();
+        }
+        var store = new FileSettingsStore(_folder.Path, new CapturingLog());
+        store.SetString(DataLoader.KEY_DATA, WonLevels(10));
+        store.SetInt(DataLoader.KEY_FRISTTIME, 1);
+        store.Save();
+        // One byte of level 200's record turned into one that UTF-8 never holds.
+        var bytes = File.ReadAllBytes(MainPath);
+        var line = Encoding.UTF8.GetString(bytes).IndexOf($"\t{DataLoader.KEY_DATA}\t", StringComparison.Ordinal);
+        var level200 = line + 6 + WonLevels(10).Split(',').Take(4 * 199).Sum(field => field.Length + 1);
+        bytes[level200 + 1] = 0xC3 ^ 0x40;
+        File.WriteAllBytes(MainPath, bytes);
+
+        var (records, log, _) = StartAndLoad();
+
+        Assert.Equal(WonLevels(10), string.Concat(records.Select(r => r.ToSaveString())));
+        Assert.Contains(log.Lines, l => l.StartsWith("Progress repaired: its line in the settings file was damaged; 1 of 720", StringComparison.Ordinal));
+    }
 }

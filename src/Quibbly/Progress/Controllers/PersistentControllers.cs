@@ -7,7 +7,7 @@ using Quibbly.Sound;
 
 namespace Quibbly.Progress;
 
-/// <summary>Makes the controllers that live for the whole run (sound, music, scene changer, ads, the settings, the save-failure notice) when they are not there yet.</summary>
+/// <summary>Makes the controllers that live for the whole run (sound, music, scene changer, ads, the settings, the save-failure and progress-repair notices) when they are not there yet.</summary>
 public static class PersistentControllers
 {
     public static void Ensure(World world)
@@ -18,6 +18,7 @@ public static class PersistentControllers
         if (AdController.Of(world) is null) world.CreateObject("AdController").AddBehaviour<AdController>();
         SettingsPanel.Ensure(world);
         if (!InWorld(SaveFailureNotice.Notice, world)) world.CreateObject("SaveFailureNotice").AddBehaviour<SaveFailureNotice>();
+        if (!InWorld(ProgressRepairNotice.Notice, world)) world.CreateObject("ProgressRepairNotice").AddBehaviour<ProgressRepairNotice>();
         if (!InWorld(Toast.Current, world)) world.CreateObject("Toast").AddBehaviour<Toast>();
     }
 

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Quibbly.Art;
-using Quibbly.Display;
 using Quibbly.Engine.Core;
-using Quibbly.Engine.Drawing;
-using Quibbly.Scenes;
 
 namespace Quibbly.Progress;
 
@@ -29,7 +25,7 @@ public sealed class SaveFailureNotice : Behaviour
     public static ref SaveFailureNotice? Notice => ref NoticeSlot.Value;
     private static readonly WorldLocal<SaveFailureNotice?> NoticeSlot = new();
 
-    private TimedStrip _strip = null!;
+    private NoticeStrip _strip = null!;
     private bool _told;
 
     public bool Showing => _strip.Showing;
@@ -37,11 +33,7 @@ public sealed class SaveFailureNotice : Behaviour
     protected override void Awake()
     {
         if (!PersistentInstance.Claim(this, ref Notice)) return;
-        _strip = new TimedStrip(SceneObject, "SaveFailure", SortingOrder, new Vector2(0, ReferenceScreen.Height / 2f - 62),
-            new Vector2(ReferenceScreen.Width - 16, 108), Palette.Alarm.WithAlpha(0.94f), 14, SHOW_SECONDS);
-        InterfaceKit.Text(_strip.Strip, "Title", new Vector2(0, 26), TITLE, 21, Color.White, ReferenceScreen.Width - 40);
-        var advice = InterfaceKit.Text(_strip.Strip, "Advice", new Vector2(0, -18), ADVICE, 15, Color.White, ReferenceScreen.Width - 40);
-        advice.Size = new Vector2(advice.Size.X, advice.Size.Y * 2);
+        _strip = new NoticeStrip(SceneObject, "SaveFailure", SortingOrder, Palette.Alarm.WithAlpha(0.94f), SHOW_SECONDS, adviceLines: 2);
     }
 
     protected override void OnDestroy() => PersistentInstance.Release(this, ref Notice);
@@ -53,8 +45,7 @@ public sealed class SaveFailureNotice : Behaviour
         else if (!_told)
         {
             _told = true;
-            _strip.Show();
-            World.Log.Write($"Told the player: {TITLE} ({failure})");
+            _strip.Tell(World, TITLE, ADVICE, failure);
         }
         _strip.Tick(Time.UnscaledDeltaTime);
     }
