@@ -41,7 +41,7 @@ for script in "$scripts"/*.script; do
   rm -rf "$run"
   mkdir -p "$run"
   echo "-- $name"
-  # Screenshot paths in a script are relative: the run's own folder holds them.
+  # A script's screenshots go into shots/ in the folder it runs from: the run's own folder holds them.
   if ! (cd "$run" && in_window --script "$script" --seed "$seed" --data-dir "$run/data") >"$run/log.txt" 2>&1; then
     tail -n 20 "$run/data/logs/quibbly.log" 2>/dev/null || true
     cat "$run/log.txt"
@@ -51,7 +51,7 @@ for script in "$scripts"/*.script; do
   fi
   previous=""
   while read -r shot; do
-    picture="$run/$shot"
+    picture="$run/shots/$shot"
     check_picture "$picture" || { failed=1; continue; }
     if [ -n "$previous" ]; then
       changed=$(compare -metric AE "$previous" "$picture" null: 2>&1 || true)

@@ -20,11 +20,16 @@ public static class Program
 
         var replay = script is null ? null : ReplayStart.From(script);
         if (replay is not null) options = replay.Apply(options);
-        // A replay that brings its own settings plays on a folder of its own, never on the player's progress.
-        var scratch = replay?.Stored is not null && options.DataDir is null ? Directory.CreateTempSubdirectory("quibbly-replay-").FullName : null;
-        var code = Start(options with { DataDir = options.DataDir ?? scratch }, args, script);
-        // The crash report of a replay stays where the message said.
-        if (scratch is not null && code != CrashExitCode) Directory.Delete(scratch, recursive: true);
+        // A script plays on a folder of its own, never on the player's progress.
+        using var folder = ScriptDataFolder.Choose(options, replay, out var refused);
+        if (folder is null)
+        {
+            Console.Error.WriteLine(refused);
+            return LaunchPlan.RefusedExitCode;
+        }
+        var code = Start(options with { DataDir = folder.DataDir }, args, script);
+        // The crash report of a scripted run stays where the message said.
+        folder.Keep = code == CrashExitCode;
         return code;
     }
 
@@ -67,7 +72,7 @@ public static class Program
         {
             try
             {
-                recorder = new ScriptRecorder(new StreamWriter(recordPath) { AutoFlush = true });
+                recorder = ScriptRecorder.Open(recordPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -11,6 +11,12 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
+
+    /// <summary>The folder a script's screenshots go into; null is shots/ in the working folder.</summary>
+    public string? Shots { get; init; }
+
+    /// <summary>A script's stored settings may replace the settings already in the --data-dir folder.</summary>
+    public bool ReplaceProgress { get; init; }
     public bool Probe { get; init; }
 
     /// <summary>Measure the frames shown, the processor time and the memory of each still screen, in real time.</summary>

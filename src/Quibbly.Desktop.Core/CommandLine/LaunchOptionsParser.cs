@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quibbly.Ads;
 using Quibbly.Progress;
 
 namespace Quibbly.Desktop.CommandLine;
@@ -18,7 +19,10 @@ public static class LaunchOptionsParser
           --size WxH         open the window at W x H pixels
           --frames N         run N frames at a fixed 1/60 s, then exit
           --screenshot FILE  write a PNG of the last frame to FILE
-          --script FILE      play a file of timed input actions, then exit
+          --script FILE      play a file of timed input actions, then exit; it plays on a scratch data
+                             folder of its own unless --data-dir names one
+          --shots DIR        where a script's screenshots go (default: shots/ in the working folder)
+          --replace-progress let the settings a script brings replace those in the --data-dir folder
           --record FILE      write this run (seed, options, settings, every input with its frame) as a
                              script that --script plays back to the same end; attach it to a bug report
           --probe            time every frame of repeated colour sweeps on a plain level (or --level N),
@@ -81,6 +85,12 @@ public static class LaunchOptionsParser
                 case "--script":
                     if (ReadPath(name, Value(), out var script, ref error)) options = options with { Script = script };
                     break;
+                case "--shots":
+                    if (ReadPath(name, Value(), out var shots, ref error)) options = options with { Shots = shots };
+                    break;
+                case "--replace-progress":
+                    options = options with { ReplaceProgress = true };
+                    break;
                 case "--record":
                     if (ReadPath(name, Value(), out var record, ref error)) options = options with { Record = record };
                     break;
@@ -104,6 +114,7 @@ public static class LaunchOptionsParser
                 case "--ad-failure":
                     var failure = Value();
                     if (string.IsNullOrWhiteSpace(failure) || failure.StartsWith("--", StringComparison.Ordinal)) error = "--ad-failure needs a message, or none.";
+                    else if (HouseAdSettings.FailureProblem(failure) is { } tooLong) error = $"--ad-failure needs a short message: {tooLong}.";
                     else options = options with { AdFailure = failure == "none" ? "" : failure };
                     break;
                 default:

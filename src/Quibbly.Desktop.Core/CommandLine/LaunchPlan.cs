@@ -53,20 +53,21 @@ public sealed record LaunchPlan(int? ExitCode, LaunchOptions? Options, List<Scri
         }
     }
 
+    /// <summary>Reads the script as a stream, within the reader's bounds: a device or an endless pipe is refused, not held.</summary>
     private static bool TryReadScript(string path, TextWriter errors, out List<ScriptCommand>? commands)
     {
         commands = null;
-        string text;
+        string? error;
         try
         {
-            text = File.ReadAllText(path);
+            using var reader = new StreamReader(path);
+            (commands, error) = ScriptParser.Read(reader);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"Cannot read the script {path}: {e.Message}");
             return false;
         }
-        (commands, var error) = ScriptParser.Parse(text);
         if (error is not null) errors.WriteLine(error);
         return commands is not null;
     }

@@ -1,3 +1,4 @@
+using Quibbly.Ads;
 using Quibbly.Desktop.CommandLine;
 using Quibbly.Engine.Storage;
 
@@ -27,6 +28,18 @@ public sealed record ReplayStart(IReadOnlyList<string> OptionWords, float? Dpi, 
         if (error is not null) return error;
         var refused = words.FirstOrDefault(w => w.StartsWith("--", StringComparison.Ordinal) && !AllowedOptions.Contains(w));
         return refused is null ? null : $"a script's options may only be {string.Join(", ", AllowedOptions)}, not {refused}.";
+    }
+
+    /// <summary>
+    /// Why a stored line cannot start a replay, or null. Its values are held to the limits the player's own are: a
+    /// value no one could set in the game is no recording of it.
+    /// </summary>
+    public static string? StoredProblem(string base64)
+    {
+        if (ReadStored(base64) is not { } stored) return "stored needs the settings as base64 text.";
+        if (stored.GetValueOrDefault(HouseAdSettings.KEY_HOUSE_ADS_FAIL) is TextSetting failure && HouseAdSettings.FailureProblem(failure.Value) is { } problem)
+            return $"the stored ad failure message cannot be one: {problem}.";
+        return null;
     }
 
     /// <summary>The settings in base64-coded settings-file text; null when it is not whole.</summary>

@@ -9,6 +9,9 @@ public sealed record ScriptCommand(ScriptVerb Verb, int Line)
     /// <summary>Reference coordinates of the frame: 480 x 800, origin bottom left, y up.</summary>
     public Vector2 Point { get; init; }
 
+    /// <summary>Where a drag ends, in the same coordinates.</summary>
+    public Vector2 To { get; init; }
+
     public Key Key { get; init; }
     public int Frames { get; init; }
     public string Text { get; init; } = "";

@@ -14,7 +14,7 @@ namespace Quibbly.Desktop.Scripting;
 /// press 100 200 / move 150 200 / release
 /// drag 100 200 160 200 0.2
 /// key Escape
-/// screenshot shots/01-home.png
+/// screenshot 01-home.png
 /// expect "Level started" 5
 /// autoplay 120
 /// quit
@@ -31,26 +31,49 @@ public static class ScriptParser
     private const float DefaultExpectSeconds = 5f;
     private const float DefaultDragSeconds = 0.15f;
 
-    /// <summary>A drag is one step a frame; a minute is far longer than any swipe and keeps the steps few.</summary>
-    public const float MaxDragSeconds = 60f;
+    /// <summary>A swipe lasts well under a second; ten leave room for a slow hand.</summary>
+    public const float MaxDragSeconds = 10f;
 
-    /// <summary>Times longer than a day are typing mistakes, and their frames would no longer fit a count.</summary>
-    public const float MaxSeconds = 24 * 60 * 60;
+    /// <summary>
+    /// All the game time a script may take, its waits, drags, expectations, autoplay and frames together: an hour of
+    /// recorded play is a long bug report, and a script from a stranger must not hold the machine for longer.
+    /// </summary>
+    public const float MaxSeconds = 60 * 60;
+
+    public const int MaxFrames = (int)(MaxSeconds * FramesPerSecond);
+
+    /// <summary>The longest line: a recording's stored settings, base64, with a whole map of progress, fit many times over.</summary>
+    public const int MaxLineChars = 256 * 1024;
+
+    /// <summary>A whole script: an hour of recorded play with the pointer moving all the time is about 8 MB.</summary>
+    public const int MaxChars = 16 * 1024 * 1024;
+
+    /// <summary>Screenshots one script may take; the shipped scripts take a few dozen.</summary>
+    public const int MaxScreenshots = 200;
 
     /// <summary>The steps of the script, or the first line that cannot be read.</summary>
-    public static (List<ScriptCommand>? Commands, string? Error) Parse(string text)
+    public static (List<ScriptCommand>? Commands, string? Error) Parse(string text) => Read(new StringReader(text));
+
+    /// <summary>
+    /// Reads the script line by line, never more than one line in memory besides the steps, within the bounds
+    /// above; the steps, or why the first line that cannot be used was refused ("Script line N: …").
+    /// </summary>
+    public static (List<ScriptCommand>? Commands, string? Error) Read(TextReader reader)
     {
         var commands = new List<ScriptCommand>();
-        var lines = text.Split('\n');
-        for (var n = 0; n < lines.Length; n++)
+        var budget = new ScriptBudget();
+        var lines = new BoundedLineReader(reader, MaxLineChars, MaxChars);
+        for (var line = 1; ; line++)
         {
-            var line = n + 1;
-            var words = Words(lines[n]);
+            var (text, problem) = lines.Next();
+            if (problem is not null) return (null, $"Script line {line}: {problem}");
+            if (text is null) return (commands, null);
+            var words = Words(text);
             if (words.Count == 0) continue;
-            var error = Read(words, line, commands);
+            var before = commands.Count;
+            var error = Read(words, line, commands) ?? budget.Add(commands, before);
             if (error is not null) return (null, $"Script line {line}: {error}");
         }
-        return (commands, null);
     }
 
     private static string? Read(List<string> w, int line, List<ScriptCommand> into)
@@ -76,7 +99,7 @@ public static class ScriptParser
                 var seconds = DefaultDragSeconds;
                 if (w.Count == 6 && (!TryNumber(w[5], out seconds) || seconds < 0)) return "drag needs a time in seconds as its last value.";
                 if (seconds > MaxDragSeconds) return $"a drag takes at most {MaxDragSeconds} seconds.";
-                AddDrag(from, to, Math.Max(1, ToFrames(seconds)), line, into);
+                into.Add(new ScriptCommand(ScriptVerb.Drag, line) { Point = from, To = to, Frames = Math.Max(1, ToFrames(seconds)) });
                 return null;
             case "key" when w.Count == 2:
                 if (!Enum.TryParse<Key>(w[1], ignoreCase: true, out var key) || !Enum.IsDefined(key))
@@ -87,7 +110,7 @@ public static class ScriptParser
                 into.Add(new ScriptCommand(ScriptVerb.Wait, line) { Frames = ToFrames(wait) });
                 return null;
             case "screenshot" when w.Count == 2:
-                if (OutputFilePath.Problem(w[1]) is { } problem) return $"screenshot needs the path of a PNG file to write; '{OutputFilePath.Shown(w[1])}' cannot be one: {problem}.";
+                if (ShotName.Problem(w[1]) is { } problem) return $"screenshot needs a plain file name ending in .png; '{OutputFilePath.Shown(w[1])}' cannot be one: {problem}.";
                 into.Add(new ScriptCommand(ScriptVerb.Screenshot, line) { Text = w[1] });
                 return null;
             case "expect" when w.Count is 2 or 3:
@@ -125,7 +148,7 @@ public static class ScriptParser
                 into.Add(new ScriptCommand(ScriptVerb.Dpi, line) { Number = dpi });
                 return null;
             case "stored" when w.Count == 2:
-                if (ReplayStart.ReadStored(w[1]) is null) return "stored needs the settings as base64 text.";
+                if (ReplayStart.StoredProblem(w[1]) is { } unusable) return unusable;
                 into.Add(new ScriptCommand(ScriptVerb.Stored, line) { Text = w[1] });
                 return null;
             case "crash" when w.Count == 1:
@@ -138,13 +161,6 @@ public static class ScriptParser
             default:
                 return $"unknown action '{w[0]}'.";
         }
-    }
-
-    private static void AddDrag(Vector2 from, Vector2 to, int frames, int line, List<ScriptCommand> into)
-    {
-        into.Add(new ScriptCommand(ScriptVerb.Press, line) { Point = from });
-        for (var i = 1; i <= frames; i++) into.Add(new ScriptCommand(ScriptVerb.Move, line) { Point = Vector2.Lerp(from, to, (float)i / frames) });
-        into.Add(new ScriptCommand(ScriptVerb.Release, line));
     }
 
     private static int ToFrames(float seconds) => (int)MathF.Round(seconds * FramesPerSecond);

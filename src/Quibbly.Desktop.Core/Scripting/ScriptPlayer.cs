@@ -23,6 +23,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
     private bool _down;
     private GamepadFrame _pad;
     private int _frameNumber;
+    private int _dragStep;
 
     /// <summary>The input for the next frame, given the log as it stands now.</summary>
     public ScriptFrame Next(IReadOnlyList<string> log)
@@ -68,6 +69,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
             case ScriptVerb.Release:
                 _down = false;
                 break;
+            case ScriptVerb.Drag:
+                return Drag(command);
             case ScriptVerb.Key:
                 _frame.Input.KeysPressed.Add(command.Key);
                 break;
@@ -106,6 +109,21 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
                 throw new InvalidOperationException($"Script line {command.Line}: the script asked for a crash.");
         }
         _next++;
+        return true;
+    }
+
+    /// <summary>One frame of a drag: the press, each step of the way, then the release.</summary>
+    private bool Drag(ScriptCommand command)
+    {
+        var step = _dragStep++;
+        if (step == 0) (_pointer, _down) = (command.Point, true);
+        else if (step <= command.Frames) _pointer = Vector2.Lerp(command.Point, command.To, (float)step / command.Frames);
+        else
+        {
+            _down = false;
+            _dragStep = 0;
+            _next++;
+        }
         return true;
     }
 

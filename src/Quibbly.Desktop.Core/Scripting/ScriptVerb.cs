@@ -12,6 +12,12 @@ public enum ScriptVerb
     /// <summary>The pointer comes up; takes one frame.</summary>
     Release,
 
+    /// <summary>
+    /// The pointer goes down at <see cref="ScriptCommand.Point"/>, moves evenly to <see cref="ScriptCommand.To"/> over
+    /// <see cref="ScriptCommand.Frames"/> frames and comes up; takes those frames and one more at each end.
+    /// </summary>
+    Drag,
+
     /// <summary>A key is pressed; takes one frame.</summary>
     Key,
 

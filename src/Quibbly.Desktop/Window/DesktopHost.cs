@@ -58,6 +58,7 @@ public sealed class DesktopHost : IDisposable
     private readonly TaskCompletionSource _firstFrameShown = new();
     private readonly ScratchMemory _scratchMemory;
     private readonly ScriptPlayer? _script;
+    private readonly ShotFolder? _shots;
     private readonly FrameProbe? _probe;
     private readonly ScriptRecorder? _recorder;
     private readonly IdleProbe? _idleProbe;
@@ -95,7 +96,7 @@ public sealed class DesktopHost : IDisposable
         _settings = new FileSettingsStore(_dataFolder, _log);
         var replay = script is null ? null : ReplayStart.From(script);
         replay?.Restore(_settings);
-        StoreAdChoices(options);
+        AdChoices.Store(_settings, options);
         // What the run starts from, before the first scene touches it: a recording starts its replay here.
         var startSettings = new Dictionary<string, SettingValue>(_settings.Values);
         _app = new DesktopApplication(_log, _dataFolder, _fullscreen);
@@ -124,7 +125,11 @@ public sealed class DesktopHost : IDisposable
             Seed = seed,
         });
         World.SetService(_lifecycle);
-        if (script is not null) _script = new ScriptPlayer(script, () => new Autoplayer(World, seed) { TapsPopups = true }, LogDigest);
+        if (script is not null)
+        {
+            _script = new ScriptPlayer(script, () => new Autoplayer(World, seed) { TapsPopups = true }, LogDigest);
+            _shots = ShotFolder.For(options.Shots, Environment.CurrentDirectory);
+        }
         QuibblyGame.Install(World);
         KeyboardControls.Install(World);
         // Measured and scripted runs keep the window they asked for.
@@ -207,6 +212,7 @@ public sealed class DesktopHost : IDisposable
             _recorder?.Frame(input);
             var textures = _textures.Count;
             World.Step(_options.FixedTimeStep ? FixedDelta : RealDelta(started), input, _frames.Next);
+            if (_recorder?.TakeStopped() is { } unrecorded) RecordingStopped(unrecorded);
             var stepped = Stopwatch.GetTimestamp();
             var screenshots = scripted?.Screenshots;
             var drawn = stepped;
@@ -214,7 +220,8 @@ public sealed class DesktopHost : IDisposable
             var presented = _frames.TakeNext(force: _probe is not null || screenshots is { Count: > 0 });
             if (presented)
             {
-                if (!Draw(box, screenshots, out var parts)) code = 1;
+                var png = Draw(box, capture: screenshots is { Count: > 0 }, out var parts);
+                if (screenshots is { Count: > 0 } && !SaveShots(screenshots, png)) code = 1;
                 drawn = Stopwatch.GetTimestamp();
                 if (_presenter.Show(parts, Raylib.GetScreenHeight())) DrawWholeNext(); // and reads the window's events
                 _startup.FrameShown();
@@ -321,11 +328,12 @@ public sealed class DesktopHost : IDisposable
     private int Finish(int code)
     {
         _recorder?.End(RunDigest.Of(World, _settings.Values));
+        if (_recorder?.TakeStopped() is { } unrecorded) RecordingStopped(unrecorded);
         try
         {
             // The last frame is drawn once more and read back before it is shown.
             _frames.CatchUp();
-            if (_options.Screenshot is { } path && !Present(CurrentLetterbox(), [path])) code = 1;
+            if (_options.Screenshot is { } path && !Present(CurrentLetterbox(), path)) code = 1;
         }
         finally
         {
@@ -336,34 +344,47 @@ public sealed class DesktopHost : IDisposable
         return code;
     }
 
-    /// <summary>Draws the frame, shows it and saves the screenshots asked for; false when one could not be written.</summary>
-    private bool Present(in Letterbox box, IReadOnlyList<string>? screenshots)
+    /// <summary>Draws the frame, shows it and saves it as the command line's screenshot; false when that could not be written.</summary>
+    private bool Present(in Letterbox box, string screenshot)
     {
-        var written = Draw(box, screenshots, out var parts);
+        var png = Draw(box, capture: true, out var parts);
+        var error = ScreenshotWriter.Write(screenshot, png);
+        if (error is not null) _gameLog.Notice(error);
         if (_presenter.Show(parts, Raylib.GetScreenHeight())) DrawWholeNext();
-        return written;
+        return error is null;
     }
 
-    /// <summary>Draws the frame (not yet shown) and saves the screenshots asked for; false when one could not be written.</summary>
-    private bool Draw(in Letterbox box, IReadOnlyList<string>? screenshots, out IReadOnlyList<WindowRect> parts)
+    /// <summary>Draws the frame (not yet shown); with <paramref name="capture"/>, its picture as a PNG (null when it could not be encoded).</summary>
+    private byte[]? Draw(in Letterbox box, bool capture, out IReadOnlyList<WindowRect> parts)
     {
-        var written = true;
         Raylib.BeginDrawing();
         // A screenshot, and a window that was resized or uncovered, get the whole frame drawn afresh.
-        var whole = _drawWhole || !_presenter.ShowsParts || screenshots is { Count: > 0 };
+        var whole = _drawWhole || !_presenter.ShowsParts || capture;
         // Items still moving may stay within a pixel of where the window shows them, unless this frame is to be exact.
         parts = _renderer.Render(_frames.Shown, box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), whole, stepBefore: _frames.Exact ? null : _frames.Before);
         _drawWhole = false;
-        if (screenshots is not null)
+        return capture ? ScreenshotWriter.Capture() : null;
+    }
+
+    /// <summary>The script's screenshots of this frame, into its folder; false when one could not be written.</summary>
+    private bool SaveShots(IReadOnlyList<string> names, byte[]? png)
+    {
+        var written = true;
+        foreach (var name in names)
         {
-            foreach (var path in screenshots)
-            {
-                if (ScreenshotWriter.Write(path, out var error)) continue;
-                _gameLog.Notice(error!);
-                written = false;
-            }
+            var error = png is null ? $"Could not write the screenshot {name}: the picture could not be encoded." : _shots!.Write(name, png);
+            if (error is null) continue;
+            _gameLog.Notice(error);
+            written = false;
         }
         return written;
+    }
+
+    /// <summary>The replay file took no more writes: the run goes on unrecorded, and the player is told.</summary>
+    private void RecordingStopped(string reason)
+    {
+        _log.Write($"Recording stopped: the replay {_options.Record} could not be written ({reason}); the game goes on unrecorded");
+        Toast.Say(World, "Recording stopped: the replay file could not be written");
     }
 
     private Letterbox CurrentLetterbox() =>
@@ -533,14 +554,6 @@ public sealed class DesktopHost : IDisposable
         var pixels = Raylib.GetMonitorWidth(monitor);
         var measured = millimetres > 0 ? pixels / (millimetres / 25.4f) : 0;
         _screen.Dpi = measured is >= 50 and <= 800 ? measured : 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
-    }
-
-    /// <summary>The advertising switches of the command line are kept with the settings, so they hold for later runs.</summary>
-    private void StoreAdChoices(LaunchOptions options)
-    {
-        if (options.AdsOn is { } on) _settings.SetInt(HouseAdSettings.KEY_ADS_OFF, on ? 0 : 1);
-        if (options.AdFailure is { } failure) _settings.SetString(HouseAdSettings.KEY_HOUSE_ADS_FAIL, failure);
-        if (options.AdsOn is not null || options.AdFailure is not null) _settings.Save();
     }
 
     private void RememberPlacement()

@@ -3,13 +3,28 @@ using Raylib_cs;
 
 namespace Quibbly.Desktop.Window;
 
-/// <summary>Writes what is drawn in the window now as a PNG at exactly the path asked for.</summary>
+/// <summary>Reads what is drawn in the window now as a PNG, and writes it where the command line asked.</summary>
 public static class ScreenshotWriter
 {
-    /// <summary>Call between drawing and the end of the frame; false (with the reason) when the file could not be written.</summary>
-    public static bool Write(string path, out string? error)
+    /// <summary>Call between drawing and the end of the frame; the picture's PNG bytes, or null when it could not be encoded.</summary>
+    public static byte[]? Capture()
     {
-        error = null;
+        // raylib batches drawing until the frame ends; flush it so the picture holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return EncodePng(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Writes the picture at exactly the path given on the command line; why it could not, or null.</summary>
+    public static string? Write(string path, byte[]? png)
+    {
         string full;
         try
         {
@@ -17,37 +32,20 @@ public static class ScreenshotWriter
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            error = $"Could not write the screenshot to {path}: {e.Message}";
-            return false;
+            return $"Could not write the screenshot to {path}: {e.Message}";
         }
-        if (Path.GetDirectoryName(full) is not { } folder || Path.GetFileName(full).Length == 0)
-        {
-            error = $"Could not write the screenshot to {full}: it names a folder, not a file.";
-            return false;
-        }
-        // raylib batches drawing until the frame ends; flush it so the picture holds the whole frame.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        if (Path.GetDirectoryName(full) is not { } folder || Path.GetFileName(full).Length == 0) return $"Could not write the screenshot to {full}: it names a folder, not a file.";
+        if (png is null) return $"Could not write the screenshot to {full}: the picture could not be encoded.";
         try
         {
             Directory.CreateDirectory(folder);
-            // Encoded in memory and written as a new file renamed into place: nothing planted beside the target is opened.
-            if (EncodePng(image) is not { } png)
-            {
-                error = $"Could not write the screenshot to {full}: the picture could not be encoded.";
-                return false;
-            }
+            // Written as a new file renamed into place: nothing planted beside the target is opened.
             ReplacingFileWriter.Write(full, png);
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"Could not write the screenshot to {full}: {e.Message}";
-            return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            return $"Could not write the screenshot to {full}: {e.Message}";
         }
     }
 

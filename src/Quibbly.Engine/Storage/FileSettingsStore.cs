@@ -15,6 +15,7 @@ namespace Quibbly.Engine.Storage;
 public sealed class FileSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.txt";
+    public const string BackupFileName = FileName + ".bak";
 
     private readonly IDiagnosticLog _log;
     private readonly MemorySettingsStore _values;
@@ -24,13 +25,17 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The main file on disk is a damaged one, copied aside: it must never become the backup.</summary>
     private bool _damagedMainInPlace;
 
+    /// <summary>The folder has settings of its own, or what is left of them: either file, or anything standing at their names.</summary>
+    public static bool HasSettings(string folder) =>
+        new[] { FileName, BackupFileName }.Select(name => Path.Combine(folder, name)).Any(path => Path.Exists(path) || new FileInfo(path).LinkTarget is not null);
+
     public FileSettingsStore(string folder, IDiagnosticLog log)
     {
         _log = log;
         Directory.CreateDirectory(folder);
         Folder = folder;
         MainPath = Path.Combine(folder, FileName);
-        BackupPath = MainPath + ".bak";
+        BackupPath = Path.Combine(folder, BackupFileName);
         _values = new MemorySettingsStore(Load());
         if (_changed) Save();
     }

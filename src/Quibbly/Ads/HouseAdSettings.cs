@@ -16,6 +16,16 @@ public static class HouseAdSettings
 
     public const string ADS_OFF_MESSAGE = "Advertising is turned off";
 
+    /// <summary>A failure message is a line of a few words, shown and logged with every load.</summary>
+    public const int MAX_FAILURE_LENGTH = 200;
+
+    /// <summary>Why a text cannot be the failure message that every load gives, or null.</summary>
+    public static string? FailureProblem(string message)
+    {
+        if (message.Length > MAX_FAILURE_LENGTH) return $"{message.Length} characters, more than the {MAX_FAILURE_LENGTH} a message may have";
+        return message.Any(char.IsControl) ? "it holds a control character (a line break or the like)" : null;
+    }
+
     public static bool AdsOff(ISettingsStore settings) => settings.GetInt(KEY_ADS_OFF, 0) == 1;
 
     /// <summary>Why a load fails now, or null when it succeeds.</summary>
