@@ -384,7 +384,7 @@ public sealed class DesktopHost : IDisposable
     private void RecordingStopped(string reason)
     {
         _log.Write($"Recording stopped: the replay {_options.Record} could not be written ({reason}); the game goes on unrecorded");
-        Toast.Say(World, "Recording stopped: the replay file could not be written");
+        Toast.Say(World, "Recording stopped: write failed");
     }
 
     private Letterbox CurrentLetterbox() =>
