@@ -35,7 +35,7 @@ public sealed class RecordingApplication(string productName, string packageIdent
     public string? Clipboard { get; private set; }
 
     public void Quit() => QuitRequested = true;
-    /// <summary>Whether a link handler is there; without one, links are refused (and still recorded).</summary>
+    /// <summary>Whether a link handler is there; without one, links are refused (and still recorded) and so is the data folder.</summary>
     public bool LinksOpen { get; set; } = true;
 
     public bool OpenUrl(string url)
@@ -56,7 +56,7 @@ public sealed class RecordingApplication(string productName, string packageIdent
 
     public bool OpenDataFolder()
     {
-        if (DataFolder is null) return false;
+        if (DataFolder is null || !LinksOpen) return false;
         DataFolderOpened++;
         return true;
     }

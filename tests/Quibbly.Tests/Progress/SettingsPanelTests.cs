@@ -226,10 +226,26 @@ public sealed class SettingsPanelTests
         TapAt(host, Row(host, "ProgressFolder/Open"));
         Assert.Equal(2, host.App.DataFolderOpened);
 
+        Assert.False(Toast.Current!.Showing);
+
         var path = "/home/someone/.local/share/a-very-long-folder-name/Quibbly";
         var shown = Scenes.Settings.SettingsPanelBuilder.Shortened(path);
         Assert.True(shown.Length < path.Length);
         Assert.StartsWith("/home/", shown);
         Assert.EndsWith("/Quibbly", shown);
+    }
+
+    [Fact]
+    public void Without_a_file_manager_the_folder_button_copies_the_path_and_says_so()
+    {
+        using var folder = new TempFolder();
+        var host = Home(folder);
+        host.App.LinksOpen = false;
+        OpenByMouse(host);
+        TapAt(host, Row(host, "ProgressFolder/Open"));
+        Assert.Equal(0, host.App.DataFolderOpened);
+        Assert.True(Toast.Current!.Showing);
+        Assert.Equal(LinkActions.NO_FILE_MANAGER_COPIED, Toast.Current.Text);
+        Assert.Equal(folder.Path, host.App.Clipboard);
     }
 }

@@ -3,14 +3,16 @@ using Quibbly.Engine.Core;
 namespace Quibbly.Progress;
 
 /// <summary>
-/// Opening a link (or the progress folder) from a button: when no browser takes it, the link goes to the clipboard and
-/// the player is told. A second press of the same button within a moment (a double click, out of the desktop's habit)
+/// Opening a link (or the progress folder) from a button: when no browser (or file manager) takes it, the link (or the
+/// folder's path) goes to the clipboard and the player is told. A second press of the same button within a moment (a double click, out of the desktop's habit)
 /// opens nothing more: each press would be another browser tab or file manager window.
 /// </summary>
 public static class LinkActions
 {
     public const string NO_BROWSER_COPIED = "No browser found — link copied";
     public const string NO_BROWSER = "No browser found";
+    public const string NO_FILE_MANAGER_COPIED = "No file manager found — path copied";
+    public const string NO_FILE_MANAGER = "No file manager found";
 
     /// <summary>Real seconds in which the same link asked again is the same press.</summary>
     public const float REPEAT_SECONDS = 1f;
@@ -28,7 +30,9 @@ public static class LinkActions
 
     public static void OpenDataFolder(World world)
     {
-        if (!Repeated(world, DataFolder)) world.Application.OpenDataFolder();
+        var app = world.Application;
+        if (Repeated(world, DataFolder) || app.OpenDataFolder()) return;
+        Toast.Say(world, app.DataFolder is { } path && app.SetClipboard(path) ? NO_FILE_MANAGER_COPIED : NO_FILE_MANAGER);
     }
 
     private static bool Repeated(World world, string what)
