@@ -15,11 +15,10 @@ public static class NineSlice
     public static int Pieces(PixelRect source, SliceInsets insets, float drawWidth, float drawHeight, float windowPixelsPerFramePixel,
         Span<(PixelRect Source, PixelRect Destination)> pieces)
     {
-        // Insets may not overlap inside the region actually shown (a partly filled bar).
-        var left = Math.Min(insets.Left, source.Width / 2);
-        var right = Math.Min(insets.Right, source.Width / 2);
-        var top = Math.Min(insets.Top, source.Height / 2);
-        var bottom = Math.Min(insets.Bottom, source.Height / 2);
+        // Insets may not overlap inside the region actually shown (a partly filled bar), and leave it a middle of
+        // at least a pixel: a middle of none left the stretch between the two ends of a short bar undrawn.
+        var (left, right) = Ends(insets.Left, insets.Right, source.Width);
+        var (top, bottom) = Ends(insets.Top, insets.Bottom, source.Height);
 
         var toWindow = windowPixelsPerFramePixel / PicturePixelsPerFramePixel;
         var fitX = Math.Min(1f, drawWidth / Math.Max(1e-3f, (left + right) * toWindow));
@@ -49,5 +48,15 @@ public static class NineSlice
             }
         }
         return count;
+    }
+
+    private static (float Start, float End) Ends(float start, float end, float length)
+    {
+        start = Math.Min(start, length / 2);
+        end = Math.Min(end, length / 2);
+        var room = length - 1;
+        if (start + end <= room || start + end <= 0) return (start, end);
+        var keep = Math.Max(0, room) / (start + end);
+        return (start * keep, end * keep);
     }
 }

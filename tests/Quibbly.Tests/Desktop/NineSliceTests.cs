@@ -50,4 +50,13 @@ public class NineSliceTests
         Assert.All(pieces, p => Assert.True(p.Source.X + p.Source.Width <= 72.001f));
         Assert.Equal(36f * 28f, pieces.Sum(p => p.Destination.Width * p.Destination.Height), 1);
     }
+
+    [Fact]
+    public void A_bar_shown_narrower_than_its_two_ends_is_drawn_across_without_a_gap()
+    {
+        // A bar filled to a fifth: the shown region (35 of 186 pixels) is narrower than its two 22-pixel ends.
+        var pieces = Cut(new PixelRect(0, 0, 35, 48), new SliceInsets(22, 20, 22, 20), 36, 10, 1);
+        Assert.All(pieces, p => Assert.True(p.Source.Width > 0 && p.Source.X + p.Source.Width <= 35.001f));
+        Assert.Equal(36f * 10f, pieces.Sum(p => p.Destination.Width * p.Destination.Height), 1);
+    }
 }
