@@ -137,6 +137,18 @@ public sealed partial class EffectSpawner
     public void SetScore(int n)
     {
         if (Score.Exists()) Score.Text = "Score : " + n.ToString(CultureInfo.InvariantCulture);
+        if (PLayerInfo.MODE != 1) ShowClassicProgress(n);
+    }
+
+    /// <summary>
+    /// Classic play's bar under the score fills toward the level's target, and the best follows the game's total
+    /// once it is beaten (it is stored when the game ends).
+    /// </summary>
+    private void ShowClassicProgress(int score)
+    {
+        if (Energy.Exists()) Energy.FillAmount = Math.Clamp(score / (float)Timer.ClassicTarget, 0, 1);
+        var total = Timer.ClassicTotal(score);
+        if (total > PLayerInfo.MapPlayer.HightScore) SetBest(total);
     }
 
     public void SetLevel(int n)

@@ -25,9 +25,7 @@ public sealed class LoseUI : Behaviour
     public static int ScoreReached()
     {
         var score = PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0;
-        return PLayerInfo.MODE == 1
-            ? score
-            : PLayerInfo.MapPlayer.Level * Timer.ClassicBaseScore + score - Timer.ClassicBaseScore;
+        return PLayerInfo.MODE == 1 ? score : Timer.ClassicTotal(score);
     }
 
     /// <summary>
@@ -38,10 +36,13 @@ public sealed class LoseUI : Behaviour
 
     public int getBestScore(int score) => BestScore(World, score);
 
+    /// <remarks>In level play the loss keeps nothing, but the panel never shows a best below the score just reached:
+    /// a level never won read "Best 0" under a score of 380.</remarks>
     private static int BestScore(World world, int score)
     {
         var player = PLayerInfo.MapPlayer;
-        if (PLayerInfo.MODE != 1 && player.HightScore < score)
+        if (PLayerInfo.MODE == 1) return Math.Max(player.HightScore, score);
+        if (player.HightScore < score)
         {
             player.HightScore = score;
             world.Settings.SetInt(PLayerInfo.KEY_CLASSIC_HISCORE, score);

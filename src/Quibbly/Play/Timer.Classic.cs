@@ -13,6 +13,12 @@ public sealed partial class Timer
 
     public static int ClassicTarget => ClassicBaseScore * PLayerInfo.MapPlayer.Level;
 
+    /// <summary>What a classic game has scored so far: 5000 for every classic level passed plus the current one's <paramref name="score"/>.</summary>
+    public static int ClassicTotal(int score) => PLayerInfo.MapPlayer.Level * ClassicBaseScore + score - ClassicBaseScore;
+
+    /// <summary>The target of classic level <paramref name="level"/> as the player reads it, "Target 10,000".</summary>
+    public static string TargetText(int level) => "Target " + (level * ClassicBaseScore).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
     public void ScoreBarProcess(int score)
     {
         ScoreStack += score;
@@ -36,6 +42,9 @@ public sealed partial class Timer
             {
                 PLayerInfo.Info.Score = ClassicTarget;
                 ShowFedScore();
+                // The target reached is the level passed: waiting for one more scored jewel let a board without
+                // moves end the game on a level already won.
+                ClassicLvUp();
                 break;
             }
         }
@@ -45,9 +54,16 @@ public sealed partial class Timer
     /// <summary>The score label follows the feed; the jewels' own refresh comes before their points are fed in.</summary>
     private static void ShowFedScore() => EffectSpawner.effect?.SetScore(PLayerInfo.Info!.Score);
 
+    /// <summary>The points already won and still being fed in reach the target: the level is passed, whatever the board holds.</summary>
+    public static bool ClassicTargetReached => PLayerInfo.Info.Exists() && PLayerInfo.Info.Score + (timer?.ScoreStack ?? 0) >= ClassicTarget;
+
+    /// <summary>The banner that says the next classic level and its target while the board clears.</summary>
+    public LevelUpBanner? LevelUpBanner;
+
     public void ClassicLvUp()
     {
         if (Ended("WIN")) return;
+        World.Log.Write("Classic level up to " + (PLayerInfo.MapPlayer.Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         State = GameState.WIN;
         NoSelect?.SetActive(true);
         TakeDownOffer();
@@ -57,6 +73,8 @@ public sealed partial class Timer
     private IEnumerator<Wait> ClassicLevelUp()
     {
         DisableJewel(true);
+        LevelUpBanner?.Show(PLayerInfo.MapPlayer.Level + 1);
+        SoundController.Sound?.LevelUp();
         yield return Wait.Seconds(1);
         showFullAds();
         ButtonActionController.Click?.ClassicScene(PLayerInfo.MapPlayer.Level + 1);

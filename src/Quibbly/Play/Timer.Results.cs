@@ -66,13 +66,17 @@ public sealed partial class Timer
         showFullAds();
     }
 
-    public const string TimeUpHeader = "Time's Up!", TimeUpTitle = "Out of time", NoMovesText = "No more moves";
+    public const string TimeUpHeader = "Time's Up!", TimeUpTitle = "Out of time", NoMovesText = "No more moves", BossSurvivedTitle = "The boss survived";
 
-    /// <summary>The clock ran out.</summary>
-    public void Lost() => Lost(TimeUpHeader, TimeUpTitle);
+    /// <summary>The clock ran out; on a boss level that means the boss is still standing.</summary>
+    public void Lost() => Lost(TimeUpHeader, GameController.action is { isBossLevel: true } ? BossSurvivedTitle : TimeUpTitle);
 
-    /// <summary>Classic play has no move left.</summary>
-    public void NoMoreMoves() => Lost(NoMovesText, NoMovesText);
+    /// <summary>Classic play has no move left; a level whose target the points already won reach is passed, not lost.</summary>
+    public void NoMoreMoves()
+    {
+        if (ClassicTargetReached) ClassicLvUp();
+        else Lost(NoMovesText, NoMovesText);
+    }
 
     private void Lost(string header, string title)
     {

@@ -7,13 +7,20 @@ namespace Quibbly.Play;
 /// What a won level earned: taken and saved at the moment of the win, so that quitting (or a crash) while the
 /// win plays out keeps it; the win panel only shows it.
 /// </summary>
-public sealed record WinResult(int Score, int TimeBonus, int Stars, int Best)
+/// <remarks><paramref name="Points"/> are those of play, before the time bonus; <paramref name="NewBest"/> when the
+/// score beat the level's best as it stood before this win.</remarks>
+public sealed record WinResult(int Score, int TimeBonus, int Stars, int Best, int Points = 0, bool NewBest = false)
 {
+    /// <summary>The points the seconds left brought: the score is <see cref="Points"/> plus these.</summary>
+    public int TimeBonusPoints => Score - Points;
+
     /// <summary>Reckons the final score, raises the level's stars and best, opens it and the next level and saves.</summary>
     public static WinResult Take(World world, int secondsLeft)
     {
-        var score = WinUI.getGameScore(PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, secondsLeft);
-        var result = new WinResult(score, Math.Abs(secondsLeft), WinUI.getGameStar(score), WinUI.getBestScore(score));
+        var points = PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0;
+        var score = WinUI.getGameScore(points, secondsLeft);
+        var newBest = PLayerInfo.MapPlayer.HightScore < score;
+        var result = new WinResult(score, Math.Abs(secondsLeft), WinUI.getGameStar(score), WinUI.getBestScore(score), points, newBest);
         Save(world);
         return result;
     }

@@ -19,7 +19,23 @@ public sealed class WinUI : Behaviour
 
     private bool Gentle => GameSettings.ReducedMotion(World.Settings);
 
+    /// <summary>Seconds from a star's appearing to its landing on its slot, when its burst has spread and the next may follow.</summary>
+    public const float StarLandingSeconds = 0.3f;
+
     public List<SceneObject> Stargold = new();
+
+    /// <summary>One burst behind each gold star, shown as it lands.</summary>
+    public List<SceneObject> StarBursts = new();
+
+    /// <summary>Where the score came from: "Points 1,590 + time bonus 83,500".</summary>
+    public UIText? Breakdown;
+
+    /// <summary>The mark beside the best, shown when this win beat the level's best.</summary>
+    public SceneObject? NewBest;
+
+    /// <summary>Next, restart, share and home: ready once the earned stars have landed.</summary>
+    public SceneObject? Buttons;
+
     public UIText? Score;
     public UIText? TimeBonus;
     public UIText? Best;
@@ -33,20 +49,34 @@ public sealed class WinUI : Behaviour
             : WinResult.Take(World, Timer.timer.Exists() ? Timer.timer.GameTime : 0);
         if (TimeBonus.Exists()) TimeBonus.Text = result.TimeBonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
         playerScore = result.Score;
-        CountScoreUp();
+        if (Breakdown.Exists()) Breakdown.Text = BreakdownText(result);
+        CountScoreUp(result.NewBest);
         if (Best.Exists()) Best.Text = result.Best.ToString(System.Globalization.CultureInfo.InvariantCulture);
         star = result.Stars;
         StartSequence(StarAnimation(star));
     }
 
-    /// <summary>The final score rolls up from 0 so the time bonus is felt.</summary>
-    private void CountScoreUp()
+    /// <summary>The play's points and the time bonus, which add up to the final score.</summary>
+    public static string BreakdownText(WinResult result) =>
+        "Points " + result.Points.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
+        + " + time bonus " + result.TimeBonusPoints.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The final score rolls up from 0 so the time bonus is felt; a new best is marked once it stands.</summary>
+    private void CountScoreUp(bool newBest)
     {
-        if (!Score.Exists()) return;
+        if (!Score.Exists())
+        {
+            if (newBest) NewBest?.SetActive(true);
+            return;
+        }
         var label = Score;
         label.Text = "0";
         World.Tweens.Value(0, playerScore, Gentle ? GentleScoreCountSeconds : ScoreCountSeconds, v => label.Text = ((int)v).ToString(System.Globalization.CultureInfo.InvariantCulture), label.SceneObject)
-            .OnComplete(() => label.Text = playerScore.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            .OnComplete(() =>
+            {
+                label.Text = playerScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (newBest) NewBest?.SetActive(true);
+            });
     }
 
     public static int getGameScore(int playerscore, float gametime) => (int)MathF.Truncate(Math.Abs(gametime)) * TimeBonusPerSecond + playerscore;
@@ -65,12 +95,22 @@ public sealed class WinUI : Behaviour
         return earned;
     }
 
+    /// <summary>
+    /// The earned stars land one after another, each with its own sound and burst; the buttons come as the last
+    /// one lands, without waiting out its gap.
+    /// </summary>
     public IEnumerator<Wait> StarAnimation(int star)
     {
-        for (var i = 0; i < star && i < Stargold.Count; i++)
+        var shown = Math.Min(star, Stargold.Count);
+        for (var i = 0; i < shown; i++)
         {
             Stargold[i].SetActive(true);
+            if (i < StarBursts.Count) StarBursts[i].SetActive(true);
+            SoundController.Sound?.StarLand(i + 1);
+            if (i == shown - 1) break;
             yield return Wait.Seconds(Gentle ? GentleStarSeconds : StarSeconds);
         }
+        if (shown > 0) yield return Wait.Seconds(StarLandingSeconds);
+        Buttons?.SetActive(true);
     }
 }

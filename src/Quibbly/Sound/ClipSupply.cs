@@ -14,7 +14,7 @@ public sealed class ClipSupply(IReadOnlyList<MadeClip> clips, bool madeInBackgro
     /// <summary>A supply that never brings anything: a player made outside the game's own start-up.</summary>
     public static readonly ClipSupply None = new([]);
 
-    /// <summary>The sound player's eleven effects.</summary>
+    /// <summary>The sound player's sixteen effects.</summary>
     public static ClipSupply Effects(GameSounds sounds) => new(sounds.EffectClips);
 
     /// <summary>The music player's two loops; <paramref name="madeInBackground"/> when start-up is making the clips on workers.</summary>

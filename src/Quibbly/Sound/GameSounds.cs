@@ -17,9 +17,10 @@ public sealed class GameSounds
     /// <summary>Sample rate of the music, in Hz: the soft tunes have nothing above 16 kHz, and the lower rate builds them faster.</summary>
     public const int MusicSampleRate = 32000;
 
-    /// <summary>Names of the eleven effects, index for index as the sound player plays them.</summary>
+    /// <summary>Names of the sixteen effects, index for index as the sound player plays them.</summary>
     public static readonly IReadOnlyList<string> EffectNames =
-        ["Click", "JewelCrash", "LockCrash", "IceCrash", "Win", "Lose", "StarIn", "Fire", "Gun", "Boom", "GlassBreak"];
+        ["Click", "JewelCrash", "LockCrash", "IceCrash", "Win", "Lose", "StarIn", "Fire", "Gun", "Boom", "GlassBreak",
+         "StarLand1", "StarLand2", "StarLand3", "LevelUp", "BossHit"];
 
     /// <summary>Names of the two music loops: menu (home and map), then play.</summary>
     public static readonly IReadOnlyList<string> MusicNames = ["MenuMusic", "PlayMusic"];
@@ -28,6 +29,8 @@ public sealed class GameSounds
     [
         SoundEffects.Click, SoundEffects.JewelCrash, SoundEffects.LockCrash, SoundEffects.IceCrash, SoundEffects.Win,
         SoundEffects.Lose, SoundEffects.StarIn, SoundEffects.Fire, SoundEffects.Gun, SoundEffects.Boom, SoundEffects.GlassBreak,
+        rate => SoundEffects.StarLand(rate, 1), rate => SoundEffects.StarLand(rate, 2), rate => SoundEffects.StarLand(rate, 3),
+        SoundEffects.LevelUp, SoundEffects.BossHit,
     ];
 
     private static readonly Func<int, AudioClip>[] MusicRecipes = [MenuTheme.Build, PlayTheme.Build];
@@ -73,7 +76,7 @@ public sealed class GameSounds
     /// <summary>Every clip's name, the music loops first as they take longest.</summary>
     public IEnumerable<string> Names => MusicNames.Concat(EffectNames);
 
-    /// <summary>The sound player's eleven, each made when first asked for.</summary>
+    /// <summary>The sound player's sixteen, each made when first asked for.</summary>
     public IReadOnlyList<MadeClip> EffectClips => _effects;
 
     /// <summary>The music player's two loops, each made when first asked for.</summary>
@@ -90,7 +93,7 @@ public sealed class GameSounds
         Parallel.ForEach(Partitioner.Create(names.Select(name => _byName[name]), EnumerablePartitionerOptions.NoBuffering),
             new ParallelOptions { MaxDegreeOfParallelism = workers }, clip => _ = clip.Clip);
 
-    /// <summary>The eleven effects, index for index as the sound player plays them (0 Click ... 10 GlassBreak).</summary>
+    /// <summary>The sixteen effects, index for index as the sound player plays them (0 Click ... 15 BossHit).</summary>
     public IReadOnlyList<AudioClip> Effects => _effects.Select(clip => clip.Clip).ToArray();
 
     /// <summary>The music loops: 0 menu, 1 play.</summary>

@@ -133,6 +133,42 @@ internal static class SoundEffects
         return Finish(buffer, peak: 0.85f);
     }
 
+    /// <summary>A star of the win panel landing: a bell chord that climbs with each star; the third rings fuller, with a shimmer.</summary>
+    public static float[] StarLand(int sampleRate, int star)
+    {
+        var third = star == 3;
+        var buffer = new MixBuffer((int)((third ? 1.6 : 0.9) * sampleRate), sampleRate, loops: false);
+        Sweep(buffer, 0, fromHz: 180, toHz: 90, glideSeconds: 0.05, fadeSeconds: 0.05, gain: 0.6f);
+        var bell = new Bell(modulatorRatio: 1, brightness: 2.2, ringSeconds: third ? 0.45 : 0.28);
+        var root = 76 + 3 * (star - 1);
+        foreach (var step in third ? (int[])[0, 4, 7, 12] : [0, 7]) bell.Play(buffer, 0, root + step, 0, 0.35f);
+        if (third) Shards(buffer, new NoiseSource(14), count: 18, spreadSeconds: 0.6, lowHz: 3000, highHz: 8000, gain: 0.16f);
+        AddRoom(buffer, roomSize: 0.5f, amount: third ? 0.35f : 0.22f);
+        return Finish(buffer, peak: third ? 0.85f : 0.7f);
+    }
+
+    /// <summary>Classic play climbing a level: a quick rising fanfare of three steps ending on a bright held note.</summary>
+    public static float[] LevelUp(int sampleRate)
+    {
+        var buffer = new MixBuffer((int)(1.4 * sampleRate), sampleRate, loops: false);
+        var voice = new SoftLead();
+        int[] steps = [67, 72, 76, 79];
+        for (int i = 0; i < steps.Length; i++) voice.Play(buffer, i * 0.09, steps[i], i == steps.Length - 1 ? 0.5 : 0.08, 0.3f);
+        var tine = new Bell(modulatorRatio: 3.5, brightness: 1.5, ringSeconds: 0.25);
+        tine.Play(buffer, 0.27, 91, 0, 0.25f);
+        AddRoom(buffer, roomSize: 0.45f, amount: 0.3f);
+        return Finish(buffer, peak: 0.8f);
+    }
+
+    /// <summary>A hit landing on the boss: a dull thud with a slap of noise on top.</summary>
+    public static float[] BossHit(int sampleRate)
+    {
+        var buffer = new MixBuffer((int)(0.4 * sampleRate), sampleRate, loops: false);
+        Sweep(buffer, 0, fromHz: 240, toHz: 70, glideSeconds: 0.06, fadeSeconds: 0.06, gain: 1);
+        NoiseBurst(buffer, 0, fadeSeconds: 0.025, fromHz: 1800, toHz: 700, resonance: 0.8, gain: 0.6f, seed: 15);
+        return Finish(buffer, peak: 0.7f);
+    }
+
     private static float[] Finish(MixBuffer buffer, float peak)
     {
         ClipFinisher.FinishEffect(buffer.Samples, buffer.SampleRate, peak);

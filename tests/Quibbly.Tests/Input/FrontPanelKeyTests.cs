@@ -51,7 +51,8 @@ public sealed class FrontPanelKeyTests
         host.StepSeconds(2f);
         GameController.action!.HideFirstLevelPopup();
         Timer.timer!.Win();
-        host.StepSeconds(6f);
+        // The panel comes at 5 s and its buttons once the stars have landed.
+        host.StepSeconds(9f);
         Assert.True(Timer.timer.WinUI!.ActiveSelf);
         Press(host, Key.Enter, 30);
         Assert.Equal("MapScene", host.World.ActiveScene);

@@ -141,7 +141,7 @@ public sealed class LevelResultTests
     }
 
     [Fact]
-    public void A_classic_game_without_moves_says_so_and_a_level_out_of_time_says_that()
+    public void A_classic_game_without_moves_says_so_and_a_level_or_a_boss_level_out_of_time_says_that()
     {
         var classic = BoardScenes.OpenSettled(name: "classic", mode: 0);
         BoardScenes.PaintNoMove();
@@ -153,6 +153,12 @@ public sealed class LevelResultTests
         Clock.GameTime = 0;
         BoardScenes.StepChecked(level, 3.5f);
         Assert.Equal(("Time's Up!", "Out of time"), LoseTexts());
+
+        var boss = Start(3);
+        Effects.HideBossLevelInfo();
+        Clock.GameTime = 0;
+        BoardScenes.StepChecked(boss, 3.5f);
+        Assert.Equal(("Time's Up!", "The boss survived"), LoseTexts());
 
         static (string, string) LoseTexts()
         {
@@ -172,5 +178,21 @@ public sealed class LevelResultTests
         BoardScenes.StepChecked(host, 0.5f);
         Assert.Equal(Timer.GameState.LOST, Timer.State);
         Assert.False(Clock.PauseUI!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 380, "380")]
+    [InlineData(90000, 380, "90000")]
+    public void A_lost_level_shows_a_best_no_lower_than_the_score_just_reached_and_keeps_nothing(int storedBest, int score, string shown)
+    {
+        var host = Start(4);
+        PLayerInfo.MapPlayer.HightScore = storedBest;
+        PLayerInfo.Info!.Score = score;
+        Clock.GameTime = 0;
+        BoardScenes.StepChecked(host, 3.5f);
+        var panel = Clock.LoseUI!.GetBehaviour<LoseUI>()!;
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.Score!.Text);
+        Assert.Equal(shown, panel.Best!.Text);
+        Assert.Equal(storedBest, PLayerInfo.MapPlayer.HightScore);
     }
 }

@@ -31,7 +31,8 @@ public sealed class OfferAtTheEndTests
         Clock.Win();
         host.Step();
         AssertOfferDown(host);
-        BoardScenes.StepChecked(host, 6f);
+        // The panel at 5 s, its buttons once the three stars have landed.
+        BoardScenes.StepChecked(host, 9f);
         Assert.True(host.TapButtonNamed("Next"));
         host.StepSeconds(1f);
         Assert.Equal("MapScene", host.World.ActiveScene?.ToString());

@@ -41,6 +41,14 @@ public static class PlayScenes
         return host;
     }
 
+    /// <summary>Settings with advertising off: the game holds still behind an interstitial, which a test of play's own flow does not want.</summary>
+    public static MemorySettingsStore WithoutAds()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(Quibbly.Ads.HouseAdSettings.KEY_ADS_OFF, 1);
+        return settings;
+    }
+
     public static Timer Clock => Timer.timer!;
     public static GameController Controller => GameController.action!;
     public static EffectSpawner Effects => EffectSpawner.effect!;

@@ -20,9 +20,10 @@ public sealed class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<G
     private static float Peak(AudioClip clip) => Samples(clip).Max(MathF.Abs);
 
     [Fact]
-    public void Effects_are_the_sound_players_eleven_in_index_order_and_each_is_found_by_name()
+    public void Effects_are_the_sound_players_sixteen_in_index_order_and_each_is_found_by_name()
     {
-        string[] expected = ["Click", "JewelCrash", "LockCrash", "IceCrash", "Win", "Lose", "StarIn", "Fire", "Gun", "Boom", "GlassBreak"];
+        string[] expected = ["Click", "JewelCrash", "LockCrash", "IceCrash", "Win", "Lose", "StarIn", "Fire", "Gun", "Boom", "GlassBreak",
+            "StarLand1", "StarLand2", "StarLand3", "LevelUp", "BossHit"];
         Assert.Equal(expected, Sounds.Effects.Select(clip => clip.Name));
         Assert.Same(Sounds.Effects[4], Sounds.Win);
         Assert.Same(Sounds.Effects[10], Sounds.GlassBreak);

@@ -167,20 +167,4 @@ public sealed partial class GameController
     /// <summary>The jewel a booster tap takes; the star leaves the board only through the win, so a tap on it finds nothing.</summary>
     private JewelObj? TappedJewel() =>
         Selected.Exists() && Selected.Name.Contains("Jewel") && Selected.GetBehaviour<JewelObj>() is { } j && j.jewel.JewelType != STAR ? j : null;
-
-    /// <summary>The close button of the first-levels pop-up; level 1 hands out one free use of each booster.</summary>
-    /// <remarks>Classic play starts from a record numbered 1 too, but the gift belongs to the first level: taken
-    /// in classic, it would be gone when the player reaches level 1.</remarks>
-    public void HideFirstLevelPopup()
-    {
-        FirstLevelPopup?.SetActive(false);
-        Timer.timer?.UnblockBoard();
-        if (EffectSpawner.effect.Exists()) EffectSpawner.effect.isInfoShowing = false;
-        Timer.timer?.ResetCanvas();
-        if (PLayerInfo.MODE == 1 && PLayerInfo.MapPlayer.Level == 1 && boosterInstruction.Exists())
-        {
-            boosterInstruction.UseMultiColorBooster();
-            boosterInstruction.UseRawBooster();
-        }
-    }
 }

@@ -78,7 +78,7 @@ public sealed partial class GameController : Behaviour
         var effect = EffectSpawner.effect;
         effect?.ComboTick();
         var timer = Timer.timer;
-        if (PLayerInfo.MapPlayer.Level is 1 or 2)
+        if (ShowsHowToPlayAtStart())
         {
             if (effect is not null) effect.isInfoShowing = true;
             FirstLevelPopup?.SetActive(true);

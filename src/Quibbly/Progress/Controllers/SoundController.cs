@@ -13,7 +13,7 @@ public sealed class SoundController : Behaviour
 
     /// <summary>
     /// Where the effects come from, by index: 0 Click, 1 JewelCrash, 2 LockCrash, 3 IceCrash, 4 Win, 5 Lose, 6 StarIn,
-    /// 7 Fire, 8 Gun, 9 Boom, 10 GlassBreak. One asked for before start-up has made it is made on the spot.
+    /// 7 Fire, 8 Gun, 9 Boom, 10 GlassBreak, 11–13 StarLand1–3, 14 LevelUp, 15 BossHit. One asked for before start-up has made it is made on the spot.
     /// </summary>
     public ClipSupply SoundSupply = ClipSupply.None;
 
@@ -45,6 +45,11 @@ public sealed class SoundController : Behaviour
     public void Gun() => PlaySound(8);
     public void Boom() => PlaySound(9);
     public void GlassBreak() => PlaySound(10);
+
+    /// <summary>Star <paramref name="star"/> (1 to 3) of the win panel lands; each has its own sound, the third the fullest.</summary>
+    public void StarLand(int star) => PlaySound(10 + Math.Clamp(star, 1, 3));
+    public void LevelUp() => PlaySound(14);
+    public void BossHit() => PlaySound(15);
 
     public void SoundON() => audiosource.Mute = false;
     public void SoundOFF() => audiosource.Mute = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbly.Art;
+using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
@@ -60,17 +61,25 @@ public static partial class PlaySceneBuilder
     /// <summary>The leave button goes back to the map from a level, and home from classic play.</summary>
     private static string LeaveCaption => PLayerInfo.MODE == 1 ? "Map" : "Home";
 
-    private static SceneObject PausePanel(SceneObject canvas, Timer timer)
+    /// <summary>Rows of the pause panel's wide buttons, 74 pixels apart.</summary>
+    private const float PauseRowStep = 74;
+
+    private static SceneObject PausePanel(SceneObject canvas, Timer timer, GameController controller)
     {
-        var panel = Panel(canvas, "PauseUI", 360, 420, 0, timer.InPause);
-        Text(panel, "Title", new Vector2(0, 160), "Paused", 38, Palette.Ink, 300);
-        KeyPanel.On(panel, TextButton(panel, "Resume", new Vector2(0, 80), new Vector2(240, 60), ButtonColor.Green, "Resume", timer.Resume));
-        TextButton(panel, "Restart", new Vector2(0, 6), new Vector2(240, 60), ButtonColor.Orange, "Restart", timer.Restart);
-        TextButton(panel, "Home", new Vector2(0, -68), new Vector2(240, 60), ButtonColor.Blue, LeaveCaption, timer.Home);
-        var music = IconButton(panel, "Music", new Vector2(-46, -150), 64, ButtonColor.Purple, GameIcon.MusicOn);
+        // Classic play can show its how-to-play again on demand: one row more.
+        var classic = PLayerInfo.MODE != 1;
+        var top = (classic ? 420 + PauseRowStep : 420) / 2f;
+        var panel = Panel(canvas, "PauseUI", 360, top * 2, 0, timer.InPause);
+        Text(panel, "Title", new Vector2(0, top - 50), "Paused", 38, Palette.Ink, 300);
+        var row = top - 130;
+        KeyPanel.On(panel, TextButton(panel, "Resume", new Vector2(0, row), new Vector2(240, 60), ButtonColor.Green, "Resume", timer.Resume));
+        TextButton(panel, "Restart", new Vector2(0, row -= PauseRowStep), new Vector2(240, 60), ButtonColor.Orange, "Restart", timer.Restart);
+        if (classic) TextButton(panel, "HowToPlay", new Vector2(0, row -= PauseRowStep), new Vector2(240, 60), ButtonColor.Purple, "How to play", controller.ShowHowToPlayFromPause);
+        TextButton(panel, "Home", new Vector2(0, row - PauseRowStep), new Vector2(240, 60), ButtonColor.Blue, LeaveCaption, timer.Home);
+        var music = IconButton(panel, "Music", new Vector2(-46, 60 - top), 64, ButtonColor.Purple, GameIcon.MusicOn);
         music.Click += () => timer.Music(music.SceneObject);
         ButtonActionController.Click?.ShowMusicIcon(music.SceneObject);
-        IconButton(panel, "Settings", new Vector2(46, -150), 64, ButtonColor.Purple, GameIcon.Settings, () => SettingsPanel.Open(canvas.World));
+        IconButton(panel, "Settings", new Vector2(46, 60 - top), 64, ButtonColor.Purple, GameIcon.Settings, () => SettingsPanel.Open(canvas.World));
         return panel;
     }
 
@@ -86,34 +95,84 @@ public static partial class PlaySceneBuilder
     {
         var panel = Panel(canvas, "WinUI", 400, 460, -40);
         var stars = new List<SceneObject>();
+        var bursts = new List<SceneObject>();
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 100f;
             var y = i == 1 ? 170f : 150f;
             Image(panel, $"StarSlot{i}", new Vector2(x, y), new Vector2(90, 90), Pictures.BigStar(false));
-            var gold = Image(panel, $"Star{i}", new Vector2(x, y), new Vector2(90, 90), Pictures.BigStar(true)).SceneObject;
-            gold.SetActive(false);
-            stars.Add(gold);
+            bursts.Add(StarBurst(panel, i, new Vector2(x, y), i == 2));
+            stars.Add(LandingStar(panel, i, new Vector2(x, y)));
         }
-        Text(panel, "ScoreCaption", new Vector2(0, 84), "Score", 20, Palette.Ink, 300);
-        var score = Text(panel, "Score", new Vector2(0, 54), "0", 34, Palette.Amber, 300);
-        Text(panel, "TimeCaption", new Vector2(-90, 4), "Seconds left", 18, Palette.Ink, 180);
-        var bonus = Text(panel, "TimeBonus", new Vector2(-90, -22), "0", 24, Palette.Ink, 180);
-        Text(panel, "BestCaption", new Vector2(90, 4), "Best", 18, Palette.Ink, 180);
-        var best = Text(panel, "Best", new Vector2(90, -22), "0", 24, Palette.Ink, 180);
-        var next = TextButton(panel, "Next", new Vector2(0, -100), new Vector2(240, 60), ButtonColor.Green, "Next", timer.Next);
-        IconButton(panel, "Restart", new Vector2(-110, -176), 64, ButtonColor.Orange, GameIcon.Restart, timer.Restart);
-        IconButton(panel, "Share", new Vector2(0, -176), 64, ButtonColor.Purple, GameIcon.Share, () => GameController.action?.onShareTouched());
-        IconButton(panel, "Home", new Vector2(110, -176), 64, ButtonColor.Blue, GameIcon.Home, timer.Home);
+        Text(panel, "ScoreCaption", new Vector2(0, 96), "Score", 20, Palette.Ink, 300);
+        var score = Text(panel, "Score", new Vector2(0, 66), "0", 34, Palette.Amber, 300);
+        var breakdown = Text(panel, "Breakdown", new Vector2(0, 34), "", 17, Palette.Ink, 380);
+        Text(panel, "TimeCaption", new Vector2(-90, 0), "Seconds left", 18, Palette.Ink, 180);
+        var bonus = Text(panel, "TimeBonus", new Vector2(-90, -24), "0", 24, Palette.Ink, 180);
+        Text(panel, "BestCaption", new Vector2(90, 0), "Best", 18, Palette.Ink, 180);
+        var best = Text(panel, "Best", new Vector2(90, -24), "0", 24, Palette.Ink, 180);
+        var newBest = Text(panel, "NewBest", new Vector2(90, -50), "New best!", 17, Palette.Coral, 180).SceneObject;
+        newBest.SetActive(false);
+        // The buttons come once the earned stars have landed: the stars are the moment of the win.
+        var buttons = Node(panel, "Buttons", Vector2.Zero, active: false);
+        var next = TextButton(buttons, "Next", new Vector2(0, -100), new Vector2(240, 60), ButtonColor.Green, "Next", timer.Next);
+        IconButton(buttons, "Restart", new Vector2(-110, -176), 64, ButtonColor.Orange, GameIcon.Restart, timer.Restart);
+        IconButton(buttons, "Share", new Vector2(0, -176), 64, ButtonColor.Purple, GameIcon.Share, () => GameController.action?.onShareTouched());
+        IconButton(buttons, "Home", new Vector2(110, -176), 64, ButtonColor.Blue, GameIcon.Home, timer.Home);
+        // Next takes the focus as the buttons come, so a bare Enter leads on.
         KeyPanel.On(panel, null).Default = next;
         panel.AddBehaviour<WinUI>(w =>
         {
             w.Stargold = stars;
+            w.StarBursts = bursts;
             w.Score = score;
+            w.Breakdown = breakdown;
             w.TimeBonus = bonus;
             w.Best = best;
+            w.NewBest = newBest;
+            w.Buttons = buttons;
         });
         return panel;
+    }
+
+    /// <summary>A gold star of the win panel: it drops onto its slot from a larger size (with reduced motion it fades in).</summary>
+    private static SceneObject LandingStar(SceneObject panel, int index, Vector2 at)
+    {
+        var star = Image(panel, $"Star{index}", at, new Vector2(90, 90), Pictures.BigStar(true)).SceneObject;
+        var anim = star.AddBehaviour<AnimationPlayer>();
+        anim.AddClip(new AnimationClip("Land").Curve(AnimatedProperty.Scale, (0, 1.9f), (0.2f, 0.9f), (0.3f, 1f)).Curve(AnimatedProperty.Alpha, (0, 0.4f), (0.12f, 1f)));
+        anim.AddClip(new AnimationClip("LandGentle").Curve(AnimatedProperty.Alpha, (0, 0), (0.2f, 1f)));
+        star.AddBehaviour<PlayOnShow>(p =>
+        {
+            p.Clip = "Land";
+            p.GentleClip = "LandGentle";
+        });
+        star.SetActive(false);
+        return star;
+    }
+
+    /// <summary>The burst behind a landing star; the third star's is bigger (with reduced motion a short glow that does not grow).</summary>
+    private static SceneObject StarBurst(SceneObject panel, int index, Vector2 at, bool big)
+    {
+        var burst = Image(panel, $"StarBurst{index}", at, new Vector2(120, 120), Pictures.Effect(EffectLook.StarBurst)).SceneObject;
+        var anim = burst.AddBehaviour<AnimationPlayer>();
+        var grown = big ? 3.2f : 1.9f;
+        var seconds = big ? 0.8f : 0.55f;
+        anim.AddClip(new AnimationClip("Burst")
+            .Curve(AnimatedProperty.Scale, (0, 0.5f), (seconds, grown))
+            .Curve(AnimatedProperty.Rotation, (0, 0), (seconds, big ? 90 : 45))
+            .Curve(AnimatedProperty.Alpha, (0, 1f), (seconds * 0.4f, 0.9f), (seconds, 0))
+            .Event(seconds, () => burst.SetActive(false)));
+        anim.AddClip(new AnimationClip("BurstGentle")
+            .Curve(AnimatedProperty.Alpha, (0, 0.5f), (0.3f, 0))
+            .Event(0.3f, () => burst.SetActive(false)));
+        burst.AddBehaviour<PlayOnShow>(p =>
+        {
+            p.Clip = "Burst";
+            p.GentleClip = "BurstGentle";
+        });
+        burst.SetActive(false);
+        return burst;
     }
 
     private static SceneObject LosePanel(SceneObject canvas, Timer timer)
@@ -135,6 +194,18 @@ public static partial class PlaySceneBuilder
             l.Best = best;
         });
         return panel;
+    }
+
+    private static LevelUpBanner LevelUpBanner(SceneObject canvas)
+    {
+        var panel = Panel(canvas, "LevelUpBanner", 360, 170, 40);
+        var title = Text(panel, "Title", new Vector2(0, 30), "", 44, Palette.Amber, 330);
+        var target = Text(panel, "Target", new Vector2(0, -34), "", 26, Palette.Ink, 330);
+        return panel.AddBehaviour<LevelUpBanner>(b =>
+        {
+            b.Title = title;
+            b.Target = target;
+        });
     }
 
     private static SceneObject OfferPanel(SceneObject canvas, Timer timer)

@@ -57,7 +57,7 @@ public static partial class PlaySceneBuilder
         scene.Spawner.StarEffect = StarIntro(world, popups, scene);
 
         timer.FadePanel = Dim(panels, "FadePanel", 0.6f);
-        timer.PauseUI = PausePanel(panels, timer);
+        timer.PauseUI = PausePanel(panels, timer, controller);
         timer.StarsUIWin = ResultHeader(panels, "StarsUIWin", "Level Complete!", Palette.Gold);
         timer.StarsUILose = ResultHeader(panels, "StarsUILose", Timer.TimeUpHeader, Palette.Coral);
         timer.LoseHeader = timer.StarsUILose.GetChild(1).GetBehaviour<UIText>();
@@ -65,6 +65,7 @@ public static partial class PlaySceneBuilder
         timer.LoseUI = LosePanel(panels, timer);
         timer.watchAdUI = OfferPanel(panels, timer);
         timer.LevelUnreadableUI = LevelUnreadableNotice(panels, timer);
+        if (PLayerInfo.MODE != 1) timer.LevelUpBanner = LevelUpBanner(panels);
         // The pause and result panels share one native ad strip, between the panels and the banner.
         var adSlot = InterfaceKit.Image(panels, "NativeAdSlot", new Vector2(0, -309), new Vector2(440, 80), null, Color.Clear);
         timer.nativeManager = panels.AddBehaviour<NativeAdManager>(m =>
@@ -94,6 +95,8 @@ public static partial class PlaySceneBuilder
         IconButton(top, "Pause", new Vector2(196, 2), 62, ButtonColor.Orange, GameIcon.Pause, timer.Pause);
         effects.Energy = Bar(top, "EnergyBar", new Vector2(6, -24), new Vector2(200, 20), Pictures.EnergyBarFill);
         effects.Energy.FillAmount = 0;
+        // In classic play the bar measures the way to the level's target, and says what the target is.
+        if (PLayerInfo.MODE != 1) Text(top, "Target", new Vector2(6, -24), Timer.TargetText(PLayerInfo.MapPlayer.Level), 14, Palette.Cream, 196);
         return top;
     }
 
