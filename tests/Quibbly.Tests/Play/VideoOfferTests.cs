@@ -58,13 +58,15 @@ public sealed class VideoOfferTests
         Assert.Equal(1, GameController.action.GameState);
     }
 
-    [Fact]
-    public void Watch_without_a_video_says_so_in_the_offer()
+    [Theory]
+    [InlineData(GameController.MULTICOLOR_OFFER)]
+    [InlineData(GameController.EXTRA_TIME_OFFER)]
+    public void Watch_without_a_video_says_so_in_the_offer_clear_of_its_clock_and_the_watch_button(int offerNumber)
     {
         var host = Level(s => s.SetString(HouseAdSettings.KEY_HOUSE_ADS_FAIL, "No fill"));
         var bar = host.World.FindObject("BoosterBar")!;
         Assert.True(bar.Find("MultiColorBooster/VideoBadge")!.ActiveSelf);
-        Timer.timer!.ShowWatchVideoPopup(1);
+        Timer.timer!.ShowWatchVideoPopup(offerNumber);
         host.Step();
         Assert.True(host.PressButtonWithText("Watch"));
         host.Step();
@@ -74,27 +76,17 @@ public sealed class VideoOfferTests
         // description, the longest that fits in the window), and a longer line runs off the card.
         Assert.All(offer.DescriptionText.Text.Split('\n'), line => Assert.True(line.Length <= 37, line));
         Assert.Null(AdScenes.Shown(host));
-    }
 
-    [Fact]
-    public void On_the_extra_time_offer_the_no_video_lines_stand_clear_of_the_clock_and_the_watch_button()
-    {
-        var host = Level(s => s.SetString(HouseAdSettings.KEY_HOUSE_ADS_FAIL, "No fill"));
-        Timer.timer!.ShowWatchVideoPopup(0);
-        host.Step();
-        Assert.True(host.PressButtonWithText("Watch"));
-        host.Step();
-        var offer = Timer.timer.watchAdUI!.GetBehaviour<WatchAdBooster>()!;
-        Assert.Equal(WatchAdBooster.NO_VIDEO, offer.DescriptionText!.Text);
-        Assert.True(offer.TimeText!.SceneObject.ActiveSelf);
-        var clock = Span(offer.TimeText);
+        // A quarter of a line at the least between the lines and what stands above and below them, in the card's units.
+        var gap = offer.DescriptionText.FontSize / 4;
         var lines = Span(offer.DescriptionText);
         var watch = Timer.timer.watchAdUI.Find("Watch")!;
         var watchTop = watch.LocalPosition.Y + watch.GetBehaviour<Engine.Drawing.UIImage>()!.Size.Y / 2;
-        // A quarter of a line between them at the least, in the card's units.
-        var gap = offer.DescriptionText.FontSize / 4;
-        Assert.True(clock.Bottom - lines.Top >= gap, $"the clock ends at {clock.Bottom}, the no-video lines begin at {lines.Top}");
         Assert.True(lines.Bottom - watchTop >= gap, $"the no-video lines end at {lines.Bottom}, the Watch button begins at {watchTop}");
+        Assert.Equal(offerNumber == GameController.EXTRA_TIME_OFFER, offer.TimeText!.SceneObject.ActiveSelf);
+        var clock = Span(offer.TimeText);
+        if (offer.TimeText.SceneObject.ActiveSelf)
+            Assert.True(clock.Bottom - lines.Top >= gap, $"the clock ends at {clock.Bottom}, the no-video lines begin at {lines.Top}");
 
         static (float Top, float Bottom) Span(Engine.Drawing.UIText text)
         {
