@@ -45,6 +45,8 @@ public static class QuibblyGame
         world.RegisterScene(SceneName.Map, MapSceneBuilder.Build);
         world.RegisterScene(SceneName.Play, PlaySceneBuilder.Build);
         DataLoader.RepairDamagedProgress(world);
+        // A settings file mended at start is written back once its progress is repaired too, in one save.
+        world.Settings.Save();
     }
 
     /// <summary>Opens the play scene on a level straight away (the command line's --level), with that level's stored record.</summary>

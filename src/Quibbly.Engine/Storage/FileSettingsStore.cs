@@ -37,7 +37,9 @@ public sealed class FileSettingsStore : ISettingsStore
         MainPath = Path.Combine(folder, FileName);
         BackupPath = Path.Combine(folder, BackupFileName);
         _values = new MemorySettingsStore(Load());
-        if (_changed) Save();
+        // A damaged text waits for its owner to repair it: written back now, the file would hold the key's older value
+        // or none, and a start cut off before the owner's save would never see the damaged text again.
+        if (_changed && !_damaged.Values.OfType<TextSetting>().Any()) Save();
     }
 
     public string Folder { get; }
@@ -141,7 +143,8 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>
     /// The values of the main file when it is intact; otherwise whatever can be read from the backup,
     /// overlaid with whatever can still be read from the main file (which is newer). A recovered set is
-    /// written back at once so the next start finds an intact file with the newest readable values. A damaged
+    /// written back at once (or, while a damaged text waits for its owner, at the next save) so the next start finds
+    /// an intact file with the newest readable values. A damaged
     /// file that was read stays in place, copied aside, until the repaired one replaces it: a start cut off in
     /// between finds it again, never only the older backup.
     /// </summary>

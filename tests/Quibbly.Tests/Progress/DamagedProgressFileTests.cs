@@ -170,6 +170,10 @@ public sealed class DamagedProgressFileTests : IDisposable
         bytes[level200 + 1] = 0xC3 ^ 0x40;
         File.WriteAllBytes(MainPath, bytes);
 
+        // A start cut off once the settings were read, before the game repaired the progress, changes nothing on disk
+        // that the next start needs.
+        _ = new FileSettingsStore(_folder.Path, new CapturingLog());
+
         var (records, log, _) = StartAndLoad();
 
         Assert.Equal(WonLevels(10), string.Concat(records.Select(r => r.ToSaveString())));

@@ -79,7 +79,9 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
         Assert.StartsWith($"Settings file {MainPath} is damaged: ", line);
         Assert.EndsWith($"set aside as {aside}", line);
 
-        // What was kept is written back whole, so the next start is clean.
+        // What was kept is written back whole, at once or (a damaged text waiting for its owner) at the next save,
+        // so the next start is clean.
+        store.Save();
         _log.Clear();
         var reopened = Open();
         Assert.Empty(_log.Lines);
