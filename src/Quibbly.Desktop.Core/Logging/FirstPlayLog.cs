@@ -29,5 +29,6 @@ public sealed class FirstPlayLog(IAudioBackend output, IDiagnosticLog log) : IAu
     public void StopVoice(int voice) => output.StopVoice(voice);
     public void SetVolume(int voice, float volume) => output.SetVolume(voice, volume);
     public bool IsPlaying(int voice) => output.IsPlaying(voice);
+    public void Hold(int voice, bool held, float fadeSeconds) => output.Hold(voice, held, fadeSeconds);
     public void Update() => output.Update();
 }

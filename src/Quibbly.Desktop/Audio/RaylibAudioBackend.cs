@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quibbly.Engine.Audio;
 using Raylib_cs;
 using RaySound = Raylib_cs.Sound;
@@ -18,6 +19,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly Dictionary<int, StreamedVoice> _streams = new();
     private readonly List<int> _finished = new();
+    private readonly Dictionary<int, float> _volumes = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly VoiceFades _fades;
     private int _nextVoice;
 
     private sealed class ClipVoices(RaySound sound)
@@ -31,6 +35,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend()
     {
+        _fades = new VoiceFades(() => _clock.Elapsed.TotalSeconds);
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
     }
@@ -48,6 +53,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         voices.Owners[slot] = id;
         var sound = voices.Aliases[slot];
         _voices[id] = new Voice(voices, slot, looping);
+        _volumes[id] = Math.Clamp(volume, 0, 1);
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
         Raylib.PlaySound(sound);
         return id;
@@ -62,11 +68,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return 0;
         }
         _streams[++_nextVoice] = stream;
+        _volumes[_nextVoice] = Math.Clamp(volume, 0, 1);
         return _nextVoice;
     }
 
     public void StopVoice(int voice)
     {
+        _fades.Forget(voice);
+        _volumes.Remove(voice);
         if (_streams.Remove(voice, out var stream)) stream.Dispose();
         if (!TryGet(voice, out var v)) return;
         Raylib.StopSound(v.Clip.Aliases[v.Slot]);
@@ -76,9 +85,34 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
-        if (_streams.TryGetValue(voice, out var stream)) stream.SetVolume(Math.Clamp(volume, 0, 1));
-        if (TryGet(voice, out var v)) Raylib.SetSoundVolume(v.Clip.Aliases[v.Slot], Math.Clamp(volume, 0, 1));
+        if (!_volumes.ContainsKey(voice)) return;
+        _volumes[voice] = Math.Clamp(volume, 0, 1);
+        SetGain(voice, _fades.Gain(voice));
     }
+
+    /// <summary>Sets what the device plays the voice at: its volume times its fade.</summary>
+    private void SetGain(int voice, float gain)
+    {
+        var volume = _volumes.GetValueOrDefault(voice) * gain;
+        if (_streams.TryGetValue(voice, out var stream)) stream.SetVolume(volume);
+        if (TryGet(voice, out var v)) Raylib.SetSoundVolume(v.Clip.Aliases[v.Slot], volume);
+    }
+
+    public void Hold(int voice, bool held, float fadeSeconds)
+    {
+        if (!_volumes.ContainsKey(voice) || !_fades.Hold(voice, held, fadeSeconds)) return;
+        if (_streams.TryGetValue(voice, out var stream)) stream.Resume();
+        if (TryGet(voice, out var v)) Raylib.ResumeSound(v.Clip.Aliases[v.Slot]);
+    }
+
+    private void Pause(int voice)
+    {
+        if (_streams.TryGetValue(voice, out var stream)) stream.Pause();
+        if (TryGet(voice, out var v)) Raylib.PauseSound(v.Clip.Aliases[v.Slot]);
+    }
+
+    /// <summary>A voice fading in or out wants its volume set more often than a minimised window's polls.</summary>
+    public bool Fading => _fades.Moving;
 
     public bool IsPlaying(int voice) => _streams.TryGetValue(voice, out var stream)
         ? stream.IsPlaying
@@ -86,13 +120,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Update()
     {
+        _fades.Advance(SetGain, Pause);
         foreach (var stream in _streams.Values) stream.Feed();
         if (_voices.Count == 0) return;
         _finished.Clear();
         foreach (var (id, v) in _voices)
         {
             var sound = v.Clip.Aliases[v.Slot];
-            if (Raylib.IsSoundPlaying(sound)) continue;
+            if (Raylib.IsSoundPlaying(sound) || _fades.IsPaused(id)) continue;
             if (v.Loop) Raylib.PlaySound(sound);
             else _finished.Add(id);
         }
@@ -101,6 +136,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             var v = _voices[id];
             v.Clip.Owners[v.Slot] = 0;
             _voices.Remove(id);
+            _volumes.Remove(id);
         }
     }
 
@@ -134,6 +170,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             if (voices.Owners[i] < voices.Owners[oldest]) oldest = i;
         }
         _voices.Remove(voices.Owners[oldest]);
+        _volumes.Remove(voices.Owners[oldest]);
+        _fades.Forget(voices.Owners[oldest]);
         Raylib.StopSound(voices.Aliases[oldest]);
         return oldest;
     }

@@ -40,6 +40,11 @@ internal sealed class StreamedVoice : IDisposable
 
     public void SetVolume(float volume) => Raylib.SetAudioStreamVolume(_stream, volume);
 
+    /// <summary>Stops taking samples where it stands; <see cref="Resume"/> goes on from there.</summary>
+    public void Pause() => Raylib.PauseAudioStream(_stream);
+
+    public void Resume() => Raylib.ResumeAudioStream(_stream);
+
     /// <summary>Refills each piece the device has finished with; called once a frame.</summary>
     public unsafe void Feed()
     {

@@ -181,8 +181,9 @@ public sealed class DesktopHost : IDisposable
                 Raylib.PollInputEvents();
                 _exposure?.ReadEvents();
                 CountButtonChanges(overWindow: false);
-                // Nothing shows; the window's events are read ten times a second, enough to notice its return.
-                Thread.Sleep(MinimisedPoll);
+                // Nothing shows; the window's events are read ten times a second, enough to notice its return. The music's
+                // fade out is given its volume every frame while it lasts.
+                Thread.Sleep(_audio.Fading ? TimeSpan.FromSeconds(FrameInterval) : MinimisedPoll);
                 continue;
             }
             var resized = FollowWindowSize();

@@ -6,6 +6,7 @@ namespace Quibbly.Engine.Audio;
 public sealed class AudioSource : Behaviour
 {
     private int _voice;
+    private bool _held;
     private bool _mute;
     private float _volume = 1f;
     private readonly List<int> _oneShots = new();
@@ -43,7 +44,22 @@ public sealed class AudioSource : Behaviour
         Stop();
         if (Clip is null) return;
         _voice = World.Audio.Play(Clip, Effective, Loop);
+        // A clip started while the game is away waits with it, silent from its first sample.
+        if (_held && _voice != 0) World.Audio.Hold(_voice, true, 0);
     }
+
+    /// <summary>
+    /// Holds the clip while the game is away (minimised, under a full-screen ad or the share sheet): it fades out over
+    /// real seconds and waits where it stood; let go, it plays on from there and fades back in. One-shots are not held.
+    /// </summary>
+    public void Hold(bool held, float fadeSeconds)
+    {
+        if (_held == held) return;
+        _held = held;
+        if (_voice != 0) World.Audio.Hold(_voice, held, fadeSeconds);
+    }
+
+    public bool IsHeld => _held;
 
     public void Stop()
     {

@@ -10,6 +10,12 @@ public interface IAudioBackend
     void SetVolume(int voice, float volume);
     bool IsPlaying(int voice);
 
+    /// <summary>
+    /// Holds a voice while the game is away: it fades out over <paramref name="fadeSeconds"/> of real time and waits where
+    /// it stood; let go, it plays on from there and fades back in. A held voice still counts as playing.
+    /// </summary>
+    void Hold(int voice, bool held, float fadeSeconds);
+
     /// <summary>Called once a frame so streaming hosts can feed their buffers.</summary>
     void Update();
 }
@@ -18,6 +24,7 @@ public interface IAudioBackend
 public sealed class RecordingAudioBackend(Func<double> now) : IAudioBackend
 {
     private readonly Dictionary<int, (AudioClip Clip, double Start, bool Loop, float Volume)> _voices = new();
+    private readonly VoiceFades _fades = new(now);
     private int _next;
 
     public List<string> Played { get; } = new();
@@ -29,7 +36,11 @@ public sealed class RecordingAudioBackend(Func<double> now) : IAudioBackend
         return _next;
     }
 
-    public void StopVoice(int voice) => _voices.Remove(voice);
+    public void StopVoice(int voice)
+    {
+        _voices.Remove(voice);
+        _fades.Forget(voice);
+    }
 
     public void SetVolume(int voice, float volume)
     {
@@ -39,11 +50,30 @@ public sealed class RecordingAudioBackend(Func<double> now) : IAudioBackend
     public bool IsPlaying(int voice) =>
         _voices.TryGetValue(voice, out var v) && (v.Loop || now() - v.Start < v.Clip.Length);
 
-    public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : 0;
+    /// <summary>The volume the voice sounds at now, its fade included.</summary>
+    public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume * _fades.Gain(voice) : 0;
+
+    public void Hold(int voice, bool held, float fadeSeconds)
+    {
+        if (_voices.ContainsKey(voice)) _fades.Hold(voice, held, fadeSeconds);
+    }
+
+    /// <summary>The latest voice started on this clip, 0 for none.</summary>
+    public int VoiceOf(AudioClip clip)
+    {
+        var latest = 0;
+        foreach (var (voice, v) in _voices)
+            if (v.Clip == clip && voice > latest) latest = voice;
+        return latest;
+    }
+
+    /// <summary>The voice has faded out and waits where it stood.</summary>
+    public bool IsHeld(int voice) => _fades.IsPaused(voice);
 
     // A finished one-shot is never asked about again; forgetting it keeps a long headless run's memory flat.
     public void Update()
     {
+        _fades.Advance(static (_, _) => { }, static _ => { });
         var time = now();
         foreach (var (voice, v) in _voices)
             if (!v.Loop && time - v.Start >= v.Clip.Length) _voices.Remove(voice);

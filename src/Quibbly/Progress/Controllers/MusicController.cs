@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Engine.Audio;
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Platform;
 using Quibbly.Sound;
 
 namespace Quibbly.Progress;
@@ -17,8 +18,13 @@ public sealed class MusicController : Behaviour
     public AudioSource audiosource = null!;
     public Vector3 originalPosition;
 
+    /// <summary>Real seconds the music takes to fade out as the game goes away, and to fade back in on its return.</summary>
+    public const float AWAY_FADE_SECONDS = 0.5f;
+
     /// <summary>The loop asked for before the loops were made; it starts as soon as they are.</summary>
     private int? _waitingFor;
+
+    private AppLifecycle? _lifecycle;
 
     protected override void Awake()
     {
@@ -27,6 +33,21 @@ public sealed class MusicController : Behaviour
         originalPosition = SceneObject.Position; ApplyVolume();
         // The stored switch holds from the first frame, whichever screen the game starts on.
         audiosource.Mute = StoredToggle.IsOn(World.Settings, ButtonActionController.KEY_MUSIC);
+        // Nobody listens while the window is minimised, and a full-screen ad or the share sheet is another screen.
+        _lifecycle = World.GetService<AppLifecycle>();
+        if (_lifecycle is null) return;
+        _lifecycle.WentToBackground += FollowAway;
+        _lifecycle.ReturnedFromBackground += FollowAway;
+    }
+
+    // Asked of the lifecycle, not taken from the event: a return from a minimised window can bring an interstitial up
+    // within the very event that says the game is back, and the music waits under that ad too.
+    private void FollowAway()
+    {
+        var away = _lifecycle!.InBackground;
+        if (away == audiosource.IsHeld) return;
+        World.Log.Write(away ? "Music fades out: the game is away" : "Music fades back in");
+        audiosource.Hold(away, AWAY_FADE_SECONDS);
     }
 
     /// <summary>Plays at the stored music volume; muting stays a separate switch.</summary>
@@ -37,7 +58,15 @@ public sealed class MusicController : Behaviour
         if (_waitingFor is { } index && MusicSupply.Ready(index) is not null) PlayFromStart(index);
     }
 
-    protected override void OnDestroy() => PersistentInstance.Release(this, ref Music);
+    protected override void OnDestroy()
+    {
+        if (_lifecycle is not null)
+        {
+            _lifecycle.WentToBackground -= FollowAway;
+            _lifecycle.ReturnedFromBackground -= FollowAway;
+        }
+        PersistentInstance.Release(this, ref Music);
+    }
 
     public void MusicON() => audiosource.Mute = false;
     public void MusicOFF() => audiosource.Mute = true;
