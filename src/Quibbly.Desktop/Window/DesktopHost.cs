@@ -418,7 +418,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Another window took the focus (a minimised window loses it too): the game is told once per loss.</summary>
     private void FollowFocus()
     {
-        var focused = Raylib.IsWindowFocused();
+        _exposure?.ReadEvents();
+        var focused = _exposure?.Focused ?? Raylib.IsWindowFocused();
         if (focused == _focused) return;
         _focused = focused;
         _log.Write(focused ? "Window focused" : "Window lost the focus");

@@ -7,14 +7,20 @@ namespace Quibbly.Desktop.Window;
 /// without a compositor uncovered it. A still screen shows no new frame, so without this the other window's
 /// ghost would stay on the game until something moved. Tells too when the window was moved or resized, so its
 /// place is known without asking the server every frame, and when another program destroyed it, which a
-/// minimised window, showing no frames, would not find out otherwise. Listens on a connection of its own, for the window
+/// minimised window, showing no frames, would not find out otherwise, and whether the window has the keyboard focus
+/// (raylib's own answer did not follow another window raised over the game). Listens on a connection of its own, for the window
 /// that carries this process's id; without an X server (another system, a Wayland-only session) or without
 /// that window, <see cref="Open"/> gives null.
 /// </summary>
 public sealed unsafe class X11ExposureWatcher : IDisposable
 {
-    private const int Expose = 12, DestroyNotify = 17, ConfigureNotify = 22;
-    private const long ExposureMask = 1L << 15, StructureNotifyMask = 1L << 17;
+    private const int FocusIn = 9, FocusOut = 10, Expose = 12, DestroyNotify = 17, ConfigureNotify = 22;
+    private const long ExposureMask = 1L << 15, StructureNotifyMask = 1L << 17, FocusChangeMask = 1L << 21;
+
+    // x86-64 layout of XFocusChangeEvent: the mode and the detail follow the window; focus that moves within the window
+    // (to a child) or only for a grab is no change of the window's focus.
+    private const int FocusMode = 40, FocusDetail = 44;
+    private const int NotifyNormal = 0, NotifyWhileGrabbed = 3, NotifyInferior = 2;
     private const int TreeDepthLimit = 8;
 
     private readonly IntPtr _display;
@@ -29,6 +35,9 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
 
     /// <summary>The game's X window.</summary>
     public ulong Window { get; }
+
+    /// <summary>Whether the window has the keyboard focus, as of the last reading of its events.</summary>
+    public bool Focused { get; private set; } = true;
 
     /// <summary>Whether the window was destroyed, as of the last reading of its events.</summary>
     public bool Destroyed { get; private set; }
@@ -49,7 +58,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
             {
                 if (pidAtom != 0) window = FindWindowOf(display, Xlib.XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
                 // Each client chooses its own events on a window: the window's own connection keeps its choice.
-                if (window != 0) _ = XSelectInput(display, window, ExposureMask | StructureNotifyMask);
+                if (window != 0) _ = XSelectInput(display, window, ExposureMask | StructureNotifyMask | FocusChangeMask);
                 _ = XSync(display, 0);
             }
             finally
@@ -94,7 +103,14 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
             if (type == Expose) _exposed = true;
             else if (type == ConfigureNotify) _moved = true;
             else if (type == DestroyNotify) Destroyed = true;
+            else if (type is FocusIn or FocusOut && WindowFocusChanged()) Focused = type == FocusIn;
         }
+    }
+
+    private bool WindowFocusChanged()
+    {
+        var mode = Marshal.ReadInt32(_event, FocusMode);
+        return mode is NotifyNormal or NotifyWhileGrabbed && Marshal.ReadInt32(_event, FocusDetail) != NotifyInferior;
     }
 
     public void Dispose()
