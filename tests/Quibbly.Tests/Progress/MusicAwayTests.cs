@@ -12,6 +12,19 @@ public sealed class MusicAwayTests
 {
     public static TheoryData<string> Aways => new() { "minimised", "full-screen ad", "share sheet" };
 
+    /// <summary>The ads loaded, and the music player with a 20 s loop for its menu and play music.</summary>
+    private static (HeadlessHost Host, MusicController Music) WithMusic()
+    {
+        var loop = new MadeClip("Loop", () => new AudioClip("Loop", 8000, 1, new float[8000 * 20]));
+        var host = Loaded(scene: w =>
+        {
+            var obj = w.CreateObject("Music");
+            obj.AddBehaviour<AudioSource>(a => a.Loop = true);
+            obj.AddBehaviour<MusicController>(m => m.MusicSupply = new ClipSupply([loop, loop]));
+        });
+        return (host, MusicController.Music!);
+    }
+
     private static void Leave(HeadlessHost host, string away)
     {
         switch (away)
@@ -63,14 +76,7 @@ public sealed class MusicAwayTests
     [MemberData(nameof(Aways))]
     public void Music_fades_out_while_the_game_is_away_and_fades_back_in_where_it_stood(string away)
     {
-        var loop = new MadeClip("MenuMusic", () => new AudioClip("MenuMusic", 8000, 1, new float[8000 * 20]));
-        var host = Loaded(scene: w =>
-        {
-            var obj = w.CreateObject("Music");
-            obj.AddBehaviour<AudioSource>(a => a.Loop = true);
-            obj.AddBehaviour<MusicController>(m => m.MusicSupply = new ClipSupply([loop, loop]));
-        });
-        var music = MusicController.Music!;
+        var (host, music) = WithMusic();
         music.ApplyVolume();
         music.BG_menu();
         host.Step();
@@ -91,21 +97,14 @@ public sealed class MusicAwayTests
         host.StepSeconds(MusicController.AWAY_FADE_SECONDS + 0.1f);
         Assert.Equal(full, host.Audio.VolumeOf(voice), 3);
         Assert.Equal(voice, host.Audio.VoiceOf(music.audiosource.Clip!));
-        Assert.Equal(1, host.Audio.Played.Count(n => n == "MenuMusic"));
+        Assert.Single(host.Audio.Played);
         Assert.Empty(host.World.Errors);
     }
 
     [Fact]
     public void A_loop_started_while_the_game_is_away_waits_silent_until_it_returns()
     {
-        var loop = new MadeClip("PlayMusic", () => new AudioClip("PlayMusic", 8000, 1, new float[8000 * 20]));
-        var host = Loaded(scene: w =>
-        {
-            var obj = w.CreateObject("Music");
-            obj.AddBehaviour<AudioSource>(a => a.Loop = true);
-            obj.AddBehaviour<MusicController>(m => m.MusicSupply = new ClipSupply([loop, loop]));
-        });
-        var music = MusicController.Music!;
+        var (host, music) = WithMusic();
         Leave(host, "minimised");
         music.BG_play();
         host.Step();
