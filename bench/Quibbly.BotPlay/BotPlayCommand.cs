@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quibbly.Bot;
 using Quibbly.Desktop.Caching;
+using Quibbly.Levels;
 
 namespace Quibbly.BotPlay;
 

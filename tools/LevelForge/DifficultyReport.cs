@@ -10,7 +10,7 @@ namespace Quibbly.LevelForge;
 /// </summary>
 public static class DifficultyReport
 {
-    public const int BandLength = 60;
+    public const int BandLength = CasualAim.BandLength;
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 

@@ -7,9 +7,6 @@ public static class LevelSet
 {
     public const int DefaultSeed = 20261222;
 
-    /// <summary>Draws of a level that fail the file checks are thrown away and drawn again, this many times at most.</summary>
-    private const int DrawsPerLevel = 50;
-
     public static IEnumerable<string> MapNames() =>
         Enumerable.Range(1, LevelProgression.LevelCount)
             .Select(level => level.ToString(System.Globalization.CultureInfo.InvariantCulture))
@@ -22,7 +19,7 @@ public static class LevelSet
         {
             Parallel.For(1, LevelProgression.LevelCount + 1, level => designs[level - 1] = DesignLevel(seed, level));
         }
-        catch (AggregateException error) when (error.InnerExceptions.OfType<ForgeException>().FirstOrDefault() is { } first)
+        catch (AggregateException error) when (error.InnerExceptions.OfType<LevelDesignException>().FirstOrDefault() is { } first)
         {
             throw first;
         }
@@ -31,7 +28,7 @@ public static class LevelSet
         for (int level = 1; level <= LevelProgression.LevelCount; level++)
             for (int redraw = 1; !taken.Add(designs[level - 1].ToMapText()); redraw++)
             {
-                if (redraw > DrawsPerLevel) throw new ForgeException($"level {level} found no design unlike the levels before it in {DrawsPerLevel} draws");
+                if (redraw > LevelDraw.DrawsPerLevel) throw new ForgeException($"level {level} found no design unlike the levels before it in {LevelDraw.DrawsPerLevel} draws");
                 designs[level - 1] = DesignLevel(seed, level, redraw);
             }
         designs[^1] = LevelDesigner.Classic();
@@ -39,16 +36,6 @@ public static class LevelSet
     }
 
     // Each level has its own random stream, so redrawing one level leaves every other level as it was.
-    private static LevelDesign DesignLevel(int seed, int level, int redraw = 0)
-    {
-        var random = new RandomSource(unchecked(seed * 7919 + level * 104729 + redraw * 15485863));
-        IReadOnlyList<string> problems = [];
-        for (int draw = 0; draw < DrawsPerLevel; draw++)
-        {
-            var design = LevelDesigner.Design(LevelProgression.Plan(level, random, redraw), random);
-            problems = LevelFileCheck.Check(design.Name, design.ToMapText());
-            if (problems.Count == 0) return design;
-        }
-        throw new ForgeException($"level {level} found no design that passes the checks in {DrawsPerLevel} draws: {problems[0]}");
-    }
+    private static LevelDesign DesignLevel(int seed, int level, int redraw = 0) =>
+        LevelDraw.Draw(level, new RandomSource(unchecked(seed * 7919 + level * 104729 + redraw * 15485863)), redraw);
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quibbly.Autoplay;
 using Quibbly.Board;
-using Quibbly.Bot;
+using Quibbly.Levels;
 
 namespace Quibbly.LevelForge;
 

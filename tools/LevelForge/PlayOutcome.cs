@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quibbly.Bot;
+using Quibbly.Levels;
 
 namespace Quibbly.LevelForge;
 

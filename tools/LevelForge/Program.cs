@@ -16,7 +16,7 @@ public static class Program
                 _ => Help(),
             };
         }
-        catch (ForgeException error)
+        catch (Exception error) when (error is ForgeException or LevelDesignException)
         {
             Console.Error.WriteLine($"LevelForge: {error.Message}");
             return 2;
@@ -48,7 +48,7 @@ public static class Program
 
     private static int Refit(ForgeCommandLine.Refit command)
     {
-        string aimFile = Path.GetFullPath(command.AimFile ?? CasualAim.DefaultPath());
+        string aimFile = Path.GetFullPath(command.AimFile ?? CasualAimRefit.DefaultPath());
         var before = CasualAim.Parse(ReadText(aimFile));
         var after = before.Refit(DifficultyReport.ReadCsv(ReadText(command.CsvFile)), command.Gain);
         try

@@ -9,6 +9,12 @@ public sealed class RandomSource
 
     public RandomSource() => _random = new Random();
 
+    private RandomSource(Random generator) => _random = generator;
+
+    /// <summary>A source whose numbers for a seed are the same on every machine and every runtime, for what must come
+    /// out alike everywhere (the daily level); the game's play keeps the runtime's generator its replays were made with.</summary>
+    public static RandomSource Stable(ulong seed) => new(new SplitMixRandom(seed));
+
     public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>A whole number in [min, max); min when the range is empty.</summary>

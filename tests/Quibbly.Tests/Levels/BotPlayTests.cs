@@ -1,6 +1,6 @@
 using Quibbly.Autoplay;
-using Quibbly.Bot;
 using Quibbly.LevelForge;
+using Quibbly.Levels;
 
 namespace Quibbly.Tests.Levels;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quibbly.LevelForge;
+using Quibbly.Levels;
 
 namespace Quibbly.Tests.Levels;
 

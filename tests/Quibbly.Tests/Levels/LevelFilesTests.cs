@@ -1,6 +1,7 @@
 using Quibbly.Board;
 using Quibbly.Engine.Storage;
 using Quibbly.LevelForge;
+using Quibbly.Levels;
 
 namespace Quibbly.Tests.Levels;
 

@@ -1,4 +1,5 @@
 using Quibbly.LevelForge;
+using Quibbly.Levels;
 
 namespace Quibbly.Tests.Levels;
 

@@ -1,6 +1,6 @@
 using System.Threading;
 using Quibbly.Autoplay;
-using Quibbly.Bot;
+using Quibbly.Levels;
 
 namespace Quibbly.Tests.Levels;
 

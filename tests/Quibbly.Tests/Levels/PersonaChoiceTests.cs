@@ -1,6 +1,7 @@
 using Quibbly.Autoplay;
 using Quibbly.Engine.Randomness;
 using Quibbly.LevelForge;
+using Quibbly.Levels;
 
 namespace Quibbly.Tests.Levels;
 

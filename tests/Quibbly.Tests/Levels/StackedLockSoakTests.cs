@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Quibbly.Board;
-using Quibbly.Bot;
 using Quibbly.Engine.Storage;
+using Quibbly.Levels;
 
 namespace Quibbly.Tests.Levels;
 

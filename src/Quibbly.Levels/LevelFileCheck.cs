@@ -1,6 +1,7 @@
 using Quibbly.Board;
+using Quibbly.Engine.Randomness;
 
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>The checks every map file must pass before it ships; each problem is one readable reason.</summary>
 public static class LevelFileCheck
@@ -14,7 +15,9 @@ public static class LevelFileCheck
     private const int LevelColours = 6;
     private const int ClassicColours = 7;
 
-    public static IReadOnlyList<string> Check(string mapName, string text)
+    /// <param name="fillRandom">The fills' source for a seed; the map's levels were checked with the runtime's
+    /// generator (the default), a daily level is checked with <see cref="RandomSource.Stable"/>.</param>
+    public static IReadOnlyList<string> Check(string mapName, string text, Func<int, RandomSource>? fillRandom = null)
     {
         var problems = new List<string>();
         var map = LevelMapParser.Parse(mapName, text);
@@ -41,7 +44,7 @@ public static class LevelFileCheck
         }
         CheckLayeredCellsCanBeMatched(map.Codes, problems);
         CheckCoversCanBreak(map.Codes, problems);
-        if (problems.Count == 0) CheckOpeningMove(mapName, map.Codes, problems);
+        if (problems.Count == 0) CheckOpeningMove(mapName, map.Codes, problems, fillRandom ?? (seed => new RandomSource(seed)));
         return problems;
     }
 
@@ -105,10 +108,10 @@ public static class LevelFileCheck
         return count;
     }
 
-    private static void CheckOpeningMove(string mapName, int[,] codes, List<string> problems)
+    private static void CheckOpeningMove(string mapName, int[,] codes, List<string> problems, Func<int, RandomSource> fillRandom)
     {
         int colours = mapName == ClassicName ? ClassicColours : LevelColours;
-        double rate = OpeningFillModel.MoveRate(codes, colours, FillTrials, StableSeed(mapName));
+        double rate = OpeningFillModel.MoveRate(codes, colours, FillTrials, fillRandom(StableSeed(mapName)));
         if (rate < MinimumMoveRate)
             problems.Add($"only {rate:P0} of opening fills hold a move (at least {MinimumMoveRate:P0} needed)");
     }

@@ -7,7 +7,7 @@ using Quibbly.Play;
 using Quibbly.Progress;
 using Timer = Quibbly.Play.Timer;
 
-namespace Quibbly.Bot;
+namespace Quibbly.Levels;
 
 /// <summary>
 /// Plays one level through the game's real play scene in a fresh headless world, the game's autoplayer giving

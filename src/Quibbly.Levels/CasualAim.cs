@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Text;
 
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>
 /// How far each level's aim for the casual win rate is moved from the target, in log-odds (a correction c aims a target
 /// p at 1 / (1 + e^(c − logit p)); more makes the level harder): one correction per band of sixty levels and one per
 /// place in the wave (the bosses have places of their own). Log-odds, because near the easy end a level must move far
 /// to win a few points less often. <see cref="CasualWinFit"/> is a smooth law; these are what the difficulty report
-/// found it still missed, learned by <see cref="Refit"/>. The teaching levels keep their own formulas and no correction.
+/// found it still missed, learned by the forge's refit. The teaching levels keep their own formulas and no correction.
 /// </summary>
 public sealed record CasualAim(IReadOnlyList<double> Band, IReadOnlyList<double> Place)
 {
@@ -18,9 +18,12 @@ public sealed record CasualAim(IReadOnlyList<double> Band, IReadOnlyList<double>
     public const double MaxCorrection = 3.0;
 
     /// <summary>A measured rate of 0 or 1 counts as this far inside, so its log-odds stay finite.</summary>
-    private const double RateFloor = 0.01;
+    public const double RateFloor = 0.01;
 
-    public static readonly int Bands = LevelProgression.LevelCount / DifficultyReport.BandLength;
+    /// <summary>Levels in a band; each band of the map has a correction of its own.</summary>
+    public const int BandLength = 60;
+
+    public static readonly int Bands = LevelProgression.LevelCount / BandLength;
 
     private const string Header = "table,index,correction";
     private const string BandTable = "band", PlaceTable = "place";
@@ -37,31 +40,7 @@ public sealed record CasualAim(IReadOnlyList<double> Band, IReadOnlyList<double>
         level <= LevelProgression.WaveLength ? target : Expit(Logit(target) - Correction(level));
 
     private double Correction(int level) =>
-        Band[(level - 1) / DifficultyReport.BandLength] + Place[(level - 1) % LevelProgression.WaveLength];
-
-    /// <summary>
-    /// The corrections after one more round: each band's miss of the casual win rate against the target (measured on
-    /// maps written with these corrections, in log-odds) is added to its correction, then what is left by place in the
-    /// wave to the place's, each times <paramref name="gain"/> (below 1 once near, so a round does not chase the last
-    /// round's noise). A group the report did not play keeps its correction.
-    /// </summary>
-    public CasualAim Refit(IEnumerable<PersonaLevelRecord> records, double gain = 1)
-    {
-        var casual = records.Where(r => r.Persona == Autoplay.Persona.Casual.Name && r.Level > LevelProgression.WaveLength && r.Games > 0).ToList();
-        static int BandOf(PersonaLevelRecord r) => (r.Level - 1) / DifficultyReport.BandLength;
-        static double Miss(IEnumerable<PersonaLevelRecord> group)
-        {
-            double games = group.Sum(r => r.Games);
-            double measured = Math.Clamp(group.Sum(r => r.Wins) / games, RateFloor, 1 - RateFloor);
-            return Logit(measured) - Logit(group.Sum(r => TargetCurve.CasualWinRate(r.Level) * r.Games) / games);
-        }
-        var bandMiss = casual.GroupBy(BandOf).ToDictionary(g => g.Key, g => Miss(g));
-        var placeMiss = casual.GroupBy(r => (r.Level - 1) % LevelProgression.WaveLength)
-            .ToDictionary(g => g.Key, g => Miss(g) - g.Sum(r => bandMiss[BandOf(r)] * r.Games) / g.Sum(r => r.Games));
-        return new CasualAim(
-            Band.Select((c, i) => Clamp(c + gain * bandMiss.GetValueOrDefault(i))).ToArray(),
-            Place.Select((c, i) => Clamp(c + gain * placeMiss.GetValueOrDefault(i))).ToArray());
-    }
+        Band[(level - 1) / BandLength] + Place[(level - 1) % LevelProgression.WaveLength];
 
     /// <summary>Each correction before and after, in log-odds.</summary>
     public static string Changes(CasualAim before, CasualAim after)
@@ -108,7 +87,7 @@ public sealed record CasualAim(IReadOnlyList<double> Band, IReadOnlyList<double>
             if (line.Length == 0 || line.StartsWith('#')) continue;
             if (!headerSeen)
             {
-                if (line != Header) throw new ForgeException($"aim corrections line {n + 1}: expected the header '{Header}'");
+                if (line != Header) throw new LevelDesignException($"aim corrections line {n + 1}: expected the header '{Header}'");
                 headerSeen = true;
                 continue;
             }
@@ -117,23 +96,20 @@ public sealed record CasualAim(IReadOnlyList<double> Band, IReadOnlyList<double>
                 || !int.TryParse(cells[1], NumberStyles.None, Invariant, out int index) || index < 1 || index > table.Length
                 || !double.TryParse(cells[2], NumberStyles.Float, Invariant, out double value) || Math.Abs(value) > MaxCorrection
                 || table[index - 1] is not null)
-                throw new ForgeException($"aim corrections line {n + 1}: '{line}' is not a new 'table,index,correction' row with a correction within ±{MaxCorrection}");
+                throw new LevelDesignException($"aim corrections line {n + 1}: '{line}' is not a new 'table,index,correction' row with a correction within ±{MaxCorrection}");
             table[index - 1] = value;
         }
         if (tables.FirstOrDefault(t => t.Value.Any(v => v is null)) is { Key: { } incomplete })
-            throw new ForgeException($"aim corrections: the {incomplete} table is incomplete");
+            throw new LevelDesignException($"aim corrections: the {incomplete} table is incomplete");
         double[] Values(string name) => tables[name].Select(v => v!.Value).ToArray();
         return new CasualAim(Values(BandTable), Values(PlaceTable));
     }
 
-    /// <summary>The forge's source copy, found from the current folder upward like the maps.</summary>
-    public static string DefaultPath() => Path.Combine(LevelFolder.RepositoryRoot(), "tools", "LevelForge", FileName);
+    public static double Clamp(double correction) => Math.Clamp(correction, -MaxCorrection, MaxCorrection);
 
-    private static double Clamp(double correction) => Math.Clamp(correction, -MaxCorrection, MaxCorrection);
+    public static double Logit(double p) => StableMath.Log(p / (1 - p));
 
-    private static double Logit(double p) => Math.Log(p / (1 - p));
-
-    private static double Expit(double x) => 1 / (1 + Math.Exp(-x));
+    private static double Expit(double x) => 1 / (1 + StableMath.Exp(-x));
 
     private static string ShippedText()
     {

@@ -1,4 +1,4 @@
-namespace Quibbly.Bot;
+namespace Quibbly.Levels;
 
 /// <summary>How one headless game went.</summary>
 /// <param name="Won">The game reached its own win state within the allowed time.</param>

@@ -1,7 +1,7 @@
 using Quibbly.Board;
 using Quibbly.Engine.Randomness;
 
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>
 /// The shape of the map's 720 levels. Early levels teach one thing at a time: layered cells, then locks

@@ -1,7 +1,7 @@
 using Quibbly.Board;
 using Quibbly.Engine.Randomness;
 
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>Draws one level out of its plan: the outline, the layered cells, then the locks and ice.</summary>
 public static class LevelDesigner

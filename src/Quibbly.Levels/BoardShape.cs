@@ -1,6 +1,6 @@
 using Quibbly.Board;
 
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>A board outline drawn as nine rows from the top, '#' a cell and '.' a hole.</summary>
 public sealed class BoardShape

@@ -1,7 +1,7 @@
 using Quibbly.Board;
 using Quibbly.Engine.Randomness;
 
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>
 /// A model of the level-start fill (colours drawn column by column without a ready-made line, nothing
@@ -14,10 +14,9 @@ public static class OpeningFillModel
     private const int Width = LevelMapParser.Width;
     private const int Height = LevelMapParser.Height;
 
-    /// <summary>The share of <paramref name="trials"/> seeded fills that hold at least one move.</summary>
-    public static double MoveRate(int[,] codes, int colours, int trials, int seed)
+    /// <summary>The share of <paramref name="trials"/> fills drawn from <paramref name="random"/> that hold at least one move.</summary>
+    public static double MoveRate(int[,] codes, int colours, int trials, RandomSource random)
     {
-        var random = new RandomSource(seed);
         var jewels = new int[Width, Height];
         int withMove = 0;
         for (int trial = 0; trial < trials; trial++)

@@ -1,4 +1,4 @@
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>The board outlines of the map, in the order they are introduced, gentlest first.</summary>
 public static class BoardShapes

@@ -1,4 +1,4 @@
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>
 /// The curve the map is tuned to, as the personas measure it. A casual player wins the teaching levels at the first

@@ -1,4 +1,4 @@
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>
 /// Orders in which cells take layers, each mirror-symmetric: a cell and its mirror image rank alike,

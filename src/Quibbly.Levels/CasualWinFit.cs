@@ -1,4 +1,4 @@
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>
 /// How the casual persona's win rate answers a level's difficulty, as the difficulty report measured it over the
@@ -23,5 +23,5 @@ public static class CasualWinFit
 
     public static int BossPowerFor(double winRate) => Math.Max(1, (int)Math.Round(100 * (Logit(winRate) - BossA) / BossPerHundredPower));
 
-    private static double Logit(double p) => Math.Log(p / (1 - p));
+    private static double Logit(double p) => CasualAim.Logit(p);
 }

@@ -1,4 +1,4 @@
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>What the progression asks of one level before it is drawn out: how hard, which outline, which features.</summary>
 public sealed record LevelPlan(

@@ -1,6 +1,6 @@
 using Quibbly.Board;
 
-namespace Quibbly.LevelForge;
+namespace Quibbly.Levels;
 
 /// <summary>One designed map: its name, its cell codes [x, y] and, on boss levels, the boss it brings.</summary>
 public sealed record LevelDesign(string Name, int[,] Codes, BossParameters? Boss)
