@@ -1,4 +1,5 @@
 using Quibbly.Autoplay;
+using Quibbly.Daily;
 using Quibbly.Diagnostics;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
@@ -21,12 +22,19 @@ public static class BotRun
 
     public static BotResult Play(int level, int seed, double maxSimulatedSeconds) => Play(level, seed, maxSimulatedSeconds, Persona.Solver);
 
-    public static BotResult Play(int level, int seed, double maxSimulatedSeconds, Persona persona)
+    public static BotResult Play(int level, int seed, double maxSimulatedSeconds, Persona persona) =>
+        Play(world => QuibblyGame.StartLevel(world, level), seed, maxSimulatedSeconds, persona);
+
+    /// <summary>Plays a daily challenge (the proof of a day's design, a persona's try of it).</summary>
+    public static BotResult Play(DailyRun run, int seed, double maxSimulatedSeconds, Persona? persona = null) =>
+        Play(world => QuibblyGame.StartDaily(world, run), seed, maxSimulatedSeconds, persona ?? Persona.Solver);
+
+    private static BotResult Play(Action<World> start, int seed, double maxSimulatedSeconds, Persona persona)
     {
         var settings = new MemorySettingsStore();
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
         QuibblyGame.Install(host.World);
-        QuibblyGame.StartLevel(host.World, level);
+        start(host.World);
         return PlayOut(host, settings, new Autoplayer(host.World, seed, persona), maxSimulatedSeconds);
     }
 

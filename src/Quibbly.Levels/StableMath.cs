@@ -8,6 +8,9 @@ namespace Quibbly.Levels;
 public static class StableMath
 {
     private const double Ln2 = 0.693147180559945309417232121458;
+
+    // ln 2 in two parts, the first with its low bits clear, so a whole multiple of it is exact.
+    private const double Ln2High = 6.93147180369123816490e-01, Ln2Low = 1.90821492927058770002e-10;
     private const double Sqrt2 = 1.41421356237309504880168872421;
 
     /// <summary>The natural logarithm of a positive, normal number (NaN for anything else).</summary>
@@ -29,7 +32,7 @@ public static class StableMath
             sum += power / n;
             power *= s2;
         }
-        return exponent * Ln2 + 2 * sum;
+        return exponent * Ln2High + (exponent * Ln2Low + 2 * sum);
     }
 
     /// <summary>e to the power <paramref name="x"/>, for |x| within 700.</summary>
@@ -37,7 +40,7 @@ public static class StableMath
     {
         if (double.IsNaN(x) || Math.Abs(x) > 700) return double.NaN;
         double k = Math.Round(x / Ln2);
-        double r = x - k * Ln2, term = 1, sum = 1;
+        double r = x - k * Ln2High - k * Ln2Low, term = 1, sum = 1;
         // |r| ≤ ln 2 / 2: twenty-four terms of the series are past double precision.
         for (int n = 1; n <= 24; n++)
         {

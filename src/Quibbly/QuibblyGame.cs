@@ -1,4 +1,5 @@
 using Quibbly.Ads;
+using Quibbly.Daily;
 using Quibbly.Display;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Platform;
@@ -45,6 +46,7 @@ public static class QuibblyGame
         world.RegisterScene(SceneName.Map, MapSceneBuilder.Build);
         world.RegisterScene(SceneName.Play, PlaySceneBuilder.Build);
         DataLoader.RepairDamagedProgress(world);
+        DailyRecord.RepairStored(world);
         // A settings file mended at start is written back once its progress is repaired too, in one save.
         world.Settings.Save();
     }
@@ -57,6 +59,16 @@ public static class QuibblyGame
         PLayerInfo.MODE = 1;
         PLayerInfo.MapPlayer = progress[Math.Clamp(level, 1, progress.Count) - 1];
         // No loading screen or home comes first: the level's pictures and sounds are made side by side from here.
+        StartupWork.Of(world).LevelOpensFirst();
+        world.LoadSceneNow(SceneName.Play);
+    }
+
+    /// <summary>Opens the play scene on a daily challenge straight away (the command line's --daily-date, the solver's proof).</summary>
+    public static void StartDaily(World world, DailyRun run)
+    {
+        PersistentControllers.Ensure(world);
+        DataLoader.EnsureProgress(world);
+        run.Prepare(world);
         StartupWork.Of(world).LevelOpensFirst();
         world.LoadSceneNow(SceneName.Play);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quibbly.Daily;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
@@ -61,7 +62,9 @@ public sealed class GribManager : Behaviour
     public int[,]? MapReader(string mapName)
     {
         var resource = LevelMapParser.ResourceName(mapName);
-        var map = LevelMapParser.Parse(mapName, World.Resources.LoadText(resource));
+        // A daily challenge brings its own map, designed for the day.
+        var text = DailyRun.Current is { } daily && daily.Challenge.MapName == mapName ? daily.Challenge.MapText : World.Resources.LoadText(resource);
+        var map = LevelMapParser.Parse(mapName, text);
         // A cell with no picture would stop the build half-way, so such a map is refused before anything is made.
         var failure = map.Failure ?? CellCodes.FirstUndrawable(map.Codes);
         if (failure is not null)

@@ -1,4 +1,5 @@
 using Quibbly.Ads;
+using Quibbly.Daily;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
@@ -88,6 +89,7 @@ public sealed partial class Timer
         if (LoseUI?.GetBehaviour<LoseUI>() is { Title: { } titleText } && titleText.Exists()) titleText.Text = title;
         if (PLayerInfo.Info.Exists()) EffectSpawner.effect?.SetScore(PLayerInfo.Info.Score);
         if (PLayerInfo.MODE != 1) Quibbly.Play.LoseUI.KeepClassicBest(World);
+        else if (DailyRun.Current is { } daily) DailyRecord.Keep(World, daily, PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, 0, won: false);
         StartSequence(FreezeBoard());
         SoundController.Sound?.Lose();
         World.Log.Write("LOSE");

@@ -1,3 +1,4 @@
+using Quibbly.Daily;
 using Quibbly.Engine.Core;
 using Quibbly.Progress;
 
@@ -21,7 +22,8 @@ public sealed record WinResult(int Score, int TimeBonus, int Stars, int Best, in
         var score = WinUI.getGameScore(points, secondsLeft);
         var newBest = PLayerInfo.MapPlayer.HightScore < score;
         var result = new WinResult(score, Math.Abs(secondsLeft), WinUI.getGameStar(score), WinUI.getBestScore(score), points, newBest);
-        Save(world);
+        if (DailyRun.Current is { } daily) DailyRecord.Keep(world, daily, score, result.Stars, won: true);
+        else Save(world);
         return result;
     }
 
