@@ -113,6 +113,6 @@ public sealed class CasualAimTests : IDisposable
             string.Join('\n', text.Split('\n').Where(line => !line.StartsWith("band,7,", StringComparison.Ordinal))),
             text.Replace(secondBand, "band,2,3.5"),
         ];
-        Assert.All(damaged, bad => Assert.Throws<ForgeException>(() => CasualAim.Parse(bad)));
+        Assert.All(damaged, bad => Assert.Throws<LevelDesignException>(() => CasualAim.Parse(bad)));
     }
 }
