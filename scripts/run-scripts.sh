@@ -3,7 +3,8 @@
 #   1. it opens level 4 and draws it with an empty environment (no PATH, no DOTNET_ROOT): a self-contained build
 #      needs no .NET on the machine; it prints at most two lines to the terminal (the log goes to its file);
 #   2. every shipped *.script plays through (the game exits non-zero when an expectation fails), each
-#      screenshot the script names is written and not a flat colour, and each differs from the one before.
+#      screenshot the script names is written and not a flat colour, and each differs from the one before; a script
+#      with a NAME.check beside it must also pass that check, which reads the run's log.
 # Usage: scripts/run-scripts.sh GAME_EXECUTABLE OUTPUT_DIR
 set -euo pipefail
 game=$(realpath "$1")
@@ -60,6 +61,11 @@ for script in "$scripts"/*.script; do
     fi
     previous="$picture"
   done < <(sed -n 's/^[[:space:]]*screenshot[[:space:]]\+\([^[:space:]#]\+\).*/\1/p' "$script")
+  check="$scripts/$name.check"
+  if [ -x "$check" ] && ! "$check" "$run/data/logs/quibbly.log"; then
+    echo "$name: its log check failed"
+    failed=1
+  fi
   echo "$name: $(grep -c '^[[:space:]]*screenshot' "$script") screenshots checked"
 done
 

@@ -7,9 +7,10 @@ using Timer = Quibbly.Play.Timer;
 namespace Quibbly.Ads;
 
 /// <summary>
-/// A house ad's call to action opens what it names ("Play Classic", "Open the Map", "Fight a Boss"), but only
-/// where that throws away no level in play: on home, the map, and a level that is won or lost. Elsewhere (and
-/// for a boss while no boss level is open, or for the map on the map) its button is not shown.
+/// A house ad's call to action opens the screen of what it names: "Play Classic" the classic start, "Open the Map" the
+/// map, "Fight a Boss" the map at the next boss level not yet won (its pop-up opens when the level is open), never a
+/// level already won. It runs only where that throws away no level in play: on home, the map, and a level that is won
+/// or lost. Elsewhere (and for a boss once every boss is beaten, or for the map on the map) its button is not shown.
 /// </summary>
 public static class HouseAdActions
 {
@@ -37,11 +38,19 @@ public static class HouseAdActions
             "Play Classic" => () => click.ClassicScene(1),
             // On the map itself the button would only build the same screen again.
             "Open the Map" when world.ActiveScene != SceneName.Map => () => click.SelectMap(1),
-            "Fight a Boss" when NewestOpenBoss(world) is { } boss => () => click.ArcadeScene(boss),
+            "Fight a Boss" when NextBossToBeat(world) is { } boss => () => MapAt(click, boss),
             _ => null,
         };
     }
 
-    private static Player? NewestOpenBoss(World world) =>
-        DataLoader.EnsureProgress(world).LastOrDefault(static record => !record.Locked && record.Level % Map.BOSS_EVERY == 0);
+    public static Player? NextBossToBeat(World world) =>
+        DataLoader.EnsureProgress(world).FirstOrDefault(static record => record.Level % Map.BOSS_EVERY == 0 && record.Stars == 0);
+
+    /// <summary>The map at a level: the marker walks to an open one and its pop-up opens; a locked one is only shown.</summary>
+    private static void MapAt(ButtonActionController click, Player level)
+    {
+        click.SelectMap(1);
+        if (level.Locked) CameraMovement.ShowLevelIndex = level.Level - 1;
+        else CameraMovement.StarPointMoveIndex = level.Level - 1;
+    }
 }

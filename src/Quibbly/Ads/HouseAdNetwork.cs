@@ -15,7 +15,6 @@ public sealed class HouseAdNetwork(World world) : IAdNetwork
 
     private HouseAdStage? _stage;
     private HouseRewardedVideo? _video;
-    private HouseBanner? _bottomBanner;
     private int _promoTurn;
 
     public World World => world;
@@ -24,7 +23,7 @@ public sealed class HouseAdNetwork(World world) : IAdNetwork
     public ScreenTakeover Takeover { get; } = new(world);
 
     /// <summary>The stage, made again if a host cleared the world's objects.</summary>
-    public HouseAdStage Stage => _stage.Exists() ? _stage! : _stage = HouseAdStage.Create(world);
+    public HouseAdStage Stage => _stage.Exists() ? _stage! : _stage = HouseAdStage.Create(world, Watch);
 
     public IRewardBasedVideoAd RewardBasedVideo => _video ??= new HouseRewardedVideo(this);
 
@@ -34,16 +33,18 @@ public sealed class HouseAdNetwork(World world) : IAdNetwork
 
     public INativeAdLoader CreateNativeAdLoader(string adUnitId) => new HouseNativeAdLoader(this);
 
-    /// <summary>The bottom edge holds one banner: a newly shown one takes the place of the one before.</summary>
-    public void TakeBottomSlot(HouseBanner banner)
-    {
-        if (_bottomBanner is { } previous && previous != banner) previous.Destroy();
-        _bottomBanner = banner;
-    }
+    /// <summary>The banner and the native cards, never two on screen at once.</summary>
+    public OneAdUnitAtATime Units { get; } = new(world);
 
     public string? LoadFailure() => HouseAdSettings.LoadFailure(world.Settings);
 
     public InterstitialCap InterstitialCap { get; } = new(world);
+
+    private void Watch()
+    {
+        InterstitialCap.Watch();
+        Units.Refresh();
+    }
 
     /// <summary>The house ad shown next; they take turns.</summary>
     public HousePromo NextPromo() => HousePromo.All[_promoTurn++ % HousePromo.All.Count];

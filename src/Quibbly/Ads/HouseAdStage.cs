@@ -12,13 +12,18 @@ public sealed class HouseAdStage : Behaviour
 {
     public const int SORTING_ORDER = 900;
 
-    public static HouseAdStage Create(World world)
+    private Action _watch = null!;
+
+    /// <summary>A stage whose every frame lets <paramref name="watch"/> look at the game (what the network fills depends on it).</summary>
+    public static HouseAdStage Create(World world, Action watch)
     {
         var root = world.CreateObject("HouseAdStage");
         root.OutlivesScene = true;
         root.AddBehaviour<Canvas>(c => c.SortingOrder = SORTING_ORDER);
-        return root.AddBehaviour<HouseAdStage>();
+        return root.AddBehaviour<HouseAdStage>(s => s._watch = watch);
     }
+
+    protected override void Update() => _watch();
 
     public SequenceHandle Later(float realSeconds, Action action) => StartSequence(RealDelay(realSeconds, action));
 

@@ -23,7 +23,7 @@ public sealed class HouseBanner(HouseAdNetwork network) : HouseAd(network), IBan
     {
         if (Strip is not null) return;
         _strip = HouseBannerStrip.Create(Network.Stage.SceneObject, Network.NextPromo());
-        Network.TakeBottomSlot(this);
+        Network.Units.PlaceBanner(this);
     }
 
     public void Destroy()
@@ -31,5 +31,6 @@ public sealed class HouseBanner(HouseAdNetwork network) : HouseAd(network), IBan
         _destroyed = true;
         if (Strip is { } strip) Network.World.DestroyImmediate(strip);
         _strip = null;
+        Network.Units.Refresh();
     }
 }

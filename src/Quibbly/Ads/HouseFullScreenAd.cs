@@ -23,6 +23,9 @@ public sealed class HouseFullScreenAd : Behaviour
     /// <summary>Seconds a rewarded video runs.</summary>
     public const float VIDEO_SECONDS = 5f;
 
+    /// <summary>The object an interstitial on screen is made as.</summary>
+    public const string InterstitialName = "HouseAdInterstitial";
+
     private static readonly Vector2 CardSize = new(440, 700);
 
     private Kind _kind;
@@ -41,7 +44,7 @@ public sealed class HouseFullScreenAd : Behaviour
 
     public static HouseFullScreenAd Open(HouseAdStage stage, HousePromo promo, Kind kind, Action onClosed)
     {
-        var root = stage.World.CreateObject($"HouseAd{kind}", stage.SceneObject);
+        var root = stage.World.CreateObject(kind == Kind.Interstitial ? InterstitialName : "HouseAdVideo", stage.SceneObject);
         return root.AddBehaviour<HouseFullScreenAd>(ad =>
         {
             ad._kind = kind;

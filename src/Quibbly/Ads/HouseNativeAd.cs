@@ -5,7 +5,7 @@ using Quibbly.Engine.Drawing;
 namespace Quibbly.Ads;
 
 /// <summary>A house ad in native form: picture, icon, headline, body, the "Ad" logo and a call to action.</summary>
-public sealed class HouseNativeAd(HousePromo promo) : IUnifiedNativeAd
+public sealed class HouseNativeAd(HousePromo promo, OneAdUnitAtATime units) : IUnifiedNativeAd
 {
     private readonly List<SceneObject> _registered = new();
 
@@ -13,6 +13,9 @@ public sealed class HouseNativeAd(HousePromo promo) : IUnifiedNativeAd
 
     /// <summary>The objects the game said show this ad.</summary>
     public IReadOnlyList<SceneObject> Registered => _registered;
+
+    /// <summary>Something the game showed this ad on is still on screen.</summary>
+    public bool OnScreen => !IsDestroyed && _registered.Exists(static obj => obj.Exists() && obj.ActiveInHierarchy);
 
     public IReadOnlyList<Picture> GetImageTextures() => [promo.Feature()];
     public Picture? GetIconTexture() => GameAssets.Art.WindowIcon;
@@ -39,6 +42,7 @@ public sealed class HouseNativeAd(HousePromo promo) : IUnifiedNativeAd
     {
         if (IsDestroyed || !obj.Exists()) return false;
         _registered.Add(obj);
+        units.CardFilled(this);
         return true;
     }
 
@@ -46,5 +50,6 @@ public sealed class HouseNativeAd(HousePromo promo) : IUnifiedNativeAd
     {
         IsDestroyed = true;
         _registered.Clear();
+        units.Refresh();
     }
 }

@@ -10,6 +10,6 @@ public sealed class HouseNativeAdLoader(HouseAdNetwork network) : INativeAdLoade
     public void Load(AdRequest request) =>
         network.Stage.Later(HouseAdNetwork.LOAD_DELAY, () =>
         {
-            if (network.LoadFailure() is null) UnifiedNativeAdLoaded?.Invoke(new HouseNativeAd(network.NextPromo()));
+            if (network.LoadFailure() is null) UnifiedNativeAdLoaded?.Invoke(new HouseNativeAd(network.NextPromo(), network.Units));
         });
 }

@@ -7,7 +7,8 @@ using Timer = Quibbly.Play.Timer;
 namespace Quibbly.Autoplay;
 
 /// <summary>
-/// Plays a level as a player would, one frame at a time: it closes a pop-up that blocks play with its button and,
+/// Plays a level as a player would, one frame at a time: it closes an interstitial ad once it may be closed and a
+/// pop-up that blocks play with its button and,
 /// whenever the board is settled, drags the best jewel onto its neighbour with the pointer, pressing, moving and
 /// letting go over several frames. Whoever steps the world gives each frame the pointer asked for.
 /// A persona other than the solver first looks at the settled board for a while and may take another swap than the best.
@@ -48,7 +49,7 @@ public sealed class Autoplayer(World world, int tieBreakSeed, Persona? persona =
 
     private void Decide()
     {
-        if (Blocked() && PanelButtons.ShownClose(world) is { } close)
+        if ((PanelButtons.ClosableAd(world) ?? (Blocked() ? PanelButtons.ShownClose(world) : null)) is { } close)
         {
             if (TapsPopups && close.Element is { } target)
             {

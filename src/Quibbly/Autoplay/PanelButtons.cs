@@ -1,3 +1,4 @@
+using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 
@@ -16,6 +17,10 @@ public static class PanelButtons
         button.Press();
         return true;
     }
+
+    /// <summary>The close button of an interstitial on screen once its countdown has let it show, or null.</summary>
+    public static UIButton? ClosableAd(World world) =>
+        world.FindObject(HouseFullScreenAd.InterstitialName)?.GetBehaviour<HouseFullScreenAd>()?.CloseButton is { IsActiveAndEnabled: true } close ? close : null;
 
     /// <summary>The close button of a shown pop-up, or null when none is shown.</summary>
     public static UIButton? ShownClose(World world)

@@ -10,6 +10,7 @@ public sealed partial class Timer
 {
     public void Restart()
     {
+        if (State == GameState.LOST) World.Log.Write("Try again after a loss");
         var click = ButtonActionController.Click;
         if (PLayerInfo.MODE == 1)
         {

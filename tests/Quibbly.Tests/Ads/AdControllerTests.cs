@@ -70,8 +70,8 @@ public sealed class AdControllerTests
         Assert.False(Controller.isIntrShowing || Controller.isRewardAd || Controller.onShareTouch, "the flags clear 3 s after the return");
         if (reason == "interstitial")
         {
-            // The network's cap keeps the next interstitial 90 s off; a return after that asks for one again.
-            host.StepSeconds(InterstitialCap.MIN_SECONDS_APART);
+            // The network's cap keeps the next interstitial four minutes and three level starts off; a return after that asks for one again.
+            PastTheGap(host);
             LeaveAndReturn(host);
         }
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
@@ -80,7 +80,7 @@ public sealed class AdControllerTests
     }
 
     [Fact]
-    public void An_interstitial_can_be_closed_only_after_its_countdown_and_the_next_one_fills_90_s_after_it()
+    public void An_interstitial_can_be_closed_only_after_its_countdown_and_the_next_one_fills_only_past_the_networks_gap()
     {
         var host = Loaded();
         Controller.ShowAdmobInterstitial();
@@ -102,22 +102,22 @@ public sealed class AdControllerTests
         host.Step();
         Assert.Null(Shown(host));
 
-        host.StepSeconds(InterstitialCap.MIN_SECONDS_APART);
+        PastTheGap(host);
         Controller.ShowAdmobInterstitial();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         Assert.True(Controller.interstitialAdMob!.IsLoaded());
     }
 
     [Fact]
-    public void A_new_player_sees_no_interstitial_before_level_three()
+    public void A_new_player_sees_no_interstitial_in_the_first_five_levels()
     {
         var settings = new MemorySettingsStore();
-        settings.SetInt("LevelComplete", InterstitialCap.FIRST_LEVELS - 1);
+        settings.SetInt("LevelComplete", InterstitialFill.FIRST_LEVELS - 1);
         var host = Loaded(settings);
         Assert.False(Controller.interstitialAdMob!.IsLoaded());
         Assert.Contains("Admob - HandleInterstitialFailedToLoad event received with message: No fill", host.Log.Lines);
 
-        settings.SetInt("LevelComplete", InterstitialCap.FIRST_LEVELS);
+        settings.SetInt("LevelComplete", InterstitialFill.FIRST_LEVELS);
         Controller.ShowAdmobInterstitial();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         Controller.ShowAdmobInterstitial();

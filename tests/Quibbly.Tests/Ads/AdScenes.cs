@@ -1,4 +1,5 @@
 using Quibbly.Ads;
+using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Platform;
@@ -46,12 +47,20 @@ public static class AdScenes
         return host;
     }
 
-    /// <summary>A store of a player who has reached level 3, so interstitials are within the network's cap.</summary>
+    /// <summary>A store of a player past the first five levels, so interstitials are within the network's cap.</summary>
     public static MemorySettingsStore PastTheFirstLevels()
     {
         var settings = new MemorySettingsStore();
-        settings.SetInt(DataLoader.KEY_LEVEL_COMPLETE, InterstitialCap.FIRST_LEVELS);
+        settings.SetInt(DataLoader.KEY_LEVEL_COMPLETE, InterstitialFill.FIRST_LEVELS);
         return settings;
+    }
+
+    /// <summary>Lets the network's gap after an interstitial pass: its real minutes and its level starts.</summary>
+    public static void PastTheGap(HeadlessHost host)
+    {
+        host.StepSeconds(InterstitialFill.MIN_SECONDS_APART);
+        var cap = ((HouseAdNetwork)host.World.GetService<IAdNetwork>()!).InterstitialCap;
+        for (var i = 0; i < InterstitialFill.LEVEL_STARTS_APART; i++) cap.LevelStarted();
     }
 
     public static AdController Controller => AdController.controller!;

@@ -43,7 +43,7 @@ public sealed class NativeAdTests
 
         host.Log.Clear();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
-        Assert.Equal(["admob - Unified Native ad loaded.", "admob - unified native ad loaded"], host.Log.Lines);
+        Assert.Equal(["admob - Unified Native ad loaded.", "admob - unified native ad loaded", OneAdUnitAtATime.CARD_SHOWN], host.Log.Lines);
         var canvasView = view.GetBehaviour<NativeAdUICanvas>()!;
         var ad = (HouseNativeAd)canvasView.nativeAd!;
         Assert.Equal(ad.GetHeadlineText(), canvasView.headlineText.Text);

@@ -28,5 +28,23 @@ public static class ProgressScenes
         return host;
     }
 
+    /// <summary>A player who has won the first <paramref name="levels"/> levels, three stars each; the next one is open.</summary>
+    public static MemorySettingsStore Won(int levels)
+    {
+        var fields = DataLoader.datadefaut.Split(',');
+        for (var i = 0; i <= levels; i++)
+        {
+            fields[4 * i] = "False";
+            if (i == levels) continue;
+            fields[4 * i + 1] = "3";
+            fields[4 * i + 2] = "1000";
+        }
+        var settings = new MemorySettingsStore();
+        settings.SetInt("one", 1);
+        settings.SetInt(DataLoader.KEY_LEVEL_COMPLETE, levels);
+        settings.SetString("DATA", string.Join(',', fields));
+        return settings;
+    }
+
     public static SceneObject Button(int level) => DataLoader.Data!.listmap[level - 1]!;
 }

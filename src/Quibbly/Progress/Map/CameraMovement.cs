@@ -5,6 +5,8 @@ using Quibbly.Display;
 using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Platform;
+using Quibbly.Engine.Sequences;
 
 namespace Quibbly.Progress;
 
@@ -12,6 +14,12 @@ namespace Quibbly.Progress;
 public sealed class CameraMovement : Behaviour
 {
     public const string KEY_RATED = "Rated";
+
+    /// <summary>Int: how many levels had been completed when the player answered the rate prompt "Later"; absent before.</summary>
+    public const string KEY_RATE_LATER = "RateLater";
+
+    /// <summary>Levels completed after a "Later" before the prompt asks again.</summary>
+    public const int RATE_AGAIN_AFTER = 5;
 
     /// <summary>Camera height of the top of the map; also where a new player's map opens.</summary>
     public const float TOP_CAMERA_Y = 0.8839402f;
@@ -28,6 +36,10 @@ public sealed class CameraMovement : Behaviour
     /// <summary>Index of the level button the marker moves to when the map opens; -1 for no move.</summary>
     public static ref int StarPointMoveIndex => ref StarPointMoveIndexSlot.Value;
     private static readonly WorldLocal<int> StarPointMoveIndexSlot = new(-1);
+
+    /// <summary>Index of a level button the map opens at, without moving the marker (a locked level an ad points to); -1 for none.</summary>
+    public static ref int ShowLevelIndex => ref ShowLevelIndexSlot.Value;
+    private static readonly WorldLocal<int> ShowLevelIndexSlot = new(-1);
 
     /// <summary>The map scrolled while a level button was held.</summary>
     public static ref bool movement => ref MovementSlot.Value;
@@ -105,14 +117,17 @@ public sealed class CameraMovement : Behaviour
     /// <summary>
     /// Opens the map where the player last chose a level; the top rows (and no choice yet) open at the top. When the
     /// marker is about to walk to a level that would be off the screen from there (the level was not chosen on the
-    /// map), the map opens at that level's row instead, as it will on the next visit, so the walk is seen.
+    /// map), the map opens at that level's row instead, as it will on the next visit, so the walk is seen; so it does
+    /// for a level it is asked to show.
     /// </summary>
     public void setLastpos()
     {
         var last = TopRowsAtTop(World.Settings.GetFloat(DataLoader.KEY_LASTPOS, 3.5f));
-        if (StarPointMoveIndex is >= 0 and < DataLoader.LEVEL_COUNT)
+        var shown = StarPointMoveIndex is >= 0 and < DataLoader.LEVEL_COUNT ? StarPointMoveIndex : ShowLevelIndex;
+        ShowLevelIndex = -1;
+        if (shown is >= 0 and < DataLoader.LEVEL_COUNT)
         {
-            var targetY = DataLoader.ButtonPosition(StarPointMoveIndex).Y;
+            var targetY = DataLoader.ButtonPosition(shown).Y;
             var halfView = ReferenceScreen.Height * distance / 2f;
             if (MathF.Abs(targetY - last) > halfView - DataLoader.ROW_SPACING) last = TopRowsAtTop(targetY + 0.5f);
         }
@@ -191,16 +206,39 @@ public sealed class CameraMovement : Behaviour
         if (fade is not null) fade.Blocking = false;
     }
 
-    /// <summary>Every second completed level, until the player has followed the rate link once.</summary>
+    /// <summary>
+    /// Every second completed level, until the player has followed the rate link once, and not again for five more
+    /// completed levels after a "Later". It never opens over another pop-up: it waits until the map is clear.
+    /// </summary>
     public void ShowRateUsMenu()
     {
         if (!RateUsMenu.Exists()) return;
-        if (CompletedLevel >= 1 && CompletedLevel % rateEvery == 0 && World.Settings.GetInt(KEY_RATED, 0) == 0)
-        {
-            World.Log.Write("Not Rated ");
-            RateUsMenu.SetActive(true);
-        }
+        if (CompletedLevel >= 1 && CompletedLevel % rateEvery == 0 && World.Settings.GetInt(KEY_RATED, 0) == 0 && !AskedLaterLately())
+            StartSequence(ShowRateUsMenuWhenClear());
         else World.Log.Write("Rated ");
+    }
+
+    private IEnumerator<Wait> ShowRateUsMenuWhenClear()
+    {
+        while (!MapClear()) yield return Wait.NextFrame;
+        World.Log.Write("Not Rated ");
+        RateUsMenu!.SetActive(true);
+    }
+
+    /// <summary>Nothing else is up: the map is built, no marker walks, no level pop-up and no full-screen ad shows.</summary>
+    public bool MapClear() => !isPopup && DataLoader.enableclick && World.GetService<AppLifecycle>() is not { InBackground: true };
+
+    private bool AskedLaterLately() =>
+        World.Settings.HasKey(KEY_RATE_LATER) && LevelsCompleted() < World.Settings.GetInt(KEY_RATE_LATER, 0) + RATE_AGAIN_AFTER;
+
+    private static int LevelsCompleted() => DataLoader.MyData.Count(static record => record.Stars > 0);
+
+    /// <summary>The prompt's "Later" (and the back key over it): asks again after five more completed levels.</summary>
+    public void RateLater()
+    {
+        World.Settings.SetInt(KEY_RATE_LATER, LevelsCompleted());
+        World.Settings.Save();
+        HideRateUsMenu();
     }
 
     public void BRatee()

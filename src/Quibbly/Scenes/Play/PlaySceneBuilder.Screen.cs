@@ -47,7 +47,8 @@ public static partial class PlaySceneBuilder
         effects.SetScore(0);
         timer.TopUIParent = top;
         BuildClock(clockCanvas, timer);
-        BuildBoosterBar(hud, controller);
+        // A pause or result panel's native card takes the booster bar's place while it shows.
+        hud.AddBehaviour<GivesWayToAdCard>(g => g.Target = BuildBoosterBar(hud, controller));
         PlayCharacters.Build(world, effects, controller, hud);
         effects.starsDestPos = ScoreTarget(world, effects.Score!);
 
@@ -66,14 +67,18 @@ public static partial class PlaySceneBuilder
         timer.watchAdUI = OfferPanel(panels, timer);
         timer.LevelUnreadableUI = LevelUnreadableNotice(panels, timer);
         if (PLayerInfo.MODE != 1) timer.LevelUpBanner = LevelUpBanner(panels);
-        // The pause and result panels share one native ad strip, between the panels and the banner.
-        var adSlot = InterfaceKit.Image(panels, "NativeAdSlot", new Vector2(0, -309), new Vector2(440, 80), null, Color.Clear);
+        // The pause and result panels share one native ad strip, in the place of the booster bar and the banner, which give
+        // way to it while it shows: clear of the panels' lower edges and of the screen's.
+        var adSlot = InterfaceKit.Image(panels, "NativeAdSlot", NativeAdSlotCentre, new Vector2(440, 80), null, Color.Clear);
         timer.nativeManager = panels.AddBehaviour<NativeAdManager>(m =>
         {
             m.m_ParentTransformUI = panels;
             m.bluePrint = adSlot;
         });
     }
+
+    /// <summary>The card's place: its lower edge 30 px over the screen's, 20 px under the win panel, the lowest panel.</summary>
+    internal static readonly Vector2 NativeAdSlotCentre = new(0, -330);
 
     /// <summary>Centres of the HUD's two rows and of the booster bar, in canvas pixels from the screen centre.</summary>
     private const float TOP_STRIP_Y = 400f - 48f, HUD_ROW_Y = 400f - 96f - 28f, BOOSTER_BAR_Y = -400f + BANNER_HEIGHT + BOOSTER_BAR_HEIGHT / 2f;
@@ -118,7 +123,7 @@ public static partial class PlaySceneBuilder
         return target;
     }
 
-    private static void BuildBoosterBar(SceneObject hud, Match.GameController controller)
+    private static SceneObject BuildBoosterBar(SceneObject hud, Match.GameController controller)
     {
         var bar = Node(hud, "BoosterBar", new Vector2(0, BOOSTER_BAR_Y));
         Image(bar, "Strip", Vector2.Zero, new Vector2(476, BOOSTER_BAR_HEIGHT), Pictures.Button(ButtonColor.Purple));
@@ -131,6 +136,7 @@ public static partial class PlaySceneBuilder
             s.Target = bar.Find("ExtraTimeBooster");
             s.Condition = () => AdController.VideosOffered(bar.World);
         });
+        return bar;
     }
 
     /// <summary>A booster button: icon first, its arrow second, then the video badge shown while the booster must be earned.</summary>
