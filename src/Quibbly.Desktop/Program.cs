@@ -16,9 +16,9 @@ public static class Program
         var plan = LaunchPlan.Read(args, Console.Out, Console.Error);
         if (plan.ExitCode is { } answered) return answered;
         var options = plan.Options!;
-        var script = plan.Script;
+        using var script = plan.Script;
 
-        var replay = script is null ? null : ReplayStart.From(script);
+        var replay = script?.Start;
         if (replay is not null) options = replay.Apply(options);
         // A script plays on a folder of its own, never on the player's progress.
         using var folder = ScriptDataFolder.Choose(options, replay, out var refused);
@@ -33,7 +33,7 @@ public static class Program
         return code;
     }
 
-    private static int Start(LaunchOptions options, string[] args, List<ScriptCommand>? script)
+    private static int Start(LaunchOptions options, string[] args, ScriptFile? script)
     {
         // Before any folder is made or anything drawn: without a display there is nothing to run.
         if (DisplayCheck.Problem() is { } noWindow)
@@ -99,7 +99,7 @@ public static class Program
         }
     }
 
-    private static int Play(LaunchOptions options, string dataFolder, GameLog log, List<ScriptCommand>? script, ScriptRecorder? recorder, CrashReport crash)
+    private static int Play(LaunchOptions options, string dataFolder, GameLog log, ScriptFile? script, ScriptRecorder? recorder, CrashReport crash)
     {
         DesktopHost host;
         try

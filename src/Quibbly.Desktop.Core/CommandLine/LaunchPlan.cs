@@ -5,9 +5,10 @@ namespace Quibbly.Desktop.CommandLine;
 
 /// <summary>
 /// What the command line asks for before any window opens: either an answer given at once (help, the version,
-/// the launcher icons, a refused option or script) with its exit code, or a run with its options and script.
+/// the launcher icons, a refused option or script) with its exit code, or a run with its options and script (checked
+/// whole, and read again as it plays; the plan's owner disposes of it).
 /// </summary>
-public sealed record LaunchPlan(int? ExitCode, LaunchOptions? Options, List<ScriptCommand>? Script)
+public sealed record LaunchPlan(int? ExitCode, LaunchOptions? Options, ScriptFile? Script)
 {
     /// <summary>The exit code of a command line or script that was refused.</summary>
     public const int RefusedExitCode = 2;
@@ -32,7 +33,7 @@ public sealed record LaunchPlan(int? ExitCode, LaunchOptions? Options, List<Scri
             return Done(0);
         }
         if (options.WriteIcons is { } iconFolder) return Done(WriteIcons(iconFolder, output, errors));
-        List<ScriptCommand>? script = null;
+        ScriptFile? script = null;
         if (options.Script is { } scriptPath && !TryReadScript(scriptPath, errors, out script)) return Done(RefusedExitCode);
         return new LaunchPlan(null, options, script);
     }
@@ -54,21 +55,20 @@ public sealed record LaunchPlan(int? ExitCode, LaunchOptions? Options, List<Scri
     }
 
     /// <summary>Reads the script as a stream, within the reader's bounds: a device or an endless pipe is refused, not held.</summary>
-    private static bool TryReadScript(string path, TextWriter errors, out List<ScriptCommand>? commands)
+    private static bool TryReadScript(string path, TextWriter errors, out ScriptFile? script)
     {
-        commands = null;
         string? error;
         try
         {
-            using var reader = new StreamReader(path);
-            (commands, error) = ScriptParser.Read(reader);
+            (script, error) = ScriptFile.Open(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"Cannot read the script {path}: {e.Message}");
+            script = null;
             return false;
         }
         if (error is not null) errors.WriteLine(error);
-        return commands is not null;
+        return script is not null;
     }
 }

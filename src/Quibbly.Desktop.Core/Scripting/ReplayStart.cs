@@ -13,12 +13,27 @@ public sealed record ReplayStart(IReadOnlyList<string> OptionWords, float? Dpi, 
 {
     private static readonly string[] AllowedOptions = ["--seed", "--level", "--ads", "--ad-failure"];
 
-    public static ReplayStart From(IReadOnlyList<ScriptCommand> commands)
+    public static ReplayStart From(IEnumerable<ScriptCommand> commands)
     {
-        var words = commands.Where(c => c.Verb == ScriptVerb.Options).SelectMany(c => c.Words).ToArray();
-        var dpi = commands.LastOrDefault(c => c.Verb == ScriptVerb.Dpi)?.Number;
-        var stored = commands.LastOrDefault(c => c.Verb == ScriptVerb.Stored) is { } s ? ReadStored(s.Text) : null;
-        return new ReplayStart(words, dpi, stored);
+        var words = new List<string>();
+        float? dpi = null;
+        string? stored = null;
+        foreach (var command in commands)
+        {
+            switch (command.Verb)
+            {
+                case ScriptVerb.Options:
+                    words.AddRange(command.Words);
+                    break;
+                case ScriptVerb.Dpi:
+                    dpi = command.Number;
+                    break;
+                case ScriptVerb.Stored:
+                    stored = command.Text;
+                    break;
+            }
+        }
+        return new ReplayStart(words, dpi, stored is null ? null : ReadStored(stored));
     }
 
     /// <summary>The reason the words cannot start a replay, or null.</summary>

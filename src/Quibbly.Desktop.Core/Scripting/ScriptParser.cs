@@ -54,26 +54,25 @@ public static class ScriptParser
     /// <summary>The steps of the script, or the first line that cannot be read.</summary>
     public static (List<ScriptCommand>? Commands, string? Error) Parse(string text) => Read(new StringReader(text));
 
-    /// <summary>
-    /// Reads the script line by line, never more than one line in memory besides the steps, within the bounds
-    /// above; the steps, or why the first line that cannot be used was refused ("Script line N: …").
-    /// </summary>
-    public static (List<ScriptCommand>? Commands, string? Error) Read(TextReader reader)
+    /// <summary>Reads the whole script within the bounds above; the steps, or why the first line that cannot be used was refused ("Script line N: …").</summary>
+    public static (List<ScriptCommand>? Commands, string? Error) Read(TextReader text)
     {
         var commands = new List<ScriptCommand>();
-        var budget = new ScriptBudget();
-        var lines = new BoundedLineReader(reader, MaxLineChars, MaxChars);
-        for (var line = 1; ; line++)
+        var reader = new ScriptReader(text);
+        while (true)
         {
-            var (text, problem) = lines.Next();
-            if (problem is not null) return (null, $"Script line {line}: {problem}");
-            if (text is null) return (commands, null);
-            var words = Words(text);
-            if (words.Count == 0) continue;
-            var before = commands.Count;
-            var error = Read(words, line, commands) ?? budget.Add(commands, before);
-            if (error is not null) return (null, $"Script line {line}: {error}");
+            var (command, error) = reader.Next();
+            if (error is not null) return (null, error);
+            if (command is null) return (commands, null);
+            commands.Add(command);
         }
+    }
+
+    /// <summary>Adds the steps of one line (none for a blank line or a comment); why it cannot be read, or null.</summary>
+    public static string? ReadLine(string text, int line, List<ScriptCommand> into)
+    {
+        var words = Words(text);
+        return words.Count == 0 ? null : Read(words, line, into);
     }
 
     private static string? Read(List<string> w, int line, List<ScriptCommand> into)
@@ -125,8 +124,6 @@ public static class ScriptParser
                 into.Add(new ScriptCommand(ScriptVerb.Quit, line));
                 return null;
             case "frame" when w.Count >= 2 && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame <= MaxSeconds * FramesPerSecond:
-                if (into.LastOrDefault(c => c.Verb == ScriptVerb.Frame) is { } before && before.Frames >= frame)
-                    return $"frame {frame} comes after frame {before.Frames}.";
                 if (w.Count == 2)
                 {
                     into.Add(new ScriptCommand(ScriptVerb.Frame, line) { Frames = frame });

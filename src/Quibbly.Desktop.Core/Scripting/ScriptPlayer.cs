@@ -10,10 +10,11 @@ namespace Quibbly.Desktop.Scripting;
 /// autoplayer from <paramref name="startAutoplay"/>, made on the game the script drives; a digest step calls
 /// <paramref name="logDigest"/>, which writes the run's digest into the log.
 /// </summary>
-public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Autoplayer>? startAutoplay = null, Action? logDigest = null)
+public sealed class ScriptPlayer(IEnumerable<ScriptCommand> commands, Func<Autoplayer>? startAutoplay = null, Action? logDigest = null)
 {
+    private IEnumerator<ScriptCommand>? _steps;
+    private ScriptCommand? _current;
     private readonly ScriptFrame _frame = new();
-    private int _next;
     private int _waitLeft;
     private int _expectLeft = -1;
     private int _logSearchFrom;
@@ -39,13 +40,13 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
                 _waitLeft--;
                 break;
             }
-            if (_next >= commands.Count)
+            if (Current() is not { } command)
             {
                 // Screenshots asked for last still need a frame drawn; the script ends after it.
                 _frame.Finished = _frame.Screenshots.Count == 0;
                 break;
             }
-            if (Perform(commands[_next], log)) break;
+            if (Perform(command, log)) break;
         }
         _frame.Input.PointerPosition = _pointer;
         _frame.Input.PointerIsDown = _down;
@@ -53,6 +54,25 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
         if (!_frame.Finished && _frame.Failure is null) _frameNumber++;
         return _frame;
     }
+
+    /// <summary>The step at hand, read when first asked for; null at the end (or when the file turned out unreadable).</summary>
+    private ScriptCommand? Current()
+    {
+        if (_current is not null) return _current;
+        _steps ??= commands.GetEnumerator();
+        try
+        {
+            _current = _steps.MoveNext() ? _steps.Current : null;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            // The file was checked whole before the run; it changed or broke since.
+            _frame.Failure = e.Message;
+        }
+        return _current;
+    }
+
+    private void Advance() => _current = null;
 
     /// <summary>Does one step; true when it uses up this frame.</summary>
     private bool Perform(ScriptCommand command, IReadOnlyList<string> log)
@@ -75,20 +95,21 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
                 _frame.Input.KeysPressed.Add(command.Key);
                 break;
             case ScriptVerb.Wait:
-                _next++;
+                Advance();
                 if (command.Frames == 0) return false;
                 _waitLeft = command.Frames - 1;
                 return true;
             case ScriptVerb.Screenshot:
                 _frame.Screenshots.Add(command.Text);
-                _next++;
+                Advance();
                 return false;
             case ScriptVerb.Expect:
                 return Expect(command, log);
             case ScriptVerb.Autoplay:
                 return Autoplay(command);
             case ScriptVerb.Quit:
-                _next = commands.Count;
+                _steps = Enumerable.Empty<ScriptCommand>().GetEnumerator();
+                _current = null;
                 return false;
             case ScriptVerb.Frame:
                 return Frame(command);
@@ -99,16 +120,16 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
                     return true;
                 }
                 logDigest();
-                _next++;
+                Advance();
                 return false;
             case ScriptVerb.Options or ScriptVerb.Dpi or ScriptVerb.Stored:
                 // Read before the run started.
-                _next++;
+                Advance();
                 return false;
             case ScriptVerb.Crash:
                 throw new InvalidOperationException($"Script line {command.Line}: the script asked for a crash.");
         }
-        _next++;
+        Advance();
         return true;
     }
 
@@ -122,7 +143,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
         {
             _down = false;
             _dragStep = 0;
-            _next++;
+            Advance();
         }
         return true;
     }
@@ -135,7 +156,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
             _frame.Failure = $"Script line {command.Line}: frame {command.Frames} has passed (this is frame {_frameNumber}).";
             return true;
         }
-        _next++;
+        Advance();
         if (command.Input is not { } input) return false;
         _pointer = input.PointerPosition;
         _down = input.PointerIsDown;
@@ -165,7 +186,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
             // A drag cut short by the end of the level lets go.
             _autoplayer = null;
             _down = false;
-            _next++;
+            Advance();
             return false;
         }
         _autoplayLeft--;
@@ -180,7 +201,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Func<Aut
             if (log[i] != command.Text) continue;
             _logSearchFrom = i + 1;
             _expectLeft = -1;
-            _next++;
+            Advance();
             return false;
         }
         if (_expectLeft < 0) _expectLeft = command.Frames;

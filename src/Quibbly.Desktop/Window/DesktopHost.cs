@@ -75,7 +75,7 @@ public sealed class DesktopHost : IDisposable
     private (int Width, int Height) _shownSize;
     private long _lastStep;
 
-    public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, IReadOnlyList<ScriptCommand>? script = null, ScriptRecorder? recorder = null)
+    public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, ScriptFile? script = null, ScriptRecorder? recorder = null)
     {
         _options = options;
         _fullscreen = new FullscreenSwitch(_place);
@@ -94,7 +94,7 @@ public sealed class DesktopHost : IDisposable
         _font = new InterfaceFont(fontFile.GetAwaiter().GetResult());
         _renderer = new DrawListRenderer(_textures, _font);
         _settings = new FileSettingsStore(_dataFolder, _log);
-        var replay = script is null ? null : ReplayStart.From(script);
+        var replay = script?.Start;
         replay?.Restore(_settings);
         AdChoices.Store(_settings, options);
         // What the run starts from, before the first scene touches it: a recording starts its replay here.

@@ -80,6 +80,53 @@ public sealed class StrangerScriptTests : IDisposable
         Assert.EndsWith($"a script holds at most {ScriptParser.MaxChars} characters.", error);
     }
 
+    /// <summary>Plays the script to its end against an empty log; the keys of each frame, or the failure it ended on.</summary>
+    private static (List<KeySet> Frames, string? Failure) Play(IEnumerable<ScriptCommand> script)
+    {
+        var player = new ScriptPlayer(script);
+        var frames = new List<KeySet>();
+        for (var f = player.Next([]); ; f = player.Next([]))
+        {
+            if (f.Failure is not null || f.Finished) return (frames, f.Failure);
+            frames.Add(f.Input.KeysPressed);
+        }
+    }
+
+    [Fact]
+    public void A_script_file_is_checked_whole_before_the_run_and_read_again_as_it_plays()
+    {
+        var path = Path.Combine(_root, "run.script");
+        File.WriteAllText(path, "options --seed 4\nkey Tab\nwait 0.05\nkey Escape\n");
+        var (file, error) = ScriptFile.Open(path);
+        Assert.Null(error);
+        using var script = file!;
+        Assert.Equal(["--seed", "4"], script.Start.OptionWords);
+
+        var (frames, failure) = Play(script);
+        Assert.Null(failure);
+        Assert.Equal(1 + 3 + 1, frames.Count);
+        Assert.True(frames[0].Contains(Key.Tab) && frames[^1].Contains(Key.Escape));
+
+        // Changed under the run: the steps read as it plays are checked as the first reading checked them.
+        using (var rewrite = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) rewrite.Write("key Tab\nbanana\n"u8);
+        Assert.Equal("Script line 2: unknown action 'banana'.", Play(script).Failure);
+    }
+
+    [Fact]
+    public async Task A_script_from_a_pipe_is_read_once_and_kept()
+    {
+        var pipe = Path.Combine(_root, "pipe");
+        Assert.Equal(0, Mkfifo(pipe));
+        // Opening a pipe to write waits for its reader, so the writer has a thread of its own.
+        var writer = Task.Run(() => File.WriteAllText(pipe, "key Enter\nwait 0.02\n"));
+        var (file, error) = ScriptFile.Open(pipe);
+        await writer;
+        Assert.Null(error);
+        using var script = file!;
+        Assert.Equal(2, Play(script).Frames.Count);
+        Assert.Equal(2, Play(script).Frames.Count); // walked again from what was kept
+    }
+
     private sealed class EndlessText(string line) : TextReader
     {
         private int _at;

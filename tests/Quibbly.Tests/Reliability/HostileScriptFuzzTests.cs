@@ -145,14 +145,15 @@ public sealed class HostileScriptFuzzTests : IDisposable
             refusal = errors.ToString().TrimEnd();
             return answered;
         }
-        var replay = ReplayStart.From(plan.Script!);
+        using var script = plan.Script!;
+        var replay = script.Start;
         var options = replay.Apply(plan.Options!);
         using var folder = ScriptDataFolder.Choose(options, replay, out refusal);
         if (folder is null) return LaunchPlan.RefusedExitCode;
         runnable++;
         // Found as the desktop finds it, with the scratch home as HOME: a run given no folder would land in the player's.
         var dataDir = DataFolder.Resolve(folder.DataDir, QuibblyGame.DataFolderName, name => name == "HOME" ? _home : null, isLinux: true);
-        var code = Play(plan.Script!, options, replay, dataDir, inAGame: runnable % PlayedInAGameEvery == 0);
+        var code = Play(script, options, replay, dataDir, inAGame: runnable % PlayedInAGameEvery == 0);
         if (options.DataDir is null)
         {
             folder.Dispose();
@@ -162,7 +163,7 @@ public sealed class HostileScriptFuzzTests : IDisposable
     }
 
     /// <summary>Plays the script on the data folder as the window's loop does, screenshots written as it writes them.</summary>
-    private int Play(List<ScriptCommand> script, LaunchOptions options, ReplayStart replay, string dataDir, bool inAGame)
+    private int Play(ScriptFile script, LaunchOptions options, ReplayStart replay, string dataDir, bool inAGame)
     {
         var settings = new FileSettingsStore(dataDir, new CapturingLog());
         replay.Restore(settings);
