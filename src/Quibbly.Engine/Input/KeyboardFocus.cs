@@ -37,6 +37,9 @@ public sealed class KeyboardFocus : Behaviour
 
     public Color GlowColor { get; set; } = new(1f, 0.78f, 0.1f, 1f);
 
+    /// <summary>Whether the glow holds steady instead of pulsing; asked every frame.</summary>
+    public Func<bool> Steady { get; set; } = () => false;
+
     /// <summary>The button that has the focus, or none.</summary>
     public UIButton? Current { get; private set; }
 
@@ -69,7 +72,7 @@ public sealed class KeyboardFocus : Behaviour
 
     protected internal override void Update()
     {
-        _pulse += Time.UnscaledDeltaTime;
+        if (!Steady()) _pulse += Time.UnscaledDeltaTime;
         if (Input.PointerDown)
         {
             // The mouse is in use: the focus hides until a key asks for it again.

@@ -39,6 +39,9 @@ public readonly struct TweenHandle
 
     public void Cancel() => _runner?.Cancel(_slot, _version);
 
+    /// <summary>Stops the tween, without its end call, with its target back where the tween began (as it is, if it had not begun).</summary>
+    public void Rewind() => _runner?.Rewind(_slot, _version);
+
     private TweenHandle Change(Action<TweenRunner.Tween> change)
     {
         if (_runner is not null && _runner.IsActive(_slot, _version)) change(_runner.Get(_slot));

@@ -83,6 +83,14 @@ public sealed class TweenRunner
         if (IsActive(slot, version)) Finish(_tweens[slot]);
     }
 
+    internal void Rewind(int slot, int version)
+    {
+        if (!IsActive(slot, version)) return;
+        var tween = _tweens[slot];
+        if (tween.FromCaptured && tween.Target is not { IsDestroyed: true }) Write(tween, 0);
+        Finish(tween);
+    }
+
     private TweenHandle Begin(SceneObject target, Property property, Vector3 to, float seconds, Action<float>? onValue)
     {
         var slot = BeginSlot(target, property, to, seconds, onValue);

@@ -4,6 +4,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
 using Quibbly.Match;
+using Quibbly.Progress;
 
 namespace Quibbly.Input;
 
@@ -60,7 +61,8 @@ public sealed class BoardKeyboardCursor : Behaviour
 
     protected override void Update()
     {
-        _pulse += Time.UnscaledDeltaTime;
+        // Reduced motion: the cursor glows steadily.
+        if (!GameSettings.ReducedMotion(World.Settings)) _pulse += Time.UnscaledDeltaTime;
         if (GameController.action is not { } controller || Input.PointerDown || !InPlay(controller))
         {
             Show(false);

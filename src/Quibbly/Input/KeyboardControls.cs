@@ -1,5 +1,6 @@
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Input;
+using Quibbly.Progress;
 
 namespace Quibbly.Input;
 
@@ -8,7 +9,8 @@ public static class KeyboardControls
 {
     public static void Install(World world)
     {
-        KeyboardFocus.Install(world);
+        // Reduced motion: the focused button's glow holds steady.
+        KeyboardFocus.Install(world).Steady = () => GameSettings.ReducedMotion(world.Settings);
         var map = world.CreateObject("MapKeyboardControl");
         map.OutlivesScene = true;
         map.AddBehaviour<MapKeyboardControl>();

@@ -1,5 +1,6 @@
 using Quibbly.Board;
 using Quibbly.Engine.Core;
+using Quibbly.Progress;
 
 namespace Quibbly.Match;
 
@@ -8,20 +9,22 @@ public sealed partial class JewelObj
     public const string ENABLE_CLIP = "Enable";
     public const string DISABLE_CLIP = "Disable";
     public const string SUGGESTION_CLIP = "Suggesttion";
+    /// <summary>The hint with reduced motion: a slow, slight swell with no tilt, so the pair still shows.</summary>
+    public const string GENTLE_SUGGESTION_CLIP = "SuggesttionGentle";
     public const string BOUNCE_CLIP = "bounce";
 
     public void JewelDisable() => PlayOnPicture(DISABLE_CLIP);
     public void JewelEnable() => PlayOnPicture(ENABLE_CLIP);
-    public void JewelSuggesttion() => PlayOnPicture(SUGGESTION_CLIP);
+    public void JewelSuggesttion() => PlayOnPicture(GameSettings.ReducedMotion(World.Settings) ? GENTLE_SUGGESTION_CLIP : SUGGESTION_CLIP);
 
     public bool IsGrowing => PictureAnimation is { } player && player.IsPlaying(ENABLE_CLIP);
 
     public void JewelStopSuggesttion()
     {
-        if (PictureAnimation is not { } player || !player.IsPlaying(SUGGESTION_CLIP)) return;
+        if (PictureAnimation is not { } player || player.CurrentClip is not { } clip || clip is not (SUGGESTION_CLIP or GENTLE_SUGGESTION_CLIP)) return;
         player.Stop();
         // The pulse may be stopped mid-swell: put its first pose (full size) back before resting.
-        player.Sample(SUGGESTION_CLIP, 0);
+        player.Sample(clip, 0);
         player.Enabled = false;
         ResetRenderer();
     }

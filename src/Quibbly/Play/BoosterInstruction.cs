@@ -5,7 +5,7 @@ using Quibbly.Match;
 
 namespace Quibbly.Play;
 
-/// <summary>The hint panel shown while a booster is armed: a pulsing hand, and the arrows on the booster buttons.</summary>
+/// <summary>The hint panel shown while a booster is armed: a pulsing hand (still with reduced motion), and the arrows on the booster buttons.</summary>
 public sealed class BoosterInstruction : Behaviour
 {
     public UIImage? handImage;
@@ -17,7 +17,7 @@ public sealed class BoosterInstruction : Behaviour
     public void ShowInstrucion()
     {
         SceneObject.SetActive(true);
-        if (handImage.Exists())
+        if (handImage.Exists() && !Progress.GameSettings.ReducedMotion(World.Settings))
             World.Tweens.Scale(handImage.SceneObject, new Vector3(scale, 0), time).SetLoops(-1);
         var booster = GameController.action.Exists() ? GameController.action.currentBooster : GameController.BoosterType.None;
         if (booster == GameController.BoosterType.MultiColor)

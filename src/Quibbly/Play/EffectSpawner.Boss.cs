@@ -112,7 +112,8 @@ public sealed partial class EffectSpawner
     {
         yield return Wait.Seconds(breaktime);
         SoundController.Sound?.GlassBreak();
-        currentBossIdentity?.ShowCrackScreen();
+        // The glass cracks over the whole screen for a moment: a flash that reduced motion leaves to the sound.
+        if (!GameSettings.ReducedMotion(World.Settings)) currentBossIdentity?.ShowCrackScreen();
         BossIdleMoveMent();
         yield return Wait.Seconds(0.8f);
         currentBossIdentity?.HideCrackScreen();

@@ -3,7 +3,10 @@ using Quibbly.Engine.Core;
 
 namespace Quibbly.Progress;
 
-/// <summary>A jewel floating up behind the home menu, swaying and turning; it comes back in below once it leaves the top.</summary>
+/// <summary>
+/// A jewel floating up behind the home menu, swaying and turning; it comes back in below once it leaves the top. With
+/// reduced motion it stays where it is.
+/// </summary>
 public sealed class DriftingJewel : Behaviour
 {
     /// <summary>The canvas pixels above and below the centre at which the jewel leaves and comes back.</summary>
@@ -24,6 +27,7 @@ public sealed class DriftingJewel : Behaviour
 
     protected override void Update()
     {
+        if (GameSettings.ReducedMotion(World.Settings)) return;
         var p = SceneObject.LocalPosition;
         var y = p.Y + Speed * Time.DeltaTime;
         if (y > Reach) y -= 2 * Reach;

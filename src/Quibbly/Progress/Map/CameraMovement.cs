@@ -172,6 +172,8 @@ public sealed class CameraMovement : Behaviour
         SetText(PopUp.GetChild(7), _map.Level.ToString("00", CultureInfo.InvariantCulture));
         PopUp.SetActive(true);
         nativeAdManager?.CreateNativeAd();
+        // Reduced motion: the pop-up stands at its size at once, and its ad still comes when the second is over.
+        if (GameSettings.ReducedMotion(World.Settings)) PopUp.LocalScale = Vector3.One;
         World.Tweens.Scale(PopUp, Vector3.One, 1.0f).OnComplete(PopupDone);
     }
 

@@ -20,7 +20,7 @@ public static class GameSettings
     /// <summary>Int, 1 = the window fills the screen.</summary>
     public const string KEY_FULLSCREEN = "Fullscreen";
 
-    /// <summary>Int, 1 = calmer effects: no edge flash, no zoom punches, gentler bursts, shorter celebrations.</summary>
+    /// <summary>Int, 1 = calmer effects: no edge flash or cracked glass, no zoom punches, gentler bursts, shorter celebrations, nothing that moves for ever.</summary>
     public const string KEY_REDUCED_MOTION = "ReducedMotion";
 
     public const int MAX_VOLUME = 100;

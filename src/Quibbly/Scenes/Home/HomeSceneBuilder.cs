@@ -38,13 +38,16 @@ public static class HomeSceneBuilder
         title.LocalPosition = new Vector3(TitleStartX, 215, 0);
         var logo = InterfaceKit.Image(title, "Logo", Vector2.Zero, new Vector2(420, 158), art.TitleLogo);
         // A slow breathing of the logo once it has arrived.
-        world.Tweens.Scale(logo.SceneObject, new Vector3(1.04f, 1.04f, 1), 1.2f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
-        world.Tweens.MoveLocal(logo.SceneObject, new Vector3(0, 7, 0), 1.7f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+        logo.SceneObject.AddBehaviour<EndlessMotion>(m => m.Loop = o =>
+        [
+            world.Tweens.Scale(o, new Vector3(1.04f, 1.04f, 1), 1.2f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong),
+            world.Tweens.MoveLocal(o, new Vector3(0, 7, 0), 1.7f).SetDelay(1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong),
+        ]);
         InterfaceKit.Text(title, "Tagline", new Vector2(0, -100), "Match, cascade, shine!", 22, SkyInk);
 
         var click = () => ButtonActionController.Click;
         var play = InterfaceKit.TextButton(canvas, "Play", new Vector2(0, -10), new Vector2(270, 96), ButtonColor.Green, "Play", () => click()?.SelectMap(1));
-        world.Tweens.Scale(play.SceneObject, new Vector3(1.05f, 1.05f, 1), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+        play.SceneObject.AddBehaviour<EndlessMotion>(m => m.Loop = o => [world.Tweens.Scale(o, new Vector3(1.05f, 1.05f, 1), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong)]);
         InterfaceKit.TextButton(canvas, "Classic", new Vector2(0, -125), new Vector2(250, 84), ButtonColor.Orange, "Classic", () => click()?.ClassicScene(1));
 
         var panel = world.CreateObject("SoundMusicPanel", canvas);

@@ -20,6 +20,9 @@ public static class BoardClips
         .Curve(AnimatedProperty.Scale, (0f, 1f), (0.3f, 1.16f), (0.6f, 1f), (0.9f, 1.16f), (1.2f, 1f))
         .Curve(AnimatedProperty.Rotation, (0f, 0f), (0.15f, 8f), (0.45f, -8f), (0.6f, 0f), (1.2f, 0f));
 
+    public static AnimationClip GentleSuggesttion() => new AnimationClip(JewelObj.GENTLE_SUGGESTION_CLIP, WrapMode.Loop)
+        .Curve(AnimatedProperty.Scale, (0f, 1f), (1f, 1.07f), (2f, 1f));
+
     /// <summary>A refused swap: toward the neighbour by a third of a cell and back, easing in.</summary>
     public static AnimationClip MoveBack(string name, float dx, float dy)
     {

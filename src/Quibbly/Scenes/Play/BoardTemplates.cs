@@ -50,7 +50,7 @@ public static class BoardTemplates
     private static Template JewelPiece(string name, Picture picture, int type, float boardTop)
     {
         // A clip is read-only once made, so every jewel of the template shares one set rather than a refill making eight per jewel.
-        AnimationClip[] clips = [BoardClips.Enable(), BoardClips.Disable(), BoardClips.Suggesttion(), BoardClips.Bounce(), .. BoardClips.MoveBacks()];
+        AnimationClip[] clips = [BoardClips.Enable(), BoardClips.Disable(), BoardClips.Suggesttion(), BoardClips.GentleSuggesttion(), BoardClips.Bounce(), .. BoardClips.MoveBacks()];
         return new(name, root =>
         {
             var pictureObject = root.World.CreateObject("Picture", root);

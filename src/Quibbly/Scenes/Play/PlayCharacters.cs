@@ -5,6 +5,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Match;
 using Quibbly.Play;
+using Quibbly.Progress;
 using static Quibbly.Scenes.InterfaceKit;
 using static Quibbly.Scenes.Play.PlayInterfaceKit;
 
@@ -83,7 +84,7 @@ internal static class PlayCharacters
         var background = world.CreateObject($"Boss{number}Background");
         background.Position = Stage + new Vector3(0, 0, 0.5f);
         Sprite(background, art.Effect(EffectLook.Glow), new Vector2(CHARACTER_SIZE * 1.7f, CHARACTER_SIZE * 1.3f), CHARACTER_ORDER - 1, BossTint(number));
-        world.Tweens.Scale(background, new Vector3(1.12f, 1.12f, 1), 1.1f).SetLoops(-1, Engine.Tweening.LoopType.PingPong);
+        background.AddBehaviour<EndlessMotion>(m => m.Loop = o => [world.Tweens.Scale(o, new Vector3(1.12f, 1.12f, 1), 1.1f).SetLoops(-1, Engine.Tweening.LoopType.PingPong)]);
         background.SetActive(false);
 
         var crackScreen = world.CreateObject($"Boss{number}CrackScreen");
@@ -103,6 +104,7 @@ internal static class PlayCharacters
         anim.AddClip(new AnimationClip("Beaten").Curve("Picture", AnimatedProperty.Rotation, (0, 0), (0.25f, -12), (0.5f, 10), (0.75f, -12), (1f, 10), (1.25f, -12), (1.5f, 0)));
         anim.AddClip(new AnimationClip("Gloat").Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.18f, 0.22f), (0.36f, 0), (0.54f, 0.22f), (0.72f, 0)));
         root.AddBehaviour<PlayOnShow>(p => p.Clip = "Idle");
+        root.AddBehaviour<RestingIdle>(r => r.Clip = "Idle");
         root.AddBehaviour<CharacterMovements>(m =>
         {
             m.WinClip = "Beaten";

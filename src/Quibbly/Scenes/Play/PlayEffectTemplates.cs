@@ -4,6 +4,7 @@ using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Play;
+using Quibbly.Progress;
 
 namespace Quibbly.Scenes.Play;
 
@@ -99,6 +100,6 @@ internal static class PlayEffectTemplates
             s.SortingOrder = EFFECT_ORDER;
             s.DrawSize = new Vector2(size, size);
         });
-        root.World.Tweens.Value(0, 360, 2f, v => root.LocalRotation = v, root).SetLoops(-1);
+        root.AddBehaviour<EndlessMotion>(m => m.Loop = o => [o.World.Tweens.Value(0, 360, 2f, v => o.LocalRotation = v, o).SetLoops(-1)]);
     });
 }

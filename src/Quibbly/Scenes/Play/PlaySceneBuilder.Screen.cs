@@ -147,7 +147,7 @@ public static partial class PlaySceneBuilder
         // pointing at a column of the board.
         var arrow = Image(button, "Arrow", new Vector2(0, 44), new Vector2(30, 30), Pictures.Icon(GameIcon.Arrow)).SceneObject;
         // On the game's clock: under the pause panel, an ad or the star's instruction the arrow holds still with the rest.
-        button.World.Tweens.MoveLocal(arrow, new Vector3(0, 52, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong);
+        arrow.AddBehaviour<EndlessMotion>(m => m.Loop = o => [o.World.Tweens.MoveLocal(o, new Vector3(0, 52, 0), 0.45f).SetLoops(-1, Engine.Tweening.LoopType.PingPong)]);
         arrow.AddBehaviour<HiddenOnceLevelEnds>();
         arrow.SetActive(false);
         var badge = VideoBadge(button, new Vector2(27, -25), 32);
