@@ -17,6 +17,9 @@ public sealed class BossIdentity : Behaviour
     public string bossAttack = "";
     public string bossDizzy = "";
 
+    /// <summary>The hit clip played instead of <see cref="bossHit"/> when the player asked for reduced motion.</summary>
+    public string bossHitGentle = "";
+
     /// <summary>Seconds from an energy discharge to the glass cracking.</summary>
     public float BreakTime;
 

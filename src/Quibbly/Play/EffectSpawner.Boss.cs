@@ -92,10 +92,20 @@ public sealed partial class EffectSpawner
         return new Vector2(at.X, at.Y);
     }
 
+    /// <summary>Hits of one match land a frame or two apart: one thud for them, not a pile of them.</summary>
+    public const float HIT_SOUND_GAP = 0.12f;
+
+    private double _lastHitSound = double.NegativeInfinity;
+
     public void HideHitEffect()
     {
         var action = GameController.action;
         if (!action.Exists()) return;
+        if (!Timer.LevelEnded && Time.UnscaledTime - _lastHitSound >= HIT_SOUND_GAP)
+        {
+            _lastHitSound = Time.UnscaledTime;
+            SoundController.Sound?.BossHit();
+        }
         action.ReduceHealth(action.reduceHealth);
         if (!action.isWin) BossGetHitAnimation();
     }
@@ -119,8 +129,9 @@ public sealed partial class EffectSpawner
         currentBossIdentity?.HideCrackScreen();
     }
 
-    /// <summary>The boss flinches: its picture plays its hit clip.</summary>
-    public void BossGetHitAnimation() => PlayBoss(b => b.bossHit);
+    /// <summary>The boss flinches: its picture plays its hit clip (the calmer one under reduced motion).</summary>
+    public void BossGetHitAnimation() =>
+        PlayBoss(b => b.bossHitGentle.Length > 0 && GameSettings.ReducedMotion(World.Settings) ? b.bossHitGentle : b.bossHit);
 
     public void BossIdleMoveMent() => PlayBoss(b => b.bossIdle);
 

@@ -37,6 +37,7 @@ public sealed class ClassicGoalTests
         Assert.True(banner.SceneObject.ActiveSelf);
         Assert.Equal("Level 2!", banner.Title!.Text);
         Assert.Equal("Target 10,000", banner.Target!.Text);
+        Assert.Single(host.Audio.Played, "LevelUp");
 
         host.StepSeconds(1.1f + 1.55f);
         Assert.Equal(2, PLayerInfo.MapPlayer.Level);

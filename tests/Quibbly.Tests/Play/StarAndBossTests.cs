@@ -51,6 +51,32 @@ public sealed class StarAndBossTests
         Assert.Empty(host.World.Errors);
     }
 
+    [Theory]
+    [InlineData(false, "Hit")]
+    [InlineData(true, "HitGentle")]
+    public void Hits_of_one_match_land_on_the_boss_with_one_thud_and_a_shake(bool reducedMotion, string clip)
+    {
+        var settings = new Engine.Storage.MemorySettingsStore();
+        settings.SetInt(Quibbly.Progress.GameSettings.KEY_REDUCED_MOTION, reducedMotion ? 1 : 0);
+        var host = Start(3, settings);
+        Effects.HideBossLevelInfo();
+        var boss = Effects.currentBossIdentity!.GetBehaviour<Engine.Animation.AnimationPlayer>()!;
+        for (var i = 0; i < 3; i++) Effects.ScoreInc(new Vector3(i, 0, 0));
+        host.StepSeconds(0.9f);
+        Assert.DoesNotContain("BossHit", host.Audio.Played);
+
+        host.StepSeconds(0.15f);
+        Assert.Single(host.Audio.Played, "BossHit");
+        Assert.Equal(clip, boss.CurrentClip);
+
+        // A later match lands its own thud.
+        host.StepSeconds(0.5f);
+        Effects.ScoreInc(Vector3.Zero);
+        host.StepSeconds(1.05f);
+        Assert.Equal(2, host.Audio.Played.Count(name => name == "BossHit"));
+        Assert.Empty(host.World.Errors);
+    }
+
     [Fact]
     public void Restarting_a_boss_level_keeps_its_boss_and_skips_the_information()
     {

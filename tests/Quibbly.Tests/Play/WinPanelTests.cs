@@ -41,6 +41,7 @@ public sealed class WinPanelTests
         Assert.False(panel.Buttons.ActiveSelf);
         host.StepSeconds(WinUI.StarLandingSeconds + 0.02f);
         Assert.True(panel.Buttons.ActiveSelf);
+        Assert.Equal(["StarLand1", "StarLand2", "StarLand3"], host.Audio.Played.Where(n => n.StartsWith("StarLand", StringComparison.Ordinal)));
 
         host.StepSeconds(1.3f);
         Assert.Equal(newBest, panel.NewBest!.ActiveSelf);

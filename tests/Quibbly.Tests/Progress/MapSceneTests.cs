@@ -50,6 +50,19 @@ public sealed class MapSceneTests
         Assert.Equal(new Vector3(-2, 3.5f, -1), CameraMovement.mcamera.StarPoint.Position);
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void A_boss_level_s_pop_up_says_it_is_one(int level, bool boss)
+    {
+        var host = OpenMap(Played());
+        var map = CameraMovement.mcamera!;
+        map.PopUpShow(DataLoader.MyData[level - 1]);
+        host.Step();
+        Assert.Equal(boss, map.PopUp.Find("BossTag")!.ActiveSelf);
+        Assert.Equal("Boss level", map.PopUp.Find("BossTag/Text")!.GetBehaviour<UIText>()!.Text);
+    }
+
     [Fact]
     public void Buttons_show_locked_open_and_earned_stars()
     {

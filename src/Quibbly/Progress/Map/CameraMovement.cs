@@ -170,6 +170,7 @@ public sealed class CameraMovement : Behaviour
         }
         SetText(PopUp.GetChild(5), _map.HightScore.ToString(CultureInfo.InvariantCulture));
         SetText(PopUp.GetChild(7), _map.Level.ToString("00", CultureInfo.InvariantCulture));
+        PopUp.Find("BossTag")?.SetActive(_map.Level % Progress.Map.BOSS_EVERY == 0);
         PopUp.SetActive(true);
         nativeAdManager?.CreateNativeAd();
         // Reduced motion: the pop-up stands at its size at once, and its ad still comes when the second is over.

@@ -230,17 +230,26 @@ public static class MapSceneBuilder
                 s.SortingOrder = 1;
             });
         }
+        // The boss mark: the boss's face on a red badge over the button's corner, big enough to see from afar.
         var boss = world.CreateObject("BossMark", root);
-        boss.LocalPosition = new Vector3(0.34f, 0.34f, 0);
+        boss.LocalPosition = new Vector3(0.36f, 0.3f, 0);
         boss.AddBehaviour<SpriteRenderer>(s =>
         {
-            s.Picture = GameAssets.Art.Boss(1);
-            s.DrawSize = new Vector2(0.36f, 0.36f);
+            s.Picture = GameAssets.Art.RoundButton(ButtonColor.Red);
+            s.DrawSize = new Vector2(0.46f, 0.46f);
             s.SortingOrder = 2;
+        });
+        var face = world.CreateObject("Face", boss);
+        face.LocalPosition = new Vector3(0, 0.02f, 0);
+        face.AddBehaviour<SpriteRenderer>(s =>
+        {
+            s.Picture = GameAssets.Art.Boss(1);
+            s.DrawSize = new Vector2(0.42f, 0.42f);
+            s.SortingOrder = 3;
         });
     });
 
-    /// <summary>Children by index: 0 panel, 1-3 stars, 4 caption, 5 best score, 6 best caption, 7 level number, 8 play, 9 close.</summary>
+    /// <summary>Children by index: 0 panel, 1-3 stars, 4 caption, 5 best score, 6 best caption, 7 level number, 8 play, 9 close, 10 ad slot, 11 boss tag.</summary>
     private static SceneObject BuildPopUp(World world, Func<CameraMovement?> mover)
     {
         var art = GameAssets.Art;
@@ -264,6 +273,11 @@ public static class MapSceneBuilder
             m.m_ParentTransformUI = popUp;
             m.bluePrint = adSlot;
         });
+        // Shown on a boss level's pop-up (child 11): the boss's face and a word of warning above Play.
+        var bossTag = InterfaceKit.Node(popUp, "BossTag", Vector2.Zero, active: false);
+        InterfaceKit.Image(bossTag, "Badge", new Vector2(-128, 168), new Vector2(86, 86), art.RoundButton(ButtonColor.Red));
+        InterfaceKit.Image(bossTag, "Face", new Vector2(-128, 170), new Vector2(76, 76), art.Boss(1));
+        InterfaceKit.Text(bossTag, "Text", new Vector2(0, -90), "Boss level", 24, Palette.Crimson, 300);
         popUp.AddBehaviour<LevelPopupEvent>();
         popUp.LocalScale = Vector3.Zero;
         popUp.SetActive(false);

@@ -16,8 +16,14 @@ internal static class PlayCharacters
 {
     private const int CHARACTER_ORDER = 5;
     private const float BOSS_BAR_WIDTH = 180f;
-    /// <summary>World units: about 64 screen pixels, small enough for the HUD's second row.</summary>
-    private const float CHARACTER_SIZE = 64f / PlaySceneBuilder.PIXELS_PER_CELL, BUDDY_SIZE = 58f / PlaySceneBuilder.PIXELS_PER_CELL;
+    /// <summary>
+    /// World units: the buddy about 58 screen pixels; a boss about 92, as tall as the room between the top bar and the
+    /// board allows, so its face reads at 480 × 800.
+    /// </summary>
+    private const float BOSS_SIZE = 92f / PlaySceneBuilder.PIXELS_PER_CELL, BUDDY_SIZE = 58f / PlaySceneBuilder.PIXELS_PER_CELL;
+
+    /// <summary>How far a landing hit knocks the boss sideways, in world units (about 5 screen pixels).</summary>
+    private const float HIT_SHAKE = 0.1f;
     private static Vector3 Stage => new(PlaySceneBuilder.CharacterSpot / PlaySceneBuilder.PIXELS_PER_CELL, 0);
 
     public static void Build(World world, EffectSpawner effects, GameController controller, SceneObject hud)
@@ -83,7 +89,7 @@ internal static class PlayCharacters
         root.Position = Stage;
         var background = world.CreateObject($"Boss{number}Background");
         background.Position = Stage + new Vector3(0, 0, 0.5f);
-        Sprite(background, art.Effect(EffectLook.Glow), new Vector2(CHARACTER_SIZE * 1.7f, CHARACTER_SIZE * 1.3f), CHARACTER_ORDER - 1, BossTint(number));
+        Sprite(background, art.Effect(EffectLook.Glow), new Vector2(BOSS_SIZE * 1.5f, BOSS_SIZE * 1.1f), CHARACTER_ORDER - 1, BossTint(number));
         background.AddBehaviour<EndlessMotion>(m => m.Loop = o => [world.Tweens.Scale(o, new Vector3(1.12f, 1.12f, 1), 1.1f).SetLoops(-1, Engine.Tweening.LoopType.PingPong)]);
         background.SetActive(false);
 
@@ -95,10 +101,16 @@ internal static class PlayCharacters
         crackScreen.SetActive(false);
 
         var picture = world.CreateObject("Picture", root);
-        Sprite(picture, art.Boss(number), new Vector2(CHARACTER_SIZE, CHARACTER_SIZE), CHARACTER_ORDER, Color.White);
+        Sprite(picture, art.Boss(number), new Vector2(BOSS_SIZE, BOSS_SIZE), CHARACTER_ORDER, Color.White);
         var anim = root.AddBehaviour<AnimationPlayer>();
         anim.AddClip(new AnimationClip("Idle", WrapMode.PingPong).Curve("Picture", AnimatedProperty.ScaleY, (0, 1f), (0.9f, 1.06f)).Curve("Picture", AnimatedProperty.ScaleX, (0, 1f), (0.9f, 0.97f)));
-        anim.AddClip(new AnimationClip("Hit").Curve("Picture", AnimatedProperty.Rotation, (0, 0), (0.06f, -9), (0.16f, 7), (0.26f, 0)).Curve("Picture", AnimatedProperty.Scale, (0, 0.92f), (0.26f, 1f)).Event(0.26f, () => anim.Play("Idle")));
+        // A hit lands: the boss flinches and shakes; with reduced motion it only shrinks back a little.
+        anim.AddClip(new AnimationClip("Hit")
+            .Curve("Picture", AnimatedProperty.Rotation, (0, 0), (0.06f, -9), (0.16f, 7), (0.26f, 0))
+            .Curve("Picture", AnimatedProperty.Scale, (0, 0.92f), (0.26f, 1f))
+            .Curve("Picture", AnimatedProperty.PositionX, (0, 0), (0.04f, -HIT_SHAKE), (0.09f, HIT_SHAKE), (0.14f, -HIT_SHAKE * 0.6f), (0.19f, HIT_SHAKE * 0.4f), (0.26f, 0))
+            .Event(0.26f, () => anim.Play("Idle")));
+        anim.AddClip(new AnimationClip("HitGentle").Curve("Picture", AnimatedProperty.Scale, (0, 0.95f), (0.26f, 1f)).Event(0.26f, () => anim.Play("Idle")));
         anim.AddClip(new AnimationClip("Attack").Curve("Picture", AnimatedProperty.PositionY, (0, 0), (0.15f, 0.2f), (0.3f, 0)).Event(0.3f, () => anim.Play("Idle")));
         // At the level's end: beaten, the boss reels three times; winning, it hops twice; then it rests.
         anim.AddClip(new AnimationClip("Beaten").Curve("Picture", AnimatedProperty.Rotation, (0, 0), (0.25f, -12), (0.5f, 10), (0.75f, -12), (1f, 10), (1.25f, -12), (1.5f, 0)));
@@ -116,6 +128,7 @@ internal static class PlayCharacters
             b.BossNumber = number;
             b.bossIdle = "Idle";
             b.bossHit = "Hit";
+            b.bossHitGentle = "HitGentle";
             b.bossAttack = "Attack";
             b.bossDizzy = "Hit";
             b.BreakTime = 0.6f;
