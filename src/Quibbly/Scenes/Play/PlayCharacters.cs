@@ -15,7 +15,7 @@ namespace Quibbly.Scenes.Play;
 internal static class PlayCharacters
 {
     private const int CHARACTER_ORDER = 5;
-    private const float BOSS_BAR_WIDTH = 180f;
+    private const float BOSS_BAR_WIDTH = 160f;
     /// <summary>
     /// World units: the buddy about 58 screen pixels; a boss about 92, as tall as the room between the top bar and the
     /// board allows, so its face reads at 480 × 800.
@@ -25,6 +25,9 @@ internal static class PlayCharacters
     /// <summary>How far a landing hit knocks the boss sideways, in world units (about 5 screen pixels).</summary>
     private const float HIT_SHAKE = 0.1f;
     private static Vector3 Stage => new(PlaySceneBuilder.CharacterSpot / PlaySceneBuilder.PIXELS_PER_CELL, 0);
+
+    /// <summary>The boss stands a little in from the buddy's place: its larger picture stays inside the screen's right edge.</summary>
+    private static Vector3 BossStage => Stage + new Vector3(-14f / PlaySceneBuilder.PIXELS_PER_CELL, 0, 0);
 
     public static void Build(World world, EffectSpawner effects, GameController controller, SceneObject hud)
     {
@@ -86,9 +89,9 @@ internal static class PlayCharacters
     {
         var art = GameAssets.Art;
         var root = world.CreateObject($"Boss{number}");
-        root.Position = Stage;
+        root.Position = BossStage;
         var background = world.CreateObject($"Boss{number}Background");
-        background.Position = Stage + new Vector3(0, 0, 0.5f);
+        background.Position = BossStage + new Vector3(0, 0, 0.5f);
         Sprite(background, art.Effect(EffectLook.Glow), new Vector2(BOSS_SIZE * 1.5f, BOSS_SIZE * 1.1f), CHARACTER_ORDER - 1, BossTint(number));
         background.AddBehaviour<EndlessMotion>(m => m.Loop = o => [world.Tweens.Scale(o, new Vector3(1.12f, 1.12f, 1), 1.1f).SetLoops(-1, Engine.Tweening.LoopType.PingPong)]);
         background.SetActive(false);

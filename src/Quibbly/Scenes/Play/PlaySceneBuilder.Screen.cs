@@ -87,7 +87,7 @@ public static partial class PlaySceneBuilder
     internal static readonly Vector2 CharacterSpot = new(198f, HUD_ROW_Y);
 
     /// <summary>The boss health bar's place in the HUD's second row, between the clock and the boss.</summary>
-    internal static readonly Vector2 BossHealthSpot = new(66f, HUD_ROW_Y);
+    internal static readonly Vector2 BossHealthSpot = new(56f, HUD_ROW_Y);
 
     private static SceneObject BuildTopBar(SceneObject hud, Timer timer, EffectSpawner effects, World world)
     {
