@@ -108,9 +108,10 @@ public sealed class DesktopHost : IDisposable
         _exposure = X11ExposureWatcher.Open();
         _log.Write(_exposure is null ? "Window: not told when it is uncovered" : "Window: drawn again whole when uncovered");
         if (_exposure is not null && X11WindowLoss.Watch(_exposure.Window)) _log.Write("Window: a window destroyed by another program ends the game as a close does");
+        FitToWorkArea(_exposure?.Window ?? 0);
+        _log.Write($"Window: {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} on a screen of {_screen.Dpi:0} dpi");
         _presenter = WindowPresenter.Open(_exposure?.Window ?? 0);
         _log.Write(_presenter.ShowsParts ? "Frames: only the changed parts are drawn and shown" : "Frames: drawn and shown whole");
-        ReadDpi();
         if (replay?.Dpi is { } dpi) _screen.Dpi = dpi;
         var seed = options.Seed ?? Environment.TickCount;
         World = new World(new WorldServices
@@ -506,19 +507,31 @@ public sealed class DesktopHost : IDisposable
         string? damaged = null;
         var saved = remembered ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide, out damaged) : null;
         if (damaged is not null) _log.Write($"Window placement {Path.Combine(_dataFolder, WindowPlacement.FileName)} {damaged}: the window opens in the default place");
-        var width = _options.WindowWidth ?? saved?.Width ?? QuibblyGame.Profile.FrameWidth;
-        var height = _options.WindowHeight ?? saved?.Height ?? QuibblyGame.Profile.FrameHeight;
+        // The desktop's own dpi is known before the window opens, so that a first window opens at the screen's scale.
+        var xftDpi = ScreenScale.XftDpi(X11Desktop.Resources());
+        var first = _options.WindowWidth is null && saved is null;
+        var scale = ScreenScale.Of(xftDpi ?? ScreenScale.OrdinaryDpi);
+        var width = _options.WindowWidth ?? saved?.Width ?? FrameSide(QuibblyGame.Profile.FrameWidth, scale);
+        var height = _options.WindowHeight ?? saved?.Height ?? FrameSide(QuibblyGame.Profile.FrameHeight, scale);
+        var rasteriser = SoftwareRasteriser.Prepare(width, height);
         Raylib.InitWindow(width, height, QuibblyGame.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        _log.Write(rasteriser.Loaded());
         // The log has raylib's start-up notes (they name the graphics driver); from here on only its warnings.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetWindowMinSize(MinimumWindowSide, MinimumWindowSide);
         // No target frame rate: raylib would wait inside every presented frame, and the loop paces itself (FramePacer).
+        var monitor = Raylib.GetCurrentMonitor();
+        _screen.Dpi = ScreenScale.Dpi(xftDpi, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
+        // Without the desktop's setting the monitor's size gives the scale, known only now.
+        if (first && xftDpi is null && ScreenScale.Of(_screen.Dpi) is var measured && measured != scale)
+            Raylib.SetWindowSize(FrameSide(QuibblyGame.Profile.FrameWidth, measured), FrameSide(QuibblyGame.Profile.FrameHeight, measured));
         if (saved is { } place && place.IsOnAny(Monitors())) Raylib.SetWindowPosition(place.X, place.Y);
-        else if (remembered) FitToMonitor();
         SetIcon();
     }
+
+    private static int FrameSide(int side, float scale) => (int)MathF.Round(side * scale);
 
     private static IEnumerable<(int X, int Y, int Width, int Height)> Monitors()
     {
@@ -529,14 +542,21 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>A first run on a small screen opens the window as large as fits, keeping the portrait shape.</summary>
-    private static void FitToMonitor()
+    /// <summary>A window larger than the monitor's work area shrinks to fit it, keeping its shape, and shows whole with its title bar.</summary>
+    private static void FitToWorkArea(ulong window)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var available = Raylib.GetMonitorHeight(monitor) * 0.9f;
-        if (available <= 0 || available >= QuibblyGame.Profile.FrameHeight) return;
-        var scale = available / QuibblyGame.Profile.FrameHeight;
-        Raylib.SetWindowSize((int)(QuibblyGame.Profile.FrameWidth * scale), (int)available);
+        var at = Raylib.GetMonitorPosition(monitor);
+        var screen = new DesktopRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screen.Width <= 0 || screen.Height <= 0) return;
+        // The window manager's work area spans every monitor: the part on this one.
+        var area = X11Desktop.WorkArea() is { } work ? work.Within(screen) : screen;
+        var frame = window == 0 ? default : X11Desktop.Decorations(window);
+        var (width, height) = WorkAreaFit.Size(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), area, frame, MinimumWindowSide);
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
+        var position = Raylib.GetWindowPosition();
+        var (x, y) = WorkAreaFit.Position((int)position.X, (int)position.Y, width, height, area, frame);
+        if (x != (int)position.X || y != (int)position.Y) Raylib.SetWindowPosition(x, y);
     }
 
     private static unsafe void SetIcon()
@@ -547,15 +567,6 @@ public sealed class DesktopHost : IDisposable
             var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetWindowIcon(image); // the window system keeps its own copy
         }
-    }
-
-    private void ReadDpi()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
-        var pixels = Raylib.GetMonitorWidth(monitor);
-        var measured = millimetres > 0 ? pixels / (millimetres / 25.4f) : 0;
-        _screen.Dpi = measured is >= 50 and <= 800 ? measured : 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
     }
 
     private void RememberPlacement()

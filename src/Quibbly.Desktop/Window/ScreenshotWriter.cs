@@ -7,11 +7,15 @@ namespace Quibbly.Desktop.Window;
 public static class ScreenshotWriter
 {
     /// <summary>Call between drawing and the end of the frame; the picture's PNG bytes, or null when it could not be encoded.</summary>
-    public static byte[]? Capture()
+    public static unsafe byte[]? Capture()
     {
         // raylib batches drawing until the frame ends; flush it so the picture holds the whole frame.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        // The window's own pixels, read at its size: raylib's screen reading multiplies that by the desktop's
+        // scale (Xft.dpi over 96), though the window draws one pixel to a pixel, and on a 192 dpi desktop read
+        // four times the frame with the frame in one corner.
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var image = new Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         try
         {
             return EncodePng(image);

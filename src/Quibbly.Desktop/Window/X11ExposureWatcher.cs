@@ -50,7 +50,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
         {
             var display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            var pidAtom = XInternAtom(display, "_NET_WM_PID\0"u8.ToArray(), onlyIfExists: 1);
+            var pidAtom = Xlib.XInternAtom(display, "_NET_WM_PID\0"u8.ToArray(), onlyIfExists: 1);
             ulong window = 0;
             // Another program's window may close while the tree is read; the error that brings must not end the game.
             var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
@@ -135,24 +135,12 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
         }
         finally
         {
-            if (children != IntPtr.Zero) _ = XFree(children);
+            if (children != IntPtr.Zero) _ = Xlib.XFree(children);
         }
     }
 
-    private static uint? PidOf(IntPtr display, ulong window, ulong pidAtom)
-    {
-        const ulong Cardinal = 6;
-        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, Cardinal, out _, out var format, out var items, out _, out var data) != 0) return null;
-        try
-        {
-            // 32-bit properties come back as one C long each.
-            return format == 32 && items == 1 ? (uint)Marshal.ReadInt64(data) : null;
-        }
-        finally
-        {
-            if (data != IntPtr.Zero) _ = XFree(data);
-        }
-    }
+    private static uint? PidOf(IntPtr display, ulong window, ulong pidAtom) =>
+        Xlib.Cardinals(display, window, pidAtom, 1) is [var pid] ? (uint)pid : null;
 
     [UnmanagedCallersOnly]
     private static int IgnoreError(IntPtr display, IntPtr error) => 0;
@@ -164,17 +152,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
     private static extern int XSync(IntPtr display, int discard);
 
     [DllImport("libX11.so.6")]
-    private static extern ulong XInternAtom(IntPtr display, byte[] name, int onlyIfExists);
-
-    [DllImport("libX11.so.6")]
     private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type,
-        out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFree(IntPtr data);
 
     [DllImport("libX11.so.6")]
     private static extern int XSelectInput(IntPtr display, ulong window, long mask);
