@@ -507,10 +507,11 @@ public sealed class DesktopHost : IDisposable
         string? damaged = null;
         var saved = remembered ? WindowPlacement.Load(_dataFolder, MinimumWindowSide, LaunchOptionsParser.MaximumWindowSide, out damaged) : null;
         if (damaged is not null) _log.Write($"Window placement {Path.Combine(_dataFolder, WindowPlacement.FileName)} {damaged}: the window opens in the default place");
-        // The desktop's own dpi is known before the window opens, so that a first window opens at the screen's scale.
+        // The desktop's own dpi is known before the window opens, so that a player's first window opens at the
+        // screen's scale; measured and scripted runs keep the reference size, so their figures compare.
         var xftDpi = ScreenScale.XftDpi(X11Desktop.Resources());
-        var first = _options.WindowWidth is null && saved is null;
-        var scale = ScreenScale.Of(xftDpi ?? ScreenScale.OrdinaryDpi);
+        var first = remembered && saved is null;
+        var scale = first ? ScreenScale.Of(xftDpi ?? ScreenScale.OrdinaryDpi) : 1f;
         var width = _options.WindowWidth ?? saved?.Width ?? FrameSide(QuibblyGame.Profile.FrameWidth, scale);
         var height = _options.WindowHeight ?? saved?.Height ?? FrameSide(QuibblyGame.Profile.FrameHeight, scale);
         var rasteriser = SoftwareRasteriser.Prepare(width, height);
