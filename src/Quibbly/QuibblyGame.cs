@@ -56,7 +56,7 @@ public static class QuibblyGame
     {
         PersistentControllers.Ensure(world);
         var progress = DataLoader.EnsureProgress(world);
-        PLayerInfo.MODE = 1;
+        PLayerInfo.MODE = PLayerInfo.LevelMode;
         PLayerInfo.MapPlayer = progress[Math.Clamp(level, 1, progress.Count) - 1];
         // No loading screen or home comes first: the level's pictures and sounds are made side by side from here.
         StartupWork.Of(world).LevelOpensFirst();

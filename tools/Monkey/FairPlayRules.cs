@@ -81,7 +81,7 @@ public sealed class FairPlayRules(int seed)
         }
         if (controller != _level) StartLevel(controller);
         var state = Timer.State;
-        var name = PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer.Level.ToString(CultureInfo.InvariantCulture) : "classic";
+        var name = PLayerInfo.LevelPlay ? PLayerInfo.MapPlayer.Level.ToString(CultureInfo.InvariantCulture) : "classic";
 
         foreach (var fault in Result(state, name)) yield return fault;
         foreach (var fault in Star(controller, spawner, state, name)) yield return fault;
@@ -104,7 +104,7 @@ public sealed class FairPlayRules(int seed)
         if (state == Timer.GameState.WIN && !_won)
         {
             _won = true;
-            if (PLayerInfo.MODE == 1)
+            if (PLayerInfo.LevelPlay)
             {
                 _unkilledWins.Add((PLayerInfo.MapPlayer.Level, _world.Clock.FrameCount));
                 if (_chance.NextDouble() < KillAfterWinChance) _killAtFrame = _world.Clock.FrameCount + _chance.Next(0, KillWindowFrames);

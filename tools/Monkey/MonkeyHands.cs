@@ -97,7 +97,7 @@ public sealed class MonkeyHands(HeadlessHost host, AppLifecycle lifecycle, int s
     }
 
     private static bool IsBoardBusy() =>
-        GameController.action is { GameState: (int)Timer.GameState.PLAYING } && Timer.timer?.NoSelect is not { ActiveInHierarchy: true };
+        GameController.action is { State: Timer.GameState.PLAYING } && Timer.timer?.NoSelect is not { ActiveInHierarchy: true };
 
     private bool AdOnScreen() => World.GetService<IAdNetwork>() is HouseAdNetwork { Takeover.Active: true };
 

@@ -138,8 +138,8 @@ public static class MonkeyRun
             {
                 _level = info;
                 _lastState = Timer.GameState.PLAYING;
-                MonkeyReport.Count(report.LevelsByKind, PLayerInfo.MODE == 0 ? "classic" : PLayerInfo.MapPlayer.Level % 3 == 0 ? "boss" : "normal");
-                report.LevelsPlayed.Add(PLayerInfo.MODE == 0 ? 0 : PLayerInfo.MapPlayer.Level);
+                MonkeyReport.Count(report.LevelsByKind, !PLayerInfo.LevelPlay ? "classic" : PLayerInfo.MapPlayer.Level % 3 == 0 ? "boss" : "normal");
+                report.LevelsPlayed.Add(!PLayerInfo.LevelPlay ? 0 : PLayerInfo.MapPlayer.Level);
             }
             var state = Timer.timer.Exists() && Timer.timer!.World == world && GameController.action.Exists() ? Timer.State : _lastState;
             if (state != _lastState && state == Timer.GameState.WIN) report.Wins++;

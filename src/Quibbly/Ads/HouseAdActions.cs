@@ -37,7 +37,7 @@ public static class HouseAdActions
         {
             "Play Classic" => () => click.ClassicScene(1),
             // On the map itself the button would only build the same screen again.
-            "Open the Map" when world.ActiveScene != SceneName.Map => () => click.SelectMap(1),
+            "Open the Map" when world.ActiveScene != SceneName.Map => () => click.SelectMap(PLayerInfo.LevelMode),
             "Fight a Boss" when NextBossToBeat(world) is { } boss => () => MapAt(click, boss),
             _ => null,
         };
@@ -49,7 +49,7 @@ public static class HouseAdActions
     /// <summary>The map at a level: the marker walks to an open one and its pop-up opens; a locked one is only shown.</summary>
     private static void MapAt(ButtonActionController click, Player level)
     {
-        click.SelectMap(1);
+        click.SelectMap(PLayerInfo.LevelMode);
         if (level.Locked) CameraMovement.ShowLevelIndex = level.Level - 1;
         else CameraMovement.StarPointMoveIndex = level.Level - 1;
     }

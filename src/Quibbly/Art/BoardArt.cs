@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quibbly.Board;
 using Quibbly.Engine.Drawing;
 
 namespace Quibbly.Art;
@@ -62,8 +63,8 @@ public static class BoardArt
     public static Picture Effect(int effect)
     {
         var p = new VectorPainter(CellSize, CellSize);
-        if (effect == 4) DrawLock(p);
-        else if (effect == 5) DrawIce(p);
+        if (effect == CellCodes.Lock) DrawLock(p);
+        else if (effect == CellCodes.Ice) DrawIce(p);
         else throw new ArgumentOutOfRangeException(nameof(effect), effect, "Cell effects are 4 (lock) and 5 (ice).");
         return p.ToPicture($"cell-effect-{effect}", GameArt.BoardPixelsPerUnit);
     }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Quibbly.Board;
 using Quibbly.Engine.Drawing;
 
 namespace Quibbly.Art;
@@ -154,7 +155,7 @@ public sealed class GameArt
     /// <summary>Cell picture for cell type 1 (plain) to 9 (eight layers left); 128 px, one unit.</summary>
     public Picture Cell(int cellType) => Named($"cell-{Check(cellType, 1, 9, nameof(cellType))}");
     /// <summary>Cover over a cell: 4 lock, 5 ice.</summary>
-    public Picture CellEffect(int effect) => Named($"cell-effect-{Check(effect, 4, 5, nameof(effect))}");
+    public Picture CellEffect(int effect) => Named($"cell-effect-{Check(effect, CellCodes.Lock, CellCodes.Ice, nameof(effect))}");
     /// <summary>Straight frame piece: 0 bottom, 1 top, 2 left, 3 right; place it at <see cref="BorderOffset"/> from its cell.</summary>
     public Picture Border(int i) => Named($"border-{Check(i, 0, 3, nameof(i))}");
     /// <summary>Frame corner: 0–3 outer (top-left, top-right, bottom-left, bottom-right), 4–7 inner; place at <see cref="CornerOffset"/>.</summary>

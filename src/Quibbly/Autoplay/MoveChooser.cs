@@ -122,7 +122,7 @@ public sealed class MoveChooser(RandomSource tieBreak)
             foreach (var (dx, dy) in Sides)
             {
                 int cx = x + dx, cy = y + dy;
-                if (BoardGrid.Contains(cx, cy) && grid.GribCellObj[cx, cy] is { cell.CellEffect: > 0 }) covers.Add((cx, cy));
+                if (BoardGrid.Contains(cx, cy) && grid.GribCellObj[cx, cy] is { cell.Covered: true }) covers.Add((cx, cy));
             }
         }
         return worth + covers.Count * PerCoverBroken;

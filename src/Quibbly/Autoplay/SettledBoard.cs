@@ -12,7 +12,7 @@ public static class SettledBoard
 {
     public static bool IsPlayable()
     {
-        if (GameController.action is not { GameState: (int)Timer.GameState.PLAYING } controller) return false;
+        if (GameController.action is not { State: Timer.GameState.PLAYING } controller) return false;
         if (Timer.timer?.NoSelect is { } blocker && blocker.ActiveInHierarchy) return false;
         if (controller.drop.Enabled || JewelSpawner.spawn is not { } spawner) return false;
         for (var x = 0; x < BoardGrid.Width; x++)

@@ -8,4 +8,9 @@ public sealed class Cell
     public int CellType;
     public Vector2 CellPosition;
     public int CellEffect;
+
+    /// <summary>A lock or ice covers the cell.</summary>
+    public bool Covered => CellEffect != CellCodes.NoCover;
+
+    public bool Locked => CellEffect == CellCodes.Lock;
 }

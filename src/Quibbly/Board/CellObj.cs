@@ -75,7 +75,7 @@ public sealed class CellObj : Behaviour, IAnimationEventReceiver
     /// <summary>Breaks the lock or ice; the freed jewel may now complete a line.</summary>
     public void RemoveEffect()
     {
-        if (cell.CellEffect < 1) return;
+        if (!cell.Covered) return;
         EffectChild.SetActive(false);
         var where = new System.Numerics.Vector3(cell.CellPosition, 0);
         if (cell.CellEffect == CellCodes.Ice)
@@ -88,8 +88,8 @@ public sealed class CellObj : Behaviour, IAnimationEventReceiver
             EffectSpawner.effect?.LockCrash(where);
             SoundController.Sound?.LockCrash();
         }
-        var wasLock = cell.CellEffect == CellCodes.Lock;
-        cell.CellEffect = 0;
+        var wasLock = cell.Locked;
+        cell.CellEffect = CellCodes.NoCover;
         // A lock holds up its column: once it goes, the jewels above fall and the cells under it fill.
         if (wasLock) GameController.action?.dropjewel();
         var (x, y) = BoardGrid.Index(cell.CellPosition);

@@ -133,7 +133,7 @@ public sealed class GribManager : Behaviour
     }
 
     public Cell SetCell(int code, int x, int y) => code < 11
-        ? new Cell { CellPosition = new Vector2(x, y), CellType = code % 100 % 10, CellEffect = 0 }
+        ? new Cell { CellPosition = new Vector2(x, y), CellType = code % 100 % 10, CellEffect = CellCodes.NoCover }
         : new Cell { CellPosition = new Vector2(x, y), CellType = code / 10, CellEffect = code % 10 };
 
     // ---- the frame around the cells ---------------------------------------------------------

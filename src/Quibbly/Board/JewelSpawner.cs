@@ -34,7 +34,7 @@ public sealed class JewelSpawner : Behaviour
     public List<SceneObject>[] prespawnlist = [];
 
     /// <summary>Colours in play: six in level play, seven in classic play.</summary>
-    public static int ColourCount => PLayerInfo.MODE == 1 ? 6 : 7;
+    public static int ColourCount => PLayerInfo.LevelPlay ? 6 : 7;
 
     protected override void Awake()
     {
@@ -106,7 +106,7 @@ public sealed class JewelSpawner : Behaviour
         var cells = GribManager.cell?.GribCellObj;
         if (cells is null) return null;
         for (var y = 0; y < BoardGrid.Height; y++)
-            if (cells[x, y].Exists() && cells[x, y]!.cell.CellEffect == CellCodes.Lock) row = y;
+            if (cells[x, y].Exists() && cells[x, y]!.cell.Locked) row = y;
         return row;
     }
 

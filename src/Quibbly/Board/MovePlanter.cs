@@ -65,7 +65,7 @@ public static class MovePlanter
 
     private static bool Movable(JewelSpawner spawner, int x, int y) =>
         BoardGrid.Contains(x, y) && spawner.JewelAt(x, y) is { } j && j.jewel.JewelType != GameController.STAR && j.jewel.JewelType != GameController.MULTICOLOR_TYPE &&
-        GribManager.cell?.GribCellObj[x, y] is { } c && c.cell.CellEffect == 0;
+        GribManager.cell?.GribCellObj[x, y] is { } c && !c.cell.Covered;
 
     /// <summary>Colour 0 on the planted three, then every other jewel the first colour that lines nothing up.</summary>
     private static void Colour(JewelSpawner spawner, int[,] colours, (int X, int Y)[] planted, (int X, int Y) partner)

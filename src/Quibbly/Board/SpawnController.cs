@@ -55,7 +55,7 @@ public sealed class SpawnController : Behaviour
         if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid) return;
         for (var y = 0; y < BoardGrid.Height; y++)
             for (var x = 0; x < BoardGrid.Width; x++)
-                if (spawner.JewelAt(x, y) is { } j && grid.GribCellObj[x, y] is not { cell.CellEffect: 4 }) j.getNewPosition();
+                if (spawner.JewelAt(x, y) is { } j && grid.GribCellObj[x, y] is not { cell.Locked: true }) j.getNewPosition();
     }
 
     /// <summary>New jewels enter every empty cell from the highest lock of each column up, from row 10 up.</summary>
@@ -68,12 +68,12 @@ public sealed class SpawnController : Behaviour
             // From the highest lock up, the locked cell included, as at level start: a lock left over an empty cell
             // (one that sat under another lock until that broke) gets its jewel too, instead of a hole for good.
             var s = JewelSpawner.HighestLock(x) ?? 0;
-            for (var y = s; y < BoardGrid.Height && action.GameState == 0; y++)
+            for (var y = s; y < BoardGrid.Height && action.State == Timer.GameState.PLAYING; y++)
             {
                 if (!grid.GribCellObj[x, y].Exists() || spawner.JewelAt(x, y) is not null) continue;
                 var obj = spawner.JewelInstantiate(x, y);
                 var j = obj.GetBehaviour<JewelObj>()!;
-                if (PLayerInfo.MODE == 1 && Random.Value() > 0.99f)
+                if (PLayerInfo.LevelPlay && Random.Value() > 0.99f)
                 {
                     j.jewel.JewelPower = (int)GameController.Power.TIME;
                     EffectSpawner.effect?.Clock(obj);
@@ -94,7 +94,7 @@ public sealed class SpawnController : Behaviour
             }
         }
         // A pass that came during a pause (the pause panel, the star instruction) made nothing: it runs again once play goes on.
-        if (action.GameState == (int)Timer.GameState.PAUSE) action.dropjewel();
+        if (action.State == Timer.GameState.PAUSE) action.dropjewel();
         StartSequence(checkNomoremove());
     }
 
@@ -126,7 +126,7 @@ public sealed class SpawnController : Behaviour
         for (var waited = 0f; AnyFalling() && waited < LANDING_WAIT; waited += Time.DeltaTime) yield return Wait.NextFrame;
         if (Enabled || Timer.LevelEnded || Supporter.sp is not { } sp || sp.isNoMoreMove()) yield break;
         Timer.timer?.NoSelect?.SetActive(true);
-        if (PLayerInfo.MODE == 1) StartSequence(ReSpawnGrib());
+        if (PLayerInfo.LevelPlay) StartSequence(ReSpawnGrib());
         else Timer.timer?.NoMoreMoves();
     }
 

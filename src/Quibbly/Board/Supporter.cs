@@ -30,7 +30,7 @@ public sealed class Supporter : Behaviour
 
     protected override void Update()
     {
-        var playing = GameController.action is { GameState: 0 };
+        var playing = GameController.action is { State: Timer.GameState.PLAYING };
         if (SP_DELAY > 0 && playing && !isNomove)
         {
             SP_DELAY -= Time.DeltaTime;

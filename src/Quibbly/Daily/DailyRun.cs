@@ -18,7 +18,7 @@ public sealed record DailyRun(DailyChallenge Challenge, bool Practice)
     {
         var progress = DataLoader.EnsureProgress(world);
         Current = this;
-        PLayerInfo.MODE = 1;
+        PLayerInfo.MODE = PLayerInfo.LevelMode;
         PLayerInfo.MapPlayer = new Player
         {
             Level = Challenge.Level,

@@ -23,7 +23,7 @@ public static class ColourSweep
 
     /// <summary>The level is in play and nothing holds the board (no pop-up, no refill waiting): a sweep may start.</summary>
     public static bool CanStart =>
-        GameController.action is { GameState: (int)Timer.GameState.PLAYING, isWin: false } controller
+        GameController.action is { State: Timer.GameState.PLAYING, isWin: false } controller
         && !controller.drop.Enabled
         && Timer.timer?.NoSelect is not { ActiveInHierarchy: true }
         && JewelSpawner.spawn is not null
@@ -32,7 +32,7 @@ public static class ColourSweep
     /// <summary>What keeps a sweep from starting now, in words, for a measurement that gives up.</summary>
     public static string WhyNot =>
         GameController.action is not { } controller ? "no level in play"
-        : controller.GameState != (int)Timer.GameState.PLAYING ? $"game state {controller.GameState}"
+        : controller.State != Timer.GameState.PLAYING ? $"game state {controller.GameState}"
         : controller.isWin ? "the level is won"
         : controller.drop.Enabled ? "the refill is waiting"
         : Timer.timer?.NoSelect is { ActiveInHierarchy: true } ? "the board is blocked"

@@ -4,6 +4,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
 using Quibbly.Match;
+using Quibbly.Play;
 using Quibbly.Progress;
 
 namespace Quibbly.Input;
@@ -72,7 +73,7 @@ public sealed class BoardKeyboardCursor : Behaviour
         if (_shown) DrawCursor();
     }
 
-    private static bool InPlay(GameController controller) => controller.GameState == 0;
+    private static bool InPlay(GameController controller) => controller.State == Timer.GameState.PLAYING;
 
     /// <summary>While the level is in play and no button has the focus, the arrows and the pick keys are the board's.</summary>
     private bool UsesKey(Key key) =>

@@ -1,5 +1,6 @@
 using Quibbly.Board;
 using Quibbly.Engine.Core;
+using Quibbly.Play;
 using Quibbly.Progress;
 
 namespace Quibbly.Match;
@@ -50,7 +51,7 @@ public sealed partial class JewelObj
     /// <summary>The landing squash, only while playing and while moves are left.</summary>
     public void Bounce()
     {
-        if (GameController.action is not { GameState: 0 } || Supporter.sp is { isNomove: true }) return;
+        if (GameController.action is not { State: Timer.GameState.PLAYING } || Supporter.sp is { isNomove: true }) return;
         PlayOnPicture(BOUNCE_CLIP);
     }
 

@@ -17,7 +17,7 @@ public sealed partial class JewelObj
         for (var i = y - 1; i >= 0; i--)
         {
             if (grid.Map[x, i] == 0) continue;
-            if (grid.GribCellObj[x, i] is { cell.CellEffect: 4 }) break;
+            if (grid.GribCellObj[x, i] is { cell.Locked: true }) break;
             if (spawner.JewelAt(x, i) is null) t = i;
         }
         spawner.Clear(x, y);

@@ -61,7 +61,7 @@ public sealed partial class JewelObj : Behaviour
         {
             if (dx != 0 ? x == ownX : y == ownY) break;
             if (spawner.JewelAt(x, y) is not { } j || j.jewel.JewelType != type) break;
-            if (cells?[x, y] is { } c && c.cell.CellEffect != 0) break;
+            if (cells?[x, y] is { } c && c.cell.Covered) break;
             into?.Add(j);
             length++;
         }

@@ -113,7 +113,7 @@ public sealed partial class EffectSpawner
     /// <summary>A match flashes the red glass in level play, unless the player asked for reduced motion.</summary>
     public void glass()
     {
-        if (PLayerInfo.MODE == 1 && redglass.Exists() && !GameSettings.ReducedMotion(World.Settings)) redglass.Enabled = true;
+        if (PLayerInfo.LevelPlay && redglass.Exists() && !GameSettings.ReducedMotion(World.Settings)) redglass.Enabled = true;
     }
 
     public void GlassBreak(float breaktime) => StartSequence(GlassBreaking(breaktime));

@@ -33,7 +33,7 @@ public sealed partial class EffectSpawner
     {
         var p = ComboCount * 10 + 10;
         var info = PLayerInfo.Info;
-        if (PLayerInfo.MODE == 1)
+        if (PLayerInfo.LevelPlay)
         {
             if (Timer.State == Timer.GameState.PLAYING && info.Exists()) info.Score += p;
             BonusEffect();
@@ -137,7 +137,7 @@ public sealed partial class EffectSpawner
     public void SetScore(int n)
     {
         if (Score.Exists()) Score.Text = "Score : " + n.ToString(CultureInfo.InvariantCulture);
-        if (PLayerInfo.MODE != 1) ShowClassicProgress(n);
+        if (!PLayerInfo.LevelPlay) ShowClassicProgress(n);
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public sealed class LoseUI : Behaviour
     public static int ScoreReached()
     {
         var score = PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0;
-        return PLayerInfo.MODE == 1 ? score : Timer.ClassicTotal(score);
+        return PLayerInfo.LevelPlay ? score : Timer.ClassicTotal(score);
     }
 
     /// <summary>
@@ -41,7 +41,7 @@ public sealed class LoseUI : Behaviour
     private static int BestScore(World world, int score)
     {
         var player = PLayerInfo.MapPlayer;
-        if (PLayerInfo.MODE == 1) return Math.Max(player.HightScore, score);
+        if (PLayerInfo.LevelPlay) return Math.Max(player.HightScore, score);
         if (player.HightScore < score)
         {
             player.HightScore = score;

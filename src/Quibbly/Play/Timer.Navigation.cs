@@ -12,7 +12,7 @@ public sealed partial class Timer
     {
         if (State == GameState.LOST) World.Log.Write("Try again after a loss");
         var click = ButtonActionController.Click;
-        if (PLayerInfo.MODE == 1)
+        if (PLayerInfo.LevelPlay)
         {
             if (PLayerInfo.Info.Exists()) PLayerInfo.Info.Score = 0;
             click?.ArcadeScene(PLayerInfo.MapPlayer);
@@ -33,7 +33,7 @@ public sealed partial class Timer
     public void Next()
     {
         HideAds();
-        ButtonActionController.Click?.SelectMap(1);
+        ButtonActionController.Click?.SelectMap(PLayerInfo.LevelMode);
         CameraMovement.StarPointMoveIndex = PLayerInfo.MapPlayer.Level < 720 ? PLayerInfo.MapPlayer.Level : -1;
     }
 

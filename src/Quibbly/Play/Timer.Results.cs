@@ -29,7 +29,7 @@ public sealed partial class Timer
         State = GameState.WIN;
         NoSelect?.SetActive(true);
         TakeDownOffer();
-        if (PLayerInfo.MODE == 1) Result = WinResult.Take(World, GameTime);
+        if (PLayerInfo.LevelPlay) Result = WinResult.Take(World, GameTime);
         StartSequence(WinSequence());
         World.Log.Write("WIN");
         return true;
@@ -88,7 +88,7 @@ public sealed partial class Timer
         if (LoseHeader.Exists()) LoseHeader.Text = header;
         if (LoseUI?.GetBehaviour<LoseUI>() is { Title: { } titleText } && titleText.Exists()) titleText.Text = title;
         if (PLayerInfo.Info.Exists()) EffectSpawner.effect?.SetScore(PLayerInfo.Info.Score);
-        if (PLayerInfo.MODE != 1) Quibbly.Play.LoseUI.KeepClassicBest(World);
+        if (!PLayerInfo.LevelPlay) Quibbly.Play.LoseUI.KeepClassicBest(World);
         else if (DailyRun.Current is { } daily) DailyRecord.Keep(World, daily, PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0, 0, won: false);
         StartSequence(FreezeBoard());
         SoundController.Sound?.Lose();

@@ -49,10 +49,10 @@ public sealed partial class Timer : Behaviour
     /// <summary>The level's state as the play controller keeps it; read as lost when there is no controller.</summary>
     public static GameState State
     {
-        get => GameController.action.Exists() ? (GameState)GameController.action.GameState : GameState.LOST;
+        get => GameController.action.Exists() ? GameController.action.State : GameState.LOST;
         set
         {
-            if (GameController.action.Exists()) GameController.action.GameState = (int)value;
+            if (GameController.action.Exists()) GameController.action.State = value;
         }
     }
 
@@ -81,7 +81,7 @@ public sealed partial class Timer : Behaviour
             ShowLevelUnreadable();
             return;
         }
-        if (update.Exists()) update.Enabled = b && PLayerInfo.MODE == 1;
+        if (update.Exists()) update.Enabled = b && PLayerInfo.LevelPlay;
         TimerRoutine = StartSequence(Countdown());
     }
 

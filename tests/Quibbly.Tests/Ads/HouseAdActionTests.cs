@@ -58,7 +58,7 @@ public sealed class HouseAdActionTests
         Assert.Equal(scene, host.World.ActiveScene);
         if (scene == "PlayScene")
         {
-            Assert.Equal(0, PLayerInfo.MODE);
+            Assert.Equal(PLayerInfo.ClassicMode, PLayerInfo.MODE);
             return;
         }
         var map = CameraMovement.mcamera!;

@@ -106,7 +106,7 @@ public sealed class GravityTests
     {
         OpenSettled(FullBoard);
         Remove((3, 8));
-        Controller.GameState = 2;
+        Controller.State = Quibbly.Play.Timer.GameState.WIN;
         Controller.drop.Spawn();
         Assert.Null(Spawner.JewelAt(3, 8));
     }

@@ -68,7 +68,7 @@ public sealed class FairBoardRuleTests
         JewelAt(6, 8).Destroy();
         Controller.dropjewel();
         // Paused with the clock still running, as in the moment before the pause panel freezes time.
-        Controller.GameState = (int)Quibbly.Play.Timer.GameState.PAUSE;
+        Controller.State = Quibbly.Play.Timer.GameState.PAUSE;
         StepChecked(host, 1.2f);
         Assert.Null(Spawner.JewelAt(6, 8));
         Controller.GameState = (int)Quibbly.Play.Timer.GameState.PLAYING;

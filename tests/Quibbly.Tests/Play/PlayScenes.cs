@@ -28,7 +28,7 @@ public static class PlayScenes
         DataLoader.EnsureProgress(host.World);
         ButtonActionController.Click!.ClassicScene(1);
         host.StepSeconds(1.55f);
-        Assert.Equal(0, PLayerInfo.MODE);
+        Assert.Equal(PLayerInfo.ClassicMode, PLayerInfo.MODE);
         Assert.Empty(host.World.Errors);
         return host;
     }

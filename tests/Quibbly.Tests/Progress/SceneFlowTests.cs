@@ -39,7 +39,7 @@ public sealed class SceneFlowTests
         Assert.True(host.PressButtonWithText("Play"));
         host.Step(2);
         Assert.Equal("PlayScene", host.World.ActiveScene);
-        Assert.Equal(1, PLayerInfo.MODE);
+        Assert.Equal(PLayerInfo.LevelMode, PLayerInfo.MODE);
         Assert.Same(DataLoader.MyData[0], PLayerInfo.MapPlayer);
 
         ButtonActionController.Click!.SelectMap(PLayerInfo.MODE);
@@ -103,7 +103,7 @@ public sealed class SceneFlowTests
         Assert.True(host.PressButtonWithText("Classic"));
         host.Step();
         Assert.Equal("PlayScene", host.World.ActiveScene);
-        Assert.Equal(0, PLayerInfo.MODE);
+        Assert.Equal(PLayerInfo.ClassicMode, PLayerInfo.MODE);
         Assert.Equal((1, 4200), (PLayerInfo.MapPlayer.Level, PLayerInfo.MapPlayer.HightScore));
         Assert.Equal(1f, host.World.Clock.TimeScale);
 

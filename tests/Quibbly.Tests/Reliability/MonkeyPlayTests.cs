@@ -61,7 +61,7 @@ public class MonkeyPlayTests
         host.Step();
         Assert.Empty(rules.Check());
 
-        Play.PlayScenes.Controller.GameState = (int)Quibbly.Play.Timer.GameState.PAUSE;
+        Play.PlayScenes.Controller.State = Quibbly.Play.Timer.GameState.PAUSE;
         host.Step();
         Assert.Empty(rules.Check());
         Play.PlayScenes.Clock.GameTime -= 1;

@@ -18,7 +18,7 @@ public sealed partial class GameController
     /// game: each classic level-up and each retry starts a new scene at a new level, and that is no first game.
     /// </summary>
     private bool ShowsHowToPlayAtStart() =>
-        PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer.Level is 1 or 2 : !World.Settings.HasKey(KEY_CLASSIC_HOW_TO_PLAY_SEEN);
+        PLayerInfo.LevelPlay ? PLayerInfo.MapPlayer.Level is 1 or 2 : !World.Settings.HasKey(KEY_CLASSIC_HOW_TO_PLAY_SEEN);
 
     /// <summary>The pause panel's "How to play": the pop-up takes the pause panel's place until its OK.</summary>
     public void ShowHowToPlayFromPause()
@@ -47,12 +47,12 @@ public sealed partial class GameController
         Timer.timer?.UnblockBoard();
         if (EffectSpawner.effect.Exists()) EffectSpawner.effect.isInfoShowing = false;
         Timer.timer?.ResetCanvas();
-        if (PLayerInfo.MODE != 1)
+        if (!PLayerInfo.LevelPlay)
         {
             World.Settings.SetInt(KEY_CLASSIC_HOW_TO_PLAY_SEEN, 1);
             World.Settings.Save();
         }
-        if (PLayerInfo.MODE == 1 && PLayerInfo.MapPlayer.Level == 1 && boosterInstruction.Exists())
+        if (PLayerInfo.LevelPlay && PLayerInfo.MapPlayer.Level == 1 && boosterInstruction.Exists())
         {
             boosterInstruction.UseMultiColorBooster();
             boosterInstruction.UseRawBooster();

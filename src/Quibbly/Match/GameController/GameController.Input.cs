@@ -80,8 +80,8 @@ public sealed partial class GameController
     public void backpress()
     {
         if (!(Input.BackPressed || Input.KeyPressed(Key.Pause)) || Timer.timer is not { } timer) return;
-        if (GameState == 0) timer.Pause();
-        else if (GameState == 1) timer.Resume();
+        if (State == Timer.GameState.PLAYING) timer.Pause();
+        else if (State == Timer.GameState.PAUSE) timer.Resume();
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ public sealed partial class GameController
     private static void Collect(int x, int y, List<CellObj> covers, List<JewelObj> sweep)
     {
         var cell = GribManager.cell?.GribCellObj[x, y];
-        var covered = cell is not null && cell.cell.CellEffect > 0;
+        var covered = cell is not null && cell.cell.Covered;
         if (covered) covers.Add(cell!);
         if (!covered && JewelSpawner.spawn?.JewelAt(x, y) is { } j && j.jewel.JewelType != STAR) sweep.Add(j);
     }
@@ -115,7 +115,7 @@ public sealed partial class GameController
     public void DestroyRandom()
     {
         dropjewel();
-        if (PLayerInfo.MODE != 1) return;
+        if (!PLayerInfo.LevelPlay) return;
         if (isStar)
         {
             if (isBossLevel)
@@ -146,7 +146,7 @@ public sealed partial class GameController
         if (GribManager.cell?.GribCell[x, y] is { } c && c.Exists()) EffectSpawner.effect?.Thunder(c.Position);
     }
 
-    public List<CellObj> getListCellEffect() => Cells(c => c.cell.CellEffect > 0);
+    public List<CellObj> getListCellEffect() => Cells(c => c.cell.Covered);
 
     /// <summary>Layered cells holding a jewel other than the star.</summary>
     public List<CellObj> getListNotEmpty() =>

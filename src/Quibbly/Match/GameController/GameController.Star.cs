@@ -68,7 +68,7 @@ public sealed partial class GameController
             var jewel = spawn.JewelGribScript[x, y];
             if (!jewel.Exists() || jewel.jewel.JewelType is MULTICOLOR_TYPE or STAR || jewel.jewel.JewelPower != 0) continue;
             var cell = grib.GribCellObj[x, y];
-            if (cell.Exists() && cell.cell.CellEffect != 0) continue;
+            if (cell.Exists() && cell.cell.Covered) continue;
             var power = Random.Range(0, 2) == 0 ? Power.ROW_LIGHTING : Power.COLLUMN_LIGHTING;
             jewel.jewel.JewelPower = (int)power;
             EffectSpawner.effect?.ThunderRow(jewel.SceneObject, (int)power);

@@ -35,6 +35,14 @@ public sealed partial class GameController : Behaviour
     private static readonly WorldLocal<float> DropDelaySlot = new(0.5f);
 
     public int GameState;
+
+    /// <summary>The level's state by name; <see cref="GameState"/> holds its number.</summary>
+    public Timer.GameState State
+    {
+        get => (Timer.GameState)GameState;
+        set => GameState = (int)value;
+    }
+
     public int CellNotEmpty;
     public SceneObject? Selector;
     public SpawnController drop = null!;
@@ -72,7 +80,7 @@ public sealed partial class GameController : Behaviour
 
     private IEnumerator<Wait> StartSequenceSteps()
     {
-        var mapName = PLayerInfo.MODE == 1 ? PLayerInfo.MapPlayer.Name ?? "" : "classic";
+        var mapName = PLayerInfo.LevelPlay ? PLayerInfo.MapPlayer.Name ?? "" : "classic";
         if (GribManager.cell is { } grid) grid.StartSequence(grid.GribMapCreate(mapName));
         yield return Wait.Seconds(1.5f);
         var effect = EffectSpawner.effect;
@@ -89,7 +97,7 @@ public sealed partial class GameController : Behaviour
         else timer?.UnblockBoard();
         // Playing before the clock starts: a level that cannot be played says so, and that state holds. A pause
         // taken while the board grew in holds too, or its Resume would find the level already playing and do nothing.
-        if (GameState != (int)Timer.GameState.PAUSE) GameState = 0;
+        if (State != Timer.GameState.PAUSE) State = Timer.GameState.PLAYING;
         timer?.TimeTick(true);
         var app = World.Application;
         subject = app.ProductName;

@@ -32,7 +32,7 @@ public sealed class ButtonActionController : Behaviour
     {
         if (Leaving) return;
         LeaveWithClick();
-        PLayerInfo.MODE = 0;
+        PLayerInfo.MODE = PLayerInfo.ClassicMode;
         PLayerInfo.MapPlayer = new Player
         {
             Level = level,
@@ -46,18 +46,18 @@ public sealed class ButtonActionController : Behaviour
     {
         if (Leaving) return;
         LeaveWithClick();
-        PLayerInfo.MODE = 1;
+        PLayerInfo.MODE = PLayerInfo.LevelMode;
         PLayerInfo.MapPlayer = player;
         if (AdController.controller is { admobOn: true } ads) ads.ShowAdmobInterstitial();
         _goingTo = StartSequence(GotoScreen(SceneName.Play));
     }
 
-    /// <summary>Mode 1 opens the map, any other mode goes home; the map then opens without a marker move.</summary>
+    /// <summary>Level play's mode opens the map, any other mode goes home; the map then opens without a marker move.</summary>
     public void SelectMap(int mode)
     {
         if (Leaving) return;
         SoundController.Sound?.Click();
-        if (mode == 1) World.LoadScene(SceneName.Map);
+        if (mode == PLayerInfo.LevelMode) World.LoadScene(SceneName.Map);
         else HomeScene();
         CameraMovement.StarPointMoveIndex = -1;
     }

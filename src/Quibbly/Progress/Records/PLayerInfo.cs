@@ -13,15 +13,24 @@ public sealed class PLayerInfo : Behaviour
     public static ref Player MapPlayer => ref MapPlayerSlot.Value;
     private static readonly WorldLocal<Player> MapPlayerSlot = new(() => new Player { Level = 1, Name = "1" });
 
-    /// <summary>1 level play, 0 classic play.</summary>
+    /// <summary><see cref="LevelMode"/> or <see cref="ClassicMode"/>.</summary>
     public static ref int MODE => ref ModeSlot.Value;
-    private static readonly WorldLocal<int> ModeSlot = new(1);
+    private static readonly WorldLocal<int> ModeSlot = new(LevelMode);
+
+    /// <summary>The mode of the map's levels, each with its clock, stars and aims.</summary>
+    public const int LevelMode = 1;
+
+    /// <summary>The mode of classic play: one endless board whose level rises with the score.</summary>
+    public const int ClassicMode = 0;
+
+    /// <summary>A map level is played; any mode but <see cref="LevelMode"/> plays classic.</summary>
+    public static bool LevelPlay => MODE == LevelMode;
 
     public static ref int BACKGROUND => ref BackgroundSlot.Value;
     private static readonly WorldLocal<int> BackgroundSlot = new();
 
     /// <summary>The background of what is about to be played: classic play has background 0, a level its own.</summary>
-    public static int PlayedBackground => MODE == 0 ? 0 : MapPlayer.Background;
+    public static int PlayedBackground => LevelPlay ? MapPlayer.Background : 0;
 
     /// <summary>The play scene's instance.</summary>
     public static ref PLayerInfo? Info => ref InfoSlot.Value;

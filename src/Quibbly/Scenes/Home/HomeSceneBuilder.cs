@@ -46,7 +46,7 @@ public static class HomeSceneBuilder
         InterfaceKit.Text(title, "Tagline", new Vector2(0, -100), "Match, cascade, shine!", 22, SkyInk);
 
         var click = () => ButtonActionController.Click;
-        var play = InterfaceKit.TextButton(canvas, "Play", new Vector2(0, -10), new Vector2(270, 96), ButtonColor.Green, "Play", () => click()?.SelectMap(1));
+        var play = InterfaceKit.TextButton(canvas, "Play", new Vector2(0, -10), new Vector2(270, 96), ButtonColor.Green, "Play", () => click()?.SelectMap(PLayerInfo.LevelMode));
         play.SceneObject.AddBehaviour<EndlessMotion>(m => m.Loop = o => [world.Tweens.Scale(o, new Vector3(1.05f, 1.05f, 1), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong)]);
         InterfaceKit.TextButton(canvas, "Classic", new Vector2(0, -125), new Vector2(250, 84), ButtonColor.Orange, "Classic", () => click()?.ClassicScene(1));
 

@@ -20,7 +20,7 @@ public static partial class PlaySceneBuilder
         var panel = Panel(canvas, "FirstLevelPopup", 400, 330, -40);
         Text(panel, "Title", new Vector2(0, 120), "How to play", 32, Palette.Ink, 360);
         // Classic play has no cells to clear and no star: its first levels explain the score target instead.
-        string[] lines = PLayerInfo.MODE == 1
+        string[] lines = PLayerInfo.LevelPlay
             ? ["Swap jewels to match 3 or more.", "Clear every glowing cell", "and the star drops in:", "bring it to the bottom to win!"]
             : ["Swap jewels to match 3 or more.", "Reach the target score", "to climb to the next level.", "No move left ends the game!"];
         Text(panel, "Line1", new Vector2(0, 62), lines[0], 20, Palette.Ink, 370);
@@ -59,7 +59,7 @@ public static partial class PlaySceneBuilder
     }
 
     /// <summary>The leave button goes back to the map from a level, and home from classic play.</summary>
-    private static string LeaveCaption => PLayerInfo.MODE == 1 ? "Map" : "Home";
+    private static string LeaveCaption => PLayerInfo.LevelPlay ? "Map" : "Home";
 
     /// <summary>Rows of the pause panel's wide buttons, 74 pixels apart.</summary>
     private const float PauseRowStep = 74;
@@ -67,7 +67,7 @@ public static partial class PlaySceneBuilder
     private static SceneObject PausePanel(SceneObject canvas, Timer timer, GameController controller)
     {
         // Classic play can show its how-to-play again on demand: one row more.
-        var classic = PLayerInfo.MODE != 1;
+        var classic = !PLayerInfo.LevelPlay;
         var top = (classic ? 420 + PauseRowStep : 420) / 2f;
         var panel = Panel(canvas, "PauseUI", 360, top * 2, 0, timer.InPause);
         Text(panel, "Title", new Vector2(0, top - 50), "Paused", 38, Palette.Ink, 300);
@@ -239,7 +239,7 @@ public static partial class PlaySceneBuilder
         var panel = Panel(canvas, "LevelUnreadable", 380, 260, 0);
         Text(panel, "Title", new Vector2(0, 70), "Level unavailable", 30, Palette.Ink, 340);
         Text(panel, "Text", new Vector2(0, 20), "This level could not be loaded.", 20, Palette.Ink, 340);
-        KeyPanel.On(panel, TextButton(panel, "Home", new Vector2(0, -70), new Vector2(260, 60), ButtonColor.Blue, PLayerInfo.MODE == 1 ? "Back to map" : "Back home", timer.Home));
+        KeyPanel.On(panel, TextButton(panel, "Home", new Vector2(0, -70), new Vector2(260, 60), ButtonColor.Blue, PLayerInfo.LevelPlay ? "Back to map" : "Back home", timer.Home));
         return panel;
     }
 

@@ -66,7 +66,7 @@ public static partial class PlaySceneBuilder
         timer.LoseUI = LosePanel(panels, timer);
         timer.watchAdUI = OfferPanel(panels, timer);
         timer.LevelUnreadableUI = LevelUnreadableNotice(panels, timer);
-        if (PLayerInfo.MODE != 1) timer.LevelUpBanner = LevelUpBanner(panels);
+        if (!PLayerInfo.LevelPlay) timer.LevelUpBanner = LevelUpBanner(panels);
         // The pause and result panels share one native ad strip, in the place of the booster bar and the banner, which give
         // way to it while it shows: clear of the panels' lower edges and of the screen's.
         var adSlot = InterfaceKit.Image(panels, "NativeAdSlot", NativeAdSlotCentre, new Vector2(440, 80), null, Color.Clear);
@@ -101,7 +101,7 @@ public static partial class PlaySceneBuilder
         effects.Energy = Bar(top, "EnergyBar", new Vector2(6, -24), new Vector2(200, 20), Pictures.EnergyBarFill);
         effects.Energy.FillAmount = 0;
         // In classic play the bar measures the way to the level's target, and says what the target is.
-        if (PLayerInfo.MODE != 1) Text(top, "Target", new Vector2(6, -24), Timer.TargetText(PLayerInfo.MapPlayer.Level), 14, Palette.Cream, 196);
+        if (!PLayerInfo.LevelPlay) Text(top, "Target", new Vector2(6, -24), Timer.TargetText(PLayerInfo.MapPlayer.Level), 14, Palette.Cream, 196);
         return top;
     }
 

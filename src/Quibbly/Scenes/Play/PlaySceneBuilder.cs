@@ -98,7 +98,7 @@ public static partial class PlaySceneBuilder
             g.BorderParent = borderParent;
             g.CellTemplate = BoardTemplates.Cell(art);
             g.CellSprite = Enumerable.Range(1, 9).Select(art.Cell).ToArray();
-            g.EffectSprite = [null, null, null, null, art.CellEffect(4), art.CellEffect(5)];
+            g.EffectSprite = [null, null, null, null, art.CellEffect(CellCodes.Lock), art.CellEffect(CellCodes.Ice)];
             g.border = Enumerable.Range(0, 4).Select(i => BoardTemplates.Border(art, i)).ToArray();
             g.corner = Enumerable.Range(0, 8).Select(i => BoardTemplates.Corner(art, i)).ToArray();
         });
