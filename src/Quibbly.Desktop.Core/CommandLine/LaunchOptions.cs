@@ -4,6 +4,12 @@ namespace Quibbly.Desktop.CommandLine;
 public sealed record LaunchOptions
 {
     public int? Level { get; init; }
+
+    /// <summary>The daily challenge of this date opens straight away, the date taken as today.</summary>
+    public DateOnly? DailyDate { get; init; }
+
+    /// <summary>The game's today, in place of the local date (a replay brings the day it was recorded on).</summary>
+    public DateOnly? Today { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public int? WindowWidth { get; init; }

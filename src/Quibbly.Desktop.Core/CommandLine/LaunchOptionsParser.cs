@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quibbly.Ads;
+using Quibbly.Daily;
 using Quibbly.Progress;
 
 namespace Quibbly.Desktop.CommandLine;
@@ -14,6 +15,8 @@ public static class LaunchOptionsParser
         """
         Usage: Quibbly [options]
           --level N          open level N (1 to 720) straight away
+          --daily-date D     open the daily challenge of D (YYYY-MM-DD) straight away, D taken as today
+          --today D          take D (YYYY-MM-DD) as today's date for the daily challenge
           --data-dir DIR     keep settings and progress in DIR
           --seed S           seed the random source with S
           --size WxH         open the window at W x H pixels
@@ -64,6 +67,12 @@ public static class LaunchOptionsParser
                     break;
                 case "--level":
                     if (ReadInt(name, Value(), 1, DefaultProgress.LevelCount, out var level, ref error)) options = options with { Level = level };
+                    break;
+                case "--daily-date" or "--today":
+                    var dateText = Value();
+                    if (dateText is not null && DailyChallenge.ParseDate(dateText) is { } date)
+                        options = name == "--today" ? options with { Today = date } : options with { DailyDate = date };
+                    else error = $"{name} needs a date as YYYY-MM-DD.";
                     break;
                 case "--frames":
                     if (ReadInt(name, Value(), 1, int.MaxValue, out var frames, ref error)) options = options with { Frames = frames };

@@ -11,7 +11,7 @@ namespace Quibbly.Desktop.Scripting;
 /// </summary>
 public sealed record ReplayStart(IReadOnlyList<string> OptionWords, float? Dpi, IReadOnlyDictionary<string, SettingValue>? Stored)
 {
-    private static readonly string[] AllowedOptions = ["--seed", "--level", "--ads", "--ad-failure"];
+    private static readonly string[] AllowedOptions = ["--seed", "--level", "--ads", "--ad-failure", "--today", "--daily-date"];
 
     public static ReplayStart From(IEnumerable<ScriptCommand> commands)
     {
@@ -79,6 +79,8 @@ public sealed record ReplayStart(IReadOnlyList<string> OptionWords, float? Dpi, 
             Level = options.Level ?? recorded.Level,
             AdsOn = options.AdsOn ?? recorded.AdsOn,
             AdFailure = options.AdFailure ?? recorded.AdFailure,
+            Today = options.Today ?? recorded.Today,
+            DailyDate = options.DailyDate ?? recorded.DailyDate,
         };
     }
 

@@ -28,11 +28,12 @@ public sealed class ScriptRecorder(TextWriter writer, Stream? file = null) : IDi
     private bool _away;
     private bool _unfocused;
 
-    public void Begin(string version, int seed, int? level, float dpi, IReadOnlyDictionary<string, SettingValue> stored, DateTime utcNow) => Write(() =>
+    /// <param name="day">The options that fix the game's date ("--today D", or "--daily-date D"), so a replay on another day sees the same daily challenge.</param>
+    public void Begin(string version, int seed, int? level, float dpi, IReadOnlyDictionary<string, SettingValue> stored, DateTime utcNow, string? day = null) => Write(() =>
     {
         writer.WriteLine($"# A recorded run of {QuibblyGame.ProductName} {version}, {utcNow.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC.");
         writer.WriteLine("# Play it back with: Quibbly --script THIS-FILE (it ends by checking the run's digest).");
-        writer.WriteLine(level is { } n ? Invariant($"options --seed {seed} --level {n}") : Invariant($"options --seed {seed}"));
+        writer.WriteLine((level is { } n ? Invariant($"options --seed {seed} --level {n}") : Invariant($"options --seed {seed}")) + (day is null ? "" : " " + day));
         writer.WriteLine("dpi " + dpi.ToString("R", CultureInfo.InvariantCulture));
         writer.WriteLine("stored " + ReplayStart.WriteStored(stored));
     });

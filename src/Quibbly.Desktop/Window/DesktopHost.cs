@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Threading;
 using Quibbly.Ads;
 using Quibbly.Autoplay;
+using Quibbly.Daily;
 using Quibbly.Desktop.Audio;
 using Quibbly.Desktop.Caching;
 using Quibbly.Desktop.CommandLine;
@@ -132,6 +133,7 @@ public sealed class DesktopHost : IDisposable
             _shots = ShotFolder.For(options.Shots, Environment.CurrentDirectory);
         }
         QuibblyGame.Install(World);
+        DailyClock.Install(World, options);
         KeyboardControls.Install(World);
         // Measured and scripted runs keep the window they asked for.
         if (!_options.Unattended && _options.WindowWidth is null && GameSettings.Fullscreen(_settings)) _fullscreen.Set(true);
@@ -142,7 +144,8 @@ public sealed class DesktopHost : IDisposable
         }
         else FirstScene.Open(World, options);
         _recorder = recorder;
-        _recorder?.Begin(GameVersion.Text, seed, options.Level, _screen.Dpi, startSettings, DateTime.UtcNow);
+        _recorder?.Begin(GameVersion.Text, seed, options.Level, _screen.Dpi, startSettings, DateTime.UtcNow,
+            DailyClock.RecordedDay(options, DailyChallenges.Of(World)!.Today));
         if (options.IdleProbe) _idleProbe = new IdleProbe();
     }
 
@@ -590,6 +593,7 @@ public sealed class DesktopHost : IDisposable
         _buttons?.Dispose();
         _exposure?.Dispose();
         _quitSignal.Dispose();
+        DailyChallenges.Of(World)?.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
         _textures.Dispose();

@@ -27,10 +27,30 @@ public sealed class DailyChallenges(IDailyLevelSource source, Func<DateOnly> tod
     {
         lock (_designs)
         {
-            if (!_designs.TryGetValue(date, out var design))
-                _designs[date] = design = Task.Run(() => source.Design(date, _stop.Token), _stop.Token);
+            if (!_designs.TryGetValue(date, out var design)) _designs[date] = design = DesignOnThreadOfItsOwn(date);
             return design;
         }
+    }
+
+    // The proof plays in a world of its own, which becomes its thread's current world: a pool task could run inline on
+    // the game's thread while the game waits for it, and the game would go on in the proof's world.
+    private Task<DailyChallenge> DesignOnThreadOfItsOwn(DateOnly date)
+    {
+        var design = new TaskCompletionSource<DailyChallenge>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                design.SetResult(source.Design(date, _stop.Token));
+            }
+            catch (Exception error)
+            {
+                design.SetException(error);
+            }
+        })
+        { IsBackground = true, Name = "Daily design " + DailyChallenge.DateText(date) };
+        thread.Start();
+        return design.Task;
     }
 
     /// <summary>The day's challenge once designed and proved; null while it is on its way.</summary>

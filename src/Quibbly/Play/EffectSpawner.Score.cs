@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quibbly.Board;
+using Quibbly.Daily;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
@@ -151,9 +152,13 @@ public sealed partial class EffectSpawner
         if (total > PLayerInfo.MapPlayer.HightScore) SetBest(total);
     }
 
+    /// <summary>The top bar's title: the level's number, or a daily challenge's day.</summary>
     public void SetLevel(int n)
     {
-        if (level.Exists()) level.Text = "Level " + n.ToString(CultureInfo.InvariantCulture);
+        if (!level.Exists()) return;
+        level.Text = DailyRun.Current is { } daily
+            ? "Daily " + daily.Challenge.Date.ToString("d MMM", CultureInfo.InvariantCulture)
+            : "Level " + n.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetBest(int n)

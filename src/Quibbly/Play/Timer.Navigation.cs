@@ -1,4 +1,5 @@
 using Quibbly.Ads;
+using Quibbly.Daily;
 using Quibbly.Engine.Core;
 using Quibbly.Match;
 using Quibbly.Progress;
@@ -15,6 +16,8 @@ public sealed partial class Timer
         if (PLayerInfo.LevelPlay)
         {
             if (PLayerInfo.Info.Exists()) PLayerInfo.Info.Score = 0;
+            // Played again after midnight, a day's challenge is practice.
+            if (DailyRun.Current is { } daily && DailyChallenges.Of(World) is { } days) DailyRun.Current = DailyRun.StartedOn(daily.Challenge, days.Today);
             click?.ArcadeScene(PLayerInfo.MapPlayer);
             HideAds();
         }
@@ -25,7 +28,8 @@ public sealed partial class Timer
 
     public void Home()
     {
-        ButtonActionController.Click?.SelectMap(PLayerInfo.MODE);
+        if (DailyRun.Current is not null) ButtonActionController.Click?.DailyHome();
+        else ButtonActionController.Click?.SelectMap(PLayerInfo.MODE);
         HideAds();
         AdController.controller?.ShowAdmobInterstitial();
     }
@@ -33,6 +37,11 @@ public sealed partial class Timer
     public void Next()
     {
         HideAds();
+        if (DailyRun.Current is not null)
+        {
+            ButtonActionController.Click?.DailyHome();
+            return;
+        }
         ButtonActionController.Click?.SelectMap(PLayerInfo.LevelMode);
         CameraMovement.StarPointMoveIndex = PLayerInfo.MapPlayer.Level < 720 ? PLayerInfo.MapPlayer.Level : -1;
     }

@@ -1,4 +1,5 @@
 using Quibbly.Ads;
+using Quibbly.Daily;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
@@ -32,6 +33,7 @@ public sealed class ButtonActionController : Behaviour
     {
         if (Leaving) return;
         LeaveWithClick();
+        DailyRun.Current = null;
         PLayerInfo.MODE = PLayerInfo.ClassicMode;
         PLayerInfo.MapPlayer = new Player
         {
@@ -52,11 +54,28 @@ public sealed class ButtonActionController : Behaviour
         _goingTo = StartSequence(GotoScreen(SceneName.Play));
     }
 
+    /// <summary>A daily challenge, from the daily panel (or its result panel's Play again).</summary>
+    public void DailyScene(DailyRun run)
+    {
+        if (Leaving) return;
+        LeaveWithClick();
+        run.Prepare(World);
+        _goingTo = StartSequence(GotoScreen(SceneName.Play));
+    }
+
+    /// <summary>Back from a daily challenge: home, with the daily panel open.</summary>
+    public void DailyHome()
+    {
+        DailyPanel.OpensOnArrival = true;
+        HomeScene();
+    }
+
     /// <summary>Level play's mode opens the map, any other mode goes home; the map then opens without a marker move.</summary>
     public void SelectMap(int mode)
     {
         if (Leaving) return;
         SoundController.Sound?.Click();
+        DailyRun.Current = null;
         if (mode == PLayerInfo.LevelMode) World.LoadScene(SceneName.Map);
         else HomeScene();
         CameraMovement.StarPointMoveIndex = -1;
@@ -72,6 +91,7 @@ public sealed class ButtonActionController : Behaviour
     {
         if (Leaving) return;
         LeaveWithClick();
+        DailyRun.Current = null;
         World.LoadScene(SceneName.Home);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Ads;
 using Quibbly.Art;
+using Quibbly.Daily;
 using Quibbly.Display;
 using Quibbly.Engine.Cameras;
 using Quibbly.Engine.Core;
@@ -48,7 +49,11 @@ public static class HomeSceneBuilder
         var click = () => ButtonActionController.Click;
         var play = InterfaceKit.TextButton(canvas, "Play", new Vector2(0, -10), new Vector2(270, 96), ButtonColor.Green, "Play", () => click()?.SelectMap(PLayerInfo.LevelMode));
         play.SceneObject.AddBehaviour<EndlessMotion>(m => m.Loop = o => [world.Tweens.Scale(o, new Vector3(1.05f, 1.05f, 1), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong)]);
-        InterfaceKit.TextButton(canvas, "Classic", new Vector2(0, -125), new Vector2(250, 84), ButtonColor.Orange, "Classic", () => click()?.ClassicScene(1));
+        DailyPanel? daily = null;
+        bool hasDaily = DailyChallenges.Of(world) is not null;
+        // Without a designer (a host that gives none) there is no daily challenge, and Classic keeps the row.
+        InterfaceKit.TextButton(canvas, "Classic", new Vector2(hasDaily ? -105 : 0, -125), new Vector2(hasDaily ? 196 : 250, 84), ButtonColor.Orange, "Classic", () => click()?.ClassicScene(1));
+        if (hasDaily) InterfaceKit.TextButton(canvas, "Daily", new Vector2(105, -125), new Vector2(196, 84), ButtonColor.Purple, "Daily", () => daily?.Show());
 
         var panel = world.CreateObject("SoundMusicPanel", canvas);
         panel.LocalPosition = new Vector3(0, -262, 0);
@@ -72,6 +77,7 @@ public static class HomeSceneBuilder
         var privacy = InterfaceKit.Text(canvas, "Privacy", new Vector2(0, -360), "Privacy Policy", 17, SkyInk, 200);
         InterfaceKit.Clickable(privacy.SceneObject, () => home?.OpenPolicy());
 
+        if (hasDaily) daily = DailyPanelBuilder.Build(canvas);
         var dialog = BuildQuitDialog(canvas, () => home);
         home = world.CreateObject("Home").AddBehaviour<Progress.Home>(h =>
         {

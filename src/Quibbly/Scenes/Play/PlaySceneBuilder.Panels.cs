@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbly.Art;
+using Quibbly.Daily;
 using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
@@ -59,7 +60,10 @@ public static partial class PlaySceneBuilder
     }
 
     /// <summary>The leave button goes back to the map from a level, and home from classic play.</summary>
-    private static string LeaveCaption => PLayerInfo.LevelPlay ? "Map" : "Home";
+    /// <summary>A daily challenge and classic play lead home, a level of the map back to the map.</summary>
+    private static bool LeadsToMap => PLayerInfo.LevelPlay && DailyRun.Current is null;
+
+    private static string LeaveCaption => LeadsToMap ? "Map" : "Home";
 
     /// <summary>Rows of the pause panel's wide buttons, 74 pixels apart.</summary>
     private const float PauseRowStep = 74;
@@ -115,7 +119,7 @@ public static partial class PlaySceneBuilder
         newBest.SetActive(false);
         // The buttons come once the earned stars have landed: the stars are the moment of the win.
         var buttons = Node(panel, "Buttons", Vector2.Zero, active: false);
-        var next = TextButton(buttons, "Next", new Vector2(0, -100), new Vector2(240, 60), ButtonColor.Green, "Next", timer.Next);
+        var next = TextButton(buttons, "Next", new Vector2(0, -100), new Vector2(240, 60), ButtonColor.Green, DailyRun.Current is null ? "Next" : "Daily", timer.Next);
         IconButton(buttons, "Restart", new Vector2(-110, -176), 64, ButtonColor.Orange, GameIcon.Restart, timer.Restart);
         IconButton(buttons, "Share", new Vector2(0, -176), 64, ButtonColor.Purple, GameIcon.Share, () => GameController.action?.onShareTouched());
         IconButton(buttons, "Home", new Vector2(110, -176), 64, ButtonColor.Blue, GameIcon.Home, timer.Home);
@@ -239,7 +243,7 @@ public static partial class PlaySceneBuilder
         var panel = Panel(canvas, "LevelUnreadable", 380, 260, 0);
         Text(panel, "Title", new Vector2(0, 70), "Level unavailable", 30, Palette.Ink, 340);
         Text(panel, "Text", new Vector2(0, 20), "This level could not be loaded.", 20, Palette.Ink, 340);
-        KeyPanel.On(panel, TextButton(panel, "Home", new Vector2(0, -70), new Vector2(260, 60), ButtonColor.Blue, PLayerInfo.LevelPlay ? "Back to map" : "Back home", timer.Home));
+        KeyPanel.On(panel, TextButton(panel, "Home", new Vector2(0, -70), new Vector2(260, 60), ButtonColor.Blue, LeadsToMap ? "Back to map" : "Back home", timer.Home));
         return panel;
     }
 

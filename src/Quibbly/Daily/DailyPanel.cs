@@ -1,0 +1,117 @@
+using System.Globalization;
+using Quibbly.Art;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Progress;
+
+namespace Quibbly.Daily;
+
+/// <summary>
+/// The daily panel on home: today's challenge and how it went, the streak, and the last thirty days, each of which
+/// can be played again (today's for the record, an earlier one as practice).
+/// </summary>
+public sealed class DailyPanel : Behaviour
+{
+    public const int CalendarDays = 30;
+
+    /// <summary>Home opens the panel as it arrives (back from a daily challenge).</summary>
+    public static ref bool OpensOnArrival => ref OpensOnArrivalSlot.Value;
+    private static readonly WorldLocal<bool> OpensOnArrivalSlot = new();
+
+    public SceneObject? Window;
+    public UIText? DayText;
+    public UIText? StatusText;
+    public UIText? StreakText;
+
+    /// <summary>The calendar, oldest day first, today last: a tile per day and its day of the month.</summary>
+    public List<(UIImage Tile, UIText Number)> Calendar = [];
+
+    public static readonly Color NotPlayed = Palette.CreamShade, Lost = Palette.Orange, Won = Palette.Green;
+
+    private DailyChallenges? Days => DailyChallenges.Of(World);
+
+    /// <summary>Whether today's challenge was ready when the panel was last filled in.</summary>
+    private bool _shownReady;
+
+    public bool IsOpen => Window is { ActiveSelf: true };
+
+    protected override void Start()
+    {
+        if (Days is { } days) days.Request(days.Today);
+        if (!OpensOnArrival) return;
+        OpensOnArrival = false;
+        Show();
+    }
+
+    protected override void Update()
+    {
+        if (IsOpen && Days is { } days && !_shownReady && days.Ready(days.Today) is not null) Fill();
+    }
+
+    public void Show()
+    {
+        if (Window is null || Days is null) return;
+        SoundController.Sound?.Click();
+        Fill();
+        Window.SetActive(true);
+        World.Log.Write("Daily panel shown");
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        SoundController.Sound?.Click();
+        Window!.SetActive(false);
+    }
+
+    /// <summary>Plays today's challenge, for the record.</summary>
+    public void PlayToday()
+    {
+        if (Days is { } days) PlayDay(days.Today);
+    }
+
+    /// <summary>Plays the calendar's day so many days before today: today's for the record, an earlier one as practice.</summary>
+    public void PlayDaysBack(int daysBack)
+    {
+        if (Days is { } days) PlayDay(days.Today.AddDays(-daysBack));
+    }
+
+    private void PlayDay(DateOnly date)
+    {
+        if (Days is not { } days) return;
+        // Waits for the design if need be, so the level opens on the frame of the press in every run alike.
+        var run = DailyRun.StartedOn(days.Get(date), days.Today);
+        World.Log.Write($"Daily {DailyChallenge.DateText(date)} opened{(run.Practice ? " as practice" : "")}");
+        ButtonActionController.Click?.DailyScene(run);
+    }
+
+    private void Fill()
+    {
+        var days = Days!;
+        var today = days.Today;
+        var record = DailyRecord.Load(World.Settings);
+        var challenge = days.Ready(today);
+        _shownReady = challenge is not null;
+        if (DayText.Exists())
+            DayText.Text = today.ToString("dddd d MMMM", CultureInfo.InvariantCulture) + (challenge is { } c && c.Level % 3 == 0 ? ", boss day" : "");
+        if (StatusText.Exists()) StatusText.Text = Status(record.Day(today), challenge is not null);
+        int streak = record.Streak(today);
+        if (StreakText.Exists()) StreakText.Text = streak == 1 ? "Streak: 1 day" : $"Streak: {streak} days";
+        for (int i = 0; i < Calendar.Count; i++)
+        {
+            var (tile, number) = Calendar[i];
+            var date = today.AddDays(i - Calendar.Count + 1);
+            var day = record.Day(date);
+            tile.Color = day is null ? NotPlayed : day.Won ? Won : Lost;
+            number.Text = date.Day.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static string Status(DayResult? day, bool ready) => day switch
+    {
+        { Won: true } => string.Create(CultureInfo.InvariantCulture, $"Won today: best {day.BestScore}, {day.Stars} {(day.Stars == 1 ? "star" : "stars")}"),
+        not null => string.Create(CultureInfo.InvariantCulture, $"Not won yet: best {day.BestScore}"),
+        null when !ready => "Preparing today's level...",
+        _ => "Not played yet today",
+    };
+}

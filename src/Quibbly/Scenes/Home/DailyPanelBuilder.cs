@@ -1,0 +1,62 @@
+using System.Numerics;
+using Quibbly.Art;
+using Quibbly.Daily;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Input;
+
+namespace Quibbly.Scenes.Home;
+
+/// <summary>The daily panel: a cream card over the dimmed home screen with today's challenge, the streak and the last thirty days.</summary>
+public static class DailyPanelBuilder
+{
+    public const string Title = "Daily challenge";
+
+    private const float PanelWidth = 440;
+    private const float PanelHeight = 660;
+    private const int CalendarColumns = 6;
+    private static readonly Vector2 TileSize = new(56, 42), TileStep = new(64, 50);
+    private const float CalendarTop = -10;
+
+    public static DailyPanel Build(SceneObject canvas)
+    {
+        var world = canvas.World;
+        // The panel's keeper stays active while its window is hidden, so it can open the window as home arrives.
+        var root = world.CreateObject("DailyPanel", canvas);
+        var window = world.CreateObject("Window", root);
+        window.SetActive(false);
+        InterfaceKit.Backdrop(window, "Dim", Palette.Dusk.WithAlpha(0.62f), blocksPointer: true);
+        var card = InterfaceKit.Image(window, "Panel", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), GameAssets.Art.PopupPanel).SceneObject;
+        InterfaceKit.Text(card, "Title", new Vector2(0, 282), Title, 34, Palette.Ink);
+        var day = InterfaceKit.Text(card, "Day", new Vector2(0, 236), "", 24, Palette.GoldDeep, 400);
+        var status = InterfaceKit.Text(card, "Status", new Vector2(0, 198), "", 19, Palette.Ink, 400);
+        DailyPanel? panel = null;
+        var play = InterfaceKit.TextButton(card, "DailyPlay", new Vector2(0, 136), new Vector2(220, 66), ButtonColor.Green, "Play", () => panel?.PlayToday());
+        var streak = InterfaceKit.Text(card, "Streak", new Vector2(0, 74), "", 26, Palette.Purple, 400);
+        InterfaceKit.Text(card, "CalendarCaption", new Vector2(0, 34), "Last 30 days (an earlier day plays as practice)", 15, Palette.Ink, 400);
+        var calendar = new List<(UIImage, UIText)>();
+        for (int i = 0; i < DailyPanel.CalendarDays; i++)
+        {
+            int column = i % CalendarColumns, row = i / CalendarColumns;
+            var at = new Vector2((column - (CalendarColumns - 1) / 2f) * TileStep.X, CalendarTop - row * TileStep.Y);
+            // Today's tile, the last, wears a gold rim behind it.
+            if (i == DailyPanel.CalendarDays - 1) InterfaceKit.Image(card, "TodayRim", at, TileSize + new Vector2(8, 8), null, Palette.Gold, cornerRadius: 11);
+            var tile = InterfaceKit.Image(card, $"Day{i + 1}", at, TileSize, null, DailyPanel.NotPlayed, cornerRadius: 8);
+            var number = InterfaceKit.Text(tile.SceneObject, "Number", new Vector2(0, -2), "", 18, Palette.Ink, TileSize.X);
+            int daysBack = DailyPanel.CalendarDays - 1 - i;
+            InterfaceKit.Clickable(tile.SceneObject, () => panel?.PlayDaysBack(daysBack));
+            calendar.Add((tile, number));
+        }
+        var close = InterfaceKit.TextButton(card, "DailyClose", new Vector2(0, -276), new Vector2(200, 60), ButtonColor.Blue, "Close", () => panel?.Close());
+        KeyPanel.On(window, close).Default = play;
+        panel = root.AddBehaviour<DailyPanel>(p =>
+        {
+            p.Window = window;
+            p.DayText = day;
+            p.StatusText = status;
+            p.StreakText = streak;
+            p.Calendar = calendar;
+        });
+        return panel;
+    }
+}

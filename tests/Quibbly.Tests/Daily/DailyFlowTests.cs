@@ -1,0 +1,95 @@
+using Quibbly.Autoplay;
+using Quibbly.Daily;
+using Quibbly.Engine.Drawing;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Storage;
+using Quibbly.Levels;
+using Quibbly.Progress;
+using Timer = Quibbly.Play.Timer;
+
+namespace Quibbly.Tests.Daily;
+
+/// <summary>Home → Daily → Play → a win → back on the daily panel with the streak, the levels' progress untouched.</summary>
+public sealed class DailyFlowTests
+{
+    private static readonly DateOnly Today = new(2027, 1, 5);
+
+    private static HeadlessHost Home(MemorySettingsStore settings)
+    {
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed: 3) { Draws = false };
+        QuibblyGame.Install(host.World);
+        DailyChallenges.Install(host.World, new DailyDesigner(), () => Today);
+        host.World.LoadSceneNow("HomeScene");
+        host.Step();
+        return host;
+    }
+
+    private static string Text(HeadlessHost host, string name) => host.World.FindObject(name)!.GetBehaviour<UIText>()!.Text;
+
+    private static void PlayToTheWin(HeadlessHost host)
+    {
+        var player = new Autoplayer(host.World, 3);
+        Assert.True(host.StepUntil(() =>
+        {
+            var (pointer, down) = player.Next();
+            if (down) host.PointerDown(pointer);
+            else
+            {
+                host.MovePointer(pointer);
+                host.PointerUp();
+            }
+            return Autoplayer.LevelOver;
+        }, 330), "the level should end");
+        Assert.Equal(Timer.GameState.WIN, Timer.State);
+    }
+
+    [Fact]
+    public void Todays_challenge_is_played_from_home_won_and_kept_apart_from_the_levels_progress()
+    {
+        var settings = new MemorySettingsStore();
+        var host = Home(settings);
+        var expected = DailyChallenges.Of(host.World)!.Get(Today);
+
+        Assert.True(host.PressButtonWithText("Daily"));
+        host.Step();
+        Assert.Equal("Tuesday 5 January", Text(host, "Day"));
+        Assert.Equal("Not played yet today", Text(host, "Status"));
+        Assert.Equal("Streak: 0 days", Text(host, "Streak"));
+        Assert.True(host.TapButtonNamed("DailyPlay"));
+        host.Step(3);
+        Assert.Equal("PlayScene", host.World.ActiveScene);
+        Assert.Contains("Level number - " + expected.Level, host.Log.Lines);
+
+        PlayToTheWin(host);
+        Assert.True(host.StepUntil(() => host.World.Buttons.Items.Any(b => b.IsActiveAndEnabled && b.SceneObject.Name == "Next"), 12), string.Join("\n", host.Log.Lines.TakeLast(30)));
+        Assert.True(host.PressButtonWithText("Daily"));
+        host.Step(3);
+
+        Assert.Equal("HomeScene", host.World.ActiveScene);
+        Assert.True(host.World.FindObject("DailyPanel")!.GetBehaviour<DailyPanel>()!.IsOpen);
+        var day = DailyRecord.Load(settings).Day(Today)!;
+        Assert.True(day.Won && day.Stars > 0 && day.BestScore > 0, day.ToString());
+        Assert.StartsWith("Won today: best " + day.BestScore, Text(host, "Status"));
+        Assert.Equal("Streak: 1 day", Text(host, "Streak"));
+        Assert.Equal(DefaultProgress.Text, settings.GetString(DataLoader.KEY_DATA));
+        Assert.Equal(0, settings.GetInt(DataLoader.KEY_LEVEL_COMPLETE, 0));
+    }
+
+    [Fact]
+    public void An_earlier_day_of_the_calendar_plays_as_practice_and_leaves_the_record_as_it_was()
+    {
+        var settings = new MemorySettingsStore();
+        var host = Home(settings);
+        var panel = host.World.FindObject("DailyPanel")!.GetBehaviour<DailyPanel>()!;
+        panel.Show();
+        host.Step();
+        Assert.True(panel.IsOpen, $"{panel.Window is null} {DailyChallenges.Of(host.World) is null} {panel.SceneObject.Name} {panel.Window?.ActiveSelf} {panel.Window?.ActiveInHierarchy}");
+
+        Assert.True(host.TapButtonNamed("Day29"));
+        host.Step(3);
+        Assert.True(DailyRun.Current is { Practice: true } run && run.Challenge.Date == Today.AddDays(-1), string.Join("\n", host.Log.Lines.TakeLast(10)));
+        PlayToTheWin(host);
+
+        Assert.Equal("", settings.GetString(DailyRecord.KEY_DAILY));
+    }
+}
