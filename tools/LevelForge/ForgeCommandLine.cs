@@ -19,12 +19,19 @@ public abstract record ForgeCommandLine
                                                         move the casual aim corrections by G (default 1) times what
                                                         a difficulty report's CSV missed (default file: the forge's
                                                         casual-aim.csv)
+               LevelForge daily [--from YYYY-MM-DD] [--days N] [--jobs J]
+                                                        design and prove N daily challenges from the date (default:
+                                                        365 from today) as the game does, let the expert play each,
+                                                        and print their difficulty by day of the week
                LevelForge help                          show this text
         """;
 
     public sealed record Write(int Seed, string? OutFolder) : ForgeCommandLine;
 
     public sealed record Check(string? Folder) : ForgeCommandLine;
+
+    /// <param name="First">The first day designed.</param>
+    public sealed record Daily(DateOnly First, int Days, int Jobs) : ForgeCommandLine;
 
     public sealed record Help : ForgeCommandLine;
 
@@ -57,6 +64,7 @@ public abstract record ForgeCommandLine
             "check" => ParseCheck(rest),
             "play" => ParsePlay(rest),
             "refit" => ParseRefit(rest),
+            "daily" => ParseDaily(rest),
             PlayWorkerCommand => rest.Count == 0 ? new PlayWorker() : throw new ForgeException($"{PlayWorkerCommand} takes no options"),
             "help" or "--help" or "-h" => rest.Count == 0 ? new Help() : throw new ForgeException("help takes no options"),
             _ => throw new ForgeException($"unknown command '{args[0]}'; try 'help'"),
@@ -126,6 +134,24 @@ public abstract record ForgeCommandLine
             }
         }
         return new Refit(csv ?? throw new ForgeException("refit needs --csv with a difficulty report"), aim, gain);
+    }
+
+    private static Daily ParseDaily(List<string> args)
+    {
+        var daily = new Daily(DateOnly.FromDateTime(DateTime.Now), 365, Environment.ProcessorCount);
+        for (int i = 0; i < args.Count; i++)
+        {
+            daily = args[i] switch
+            {
+                "--from" => ValueOf(args, ref i) is var text && Quibbly.Daily.DailyChallenge.ParseDate(text) is { } first
+                    ? daily with { First = first }
+                    : throw new ForgeException($"--from wants a date as YYYY-MM-DD, not '{text}'"),
+                "--days" => daily with { Days = WholeNumber("--days", ValueOf(args, ref i), 1, 3660) },
+                "--jobs" => daily with { Jobs = WholeNumber("--jobs", ValueOf(args, ref i), 1, MaxJobs) },
+                _ => throw new ForgeException($"unknown option '{args[i]}' for daily"),
+            };
+        }
+        return daily;
     }
 
     private static List<Persona> ParsePersonas(string text)

@@ -12,6 +12,7 @@ public static class Program
                 ForgeCommandLine.Check check => Check(check),
                 ForgeCommandLine.Play play => PlayCheck.Run(play, Console.Out, Console.Error),
                 ForgeCommandLine.Refit refit => Refit(refit),
+                ForgeCommandLine.Daily daily => DailyCheck.Run(daily, Console.Out, Console.Error),
                 ForgeCommandLine.PlayWorker => ServePlay(),
                 _ => Help(),
             };
