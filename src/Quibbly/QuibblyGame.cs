@@ -3,6 +3,7 @@ using Quibbly.Daily;
 using Quibbly.Display;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Platform;
+using Quibbly.Language;
 using Quibbly.Progress;
 using Quibbly.Scenes;
 using Quibbly.Scenes.Home;
@@ -37,9 +38,13 @@ public static class QuibblyGame
     /// <summary>The start-up work is over: what it threw away can go.</summary>
     public static bool PreparationDone => GameAssets.Startup.Done;
 
-    /// <summary>Registers every scene of the game with the world.</summary>
-    public static void Install(World world)
+    /// <summary>
+    /// Registers every scene of the game with the world, in the language the player chose or else the one the
+    /// desktop's <paramref name="environment"/> asks for (none: English).
+    /// </summary>
+    public static void Install(World world, Func<string, string?>? environment = null)
     {
+        GameLanguage.Start(world, environment ?? (_ => null));
         AdServices.Install(world);
         world.RegisterScene(SceneName.Loading, LoadingSceneBuilder.Build);
         world.RegisterScene(SceneName.Home, HomeSceneBuilder.Build);

@@ -132,7 +132,7 @@ public sealed class DesktopHost : IDisposable
             _script = new ScriptPlayer(script, () => new Autoplayer(World, seed) { TapsPopups = true }, LogDigest);
             _shots = ShotFolder.For(options.Shots, Environment.CurrentDirectory);
         }
-        QuibblyGame.Install(World);
+        QuibblyGame.Install(World, Environment.GetEnvironmentVariable);
         DailyClock.Install(World, options);
         KeyboardControls.Install(World);
         // Measured and scripted runs keep the window they asked for.

@@ -66,6 +66,18 @@ public sealed partial class World
     public IAudioBackend Audio { get; }
     public SequenceRunner Sequences { get; }
     public TweenRunner Tweens { get; }
+    /// <summary>What every label's text is read through as it is drawn; texts pass unchanged until the game sets one.</summary>
+    public ITextTranslation? Translation
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawingChanged();
+        }
+    }
+
     public Camera2D? MainCamera
     {
         get;

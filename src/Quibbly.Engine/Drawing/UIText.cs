@@ -16,6 +16,9 @@ public sealed class UIText : UIElement, IColored
     /// <summary>Lines stand this many font sizes apart, top to top.</summary>
     public const float LineHeight = 1.15f;
 
+    /// <summary>The text as the player reads it, in the world's language.</summary>
+    public string ShownText => World.Translation?.Translate(Text) ?? Text;
+
     /// <summary>How tall the lines stand, centred on the element: one font size, and a line step more for each further line.</summary>
     public float TextHeight => FontSize * (LineHeight * Text.Count(c => c == '\n') + 1);
 
@@ -24,7 +27,7 @@ public sealed class UIText : UIElement, IColored
         if (Color.A <= 0 || Text.Length == 0) return;
         ref var item = ref list.Add();
         item.Kind = DrawKind.Text;
-        item.Text = Text;
+        item.Text = ShownText;
         item.Position = screenPosition;
         item.Size = Size * screenScale;
         item.Pivot = Pivot;

@@ -36,17 +36,18 @@ public static class SettingsPanelBuilder
         InterfaceKit.Backdrop(window, "Dim", Palette.Dusk.WithAlpha(0.62f), blocksPointer: true);
         var card = InterfaceKit.Image(window, "Panel", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), GameAssets.Art.PopupPanel).SceneObject;
         PopIn(card);
-        InterfaceKit.Text(card, "Title", new Vector2(0, 282), Title, 36, Ink);
+        InterfaceKit.Text(card, "Title", new Vector2(0, 284), Title, 36, Ink);
 
-        Slider(card, "Music", "Music", 205, GameSettings.KEY_MUSIC_VOLUME);
-        Slider(card, "Sound", "Sound", 130, GameSettings.KEY_SOUND_VOLUME);
-        Switch(card, "Fullscreen", "Fullscreen", "F11 switches it too", 52,
+        Slider(card, "Music", "Music", 224, GameSettings.KEY_MUSIC_VOLUME);
+        Slider(card, "Sound", "Sound", 164, GameSettings.KEY_SOUND_VOLUME);
+        Switch(card, "Fullscreen", "Fullscreen", "F11 switches it too", 98,
             w => GameSettings.Fullscreen(w.Settings), GameSettings.SetFullscreen);
-        Switch(card, "Advertising", "Advertising", "House ads between levels", -22,
+        Switch(card, "Advertising", "Advertising", "House ads between levels", 30,
             w => GameSettings.Advertising(w.Settings), GameSettings.SetAdvertising);
-        Switch(card, "ReducedMotion", "Reduced motion", "No flashes, calmer effects", -96,
+        Switch(card, "ReducedMotion", "Reduced motion", "No flashes, calmer effects", -38,
             w => GameSettings.ReducedMotion(w.Settings), GameSettings.SetReducedMotion);
-        Folder(card, -182);
+        Languages(card, -104);
+        Folder(card, -180);
 
         var done = InterfaceKit.TextButton(card, "Done", new Vector2(0, -270), new Vector2(220, 66), ButtonColor.Green, "Done", panel.Close);
         KeyPanel.On(window, done);
@@ -83,7 +84,7 @@ public static class SettingsPanelBuilder
 
     private static void Switch(SceneObject card, string name, string caption, string hint, float y, Func<World, bool> read, Action<World, bool> write)
     {
-        Divider(card, y + 37);
+        Divider(card, y + 34);
         var row = Row(card, name, y);
         Label(row, "Label", caption, new Vector2(LabelLeft, 9), 23, Ink, 260);
         Label(row, "Hint", hint, new Vector2(LabelLeft, -17), 15, Quiet, 260);
@@ -97,10 +98,20 @@ public static class SettingsPanelBuilder
         });
     }
 
+    /// <summary>The language the game speaks, with a button that names it and moves to the next.</summary>
+    private static void Languages(SceneObject card, float y)
+    {
+        Divider(card, y + 34);
+        var row = Row(card, "Language", y);
+        Label(row, "Label", "Language", new Vector2(LabelLeft, 0), 23, Ink, 170);
+        var button = InterfaceKit.TextButton(row, "Choose", new Vector2(SwitchX - 42, 0), new Vector2(172, 48), ButtonColor.Blue, "");
+        button.SceneObject.AddBehaviour<LanguageButton>(b => b.Caption = button.SceneObject.Find("Caption")!.GetBehaviour<UIText>()!);
+    }
+
     /// <summary>Where progress is kept, and a button that shows the folder in the file manager.</summary>
     private static void Folder(SceneObject card, float y)
     {
-        Divider(card, y + 37);
+        Divider(card, y + 36);
         var row = Row(card, "ProgressFolder", y);
         var app = card.World.Application;
         Label(row, "Label", "Progress folder", new Vector2(LabelLeft, 10), 23, Ink, 260);

@@ -1,0 +1,61 @@
+#!/usr/bin/env bash
+# Gathers every text a player reads from the game's code into po/quibbly.pot, merges the template into each
+# language's catalogue (po/LINGUAS lists them) and lists, per language, the texts with no translation yet.
+# `--check` changes nothing: it only lists what is untranslated and fails when a catalogue lags the code.
+# Needs gettext (xgettext, msgmerge, msgattrib).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+check=0
+[ "${1:-}" = "--check" ] && check=1
+
+pot=po/quibbly.pot
+fresh=$(mktemp)
+trap 'rm -f "$fresh" "$fresh".*' EXIT
+
+# The calls whose text argument a player reads: the words of Language/Texts, and the interface kit's labels and
+# button captions (their English text is translated as it is drawn).
+mapfile -t sources < <(git ls-files 'src/Quibbly/*.cs' | sort)
+xgettext --language=C# --from-code=UTF-8 --keyword= \
+  --keyword=Get --keyword=Marked --keyword=Format --keyword=Plural:2,3 --keyword=InContext:1c,2 \
+  --keyword=Text:4 --keyword=TextButton:6 --keyword=Label:3 \
+  --add-comments=Translators: --no-wrap \
+  --package-name=Quibbly \
+  --copyright-holder="the Quibbly developers" \
+  -o "$fresh" "${sources[@]}" 2> >(grep -v -e 'Empty msgid' -e 'returns the header entry' -e 'meta information, not the empty string' >&2)
+# Labels made empty to be filled later are no texts: their places are not the header's.
+sed -i -e 's/charset=CHARSET/charset=UTF-8/' -e "1s/.*/# The texts of Quibbly! that a player reads./" -e 's/^# This file is distributed under the same license as the Quibbly package.$/# This file is distributed under the same licence as the game./' -e '1,/^msgid ""$/{/^#: /d;/^#, fuzzy$/d}' "$fresh"
+# Placeholders that a label holds until the game fills it ("0", "4:30") carry no words.
+msggrep --no-wrap --msgid --regexp='[[:alpha:]]' -o "$fresh.words" "$fresh"
+
+lags=0
+if [ "$check" -eq 1 ]; then
+  diff -q <(grep -v '^"POT-Creation-Date' "$pot") <(grep -v '^"POT-Creation-Date' "$fresh.words") >/dev/null || { echo "$pot lags the code: run scripts/update-translations.sh"; lags=1; }
+else
+  # A template whose texts did not change keeps its date, so the catalogues are not touched for nothing.
+  if ! [ -f "$pot" ] || ! diff -q <(grep -v '^"POT-Creation-Date' "$pot") <(grep -v '^"POT-Creation-Date' "$fresh.words") >/dev/null; then
+    cp "$fresh.words" "$pot"
+  fi
+fi
+
+while read -r lang; do
+  case "$lang" in ''|'#'*) continue ;; esac
+  po=po/$lang.po
+  if [ ! -f "$po" ]; then
+    [ "$check" -eq 1 ] && { echo "$lang: no catalogue $po"; lags=1; continue; }
+    msginit --no-translator --no-wrap --locale="$lang" --input="$pot" --output-file="$po"
+  fi
+  if [ "$check" -eq 0 ]; then
+    msgmerge --quiet --update --backup=none --no-wrap "$po" "$pot"
+  fi
+  untranslated=$(msgattrib --no-wrap --untranslated --no-obsolete "$po" | grep -c '^msgid ' || true)
+  fuzzy=$(msgattrib --no-wrap --only-fuzzy --no-obsolete "$po" | grep -c '^msgid ' || true)
+  # Both counts hold the header's own entry when there is anything to list.
+  untranslated=$(( untranslated > 0 ? untranslated - 1 : 0 ))
+  fuzzy=$(( fuzzy > 0 ? fuzzy - 1 : 0 ))
+  echo "$lang: $untranslated untranslated, $fuzzy to check (fuzzy)"
+  if [ $((untranslated + fuzzy)) -gt 0 ]; then
+    msgattrib --no-wrap --no-obsolete --untranslated "$po" | sed -n 's/^msgid "\(..*\)"$/  untranslated: \1/p'
+    msgattrib --no-wrap --no-obsolete --only-fuzzy "$po" | sed -n 's/^msgid "\(..*\)"$/  fuzzy: \1/p'
+  fi
+done < po/LINGUAS
+exit $lags

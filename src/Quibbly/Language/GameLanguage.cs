@@ -1,0 +1,96 @@
+using Quibbly.Engine.Core;
+
+namespace Quibbly.Language;
+
+/// <summary>
+/// The language the game speaks in a world: the player's choice from the settings when there is one (kept for later
+/// runs), else the desktop's. Changing it changes every label at once: labels keep their English text and are read
+/// through the catalogue as they are drawn, and texts made up with numbers are made again on <see cref="Changed"/>.
+/// </summary>
+public static class GameLanguage
+{
+    /// <summary>String, a language code ("de"); absent while the game follows the desktop.</summary>
+    public const string KEY_LANGUAGE = "Language";
+
+    /// <summary>The shipped languages, one code a line, as gettext lists them.</summary>
+    public const string ListResource = "po/LINGUAS";
+
+    /// <summary>The resource of a language's catalogue ("po/de").</summary>
+    public static string CatalogueResource(string code) => "po/" + code;
+
+    private sealed class State
+    {
+        public string Code = DesktopLocale.English;
+        public Catalogue Catalogue = Catalogue.English;
+        public readonly Dictionary<string, Catalogue> Loaded = new(StringComparer.Ordinal);
+        public string[]? Available;
+        public Action? Changed;
+    }
+
+    private static readonly WorldLocal<State> States = new(() => new State());
+
+    /// <summary>The code of the language shown now ("en" for English).</summary>
+    public static string Code(World world) => States.In(world).Code;
+
+    /// <summary>The catalogue shown now.</summary>
+    public static Catalogue Catalogue(World world) => States.In(world).Catalogue;
+
+    /// <summary>Raised after the language changed, for texts made up with numbers or plurals to be made again.</summary>
+    public static void OnChanged(World world, Action changed) => States.In(world).Changed += changed;
+
+    public static void OffChanged(World world, Action changed) => States.In(world).Changed -= changed;
+
+    /// <summary>English first, then every language the game ships, in the order of its list.</summary>
+    public static string[] Available(World world)
+    {
+        var state = States.In(world);
+        return state.Available ??= [DesktopLocale.English, .. (world.Resources.LoadText(ListResource) ?? "")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => !line.StartsWith('#') && line != DesktopLocale.English)];
+    }
+
+    /// <summary>At start: the language the player chose, or the first the desktop asks for that the game has.</summary>
+    public static void Start(World world, Func<string, string?> environment)
+    {
+        var available = Available(world);
+        var chosen = world.Settings.GetString(KEY_LANGUAGE);
+        Apply(world, available.Contains(chosen) ? chosen : DesktopLocale.Pick(environment, available.Contains));
+    }
+
+    /// <summary>The player's choice from the settings: shown at once and kept.</summary>
+    public static void Choose(World world, string code)
+    {
+        if (!Available(world).Contains(code)) return;
+        world.Settings.SetString(KEY_LANGUAGE, code);
+        world.Settings.Save();
+        Apply(world, code);
+    }
+
+    /// <summary>Shows the game in the language of <paramref name="code"/> (English for one it does not ship).</summary>
+    public static void Apply(World world, string code)
+    {
+        var state = States.In(world);
+        var catalogue = Load(world, code);
+        state.Code = catalogue == Language.Catalogue.English ? DesktopLocale.English : code;
+        if (state.Catalogue == catalogue) return;
+        state.Catalogue = catalogue;
+        world.Translation = catalogue == Language.Catalogue.English ? null : catalogue;
+        world.Log.Write("Language: " + state.Code);
+        state.Changed?.Invoke();
+    }
+
+    /// <summary>A language's own name for itself ("Deutsch"), as its catalogue gives it.</summary>
+    public static string NativeName(World world, string code) =>
+        Load(world, code).Find(Texts.LanguageNameText, Texts.LanguageNameContext) ?? Texts.LanguageNameText;
+
+    private static Catalogue Load(World world, string code)
+    {
+        if (code == DesktopLocale.English) return Language.Catalogue.English;
+        var state = States.In(world);
+        if (state.Loaded.TryGetValue(code, out var loaded)) return loaded;
+        var text = Available(world).Contains(code) ? world.Resources.LoadText(CatalogueResource(code)) : null;
+        var catalogue = text is null ? Language.Catalogue.English : Language.Catalogue.Parse(text);
+        state.Loaded[code] = catalogue;
+        return catalogue;
+    }
+}
