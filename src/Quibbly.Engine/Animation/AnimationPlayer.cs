@@ -71,7 +71,8 @@ public sealed class AnimationPlayer : Behaviour
         if (!_playing || _current is null || !IsActiveAndEnabled) return;
         var clip = _current;
         var length = clip.Length;
-        _time += (UseUnscaledTime ? unscaledDelta : scaledDelta) * Speed;
+        var delta = (UseUnscaledTime ? unscaledDelta : scaledDelta) * Speed;
+        _time += delta;
         var finished = false;
         var sampleTime = _time;
         if (clip.Wrap == WrapMode.Once)
@@ -82,6 +83,21 @@ public sealed class AnimationPlayer : Behaviour
                 finished = true;
             }
         }
+        else if (length > 0 && clip.Wrap == WrapMode.PingPong)
+        {
+            // A round trip is the clip forward then back; its events fire on the way out only.
+            if (_time >= length && _time - delta < length)
+            {
+                FireEvents(clip, _previous, length);
+                _previous = length;
+            }
+            if (_time >= 2 * length)
+            {
+                _previous = -1;
+                _time %= 2 * length;
+            }
+            sampleTime = _time <= length ? _time : 2 * length - _time;
+        }
         else if (length > 0)
         {
             if (_time >= length)
@@ -90,7 +106,7 @@ public sealed class AnimationPlayer : Behaviour
                 _previous = -1;
                 _time %= length;
             }
-            sampleTime = clip.Wrap == WrapMode.PingPong && ((int)(_time / length) & 1) == 1 ? length - _time % length : _time;
+            sampleTime = _time;
         }
         Apply(clip, sampleTime);
         // A clip that switched its own player off ends there: left playing, it would never advance again and its

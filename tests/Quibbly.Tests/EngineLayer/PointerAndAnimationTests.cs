@@ -151,6 +151,31 @@ public class PointerAndAnimationTests
         Assert.Equal(1f, pic.GetBehaviour<SpriteRenderer>()!.Color.A, 3);
     }
 
+    // A looping clip starts over at its end; a ping-pong one turns there and comes back the same way, its event
+    // once a round trip.
+    [Theory]
+    [InlineData(WrapMode.Loop, 0.3f, 0.333f, 0)]
+    [InlineData(WrapMode.Loop, 1.2f, 0.333f, 1)]
+    [InlineData(WrapMode.PingPong, 0.6f, 0.667f, 1)]
+    [InlineData(WrapMode.PingPong, 1.2f, 0.667f, 1)]
+    [InlineData(WrapMode.PingPong, 1.65f, 0.167f, 1)]
+    [InlineData(WrapMode.PingPong, 2.1f, 0.333f, 1)]
+    [InlineData(WrapMode.PingPong, 3.0f, 0.667f, 2)]
+    public void Repeating_clips_loop_or_sway_back(WrapMode wrap, float seconds, float expectedX, int events)
+    {
+        var host = EngineFixture.Host();
+        host.FrameTime = 0.05f;
+        var obj = host.World.CreateObject("Boss");
+        var hits = 0;
+        var player = obj.AddBehaviour<AnimationPlayer>();
+        player.AddClip(new AnimationClip("Idle", wrap).Curve(AnimatedProperty.PositionX, (0, 0), (0.9f, 1f)).Event(0.45f, () => hits++));
+        player.Play("Idle");
+        host.StepSeconds(seconds);
+        Assert.Equal(expectedX, obj.LocalPosition.X, 2);
+        Assert.True(player.IsPlaying("Idle"));
+        Assert.Equal(events, hits);
+    }
+
     // A move clip switches its player off a ten-thousandth of a second after the move; a frame that ends inside that
     // sliver switches it off before the clip's end, and the player must not stay playing for ever.
     [Theory]
