@@ -77,5 +77,5 @@ public sealed class DailyDesigner(Func<DailyChallenge, bool>? proves = null) : I
 
     /// <summary>True when the solver wins the challenge in the game's real play scene, within the game's clock.</summary>
     public static bool SolverWins(DailyChallenge challenge) =>
-        BotRun.Play(new DailyRun(challenge, Practice: true), ProofSeed, LevelMapParser.PlayTime + 60).Won;
+        BotRun.Play(new DailyRun(challenge, Practice: true, ProofSeed), ProofSeed, LevelMapParser.PlayTime + 60).Won;
 }

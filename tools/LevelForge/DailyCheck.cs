@@ -29,8 +29,8 @@ public static class DailyCheck
             var designClock = Stopwatch.StartNew();
             var challenge = new DailyDesigner().Design(date, CancellationToken.None);
             double designSeconds = designClock.Elapsed.TotalSeconds;
-            var solver = BotRun.Play(new DailyRun(challenge, Practice: true), DailyDesigner.ProofSeed, PlayGame.MaxSimulatedSeconds);
-            var expert = BotRun.Play(new DailyRun(challenge, Practice: true), DailyDesigner.ProofSeed, PlayGame.MaxSimulatedSeconds, Persona.Expert);
+            var solver = BotRun.Play(new DailyRun(challenge, Practice: true, DailyDesigner.ProofSeed), DailyDesigner.ProofSeed, PlayGame.MaxSimulatedSeconds);
+            var expert = BotRun.Play(new DailyRun(challenge, Practice: true, DailyDesigner.ProofSeed), DailyDesigner.ProofSeed, PlayGame.MaxSimulatedSeconds, Persona.Expert);
             days[i] = new Day(challenge, designSeconds, solver, expert);
             int finished = Interlocked.Increment(ref done);
             if (finished % 30 == 0 || finished == command.Days) progress.WriteLine($"designed and played {finished} of {command.Days} days");

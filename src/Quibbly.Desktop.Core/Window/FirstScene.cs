@@ -10,7 +10,7 @@ public static class FirstScene
     public static void Open(World world, LaunchOptions options)
     {
         if (options.Level is { } level) QuibblyGame.StartLevel(world, level);
-        else if (options.DailyDate is { } day && DailyChallenges.Of(world) is { } days) QuibblyGame.StartDaily(world, DailyRun.StartedOn(days.Get(day), days.Today));
+        else if (options.DailyDate is { } day && DailyChallenges.Of(world) is { } days) QuibblyGame.StartDaily(world, DailyRun.StartedOn(days.Get(day), days.Today, options.Seed ?? DailyRun.NewSeed(world)));
         else world.LoadSceneNow(QuibblyGame.FirstScene);
     }
 }

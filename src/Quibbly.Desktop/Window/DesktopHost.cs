@@ -62,6 +62,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ShotFolder? _shots;
     private readonly FrameProbe? _probe;
     private readonly ScriptRecorder? _recorder;
+    private readonly DailyBestRecorder _dailyBest;
     private readonly IdleProbe? _idleProbe;
     private readonly GamepadReader _gamepad;
     private readonly X11ButtonCounter? _buttons;
@@ -143,6 +144,8 @@ public sealed class DesktopHost : IDisposable
             _probe.Open(World);
         }
         else FirstScene.Open(World, options);
+        _dailyBest = new DailyBestRecorder(_dataFolder, GameVersion.Text, _settings, () => _settings.Values, _log);
+        _dailyBest.Notice(World);
         _recorder = recorder;
         _recorder?.Begin(GameVersion.Text, seed, options.Level, _screen.Dpi, startSettings, DateTime.UtcNow,
             DailyClock.RecordedDay(options, DailyChallenges.Of(World)!.Today));
@@ -215,8 +218,12 @@ public sealed class DesktopHost : IDisposable
                 input.Gamepad = _gamepad.Read();
             }
             _recorder?.Frame(input);
+            _dailyBest.Frame(input);
             var textures = _textures.Count;
-            World.Step(_options.FixedTimeStep ? FixedDelta : RealDelta(started), input, _frames.Next);
+            var realDelta = RealDelta(started);
+            // A daily run steps as its recording will replay it.
+            World.Step(_options.FixedTimeStep || _dailyBest.Recording ? FixedDelta : realDelta, input, _frames.Next);
+            _dailyBest.Notice(World);
             if (_recorder?.TakeStopped() is { } unrecorded) RecordingStopped(unrecorded);
             var stepped = Stopwatch.GetTimestamp();
             var screenshots = scripted?.Screenshots;
@@ -594,6 +601,7 @@ public sealed class DesktopHost : IDisposable
         _exposure?.Dispose();
         _quitSignal.Dispose();
         DailyChallenges.Of(World)?.Dispose();
+        _dailyBest.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
         _textures.Dispose();

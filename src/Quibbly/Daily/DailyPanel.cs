@@ -80,7 +80,7 @@ public sealed class DailyPanel : Behaviour
     {
         if (Days is not { } days) return;
         // Waits for the design if need be, so the level opens on the frame of the press in every run alike.
-        var run = DailyRun.StartedOn(days.Get(date), days.Today);
+        var run = DailyRun.StartedOn(days.Get(date), days.Today, DailyRun.NewSeed(World));
         World.Log.Write($"Daily {DailyChallenge.DateText(date)} opened{(run.Practice ? " as practice" : "")}");
         ButtonActionController.Click?.DailyScene(run);
     }

@@ -7,7 +7,9 @@ namespace Quibbly.Daily;
 /// A daily challenge being played: which day's, and whether it counts. A run started on its own day counts for the
 /// record and the streak, wherever midnight falls while it plays; a run of an earlier day is practice.
 /// </summary>
-public sealed record DailyRun(DailyChallenge Challenge, bool Practice)
+/// <param name="Seed">What the level's chances are drawn from, from the start of its play scene: a recorded run
+/// replays from its level's start alone.</param>
+public sealed record DailyRun(DailyChallenge Challenge, bool Practice, int Seed)
 {
     /// <summary>The run the play scene is playing; null while a level of the map or classic play is played.</summary>
     public static ref DailyRun? Current => ref CurrentSlot.Value;
@@ -29,5 +31,8 @@ public sealed record DailyRun(DailyChallenge Challenge, bool Practice)
     }
 
     /// <summary>A run of <paramref name="challenge"/> started on <paramref name="today"/>.</summary>
-    public static DailyRun StartedOn(DailyChallenge challenge, DateOnly today) => new(challenge, challenge.Date != today);
+    public static DailyRun StartedOn(DailyChallenge challenge, DateOnly today, int seed) => new(challenge, challenge.Date != today, seed);
+
+    /// <summary>A seed for a new run, from the world's chances.</summary>
+    public static int NewSeed(World world) => world.Random.Range(1, int.MaxValue);
 }

@@ -17,7 +17,7 @@ public sealed partial class Timer
         {
             if (PLayerInfo.Info.Exists()) PLayerInfo.Info.Score = 0;
             // Played again after midnight, a day's challenge is practice.
-            if (DailyRun.Current is { } daily && DailyChallenges.Of(World) is { } days) DailyRun.Current = DailyRun.StartedOn(daily.Challenge, days.Today);
+            if (DailyRun.Current is { } daily && DailyChallenges.Of(World) is { } days) DailyRun.Current = DailyRun.StartedOn(daily.Challenge, days.Today, DailyRun.NewSeed(World));
             click?.ArcadeScene(PLayerInfo.MapPlayer);
             HideAds();
         }

@@ -57,11 +57,11 @@ public sealed class DailyRecordTests
         var settings = new MemorySettingsStore();
         var host = Host(settings);
         // Started at 23:59 on the 3rd, won after midnight: it is the 3rd's run.
-        var late = DailyRun.StartedOn(Challenge(Day(3)), today: Day(3));
+        var late = DailyRun.StartedOn(Challenge(Day(3)), today: Day(3), seed: 1);
         DailyRecord.Keep(host.World, late, 65000, 2, won: true);
-        var practice = DailyRun.StartedOn(Challenge(Day(3)), today: Day(4));
+        var practice = DailyRun.StartedOn(Challenge(Day(3)), today: Day(4), seed: 1);
         DailyRecord.Keep(host.World, practice, 99000, 3, won: true);
-        DailyRecord.Keep(host.World, DailyRun.StartedOn(Challenge(Day(2)), today: Day(4)), 99000, 3, won: true);
+        DailyRecord.Keep(host.World, DailyRun.StartedOn(Challenge(Day(2)), today: Day(4), seed: 1), 99000, 3, won: true);
 
         var record = DailyRecord.Load(settings);
         Assert.False(late.Practice);

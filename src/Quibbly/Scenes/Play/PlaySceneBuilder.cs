@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Art;
 using Quibbly.Board;
+using Quibbly.Daily;
 using Quibbly.Engine.Cameras;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
@@ -31,6 +32,8 @@ public static partial class PlaySceneBuilder
 
     public static void Build(World world)
     {
+        // A daily run draws its chances from its own seed from here on, so its recording replays from this scene alone.
+        if (DailyRun.Current is { } daily) world.Random.Reseed(daily.Seed);
         var art = GameAssets.Art;
         var camera = BuildCamera(world);
         BuildBackground(world, art);

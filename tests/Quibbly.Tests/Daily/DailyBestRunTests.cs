@@ -1,0 +1,99 @@
+using Quibbly.Autoplay;
+using Quibbly.Daily;
+using Quibbly.Desktop.CommandLine;
+using Quibbly.Desktop.Scripting;
+using Quibbly.Desktop.Window;
+using Quibbly.Diagnostics;
+using Quibbly.Engine.Core;
+using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Input;
+using Quibbly.Engine.Platform;
+using Quibbly.Engine.Storage;
+using Quibbly.Input;
+using Timer = Quibbly.Play.Timer;
+
+namespace Quibbly.Tests.Daily;
+
+/// <summary>The day's best run is recorded from its level's first frame to its win, and plays back alone to the same end.</summary>
+public sealed class DailyBestRunTests : IDisposable
+{
+    private const int MaxFrames = 60 * 400;
+    private static readonly LaunchOptions Tuesday = new() { Today = new DateOnly(2027, 1, 5) };
+
+    private readonly string _data = Directory.CreateTempSubdirectory("daily-best-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    /// <summary>A game opened as the desktop opens it.</summary>
+    private static HeadlessHost Launch(ISettingsStore settings, int seed, LaunchOptions options)
+    {
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
+        host.World.SetService(new AppLifecycle());
+        QuibblyGame.Install(host.World);
+        DailyClock.Install(host.World, options);
+        KeyboardControls.Install(host.World);
+        FirstScene.Open(host.World, options);
+        return host;
+    }
+
+    /// <summary>Home, the map and home again, then today's challenge from the daily panel, played by the bot to its win.</summary>
+    private string PlayTodayAfterAWhile(MemorySettingsStore settings)
+    {
+        var host = Launch(settings, 11, Tuesday);
+        using var best = new DailyBestRecorder(_data, "test", settings, () => settings.Values, host.Log);
+        var bot = new Autoplayer(host.World, 11) { TapsPopups = true };
+        void Step(InputFrame input)
+        {
+            best.Frame(input);
+            host.Step(input);
+            best.Notice(host.World);
+        }
+        host.StepUntil(() => host.World.ActiveScene == "HomeScene", 10);
+        host.World.LoadScene("MapScene");
+        for (int i = 0; i < 90; i++) Step(default);
+        host.World.LoadScene("HomeScene");
+        for (int i = 0; i < 30; i++) Step(default);
+        host.World.FindObject("DailyPanel")!.GetBehaviour<DailyPanel>()!.PlayToday();
+        for (int frame = 0; frame < MaxFrames && Timer.timer?.Result is null; frame++)
+        {
+            var (pointer, down) = host.World.ActiveScene == "PlayScene" ? bot.Next() : (default, false);
+            Step(new InputFrame { PointerPosition = pointer, PointerIsDown = down });
+        }
+        Assert.NotNull(Timer.timer?.Result);
+        var file = DailyBestRecorder.FileOf(_data, Tuesday.Today!.Value);
+        Assert.Contains("Daily best run kept in " + file, host.Log.Lines);
+        return File.ReadAllText(file);
+    }
+
+    [Fact]
+    public void The_recorded_best_run_replays_alone_to_its_digest()
+    {
+        var recording = PlayTodayAfterAWhile(new MemorySettingsStore());
+        Assert.Contains("options --seed ", recording);
+        Assert.Contains(" --daily-date 2027-01-05", recording);
+
+        var (commands, error) = ScriptParser.Parse(recording);
+        Assert.Null(error);
+        var replay = ReplayStart.From(commands!);
+        var options = replay.Apply(new LaunchOptions());
+        var settings = new MemorySettingsStore();
+        replay.Restore(settings);
+        var host = Launch(settings, options.Seed!.Value, options);
+        var player = new ScriptPlayer(commands!, null, () => host.Log.Write(RunDigest.LogPrefix + RunDigest.Of(host.World, settings.Values)));
+        string? failure = null;
+        for (int frame = 0; frame < MaxFrames; frame++)
+        {
+            var next = player.Next(host.Log.Lines);
+            if (next.Failure is not null || next.Finished)
+            {
+                failure = next.Failure;
+                break;
+            }
+            host.Step(next.Input);
+        }
+
+        Assert.Null(failure);
+        Assert.Contains(host.Log.Lines, l => l.StartsWith(RunDigest.LogPrefix, StringComparison.Ordinal));
+        Assert.Equal(Timer.GameState.WIN, Timer.State);
+    }
+}
