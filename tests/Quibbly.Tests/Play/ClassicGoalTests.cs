@@ -13,6 +13,16 @@ public sealed class ClassicGoalTests
     private static string TargetCaption(Engine.Hosting.HeadlessHost host) =>
         host.World.FindObject("TopUIParent")!.Find("Target")!.GetBehaviour<UIText>()!.Text;
 
+    /// <summary>Whether a dark full-screen shade is drawn before (under) the text.</summary>
+    private static bool DimmedBehind(Engine.Hosting.HeadlessHost host, string text)
+    {
+        var items = host.Drawing.Items.ToArray();
+        var at = Array.FindIndex(items, i => i.Text == text);
+        var screen = host.World.Screen;
+        return at > 0 && items[..at].Any(i => i.Picture is null && i.Text is null && i.Color.A >= 0.5f
+            && i.Size.X >= screen.Width && i.Size.Y >= screen.Height);
+    }
+
     [Fact]
     public void The_bar_fills_toward_the_written_target_and_reaching_it_levels_up_with_a_banner_at_once()
     {
@@ -112,10 +122,12 @@ public sealed class ClassicGoalTests
         host.Step();
         Assert.True(Controller.FirstLevelPopup.ActiveSelf);
         Assert.False(Clock.PauseUI!.ActiveSelf);
+        Assert.True(DimmedBehind(host, "How to play"), "the pause's dim stays behind its how-to-play");
         Assert.True(host.PressButtonWithText("OK"));
         host.Step();
         Assert.False(Controller.FirstLevelPopup.ActiveSelf);
         Assert.True(Clock.PauseUI.ActiveSelf);
+        Assert.True(DimmedBehind(host, "Paused"));
         Assert.Equal(Timer.GameState.PAUSE, Timer.State);
         Assert.Empty(host.World.Errors);
     }

@@ -28,6 +28,7 @@ public sealed partial class GameController
         _howToPlayFromPause = true;
         timer.PauseUI?.SetActive(false);
         timer.FadePanel?.SetActive(false);
+        HowToPlayDim?.SetActive(true);
         FirstLevelPopup.SetActive(true);
     }
 
@@ -40,6 +41,7 @@ public sealed partial class GameController
         if (_howToPlayFromPause)
         {
             _howToPlayFromPause = false;
+            HowToPlayDim?.SetActive(false);
             Timer.timer?.FadePanel?.SetActive(true);
             Timer.timer?.PauseUI?.SetActive(true);
             return;

@@ -49,6 +49,9 @@ public sealed partial class GameController : Behaviour
     public JewelObj? JewelStar;
     public bool isStar, isShowStar, isAddPower;
     public SceneObject? FirstLevelPopup;
+
+    /// <summary>The dim behind the how-to-play when the pause panel opened it: the pause's own dim draws over pop-ups.</summary>
+    public SceneObject? HowToPlayDim;
     public bool isBossLevel;
     public bool isWin;
     public string Sharelink = STORE_PAGE;

@@ -52,6 +52,7 @@ public static partial class PlaySceneBuilder
         PlayCharacters.Build(world, effects, controller, hud);
         effects.starsDestPos = ScoreTarget(world, effects.Score!);
 
+        controller.HowToPlayDim = Dim(popups, "HowToPlayDim", 0.6f);
         controller.FirstLevelPopup = FirstLevelPopup(popups, controller);
         effects.BossLevelInfo = BossInfo(popups, effects);
         controller.boosterInstruction = BoosterHint(popups, controller);
