@@ -23,7 +23,7 @@ public sealed partial class Timer : Behaviour
     private static readonly WorldLocal<Timer?> TimerSlot = new();
 
     /// <summary>Seconds left.</summary>
-    public int GameTime = 270;
+    public int GameTime = LevelMapParser.PlayTime;
 
     public UIText? timerText;
     public UIText? watchAdTimeText;

@@ -193,6 +193,24 @@ public class EngineEdgeTests
         Assert.Equal(running, counted.IsActive);
     }
 
+    // A stall (a dragged window, a breakpoint) counts as a third of a second at most, scaled and unscaled alike.
+    [Theory]
+    [InlineData(0.25f, 4, 0.25f, 1f)]
+    [InlineData(1 / 3f, 3, 1 / 3f, 1f)]
+    [InlineData(0.5f, 3, 1 / 3f, 1f)]
+    [InlineData(10f, 6, 1 / 3f, 2f)]
+    [InlineData(float.NaN, 2, 0f, 0f)]
+    public void A_long_frame_counts_as_a_third_of_a_second_at_most(float frameTime, int frames, float counted, float total)
+    {
+        var (host, world) = Fresh();
+        host.FrameTime = frameTime;
+        host.Step(frames);
+        Assert.Equal(counted, world.Clock.DeltaTime, 5);
+        Assert.Equal(counted, world.Clock.UnscaledDeltaTime, 5);
+        Assert.Equal(total, world.Clock.Time, 4);
+        Assert.Equal(total, world.Clock.UnscaledTime, 4);
+    }
+
     private sealed class Hook : Behaviour
     {
         public Action? OnUpdate;

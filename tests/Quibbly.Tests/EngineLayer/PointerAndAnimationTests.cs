@@ -210,7 +210,11 @@ public class PointerAndAnimationTests
         var obj = world.CreateObject("Mover");
         var firstDone = false;
         var old = world.Tweens.MoveLocal(obj, new Vector3(10, 0, 0), 1f).OnComplete(() => firstDone = true);
-        world.Tweens.MoveLocal(obj, new Vector3(0, 4, 0), 0.5f);
+        var replacing = world.Tweens.MoveLocal(obj, new Vector3(0, 4, 0), 0.5f);
+        // The replaced tween's handle names a tween that has gone, even where the new one took its place.
+        Assert.False(old.IsActive);
+        old.SetDelay(10).Cancel();
+        Assert.True(replacing.IsActive);
         host.StepSeconds(0.5f);
         Assert.False(old.IsActive);
         Assert.False(firstDone);

@@ -57,6 +57,26 @@ public sealed class ClassicGoalTests
     }
 
     [Theory]
+    [InlineData(2, "Target 10,000")]
+    [InlineData(3, "Target 15,000")]
+    [InlineData(7, "Target 35,000")]
+    public void Classic_level_n_is_passed_at_n_times_5000_points(int level, string caption)
+    {
+        var host = StartClassic(settings: WithoutAds(), level: level);
+        Controller.HideFirstLevelPopup();
+        Assert.Equal(caption, TargetCaption(host));
+        Effects.ComboCount = 0;
+        PLayerInfo.Info!.Score = level * 5000 - 20;
+        Effects.ScoreInc(Vector3.Zero);
+        host.Step(2);
+        Assert.Equal(Timer.GameState.PLAYING, Timer.State);
+        Effects.ScoreInc(Vector3.Zero);
+        host.Step(2);
+        Assert.Equal(level * 5000, PLayerInfo.Info.Score);
+        Assert.Equal(Timer.GameState.WIN, Timer.State);
+    }
+
+    [Theory]
     [InlineData(4900, 0, Timer.GameState.LOST)]
     [InlineData(4900, 100, Timer.GameState.WIN)] // the points still being fed in reach the target
     [InlineData(5000, 0, Timer.GameState.WIN)]

@@ -20,13 +20,13 @@ public static class PlayScenes
         return host;
     }
 
-    /// <summary>Classic play as home's Classic button opens it, stepped past the 1.5 s start.</summary>
-    public static HeadlessHost StartClassic(int seed = 7, ISettingsStore? settings = null)
+    /// <summary>Classic play as home's Classic button (or a level up, for a later level) opens it, stepped past the 1.5 s start.</summary>
+    public static HeadlessHost StartClassic(int seed = 7, ISettingsStore? settings = null, int level = 1)
     {
         var host = Game(settings, seed);
         PersistentControllers.Ensure(host.World);
         DataLoader.EnsureProgress(host.World);
-        ButtonActionController.Click!.ClassicScene(1);
+        ButtonActionController.Click!.ClassicScene(level);
         host.StepSeconds(1.55f);
         Assert.Equal(PLayerInfo.ClassicMode, PLayerInfo.MODE);
         Assert.Empty(host.World.Errors);

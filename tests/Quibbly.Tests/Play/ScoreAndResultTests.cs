@@ -116,6 +116,22 @@ public sealed class ScoreAndResultTests
         Assert.Empty(host.World.Errors);
     }
 
+    [Theory]
+    [InlineData(59_999, 1)]
+    [InlineData(60_000, 2)]
+    [InlineData(79_999, 2)]
+    [InlineData(80_000, 3)]
+    public void A_score_of_exactly_60000_earns_two_stars_and_exactly_80000_three(int score, int stars)
+    {
+        Start(5, WithoutAds());
+        PLayerInfo.Info!.Score = score;
+        Clock.GameTime = 0;
+        Assert.True(Clock.Win());
+        Assert.Equal(score, Clock.Result!.Score);
+        Assert.Equal(stars, Clock.Result.Stars);
+        Assert.Equal(stars, DataLoader.MyData[4].Stars);
+    }
+
     [Fact]
     public void Stored_stars_and_best_only_grow()
     {

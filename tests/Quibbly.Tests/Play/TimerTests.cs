@@ -26,6 +26,19 @@ public sealed class TimerTests
         Assert.Empty(host.World.Errors);
     }
 
+    // Every level, a boss's too, starts on a full 4:30 with a full bar; the first second's tick takes a 270th.
+    [Theory]
+    [InlineData(4, 1, "Time : 4:28", 268 / 270f)]
+    [InlineData(5, 0, "Time : 4:29", 269 / 270f)]
+    [InlineData(3, 0, "Time : 4:30", 1f)] // the boss's introduction holds the clock
+    public void A_new_level_plays_against_270_seconds(int level, int secondsPlayed, string label, float bar)
+    {
+        var host = Start(level, WithoutAds());
+        if (secondsPlayed > 0) host.StepSeconds(secondsPlayed);
+        Assert.Equal(label, Clock.timerText!.Text);
+        Assert.Equal(bar, Clock.Timebar!.FillAmount, 5);
+    }
+
     [Fact]
     public void The_first_level_popup_holds_the_clock_until_it_closes()
     {
