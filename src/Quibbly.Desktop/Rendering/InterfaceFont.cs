@@ -46,7 +46,20 @@ public sealed class InterfaceFont : IDisposable
         Release();
         _font = font;
         _owned = true;
+        WidenNoBreakSpace();
         PremultiplyAtlas();
+    }
+
+    /// <summary>
+    /// raylib gives a glyph with no ink no width, the plain space apart; the no-break space that keeps French "!"
+    /// and "?" and a score's groups of thousands apart would vanish, so it takes the space's width.
+    /// </summary>
+    private unsafe void WidenNoBreakSpace()
+    {
+        var space = Raylib.GetGlyphIndex(_font, ' ');
+        var noBreak = Raylib.GetGlyphIndex(_font, '\u00a0');
+        if (_font.Glyphs[noBreak].Value != '\u00a0' || _font.Glyphs[noBreak].AdvanceX != 0) return;
+        _font.Glyphs[noBreak].AdvanceX = _font.Glyphs[space].AdvanceX;
     }
 
     /// <summary>
