@@ -46,7 +46,7 @@ public sealed class MapSceneTests
         Assert.Equal("01", PopupLevel);
         Assert.True(CameraMovement.mcamera.fade!.Blocking, "the map is dimmed and blocked behind the popup");
         Assert.False(DataLoader.Data.fade!.Blocking, "the build's blocker is off once the map is built");
-        Assert.Equal(0.8839402f, CameraY, 4);
+        Assert.Equal(CameraMovement.TOP_CAMERA_Y, CameraY, 4);
         Assert.Equal(new Vector3(-2, 3.5f, -1), CameraMovement.mcamera.StarPoint.Position);
     }
 
@@ -137,7 +137,7 @@ public sealed class MapSceneTests
         host.StepSeconds(1.5f);
         host.Scroll(50);
         host.StepSeconds(3f);
-        Assert.Equal(0.8839402f, CameraY, 3);
+        Assert.Equal(CameraMovement.TOP_CAMERA_Y, CameraY, 3);
 
         for (var i = 0; i < 60; i++) host.Drag(new Vector2(240, 20), new Vector2(240, 780), 2);
         host.StepSeconds(3f);
@@ -178,6 +178,25 @@ public sealed class MapSceneTests
         }
     }
 
+    // The marker on a top-row level, standing and bobbing, stays in sight below the bar across the top.
+    [Fact]
+    public void The_marker_on_the_top_row_shows_whole_below_the_top_bar()
+    {
+        var host = OpenMap(Played());
+        var barBottom = host.World.Screen.Height * (1 - MapSceneBuilder.TopBarHeight / ReferenceScreen.Height);
+        var highest = float.MinValue;
+        CameraMovement.mcamera!.PlayStarPoint();
+        for (var frame = 0; frame < 200; frame++)
+        {
+            host.Step();
+            foreach (var item in host.Drawing.Items)
+                if (ReferenceEquals(item.Picture, GameAssets.Art.MapMarker))
+                    highest = Math.Max(highest, item.Position.Y + item.Size.Y * (1 - item.Pivot.Y));
+        }
+        Assert.NotEqual(float.MinValue, highest);
+        Assert.True(highest <= barBottom, $"the pin's top reaches {highest}, the bar begins at {barBottom}");
+    }
+
     [Fact]
     public void The_wheel_leaves_the_map_where_it_is_while_a_level_pop_up_is_open()
     {
@@ -202,8 +221,8 @@ public sealed class MapSceneTests
 
     [Theory]
     [InlineData(-20.5f, 1f, -20.5f)]
-    [InlineData(2.0f, -2f, 0.8839402f)]
-    [InlineData(3.0f, 0f, 0.8839402f)]
+    [InlineData(2.0f, -2f, CameraMovement.TOP_CAMERA_Y)]
+    [InlineData(3.0f, 0f, CameraMovement.TOP_CAMERA_Y)]
     public void The_map_opens_where_the_player_last_chose(float lastPos, float lastPosX, float cameraY)
     {
         var settings = Played();
@@ -246,10 +265,10 @@ public sealed class MapSceneTests
     // After a win the map opens where the player last chose a level, unless the level the marker walks to would be
     // off the screen from there (a level opened from the keys or the command line): then at that level's row.
     [Theory]
-    [InlineData(0.5f, 12, 0.8839402f)]   // level 12 chosen, walk to 13 in the same row
+    [InlineData(0.5f, 12, CameraMovement.TOP_CAMERA_Y)]   // level 12 chosen, walk to 13 in the same row
     [InlineData(-1.0f, 20, -1.0f)]       // level 20 chosen, walk to 21 one row down: both in view
     [InlineData(3.5f, 40, -8.5f)]        // level 1 last chosen, walk to 41 far below
-    [InlineData(-20.5f, 12, 0.8839402f)] // level 83 last chosen, walk to 13 far above: the top rows
+    [InlineData(-20.5f, 12, CameraMovement.TOP_CAMERA_Y)] // level 83 last chosen, walk to 13 far above: the top rows
     public void The_map_opens_where_the_marker_walks_to_if_that_is_off_the_screen(float lastPos, int movesTo, float cameraY)
     {
         var settings = Played(movesTo);

@@ -21,8 +21,11 @@ public sealed class CameraMovement : Behaviour
     /// <summary>Levels completed after a "Later" before the prompt asks again.</summary>
     public const int RATE_AGAIN_AFTER = 5;
 
-    /// <summary>Camera height of the top of the map; also where a new player's map opens.</summary>
-    public const float TOP_CAMERA_Y = 0.8839402f;
+    /// <summary>
+    /// Camera height of the top of the map, high enough that the marker's pin, bobbing over a top-row level, stays
+    /// below the top bar; also where a new player's map opens.
+    /// </summary>
+    public const float TOP_CAMERA_Y = 1.156f;
 
     /// <summary>The content's anchored y at which the camera stands at height 0.</summary>
     public const float CONTENT_ORIGIN = -10365f;
