@@ -63,6 +63,10 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameProbe? _probe;
     private readonly ScriptRecorder? _recorder;
     private readonly DailyBestRecorder _dailyBest;
+    private readonly DailyReplayShelf _replays;
+
+    /// <summary>A day's best run being played back in the window; the game's own world stands still meanwhile.</summary>
+    private ReplayWatch? _watch;
     private readonly IdleProbe? _idleProbe;
     private readonly GamepadReader _gamepad;
     private readonly X11ButtonCounter? _buttons;
@@ -135,6 +139,8 @@ public sealed class DesktopHost : IDisposable
         }
         QuibblyGame.Install(World, Environment.GetEnvironmentVariable);
         DailyClock.Install(World, options);
+        _replays = new DailyReplayShelf(_dataFolder, _log);
+        World.SetService<IDailyReplays>(_replays);
         KeyboardControls.Install(World);
         // Measured and scripted runs keep the window they asked for.
         if (!_options.Unattended && _options.WindowWidth is null && GameSettings.Fullscreen(_settings)) _fullscreen.Set(true);
@@ -217,13 +223,18 @@ public sealed class DesktopHost : IDisposable
                 input.KeysPressed = keys;
                 input.Gamepad = _gamepad.Read();
             }
-            _recorder?.Frame(input);
-            _dailyBest.Frame(input);
             var textures = _textures.Count;
             var realDelta = RealDelta(started);
-            // A daily run steps as its recording will replay it.
-            World.Step(_options.FixedTimeStep || _dailyBest.Recording ? FixedDelta : realDelta, input, _frames.Next);
-            _dailyBest.Notice(World);
+            if (_watch is null && _replays.TakeAsked() is { } asked) _watch = ReplayWatch.Open(asked, _screen, _app, _log);
+            if (_watch is not null) WatchFrame(input);
+            else
+            {
+                _recorder?.Frame(input);
+                _dailyBest.Frame(input);
+                // A daily run steps as its recording will replay it.
+                World.Step(_options.FixedTimeStep || _dailyBest.Recording ? FixedDelta : realDelta, input, _frames.Next);
+                _dailyBest.Notice(World);
+            }
             if (_recorder?.TakeStopped() is { } unrecorded) RecordingStopped(unrecorded);
             var stepped = Stopwatch.GetTimestamp();
             var screenshots = scripted?.Screenshots;
@@ -276,6 +287,16 @@ public sealed class DesktopHost : IDisposable
         else if (_idleProbe is not null) Console.Write(_idleProbe.Format());
         else if (_options.Unattended) _log.Write(_frameTimes.Summary());
         return Finish(code);
+    }
+
+    /// <summary>A frame of the best run being watched; at its end (or a skip) the game's own world goes on from where it stood.</summary>
+    private void WatchFrame(in InputFrame input)
+    {
+        _audio.Update(); // the game's music streams on under the silent replay
+        if (_watch!.Step(input, _frames.Next)) return;
+        _watch = null;
+        _log.Write("Best run watched: back to the game");
+        DrawWholeNext();
     }
 
     /// <summary>

@@ -23,12 +23,22 @@ public sealed class DailyPanel : Behaviour
     public UIText? StatusText;
     public UIText? StreakText;
 
+    /// <summary>Shown while today has a best run: watch it, and the link to its file.</summary>
+    public SceneObject? WatchButton;
+    public SceneObject? FileLink;
+
+    /// <summary>Close stands beside Watch, or alone in the middle while there is nothing to watch.</summary>
+    public SceneObject? CloseButton;
+    public System.Numerics.Vector3 CloseBeside, CloseAlone;
+
     /// <summary>The calendar, oldest day first, today last: a tile per day and its day of the month.</summary>
     public List<(UIImage Tile, UIText Number)> Calendar = [];
 
     public static readonly Color NotPlayed = Palette.CreamShade, Lost = Palette.Orange, Won = Palette.Green;
 
     private DailyChallenges? Days => DailyChallenges.Of(World);
+
+    private IDailyReplays? Replays => World.GetService<IDailyReplays>();
 
     /// <summary>Whether today's challenge was ready when the panel was last filled in.</summary>
     private bool _shownReady;
@@ -85,6 +95,22 @@ public sealed class DailyPanel : Behaviour
         ButtonActionController.Click?.DailyScene(run);
     }
 
+    /// <summary>Plays today's best run back in the window.</summary>
+    public void WatchBest()
+    {
+        if (Days is not { } days || Replays is not { } replays || !replays.Has(days.Today)) return;
+        SoundController.Sound?.Click();
+        World.Log.Write($"Daily {DailyChallenge.DateText(days.Today)}: best run watched");
+        replays.Watch(days.Today);
+    }
+
+    /// <summary>Shows where today's best run is kept as a .script file, to share.</summary>
+    public void ShowBestFile()
+    {
+        if (Days is not { } days || Replays is not { } replays) return;
+        if (!replays.ShowFile(days.Today)) Toast.Say(World, LinkActions.NO_FILE_MANAGER);
+    }
+
     private void Fill()
     {
         var days = Days!;
@@ -95,6 +121,10 @@ public sealed class DailyPanel : Behaviour
         if (DayText.Exists())
             DayText.Text = today.ToString("dddd d MMMM", CultureInfo.InvariantCulture) + (challenge is { } c && c.Level % 3 == 0 ? ", boss day" : "");
         if (StatusText.Exists()) StatusText.Text = Status(record.Day(today), challenge is not null);
+        bool hasBest = Replays?.Has(today) == true;
+        WatchButton?.SetActive(hasBest);
+        FileLink?.SetActive(hasBest);
+        if (CloseButton is not null) CloseButton.LocalPosition = hasBest ? CloseBeside : CloseAlone;
         int streak = record.Streak(today);
         if (StreakText.Exists()) StreakText.Text = streak == 1 ? "Streak: 1 day" : $"Streak: {streak} days";
         for (int i = 0; i < Calendar.Count; i++)

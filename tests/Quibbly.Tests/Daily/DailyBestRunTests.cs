@@ -96,4 +96,28 @@ public sealed class DailyBestRunTests : IDisposable
         Assert.Contains(host.Log.Lines, l => l.StartsWith(RunDigest.LogPrefix, StringComparison.Ordinal));
         Assert.Equal(Timer.GameState.WIN, Timer.State);
     }
+
+    [Fact]
+    public void Watching_the_best_run_plays_it_to_its_win_in_a_world_of_its_own_and_the_back_key_skips_it()
+    {
+        var settings = new MemorySettingsStore();
+        PlayTodayAfterAWhile(settings);
+        var storedBefore = new Dictionary<string, SettingValue>(settings.Values);
+        var file = DailyBestRecorder.FileOf(_data, Tuesday.Today!.Value);
+        var log = new CapturingLog();
+
+        var watch = ReplayWatch.Open(file, QuibblyGame.Profile.NewScreen(), new RecordingApplication(QuibblyGame.ProductName, QuibblyGame.PackageIdentifier), log)!;
+        int frames = 0;
+        while (frames < MaxFrames && watch.Step(default, null)) frames++;
+
+        Assert.InRange(frames, 100, MaxFrames - 1);
+        Assert.Equal(Timer.GameState.WIN, Timer.State);
+        Assert.Equal(storedBefore, settings.Values);
+
+        var skipped = ReplayWatch.Open(file, QuibblyGame.Profile.NewScreen(), new RecordingApplication(QuibblyGame.ProductName, QuibblyGame.PackageIdentifier), log)!;
+        Assert.True(skipped.Step(default, null));
+        var back = new KeySet();
+        back.Add(Key.Escape);
+        Assert.False(skipped.Step(new InputFrame { KeysPressed = back }, null));
+    }
 }

@@ -47,7 +47,10 @@ public static class DailyPanelBuilder
             InterfaceKit.Clickable(tile.SceneObject, () => panel?.PlayDaysBack(daysBack));
             calendar.Add((tile, number));
         }
-        var close = InterfaceKit.TextButton(card, "DailyClose", new Vector2(0, -276), new Vector2(200, 60), ButtonColor.Blue, "Close", () => panel?.Close());
+        var watch = InterfaceKit.TextButton(card, "DailyWatch", new Vector2(-106, -260), new Vector2(206, 60), ButtonColor.Purple, "Watch my best", () => panel?.WatchBest());
+        var close = InterfaceKit.TextButton(card, "DailyClose", new Vector2(106, -260), new Vector2(206, 60), ButtonColor.Blue, "Close", () => panel?.Close());
+        var file = InterfaceKit.Text(card, "DailyFile", new Vector2(0, -302), "Show the run's .script file, to share", 16, Palette.Blue, 400);
+        InterfaceKit.Clickable(file.SceneObject, () => panel?.ShowBestFile());
         KeyPanel.On(window, close).Default = play;
         panel = root.AddBehaviour<DailyPanel>(p =>
         {
@@ -56,6 +59,11 @@ public static class DailyPanelBuilder
             p.StatusText = status;
             p.StreakText = streak;
             p.Calendar = calendar;
+            p.WatchButton = watch.SceneObject;
+            p.FileLink = file.SceneObject;
+            p.CloseButton = close.SceneObject;
+            p.CloseBeside = close.SceneObject.LocalPosition;
+            p.CloseAlone = close.SceneObject.LocalPosition with { X = 0 };
         });
         return panel;
     }
