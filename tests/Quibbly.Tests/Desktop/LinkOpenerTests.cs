@@ -49,4 +49,18 @@ public class LinkOpenerTests
     [InlineData("")]
     public void A_folder_that_is_not_an_absolute_path_is_not_opened(string path) =>
         Assert.Null(LinkOpener.StartInfoForFolder(path, DesktopPlatform.Linux));
+
+    // On Linux links and the folder button go through xdg-open; the package has to bring it along (it is
+    // recommended, not required: without it a link is copied to the clipboard instead).
+    [Fact]
+    public void The_package_recommends_what_provides_the_linux_launcher()
+    {
+        Assert.Equal("xdg-open", LinkOpener.StartInfoFor("https://example.com", DesktopPlatform.Linux)!.FileName);
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Quibbly.slnx"))) folder = folder.Parent!;
+        var recommends = File.ReadLines(Path.Combine(folder.FullName, "packaging", "linux", "control"))
+            .Single(line => line.StartsWith("Recommends:", StringComparison.Ordinal))["Recommends:".Length..]
+            .Split(',', StringSplitOptions.TrimEntries);
+        Assert.Contains("xdg-utils", recommends);
+    }
 }
