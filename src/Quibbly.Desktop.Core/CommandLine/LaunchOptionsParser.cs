@@ -135,6 +135,8 @@ public static class LaunchOptionsParser
         // Both drive the game's input and decide when the run ends.
         if (options is { Probe: true, Script: not null }) return (null, "--probe and --script cannot be used together.");
         if (options is { Probe: true, Record: not null }) return (null, "--probe and --record cannot be used together.");
+        // Each opens its own level straight away.
+        if (options is { Level: not null, DailyDate: not null }) return (null, "--level and --daily-date cannot be used together.");
         if (options.IdleProbe && (options.Probe || options.Script is not null || options.Frames is not null))
             return (null, "--idle-probe runs in real time on its own: not with --probe, --script or --frames.");
         return (options, null);

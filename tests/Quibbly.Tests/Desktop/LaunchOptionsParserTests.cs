@@ -88,6 +88,10 @@ public class LaunchOptionsParserTests
     [InlineData("--classic")] // not offered until the game has a classic start of its own
     [InlineData("--probe", "--script", "run.txt")] // both would drive the input
     [InlineData("--idle-probe", "--frames", "10")] // a measurement in real time, not at a fixed step
+    [InlineData("--daily-date", "2027-02-30")]
+    [InlineData("--daily-date", "5 January")]
+    [InlineData("--today")]
+    [InlineData("--level", "3", "--daily-date", "2027-01-05")] // each opens its own level
     public void RefusesBadLinesWithOneMessage(params string[] args)
     {
         var (options, error) = LaunchOptionsParser.Parse(args);
@@ -114,6 +118,15 @@ public class LaunchOptionsParserTests
         var errors = new StringWriter();
         Assert.Equal(LaunchPlan.RefusedExitCode, LaunchPlan.Read([option, value], TextWriter.Null, errors).ExitCode);
         Assert.Contains(why, errors.ToString());
+    }
+
+    [Fact]
+    public void A_daily_date_opens_that_days_challenge_and_is_the_games_today()
+    {
+        var (options, error) = LaunchOptionsParser.Parse(["--daily-date", "2027-01-05"]);
+        Assert.Null(error);
+        Assert.Equal(new DateOnly(2027, 1, 5), Quibbly.Desktop.Window.DailyClock.FixedDay(options!));
+        Assert.Equal(new DateOnly(2027, 1, 5), options!.DailyDate);
     }
 
     [Fact]
