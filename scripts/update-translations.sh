@@ -14,9 +14,11 @@ trap 'rm -f "$fresh" "$fresh".*' EXIT
 
 # The calls whose text argument a player reads: the words of Language/Texts, and the interface kit's labels and
 # button captions (their English text is translated as it is drawn).
-mapfile -t sources < <(git ls-files 'src/Quibbly/*.cs' | sort)
+# The desktop host's few texts for the window are marked too; only its files that mark one are read.
+mapfile -t sources < <( (git ls-files --cached --others --exclude-standard 'src/Quibbly/*.cs'
+  git ls-files --cached --others --exclude-standard 'src/Quibbly.Desktop/*.cs' 'src/Quibbly.Desktop.Core/*.cs' | xargs grep -l 'Texts\.') | sort -u)
 xgettext --language=C# --from-code=UTF-8 --keyword= \
-  --keyword=Get --keyword=Marked --keyword=Format --keyword=Plural:2,3 --keyword=InContext:1c,2 \
+  --keyword=Get --keyword=Marked --keyword=Format --keyword=Plural:2,3 --keyword=InContext:1c,2,2t --keyword=InContext:2c,3,3t --keyword=MarkedIn:1c,2 --keyword=FormatIn:1c,2 \
   --keyword=Text:4 --keyword=TextButton:6 --keyword=Label:3 \
   --add-comments=Translators: --no-wrap \
   --package-name=Quibbly \
@@ -24,8 +26,8 @@ xgettext --language=C# --from-code=UTF-8 --keyword= \
   -o "$fresh" "${sources[@]}" 2> >(grep -v -e 'Empty msgid' -e 'returns the header entry' -e 'meta information, not the empty string' >&2)
 # Labels made empty to be filled later are no texts: their places are not the header's.
 sed -i -e 's/charset=CHARSET/charset=UTF-8/' -e "1s/.*/# The texts of Quibbly! that a player reads./" -e 's/^# This file is distributed under the same license as the Quibbly package.$/# This file is distributed under the same licence as the game./' -e '1,/^msgid ""$/{/^#: /d;/^#, fuzzy$/d}' "$fresh"
-# Placeholders that a label holds until the game fills it ("0", "4:30") carry no words.
-msggrep --no-wrap --msgid --regexp='[[:alpha:]]' -o "$fresh.words" "$fresh"
+# Placeholders that a label holds until the game fills it ("0", "4:30") carry no words; a text with a context stays.
+msggrep --no-wrap --msgctxt --regexp='.' --msgid --regexp='[[:alpha:]]' -o "$fresh.words" "$fresh"
 
 lags=0
 if [ "$check" -eq 1 ]; then

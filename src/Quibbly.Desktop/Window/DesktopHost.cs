@@ -19,6 +19,7 @@ using Quibbly.Engine.Input;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Storage;
 using Quibbly.Input;
+using Quibbly.Language;
 using Quibbly.Progress;
 using Raylib_cs;
 
@@ -417,7 +418,7 @@ public sealed class DesktopHost : IDisposable
     private void RecordingStopped(string reason)
     {
         _log.Write($"Recording stopped: the replay {_options.Record} could not be written ({reason}); the game goes on unrecorded");
-        Toast.Say(World, "Recording stopped: write failed");
+        Toast.Say(World, Texts.Marked("Recording stopped: write failed"));
     }
 
     private Letterbox CurrentLetterbox() =>

@@ -5,6 +5,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
 using Quibbly.Engine.Sequences;
+using Quibbly.Language;
 using Quibbly.Scenes;
 
 namespace Quibbly.Ads;
@@ -66,7 +67,7 @@ public sealed class HouseFullScreenAd : Behaviour
         var badge = InterfaceKit.Image(card, "AdBadge", new Vector2(-178, 330), new Vector2(54, 30), art.AdBadge, Color.White).SceneObject;
         InterfaceKit.Text(badge, "Text", Vector2.Zero, "Ad", 18, Palette.Ink, 54);
         InterfaceKit.Text(card, "Headline", new Vector2(0, -130), _promo.Headline, 30, Palette.Ink, 400);
-        InterfaceKit.Text(card, "Body", new Vector2(0, -190), TextWrap.Lines(_promo.Body, 34), 19, Palette.Darker(Palette.Steel, 0.4f), 390);
+        InterfaceKit.Text(card, "Body", new Vector2(0, -190), TextWrap.Lines(Texts.Get(_promo.Body), 34), 19, Palette.Darker(Palette.Steel, 0.4f), 390);
         _status = InterfaceKit.Text(card, "Status", new Vector2(0, -300), "", 24, Palette.Purple, 400);
         if (_kind == Kind.Video)
         {
@@ -91,7 +92,7 @@ public sealed class HouseFullScreenAd : Behaviour
     {
         for (var left = (int)CLOSE_COUNTDOWN; left > 0; left--)
         {
-            _status.Text = $"You can close this in {left.ToString(CultureInfo.InvariantCulture)}";
+            _status.Text = Texts.Format("You can close this in {0}", Texts.Number(left));
             yield return Wait.RealSeconds(1);
         }
         _status.Text = "";
@@ -115,8 +116,8 @@ public sealed class HouseFullScreenAd : Behaviour
     {
         if (_kind != Kind.Video) return;
         _status.Text = IsWatched
-            ? "Reward earned!"
-            : $"Reward in {MathF.Ceiling(VIDEO_SECONDS - _watchedSeconds).ToString(CultureInfo.InvariantCulture)} s";
+            ? Texts.Marked("Reward earned!")
+            : Texts.Plural((long)MathF.Ceiling(VIDEO_SECONDS - _watchedSeconds), "Reward in {0} s", "Reward in {0} s");
     }
 
     /// <summary>Takes the ad off the screen; a video closed before its end earns nothing.</summary>

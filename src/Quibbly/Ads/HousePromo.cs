@@ -1,4 +1,5 @@
 using Quibbly.Engine.Drawing;
+using Quibbly.Language;
 
 namespace Quibbly.Ads;
 
@@ -14,8 +15,8 @@ public sealed record HousePromo(string Headline, string Body, string CallToActio
 
     public static readonly IReadOnlyList<HousePromo> All =
     [
-        new("Classic play is endless", "Seven colours, no level limit. How far can you go?", "Play Classic", () => GameAssets.Art.Background(1), () => GameAssets.Art.Jewel(ClassicJewel)),
-        new("720 levels to clear", "Clear the layers, drop the star, earn three stars.", "Open the Map", () => GameAssets.Art.Background(2), () => GameAssets.Art.BigStar(true)),
-        new("Bosses every third level", "Every jewel you match hits the boss. Beat it!", "Fight a Boss", () => GameAssets.Art.Background(3), () => GameAssets.Art.Boss(2)),
+        new(Texts.Marked("Classic play is endless"), Texts.Marked("Seven colours, no level limit. How far can you go?"), Texts.Marked("Play Classic"), () => GameAssets.Art.Background(1), () => GameAssets.Art.Jewel(ClassicJewel)),
+        new(Texts.Marked("720 levels to clear"), Texts.Marked("Clear the layers, drop the star, earn three stars."), Texts.Marked("Open the Map"), () => GameAssets.Art.Background(2), () => GameAssets.Art.BigStar(true)),
+        new(Texts.Marked("Bosses every third level"), Texts.Marked("Every jewel you match hits the boss. Beat it!"), Texts.Marked("Fight a Boss"), () => GameAssets.Art.Background(3), () => GameAssets.Art.Boss(2)),
     ];
 }

@@ -1,6 +1,7 @@
 using Quibbly.Ads.Network;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Language;
 
 namespace Quibbly.Ads;
 
@@ -108,7 +109,8 @@ public sealed class NativeAdUICanvas : Behaviour
             label.SceneObject.SetActive(false);
             return;
         }
-        label.Text = wrap ? TextWrap.Lines(text, LineLength(label)) : text;
+        // A wrapped text is translated before it is broken into lines, as its lines are no text of the catalogue.
+        label.Text = wrap ? TextWrap.Lines(Texts.Get(text), LineLength(label)) : text;
         label.SceneObject.SetActive(true);
         if (!register(label.SceneObject)) World.Log.Write(failure);
     }

@@ -21,7 +21,7 @@ public sealed class NativeShare : Behaviour
         subject = app.ProductName;
     }
 
-    public void onShareTouched() => ShareMessage.ShareThroughChooser(World, subject, shareText + gameLink);
+    public void onShareTouched() => ShareMessage.ShareThroughChooser(World, subject, ShareMessage.Invitation(World.Application));
 
     /// <summary>The store link alone, straight to the share targets; coming back from it is an ordinary return.</summary>
     public void Generalshare(string subject) => World.GetService<IShareSheet>()?.Share(subject, Sharelink, null);

@@ -3,6 +3,7 @@ using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
+using Quibbly.Language;
 using Quibbly.Progress;
 using Quibbly.Scenes;
 
@@ -15,10 +16,10 @@ namespace Quibbly.Ads;
 public sealed class ShareSheetPanel : Behaviour
 {
     public const int SORTING_ORDER = 950;
-    public const string COPY_TEXT = "Copy message";
-    public const string EMAIL_TEXT = "Send by e-mail";
-    public const string CANCEL_TEXT = "Cancel";
-    public const string NO_CLIPBOARD_TEXT = "No clipboard to copy to";
+    public static readonly string COPY_TEXT = Texts.Marked("Copy message");
+    public static readonly string EMAIL_TEXT = Texts.Marked("Send by e-mail");
+    public static readonly string CANCEL_TEXT = Texts.Marked("Cancel");
+    public static readonly string NO_CLIPBOARD_TEXT = Texts.Marked("No clipboard to copy to");
 
     private static readonly Vector2 CardSize = new(440, 400);
 
@@ -69,8 +70,8 @@ public sealed class ShareSheetPanel : Behaviour
         Close();
     }
 
-    public const string COPIED = "Copied";
-    public const string NO_MAIL_COPIED = "No mail app found — message copied";
+    public static readonly string COPIED = Texts.Marked("Copied");
+    public static readonly string NO_MAIL_COPIED = Texts.Marked("No mail app found — message copied");
 
     public void Email()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Language;
 using Quibbly.Progress;
 
 namespace Quibbly.Daily;
@@ -119,14 +120,14 @@ public sealed class DailyPanel : Behaviour
         var challenge = days.Ready(today);
         _shownReady = challenge is not null;
         if (DayText.Exists())
-            DayText.Text = today.ToString("dddd d MMMM", CultureInfo.InvariantCulture) + (challenge is { } c && c.Level % 3 == 0 ? ", boss day" : "");
+            DayText.Text = challenge is { } c && c.Level % 3 == 0 ? Texts.Format("{0}, boss day", DateText.Long(today)) : DateText.Long(today);
         if (StatusText.Exists()) StatusText.Text = Status(record.Day(today), challenge is not null);
         bool hasBest = Replays?.Has(today) == true;
         WatchButton?.SetActive(hasBest);
         FileLink?.SetActive(hasBest);
         if (CloseButton is not null) CloseButton.LocalPosition = hasBest ? CloseBeside : CloseAlone;
         int streak = record.Streak(today);
-        if (StreakText.Exists()) StreakText.Text = streak == 1 ? "Streak: 1 day" : $"Streak: {streak} days";
+        if (StreakText.Exists()) StreakText.Text = Texts.Plural(streak, "Streak: {0} day", "Streak: {0} days");
         for (int i = 0; i < Calendar.Count; i++)
         {
             var (tile, number) = Calendar[i];
@@ -139,9 +140,9 @@ public sealed class DailyPanel : Behaviour
 
     private static string Status(DayResult? day, bool ready) => day switch
     {
-        { Won: true } => string.Create(CultureInfo.InvariantCulture, $"Won today: best {day.BestScore}, {day.Stars} {(day.Stars == 1 ? "star" : "stars")}"),
-        not null => string.Create(CultureInfo.InvariantCulture, $"Not won yet: best {day.BestScore}"),
-        null when !ready => "Preparing today's level...",
-        _ => "Not played yet today",
+        { Won: true } => Texts.Format("Won today: best {0}, {1}", Texts.Number(day.BestScore), Texts.Plural(day.Stars, "{0} star", "{0} stars")),
+        not null => Texts.Format("Not won yet: best {0}", Texts.Number(day.BestScore)),
+        null when !ready => Texts.Marked("Preparing today's level..."),
+        _ => Texts.Marked("Not played yet today"),
     };
 }

@@ -80,8 +80,7 @@ public static class GameLanguage
     }
 
     /// <summary>A language's own name for itself ("Deutsch"), as its catalogue gives it.</summary>
-    public static string NativeName(World world, string code) =>
-        Load(world, code).Find(Texts.LanguageNameText, Texts.LanguageNameContext) ?? Texts.LanguageNameText;
+    public static string NativeName(World world, string code) => Texts.LanguageName(Load(world, code));
 
     private static Catalogue Load(World world, string code)
     {

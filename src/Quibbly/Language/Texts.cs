@@ -11,14 +11,6 @@ namespace Quibbly.Language;
 /// </summary>
 public static class Texts
 {
-    /// <summary>Each catalogue's name for its own language, under this context.</summary>
-    public const string LanguageNameContext = "language name";
-    public const string LanguageNameText = "English";
-
-    /// <summary>Each catalogue's separator of thousands in numbers shown to the player ("1.590"), under this context.</summary>
-    public const string ThousandsContext = "thousands separator";
-    public const string ThousandsText = ",";
-
     private static Catalogue Current => GameLanguage.Catalogue(World.Current);
 
     /// <summary>A text's translation now, or the text itself.</summary>
@@ -27,12 +19,27 @@ public static class Texts
     /// <summary>A text kept for later, translated where it is shown (a label does so as it is drawn).</summary>
     public static string Marked(string text) => text;
 
+    /// <summary>A text of a context kept for later, translated with <see cref="InContext"/> where it is shown.</summary>
+    public static string MarkedIn(string context, string text) => text;
+
     /// <summary>A short text whose meaning depends on where it stands (the same English word read two ways).</summary>
-    public static string InContext(string context, string text) => Current.Find(text, context) ?? text;
+    public static string InContext(string context, string text) => InContext(Current, context, text);
+
+    /// <summary>A text with a context as a given catalogue has it, or the text itself.</summary>
+    public static string InContext(Catalogue catalogue, string context, string text) => catalogue.Find(text, context) ?? text;
+
+    /// <summary>A catalogue's name for its own language ("Deutsch"), shown on the settings' language button.</summary>
+    public static string LanguageName(Catalogue catalogue) =>
+        // Translators: your language's name for itself, as a speaker would pick it from a list.
+        InContext(catalogue, "language name", "English");
 
     /// <summary>A translated text with its "{0}", "{1}" filled by the values as given (numbers through <see cref="Number"/>).</summary>
     public static string Format(string text, params ReadOnlySpan<string> values) =>
         Fill(Get(text), values);
+
+    /// <summary>A text with places to fill whose meaning depends on where it stands (the order of a date's parts).</summary>
+    public static string FormatIn(string context, string text, params ReadOnlySpan<string> values) =>
+        Fill(Current.Find(text, context) ?? text, values);
 
     /// <summary>
     /// The plural form a count takes in this language, with "{0}" filled by the count as the language writes numbers:
@@ -42,7 +49,9 @@ public static class Texts
         Fill(Current.FindPlural(singular, n) ?? (n == 1 ? singular : plural), [Number(n)]);
 
     /// <summary>A number as this language writes it for the player, its thousands apart ("1,590", "1.590", "1 590").</summary>
-    public static string Number(long n) => Grouped(n, Current.Find(ThousandsText, ThousandsContext) ?? ThousandsText);
+    public static string Number(long n) =>
+        // Translators: what stands between the thousands of a number, "1,590": "." for "1.590", a no-break space for "1 590".
+        Grouped(n, InContext("thousands separator", ","));
 
     /// <summary>A number's digits in groups of three, <paramref name="separator"/> between them.</summary>
     public static string Grouped(long n, string separator)

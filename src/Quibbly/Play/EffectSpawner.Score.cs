@@ -5,6 +5,7 @@ using Quibbly.Daily;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
+using Quibbly.Language;
 using Quibbly.Match;
 using Quibbly.Progress;
 
@@ -135,9 +136,21 @@ public sealed partial class EffectSpawner
         World.HideAfter(star, 1.01f);
     }
 
+    // What the top bar shows, so that it can say it again in another language.
+    private int _shownScore, _shownLevel, _shownBest;
+
+    /// <summary>The top bar's score, level and best told again, in the language shown now.</summary>
+    public void Retell()
+    {
+        if (Score.Exists()) Score.Text = Texts.Format("Score : {0}", Texts.Number(_shownScore));
+        SetLevel(_shownLevel);
+        SetBest(_shownBest);
+    }
+
     public void SetScore(int n)
     {
-        if (Score.Exists()) Score.Text = "Score : " + n.ToString(CultureInfo.InvariantCulture);
+        _shownScore = n;
+        if (Score.Exists()) Score.Text = Texts.Format("Score : {0}", Texts.Number(n));
         if (!PLayerInfo.LevelPlay) ShowClassicProgress(n);
     }
 
@@ -155,14 +168,16 @@ public sealed partial class EffectSpawner
     /// <summary>The top bar's title: the level's number, or a daily challenge's day.</summary>
     public void SetLevel(int n)
     {
+        _shownLevel = n;
         if (!level.Exists()) return;
         level.Text = DailyRun.Current is { } daily
-            ? "Daily " + daily.Challenge.Date.ToString("d MMM", CultureInfo.InvariantCulture)
-            : "Level " + n.ToString(CultureInfo.InvariantCulture);
+            ? Texts.Format("Daily {0}", DateText.Short(daily.Challenge.Date))
+            : Texts.Format("Level {0}", Texts.Number(n));
     }
 
     public void SetBest(int n)
     {
-        if (best.Exists()) best.Text = n.ToString(CultureInfo.InvariantCulture);
+        _shownBest = n;
+        if (best.Exists()) best.Text = Texts.Number(n);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Language;
 
 namespace Quibbly.Play;
 
@@ -12,7 +13,7 @@ public sealed class LevelUpBanner : Behaviour
 
     public void Show(int level)
     {
-        if (Title.Exists()) Title.Text = "Level " + level.ToString(CultureInfo.InvariantCulture) + "!";
+        if (Title.Exists()) Title.Text = Texts.Format("Level {0}!", Texts.Number(level));
         if (Target.Exists()) Target.Text = Timer.TargetText(level);
         SceneObject.SetActive(true);
     }

@@ -1,5 +1,6 @@
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Language;
 using Quibbly.Progress;
 
 namespace Quibbly.Play;
@@ -16,9 +17,9 @@ public sealed class LoseUI : Behaviour
     protected override void Start()
     {
         playerScore = ScoreReached();
-        if (Score.Exists()) Score.Text = playerScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Score.Exists()) Score.Text = Texts.Number(playerScore);
         var best = getBestScore(playerScore);
-        if (Best.Exists()) Best.Text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Best.Exists()) Best.Text = Texts.Number(best);
     }
 
     /// <summary>The score of the play just lost; in classic play 5000 for every classic level passed plus the current one's.</summary>

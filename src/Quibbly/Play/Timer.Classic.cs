@@ -1,5 +1,6 @@
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Sequences;
+using Quibbly.Language;
 using Quibbly.Progress;
 
 namespace Quibbly.Play;
@@ -17,7 +18,7 @@ public sealed partial class Timer
     public static int ClassicTotal(int score) => PLayerInfo.MapPlayer.Level * ClassicBaseScore + score - ClassicBaseScore;
 
     /// <summary>The target of classic level <paramref name="level"/> as the player reads it, "Target 10,000".</summary>
-    public static string TargetText(int level) => "Target " + (level * ClassicBaseScore).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    public static string TargetText(int level) => Texts.Format("Target {0}", Texts.Number(level * ClassicBaseScore));
 
     public void ScoreBarProcess(int score)
     {

@@ -1,6 +1,7 @@
 using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Language;
 using Quibbly.Match;
 using Quibbly.Progress;
 
@@ -19,7 +20,7 @@ public sealed partial class Timer
     public UIText? rewardText;
 
     /// <summary>What a booster button says when its booster must be earned by a video and advertising is off.</summary>
-    public const string ADS_OFF_BOOSTER = "Turn ads on in Settings to earn it";
+    public static readonly string ADS_OFF_BOOSTER = Texts.Marked("Turn ads on in Settings to earn it");
 
     public void ShowWatchVideoPopup(int boosterType)
     {

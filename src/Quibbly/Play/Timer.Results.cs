@@ -3,6 +3,7 @@ using Quibbly.Daily;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
+using Quibbly.Language;
 using Quibbly.Match;
 using Quibbly.Progress;
 
@@ -67,7 +68,7 @@ public sealed partial class Timer
         showFullAds();
     }
 
-    public const string TimeUpHeader = "Time's Up!", TimeUpTitle = "Out of time", NoMovesText = "No more moves", BossSurvivedTitle = "The boss survived";
+    public static readonly string TimeUpHeader = Texts.Marked("Time's Up!"), TimeUpTitle = Texts.Marked("Out of time"), NoMovesText = Texts.Marked("No more moves"), BossSurvivedTitle = Texts.Marked("The boss survived");
 
     /// <summary>The clock ran out; on a boss level that means the boss is still standing.</summary>
     public void Lost() => Lost(TimeUpHeader, GameController.action is { isBossLevel: true } ? BossSurvivedTitle : TimeUpTitle);

@@ -3,6 +3,7 @@ using Quibbly.Board;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
+using Quibbly.Language;
 using Quibbly.Match;
 using Quibbly.Progress;
 
@@ -135,14 +136,23 @@ public sealed partial class Timer : Behaviour
     // The clock changes once a second; each second's texts are made once and kept, so a running clock allocates nothing.
     private const int KeptClockSeconds = 1000;
     private static readonly string?[] ClockTexts = new string?[KeptClockSeconds];
-    private static readonly string?[] ClockLabels = new string?[KeptClockSeconds];
+    // The top bar's labels are kept per language, by the translated wording they are made from.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string?[]> ClockLabels = new(StringComparer.Ordinal);
 
     public static string ClockText(int seconds) =>
         seconds is >= 0 and < KeptClockSeconds ? ClockTexts[seconds] ??= FormatClock(seconds) : FormatClock(seconds);
 
     /// <summary>The clock as the top bar shows it, "Time : 4:30".</summary>
+    /// <summary>The top bar's clock told again, in the language shown now.</summary>
+    public void RetellClock()
+    {
+        if (timerText.Exists() && timerText.Text.Length > 0) timerText.Text = ClockLabel(GameTime);
+    }
+
     private static string ClockLabel(int seconds) =>
-        seconds is >= 0 and < KeptClockSeconds ? ClockLabels[seconds] ??= "Time : " + ClockText(seconds) : "Time : " + ClockText(seconds);
+        seconds is >= 0 and < KeptClockSeconds
+            ? ClockLabels.GetOrAdd(Texts.Get("Time : {0}"), _ => new string?[KeptClockSeconds])[seconds] ??= Texts.Format("Time : {0}", ClockText(seconds))
+            : Texts.Format("Time : {0}", ClockText(seconds));
 
     private static string FormatClock(int seconds)
     {

@@ -1,6 +1,7 @@
 using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Language;
 
 namespace Quibbly.Play;
 
@@ -26,21 +27,21 @@ public sealed class WatchAdBooster : Behaviour
         {
             case 2:
                 World.Log.Write("raw destroy Booster Selected");
-                Fill(rawBooster, "watch ad for Booster?", "A video gives you the row booster.", showTime: false);
+                Fill(rawBooster, Texts.Marked("watch ad for Booster?"), Texts.Marked("A video gives you the row booster."), showTime: false);
                 break;
             case 1:
                 World.Log.Write("multicolor Booster Selected");
-                Fill(multicolorBooster, "watch ad for Booster?", "A video gives you the colour booster.", showTime: false);
+                Fill(multicolorBooster, Texts.Marked("watch ad for Booster?"), Texts.Marked("A video gives you the colour booster."), showTime: false);
                 break;
             case 0:
                 World.Log.Write("Extra Time booster ");
-                Fill(timeBooster, "Current time left", "watch ad for +" + Timer.RewardSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s?", showTime: true);
+                Fill(timeBooster, Texts.Marked("Current time left"), Texts.Format("watch ad for +{0} s?", Texts.Number(Timer.RewardSeconds)), showTime: true);
                 break;
         }
     }
 
     /// <summary>On two lines: the offer's description label is as wide as the card and does not wrap.</summary>
-    public const string NO_VIDEO = "No video available right now.\nTry again in a moment.";
+    public static readonly string NO_VIDEO = Texts.Marked("No video available right now.\nTry again in a moment.");
 
     /// <summary>Plays the video; when none has come, the offer says so (and a new one is asked for).</summary>
     public void StartPlayingAd()

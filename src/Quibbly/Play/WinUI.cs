@@ -1,6 +1,7 @@
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
+using Quibbly.Language;
 using Quibbly.Progress;
 
 namespace Quibbly.Play;
@@ -47,19 +48,18 @@ public sealed class WinUI : Behaviour
         var result = Timer.timer.Exists() && Timer.timer.Result is { } taken
             ? taken
             : WinResult.Take(World, Timer.timer.Exists() ? Timer.timer.GameTime : 0);
-        if (TimeBonus.Exists()) TimeBonus.Text = result.TimeBonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (TimeBonus.Exists()) TimeBonus.Text = Texts.Number(result.TimeBonus);
         playerScore = result.Score;
         if (Breakdown.Exists()) Breakdown.Text = BreakdownText(result);
         CountScoreUp(result.NewBest);
-        if (Best.Exists()) Best.Text = result.Best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Best.Exists()) Best.Text = Texts.Number(result.Best);
         star = result.Stars;
         StartSequence(StarAnimation(star));
     }
 
     /// <summary>The play's points and the time bonus, which add up to the final score.</summary>
     public static string BreakdownText(WinResult result) =>
-        "Points " + result.Points.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
-        + " + time bonus " + result.TimeBonusPoints.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        Texts.Format("Points {0} + time bonus {1}", Texts.Number(result.Points), Texts.Number(result.TimeBonusPoints));
 
     /// <summary>The final score rolls up from 0 so the time bonus is felt; a new best is marked once it stands.</summary>
     private void CountScoreUp(bool newBest)
@@ -71,10 +71,10 @@ public sealed class WinUI : Behaviour
         }
         var label = Score;
         label.Text = "0";
-        World.Tweens.Value(0, playerScore, Gentle ? GentleScoreCountSeconds : ScoreCountSeconds, v => label.Text = ((int)v).ToString(System.Globalization.CultureInfo.InvariantCulture), label.SceneObject)
+        World.Tweens.Value(0, playerScore, Gentle ? GentleScoreCountSeconds : ScoreCountSeconds, v => label.Text = Texts.Number((int)v), label.SceneObject)
             .OnComplete(() =>
             {
-                label.Text = playerScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                label.Text = Texts.Number(playerScore);
                 if (newBest) NewBest?.SetActive(true);
             });
     }

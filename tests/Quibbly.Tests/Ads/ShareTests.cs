@@ -68,9 +68,9 @@ public sealed class ShareTests
     }
 
     [Theory]
-    [InlineData(ShareSheetPanel.COPY_TEXT)]
-    [InlineData(ShareSheetPanel.EMAIL_TEXT)]
-    [InlineData(ShareSheetPanel.CANCEL_TEXT)]
+    [InlineData("Copy message")]
+    [InlineData("Send by e-mail")]
+    [InlineData("Cancel")]
     public void The_desktop_sheet_copies_mails_or_cancels_and_then_closes(string choice)
     {
         var host = Host(scene: w => w.CreateObject("Share").AddBehaviour<NativeShare>());

@@ -69,7 +69,7 @@ public sealed class DailyFlowTests
         Assert.True(host.World.FindObject("DailyPanel")!.GetBehaviour<DailyPanel>()!.IsOpen);
         var day = DailyRecord.Load(settings).Day(Today)!;
         Assert.True(day.Won && day.Stars > 0 && day.BestScore > 0, day.ToString());
-        Assert.StartsWith("Won today: best " + day.BestScore, Text(host, "Status"));
+        Assert.StartsWith("Won today: best " + day.BestScore.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(host, "Status"));
         Assert.Equal("Streak: 1 day", Text(host, "Streak"));
         Assert.Equal(DefaultProgress.Text, settings.GetString(DataLoader.KEY_DATA));
         Assert.Equal(0, settings.GetInt(DataLoader.KEY_LEVEL_COMPLETE, 0));

@@ -32,9 +32,9 @@ public sealed class BoosterAndOfferTests
     }
 
     [Theory]
-    [InlineData("an open video offer", GameController.BOOSTER_UNDER_OFFER)]
-    [InlineData("level 1's how-to-play", GameController.BOOSTER_UNDER_POPUP)]
-    [InlineData("a lost level", GameController.BOOSTER_LEVEL_OVER)]
+    [InlineData("an open video offer", "Close the video offer first")]
+    [InlineData("level 1's how-to-play", "Close the pop-up first")]
+    [InlineData("a lost level", "The level is over")]
     public void A_booster_button_that_waits_says_why_on_screen(string under, string told)
     {
         var host = Start(under == "level 1's how-to-play" ? 1 : 4);

@@ -56,7 +56,7 @@ public sealed class KeptAtOnceTests
         Assert.Equal(4200, new FileSettingsStore(folder.Path, new CapturingLog()).GetInt("classichightscore"));
         host.StepSeconds(2.1f);
         Assert.True(Clock.LoseUI.ActiveSelf);
-        Assert.Equal("4200", Clock.LoseUI.GetBehaviour<LoseUI>()!.Best!.Text);
+        Assert.Equal("4,200", Clock.LoseUI.GetBehaviour<LoseUI>()!.Best!.Text);
         Assert.Empty(host.World.Errors);
     }
 }

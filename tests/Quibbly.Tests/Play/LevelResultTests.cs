@@ -182,7 +182,7 @@ public sealed class LevelResultTests
 
     [Theory]
     [InlineData(0, 380, "380")]
-    [InlineData(90000, 380, "90000")]
+    [InlineData(90000, 380, "90,000")]
     public void A_lost_level_shows_a_best_no_lower_than_the_score_just_reached_and_keeps_nothing(int storedBest, int score, string shown)
     {
         var host = Start(4);

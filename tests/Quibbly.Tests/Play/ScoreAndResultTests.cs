@@ -105,7 +105,7 @@ public sealed class ScoreAndResultTests
         Assert.Equal(secondsLeft * 500 + 1230, panel.playerScore);
         Assert.Equal(stars, panel.star);
         host.StepSeconds(1.5f);
-        Assert.Equal(panel.playerScore.ToString(CultureInfo.InvariantCulture), panel.Score!.Text);
+        Assert.Equal(panel.playerScore.ToString("N0", CultureInfo.InvariantCulture), panel.Score!.Text);
         var progress = DataLoader.MyData;
         Assert.False(progress[5].Locked);
         Assert.Equal(stars, progress[4].Stars);

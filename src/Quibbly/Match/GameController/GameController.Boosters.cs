@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quibbly.Engine.Core;
+using Quibbly.Language;
 using Quibbly.Play;
 using Quibbly.Progress;
 using Timer = Quibbly.Play.Timer;
@@ -79,9 +80,9 @@ public sealed partial class GameController
     }
 
     /// <summary>What a booster button pressed while it waits says.</summary>
-    public const string BOOSTER_LEVEL_OVER = "The level is over",
-        BOOSTER_UNDER_OFFER = "Close the video offer first",
-        BOOSTER_UNDER_POPUP = "Close the pop-up first";
+    public static readonly string BOOSTER_LEVEL_OVER = Texts.Marked("The level is over"),
+        BOOSTER_UNDER_OFFER = Texts.Marked("Close the video offer first"),
+        BOOSTER_UNDER_POPUP = Texts.Marked("Close the pop-up first");
 
     partial void BoosterTap(ref bool passEnded) => passEnded = BoosterTapAt(Input.PointerPosition);
 

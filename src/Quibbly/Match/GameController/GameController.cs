@@ -23,7 +23,7 @@ public sealed partial class GameController : Behaviour
         MAGIC = 8,
     }
 
-    public const string SHARE_TEXT = "Play with me with new free game ";
+    public static readonly string SHARE_TEXT = Ads.ShareMessage.SHARE_TEXT;
     /// <summary>The store's product page; the application identifier follows "id=".</summary>
     public const string STORE_PAGE = GameLinks.StorePageBase + "/details?id=";
 

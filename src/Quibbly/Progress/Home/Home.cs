@@ -2,6 +2,7 @@ using System.Numerics;
 using Quibbly.Ads;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Language;
 
 namespace Quibbly.Progress;
 
@@ -15,7 +16,7 @@ public sealed class Home : Behaviour
     public UIText? Titletext;
     public UIText? MessageText;
     public string DialogTitle = "";
-    public string DialogMsg = "Are you sure, you want to quit?";
+    public string DialogMsg = Texts.Marked("Are you sure, you want to quit?");
     public SceneObject? objectTomove;
 
     protected override void Awake()

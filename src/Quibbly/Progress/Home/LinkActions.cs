@@ -1,4 +1,5 @@
 using Quibbly.Engine.Core;
+using Quibbly.Language;
 
 namespace Quibbly.Progress;
 
@@ -9,10 +10,10 @@ namespace Quibbly.Progress;
 /// </summary>
 public static class LinkActions
 {
-    public const string NO_BROWSER_COPIED = "No browser found — link copied";
-    public const string NO_BROWSER = "No browser found";
-    public const string NO_FILE_MANAGER_COPIED = "No file manager found — path copied";
-    public const string NO_FILE_MANAGER = "No file manager found";
+    public static readonly string NO_BROWSER_COPIED = Texts.Marked("No browser found — link copied");
+    public static readonly string NO_BROWSER = Texts.Marked("No browser found");
+    public static readonly string NO_FILE_MANAGER_COPIED = Texts.Marked("No file manager found — path copied");
+    public static readonly string NO_FILE_MANAGER = Texts.Marked("No file manager found");
 
     /// <summary>Real seconds in which the same link asked again is the same press.</summary>
     public const float REPEAT_SECONDS = 1f;

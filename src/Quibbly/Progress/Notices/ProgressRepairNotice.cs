@@ -1,6 +1,7 @@
 using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Storage;
+using Quibbly.Language;
 
 namespace Quibbly.Progress;
 
@@ -10,8 +11,8 @@ namespace Quibbly.Progress;
 /// </summary>
 public sealed class ProgressRepairNotice : Behaviour
 {
-    public const string REPAIRED = "Your progress had to be repaired";
-    public const string UNREADABLE = "Your saved progress could not be read";
+    public static readonly string REPAIRED = Texts.Marked("Your progress had to be repaired");
+    public static readonly string UNREADABLE = Texts.Marked("Your saved progress could not be read");
 
     /// <summary>Seconds of real time the notice stays: long enough to read a folder's name.</summary>
     public const float SHOW_SECONDS = 12f;

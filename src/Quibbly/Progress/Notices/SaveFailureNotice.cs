@@ -1,5 +1,6 @@
 using Quibbly.Art;
 using Quibbly.Engine.Core;
+using Quibbly.Language;
 
 namespace Quibbly.Progress;
 
@@ -10,8 +11,8 @@ namespace Quibbly.Progress;
 /// </summary>
 public sealed class SaveFailureNotice : Behaviour
 {
-    public const string TITLE = "Your progress could not be saved";
-    public const string ADVICE = "Free some disk space, or check that the game's data folder\ncan be written to. The game tries again at the next save.";
+    public static readonly string TITLE = Texts.Marked("Your progress could not be saved");
+    public static readonly string ADVICE = Texts.Marked("Free some disk space, or check that the game's data folder\ncan be written to. The game tries again at the next save.");
 
     /// <summary>Seconds of real time the notice stays, whatever the game's time scale.</summary>
     public const float SHOW_SECONDS = 8f;

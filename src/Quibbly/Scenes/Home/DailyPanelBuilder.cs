@@ -4,13 +4,14 @@ using Quibbly.Daily;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
+using Quibbly.Language;
 
 namespace Quibbly.Scenes.Home;
 
 /// <summary>The daily panel: a cream card over the dimmed home screen with today's challenge, the streak and the last thirty days.</summary>
 public static class DailyPanelBuilder
 {
-    public const string Title = "Daily challenge";
+    public static readonly string Title = Texts.Marked("Daily challenge");
 
     private const float PanelWidth = 440;
     private const float PanelHeight = 660;

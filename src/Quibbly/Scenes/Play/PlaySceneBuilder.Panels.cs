@@ -5,6 +5,7 @@ using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
+using Quibbly.Language;
 using Quibbly.Match;
 using Quibbly.Play;
 using Quibbly.Progress;
@@ -22,8 +23,8 @@ public static partial class PlaySceneBuilder
         Text(panel, "Title", new Vector2(0, 120), "How to play", 32, Palette.Ink, 360);
         // Classic play has no cells to clear and no star: its first levels explain the score target instead.
         string[] lines = PLayerInfo.LevelPlay
-            ? ["Swap jewels to match 3 or more.", "Clear every glowing cell", "and the star drops in:", "bring it to the bottom to win!"]
-            : ["Swap jewels to match 3 or more.", "Reach the target score", "to climb to the next level.", "No move left ends the game!"];
+            ? [Texts.Marked("Swap jewels to match 3 or more."), Texts.Marked("Clear every glowing cell"), Texts.Marked("and the star drops in:"), Texts.Marked("bring it to the bottom to win!")]
+            : [Texts.Marked("Swap jewels to match 3 or more."), Texts.Marked("Reach the target score"), Texts.Marked("to climb to the next level."), Texts.Marked("No move left ends the game!")];
         Text(panel, "Line1", new Vector2(0, 62), lines[0], 20, Palette.Ink, 370);
         Text(panel, "Line2", new Vector2(0, 24), lines[1], 20, Palette.Ink, 370);
         Text(panel, "Line3", new Vector2(0, -4), lines[2], 20, Palette.Ink, 370);

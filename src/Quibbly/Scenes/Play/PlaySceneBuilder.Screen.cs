@@ -3,6 +3,7 @@ using Quibbly.Ads;
 using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
+using Quibbly.Language;
 using Quibbly.Play;
 using Quibbly.Progress;
 using static Quibbly.Scenes.InterfaceKit;
@@ -102,7 +103,13 @@ public static partial class PlaySceneBuilder
         effects.Energy = Bar(top, "EnergyBar", new Vector2(6, -24), new Vector2(200, 20), Pictures.EnergyBarFill);
         effects.Energy.FillAmount = 0;
         // In classic play the bar measures the way to the level's target, and says what the target is.
-        if (!PLayerInfo.LevelPlay) Text(top, "Target", new Vector2(6, -24), Timer.TargetText(PLayerInfo.MapPlayer.Level), 14, Palette.Cream, 196);
+        var target = PLayerInfo.LevelPlay ? null : Text(top, "Target", new Vector2(6, -24), Timer.TargetText(PLayerInfo.MapPlayer.Level), 14, Palette.Cream, 196);
+        top.AddBehaviour<LanguageFollower>(f => f.Retell = () =>
+        {
+            effects.Retell();
+            timer.RetellClock();
+            if (target.Exists()) target.Text = Timer.TargetText(PLayerInfo.MapPlayer.Level);
+        });
         return top;
     }
 

@@ -4,6 +4,7 @@ using Quibbly.Engine.Animation;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Input;
+using Quibbly.Language;
 using Quibbly.Play;
 using Quibbly.Progress;
 
@@ -12,7 +13,7 @@ namespace Quibbly.Scenes.Settings;
 /// <summary>The settings window: a cream panel over a dimmed screen, a row per setting, the progress folder and Done.</summary>
 public static class SettingsPanelBuilder
 {
-    public const string Title = "Settings";
+    public static readonly string Title = Texts.Marked("Settings");
 
     private const float PanelWidth = 440;
     private const float PanelHeight = 660;
@@ -38,13 +39,13 @@ public static class SettingsPanelBuilder
         PopIn(card);
         InterfaceKit.Text(card, "Title", new Vector2(0, 284), Title, 36, Ink);
 
-        Slider(card, "Music", "Music", 224, GameSettings.KEY_MUSIC_VOLUME);
-        Slider(card, "Sound", "Sound", 164, GameSettings.KEY_SOUND_VOLUME);
-        Switch(card, "Fullscreen", "Fullscreen", "F11 switches it too", 98,
+        Slider(card, "Music", Texts.Marked("Music"), 224, GameSettings.KEY_MUSIC_VOLUME);
+        Slider(card, "Sound", Texts.Marked("Sound"), 164, GameSettings.KEY_SOUND_VOLUME);
+        Switch(card, "Fullscreen", Texts.Marked("Fullscreen"), Texts.Marked("F11 switches it too"), 98,
             w => GameSettings.Fullscreen(w.Settings), GameSettings.SetFullscreen);
-        Switch(card, "Advertising", "Advertising", "House ads between levels", 30,
+        Switch(card, "Advertising", Texts.Marked("Advertising"), Texts.Marked("House ads between levels"), 30,
             w => GameSettings.Advertising(w.Settings), GameSettings.SetAdvertising);
-        Switch(card, "ReducedMotion", "Reduced motion", "No flashes, calmer effects", -38,
+        Switch(card, "ReducedMotion", Texts.Marked("Reduced motion"), Texts.Marked("No flashes, calmer effects"), -38,
             w => GameSettings.ReducedMotion(w.Settings), GameSettings.SetReducedMotion);
         Languages(card, -104);
         Folder(card, -180);
@@ -116,7 +117,7 @@ public static class SettingsPanelBuilder
         var app = card.World.Application;
         Label(row, "Label", "Progress folder", new Vector2(LabelLeft, 10), 23, Ink, 260);
         var path = app.DataFolder;
-        Label(row, "Path", path is null ? "Kept in memory only" : Shortened(path), new Vector2(LabelLeft, -20), 15, Quiet, 300);
+        Label(row, "Path", path is null ? Texts.Marked("Kept in memory only") : Shortened(path), new Vector2(LabelLeft, -20), 15, Quiet, 300);
         if (path is null) return;
         InterfaceKit.TextButton(row, "Open", new Vector2(SwitchX, 8), new Vector2(88, 46), ButtonColor.Blue, "Open", () =>
         {
