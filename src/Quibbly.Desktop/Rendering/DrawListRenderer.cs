@@ -21,6 +21,8 @@ public sealed class DrawListRenderer : IDisposable
     private readonly List<WindowRect> _middleBounds = new();
     private readonly List<WindowRect> _aboveBounds = new();
     private readonly Func<DrawItem, Vector2> _textBlock;
+    private readonly Func<string, float, float> _measureLine;
+    private Font _measuredFace;
     private readonly TextureCache _textures;
     private readonly InterfaceFont _font;
     private RenderTexture2D _below;
@@ -32,6 +34,7 @@ public sealed class DrawListRenderer : IDisposable
         _textures = textures;
         _font = font;
         _textBlock = TextBlock;
+        _measureLine = MeasureLine;
     }
 
     /// <summary>
@@ -254,7 +257,7 @@ public sealed class DrawListRenderer : IDisposable
         var left = -item.Pivot.X * boxWidth;
         var top = -(1 - item.Pivot.Y) * boxHeight;
 
-        SplitLines(item.Text);
+        size = FitLines(item, face, size, boxWidth);
         var lineStep = size * UIText.LineHeight;
         var firstTop = top + (boxHeight - (lineStep * (_lines.Count - 1) + size)) / 2;
         var outline = item.OutlineColor.A > 0 ? Premultiply(item.OutlineColor with { A = item.OutlineColor.A * item.Color.A }) : default;
@@ -297,22 +300,20 @@ public sealed class DrawListRenderer : IDisposable
         var size = item.FontSize * scale;
         if (size < 1) return Vector2.Zero;
         var face = _font.For(scale);
-        SplitLines(item.Text);
+        size = FitLines(item, face, size, MathF.Abs(item.Size.X) * scale);
         var widest = 0f;
         foreach (var line in _lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(face, line, size, 0).X);
         return new Vector2(widest, size * UIText.LineHeight * (_lines.Count - 1) + size);
     }
 
-    private void SplitLines(string text)
+    /// <summary>The item's lines as they are drawn, shrunk or wrapped to stand within the box's width; gives their size.</summary>
+    private float FitLines(in DrawItem item, Font face, float size, float boxWidth)
     {
-        _lines.Clear();
-        if (!text.Contains('\n'))
-        {
-            _lines.Add(text);
-            return;
-        }
-        foreach (var line in text.Split('\n')) _lines.Add(line.TrimEnd('\r'));
+        _measuredFace = face;
+        return TextFit.Fit(item.Text!, size, boxWidth, _measureLine, _lines);
     }
+
+    private float MeasureLine(string line, float size) => Raylib.MeasureTextEx(_measuredFace, line, size, 0).X;
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2), 4, 16);
 

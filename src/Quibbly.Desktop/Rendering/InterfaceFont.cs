@@ -13,16 +13,18 @@ public sealed class InterfaceFont : IDisposable
 
     private const float ReloadRatio = 1.25f;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private readonly int[] _codepoints;
 
     private readonly string? _path;
     private Font _font;
     private bool _owned;
     private float _loadedScale;
 
-    public InterfaceFont(string? path)
+    /// <summary>The font at <paramref name="path"/>, made with a glyph for each of <paramref name="codepoints"/> (see <see cref="FontCodepoints"/>).</summary>
+    public InterfaceFont(string? path, int[] codepoints)
     {
         _path = path;
+        _codepoints = codepoints;
         _font = Raylib.GetFontDefault();
     }
 
@@ -40,7 +42,7 @@ public sealed class InterfaceFont : IDisposable
     private void Load(float scale)
     {
         var size = (int)Math.Clamp(MathF.Round(AtlasFramePixels * scale), 16, 256);
-        var font = Raylib.LoadFontEx(_path!, size, Codepoints, Codepoints.Length);
+        var font = Raylib.LoadFontEx(_path!, size, _codepoints, _codepoints.Length);
         _loadedScale = scale;
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return;
         Release();
@@ -91,15 +93,6 @@ public sealed class InterfaceFont : IDisposable
             rgba[o + 3] = alpha;
         }
         return rgba;
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange("…–—‘’“”•×★☆♪♫←→↑↓✓✗€".Select(ch => (int)ch));
-        return list.ToArray();
     }
 
     private void Release()

@@ -98,7 +98,7 @@ public sealed class DesktopHost : IDisposable
         if (script is not null) _log = _scriptLog = new CapturingLog(_log);
         _dataFolder = dataFolder;
         OpenWindow();
-        _font = new InterfaceFont(fontFile.GetAwaiter().GetResult());
+        _font = new InterfaceFont(fontFile.GetAwaiter().GetResult(), FontCodepoints.For(GameLanguage.ShippedTexts(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly))));
         _renderer = new DrawListRenderer(_textures, _font);
         _settings = new FileSettingsStore(_dataFolder, _log);
         var replay = script?.Start;

@@ -1,4 +1,5 @@
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Storage;
 
 namespace Quibbly.Language;
 
@@ -44,9 +45,7 @@ public static class GameLanguage
     public static string[] Available(World world)
     {
         var state = States.In(world);
-        return state.Available ??= [DesktopLocale.English, .. (world.Resources.LoadText(ListResource) ?? "")
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(line => !line.StartsWith('#') && line != DesktopLocale.English)];
+        return state.Available ??= [DesktopLocale.English, .. Shipped(world.Resources)];
     }
 
     /// <summary>At start: the language the player chose, or the first the desktop asks for that the game has.</summary>
@@ -78,6 +77,25 @@ public static class GameLanguage
         world.Log.Write("Language: " + state.Code);
         state.Changed?.Invoke();
     }
+
+    /// <summary>Every translation of every shipped catalogue, for the font to carry each character they use.</summary>
+    public static IEnumerable<string> ShippedTexts(IResourceStore resources)
+    {
+        foreach (var code in Shipped(resources))
+        {
+            if (resources.LoadText(CatalogueResource(code)) is not { } text) continue;
+            foreach (var entry in Language.Catalogue.Parse(text).Entries)
+            {
+                foreach (var form in entry.Forms) yield return form;
+            }
+        }
+    }
+
+    /// <summary>The codes of po/LINGUAS, English aside.</summary>
+    public static IEnumerable<string> Shipped(IResourceStore resources) =>
+        (resources.LoadText(ListResource) ?? "")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => !line.StartsWith('#') && line != DesktopLocale.English);
 
     /// <summary>A language's own name for itself ("Deutsch"), as its catalogue gives it.</summary>
     public static string NativeName(World world, string code) => Texts.LanguageName(Load(world, code));
