@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Quibbly.Autoplay;
 using Quibbly.Board;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
@@ -28,6 +29,20 @@ public static class BoardScenes
         host.World.LoadSceneNow("PlayScene");
         return host;
     }
+
+    /// <summary>The bot plays through the pointer until the level is over; false when it is not within <paramref name="maxSeconds"/>.</summary>
+    public static bool PlayUntilOver(HeadlessHost host, Autoplayer player, float maxSeconds) =>
+        host.StepUntil(() =>
+        {
+            var (pointer, down) = player.Next();
+            if (down) host.PointerDown(pointer);
+            else
+            {
+                host.MovePointer(pointer);
+                host.PointerUp();
+            }
+            return Autoplayer.LevelOver;
+        }, maxSeconds);
 
     public static HeadlessHost OpenSettled(string? text = null, string name = "4", int mode = 1, int seed = 7)
     {

@@ -28,18 +28,7 @@ public sealed class DailyFlowTests
 
     private static void PlayToTheWin(HeadlessHost host)
     {
-        var player = new Autoplayer(host.World, 3);
-        Assert.True(host.StepUntil(() =>
-        {
-            var (pointer, down) = player.Next();
-            if (down) host.PointerDown(pointer);
-            else
-            {
-                host.MovePointer(pointer);
-                host.PointerUp();
-            }
-            return Autoplayer.LevelOver;
-        }, 330), "the level should end");
+        Assert.True(Board.BoardScenes.PlayUntilOver(host, new Autoplayer(host.World, 3), 330), "the level should end");
         Assert.Equal(Timer.GameState.WIN, Timer.State);
     }
 

@@ -105,18 +105,7 @@ public sealed class GameLanguageTests
         var host = Host(settings, environment, seed: 3);
         host.Draws = false;
         QuibblyGame.StartLevel(host.World, 4);
-        var player = new Autoplayer(host.World, 3) { TapsPopups = true };
-        host.StepUntil(() =>
-        {
-            var (pointer, down) = player.Next();
-            if (down) host.PointerDown(pointer);
-            else
-            {
-                host.MovePointer(pointer);
-                host.PointerUp();
-            }
-            return Autoplayer.LevelOver;
-        }, 330);
+        Assert.True(Board.BoardScenes.PlayUntilOver(host, new Autoplayer(host.World, 3) { TapsPopups = true }, 330));
         Assert.Equal(Timer.GameState.WIN, Timer.State);
         host.StepSeconds(3);
         settings.Save();
