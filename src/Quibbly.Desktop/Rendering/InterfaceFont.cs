@@ -53,15 +53,19 @@ public sealed class InterfaceFont : IDisposable
     }
 
     /// <summary>
-    /// raylib gives a glyph with no ink no width, the plain space apart; the no-break space that keeps French "!"
-    /// and "?" and a score's groups of thousands apart would vanish, so it takes the space's width.
+    /// raylib gives a glyph with no ink no width, the plain space apart; the no-break spaces that keep French "!"
+    /// and "?" and a score's groups of thousands apart (the plain one and the narrow one) would vanish, so they take
+    /// the space's width.
     /// </summary>
     private unsafe void WidenNoBreakSpace()
     {
         var space = Raylib.GetGlyphIndex(_font, ' ');
-        var noBreak = Raylib.GetGlyphIndex(_font, '\u00a0');
-        if (_font.Glyphs[noBreak].Value != '\u00a0' || _font.Glyphs[noBreak].AdvanceX != 0) return;
-        _font.Glyphs[noBreak].AdvanceX = _font.Glyphs[space].AdvanceX;
+        foreach (var blank in "\u00a0\u202f")
+        {
+            var noBreak = Raylib.GetGlyphIndex(_font, blank);
+            if (_font.Glyphs[noBreak].Value != blank || _font.Glyphs[noBreak].AdvanceX != 0) continue;
+            _font.Glyphs[noBreak].AdvanceX = _font.Glyphs[space].AdvanceX;
+        }
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public static class NativeAdView
         var body = InterfaceKit.Text(root, "Body", new Vector2(-14, -17), "", 11, Palette.Darker(Palette.Steel, 0.4f), 200, TextAlign.Left);
         var choices = InterfaceKit.Image(root, "AdChoices", new Vector2(206, 28), new Vector2(30, 18), null, Color.Clear);
         // The tag may reach past its slot to the card's edge: a language's word for an ad is longer than "Ad".
-        InterfaceKit.Text(choices.SceneObject, "Text", new Vector2(-9, 0), "Ad", 12, Palette.Ink, 52);
+        InterfaceKit.Text(choices.SceneObject, "Text", new Vector2(-13, 0), "Ad", 12, Palette.Ink, 70);
         choices.SceneObject.SetActive(false);
         var action = InterfaceKit.TextButton(root, "CallToAction", new Vector2(157, -8), new Vector2(116, 40), ButtonColor.Green, "");
         action.SceneObject.SetActive(false);

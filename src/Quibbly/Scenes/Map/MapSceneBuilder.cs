@@ -294,8 +294,8 @@ public static class MapSceneBuilder
             InterfaceKit.Image(panel, "Star", new Vector2(-120 + 60 * i, 95), new Vector2(54, 54), GameAssets.Art.BigStar(true));
         InterfaceKit.Text(panel, "Title", new Vector2(0, 30), "Enjoying Quibbly!?", 30, Palette.GoldDeep);
         InterfaceKit.Text(panel, "Message", new Vector2(0, -15), "A quick rating helps a lot.", 20, Palette.Ink, 360);
-        InterfaceKit.TextButton(panel, "Rate", new Vector2(-85, -95), new Vector2(150, 70), ButtonColor.Green, "Rate", () => mover()?.BRatee());
-        var later = InterfaceKit.TextButton(panel, "Later", new Vector2(85, -95), new Vector2(150, 70), ButtonColor.Blue, "Later", () => mover()?.RateLater());
+        InterfaceKit.TextButton(panel, "Rate", new Vector2(-92, -95), new Vector2(170, 70), ButtonColor.Green, "Rate", () => mover()?.BRatee());
+        var later = InterfaceKit.TextButton(panel, "Later", new Vector2(92, -95), new Vector2(170, 70), ButtonColor.Blue, "Later", () => mover()?.RateLater());
         KeyPanel.On(root, later);
         root.SetActive(false);
         return root;
