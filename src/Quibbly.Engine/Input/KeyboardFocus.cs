@@ -82,13 +82,14 @@ public sealed class KeyboardFocus : Behaviour
             return;
         }
         Collect();
-        FocusDefaultOfNewPanel();
         if (Current is not null && IndexOf(Current) < 0)
         {
             // Still shown but no longer pressable: a panel came up in front of it, and it has the focus back when that goes.
             if (Current.Exists() && Current.IsActiveAndEnabled) _behindPanel = Current;
             SetFocus(null);
         }
+        // After the focus behind a new panel has let go: a panel opened by Enter on a focused button gives its default the focus too.
+        FocusDefaultOfNewPanel();
         if (_behindPanel is { } waiting && !(waiting.Exists() && waiting.IsActiveAndEnabled)) _behindPanel = null;
         if (_behindPanel is { } back && IndexOf(back) >= 0)
         {

@@ -2,6 +2,7 @@ using Quibbly.Autoplay;
 using Quibbly.Daily;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Hosting;
+using Quibbly.Engine.Input;
 using Quibbly.Engine.Storage;
 using Quibbly.Levels;
 using Quibbly.Progress;
@@ -80,5 +81,24 @@ public sealed class DailyFlowTests
         PlayToTheWin(host);
 
         Assert.Equal("", settings.GetString(DailyRecord.KEY_DAILY));
+    }
+
+    [Fact]
+    public void The_keys_open_the_panel_from_home_and_a_bare_Enter_then_plays_todays_challenge()
+    {
+        var host = Home(new MemorySettingsStore());
+        Quibbly.Input.KeyboardControls.Install(host.World);
+        foreach (var key in new[] { Key.Tab, Key.Tab, Key.Tab, Key.Enter })
+        {
+            host.PressKey(key);
+            host.Step();
+        }
+        Assert.True(host.World.FindObject("DailyPanel")!.GetBehaviour<DailyPanel>()!.IsOpen);
+        host.Step();
+
+        host.PressKey(Key.Enter);
+        host.Step(3);
+        Assert.Equal("PlayScene", host.World.ActiveScene);
+        Assert.NotNull(DailyRun.Current);
     }
 }
