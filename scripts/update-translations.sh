@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Gathers every text a player reads from the game's code into po/quibbly.pot, merges the template into each
 # language's catalogue (po/LINGUAS lists them) and lists, per language, the texts with no translation yet.
-# `--check` changes nothing: it only lists what is untranslated and fails when a catalogue lags the code.
+# `--check` changes nothing: it only lists what is untranslated. It exits 1 when the template or a catalogue lags
+# the code, and 2 when a catalogue cannot be read at all (gettext's own check).
 # Needs gettext (xgettext, msgmerge, msgattrib).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -30,6 +31,7 @@ sed -i -e 's/charset=CHARSET/charset=UTF-8/' -e "1s/.*/# The texts of Quibbly! t
 msggrep --no-wrap --msgctxt --regexp='.' --msgid --regexp='[[:alpha:]]' -o "$fresh.words" "$fresh"
 
 lags=0
+unreadable=0
 if [ "$check" -eq 1 ]; then
   diff -q <(grep -v '^"POT-Creation-Date' "$pot") <(grep -v '^"POT-Creation-Date' "$fresh.words") >/dev/null || { echo "$pot lags the code: run scripts/update-translations.sh"; lags=1; }
 else
@@ -49,6 +51,8 @@ while read -r lang; do
   if [ "$check" -eq 0 ]; then
     msgmerge --quiet --update --backup=none --no-wrap "$po" "$pot"
   fi
+  # A catalogue gettext cannot read stops here, before anything is listed from it.
+  msgfmt --check --output-file=/dev/null "$po" || { echo "$lang: $po is not a readable catalogue"; unreadable=1; continue; }
   untranslated=$(msgattrib --no-wrap --untranslated --no-obsolete "$po" | grep -c '^msgid ' || true)
   fuzzy=$(msgattrib --no-wrap --only-fuzzy --no-obsolete "$po" | grep -c '^msgid ' || true)
   # Both counts hold the header's own entry when there is anything to list.
@@ -60,4 +64,5 @@ while read -r lang; do
     msgattrib --no-wrap --no-obsolete --only-fuzzy "$po" | sed -n 's/^msgid "\(..*\)"$/  fuzzy: \1/p'
   fi
 done < po/LINGUAS
+[ "$unreadable" -eq 0 ] || exit 2
 exit $lags
