@@ -29,7 +29,7 @@ public sealed partial class Timer
         if (!AdController.VideosOffered(World))
         {
             // Without a word the press would look lost: the player learns where boosters come from.
-            Toast.Say(World, ADS_OFF_BOOSTER);
+            Toast.Say(World, ADS_OFF_BOOSTER, over: World.FindObject("BoosterBar"));
             return;
         }
         NoSelect?.SetActive(true);

@@ -6,6 +6,7 @@ using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
 using Quibbly.Progress;
+using static Quibbly.Tests.ScreenRects;
 using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Ads;
@@ -24,18 +25,6 @@ public sealed class OneAdUnitTests
         Assert.True(units.BannerShown);
         return (host, units);
     }
-
-    private static (Vector2 Min, Vector2 Max) Rect(SceneObject obj)
-    {
-        var element = obj.GetBehaviour<UIElement>()!;
-        var scale = obj.LossyScale;
-        var half = element.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / 2;
-        return (element.ScreenCentre - half, element.ScreenCentre + half);
-    }
-
-    /// <summary>Pixels between two rectangles, negative when they overlap.</summary>
-    private static float Gap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
-        MathF.Max(MathF.Max(b.Min.X - a.Max.X, a.Min.X - b.Max.X), MathF.Max(b.Min.Y - a.Max.Y, a.Min.Y - b.Max.Y));
 
     [Theory]
     [InlineData("PauseUI")]

@@ -2,6 +2,7 @@ using Quibbly.Ads;
 using Quibbly.Match;
 using Quibbly.Play;
 using static Quibbly.Tests.Play.PlayScenes;
+using static Quibbly.Tests.ScreenRects;
 using Timer = Quibbly.Play.Timer;
 
 namespace Quibbly.Tests.Play;
@@ -46,6 +47,11 @@ public sealed class BoosterAndOfferTests
         host.Step();
         Assert.Equal(GameController.BoosterType.None, Controller.currentBooster);
         Assert.True(Quibbly.Progress.Toast.Current is { Showing: true } toast && toast.Text == told, $"under {under} the press said nothing on screen");
+        // The line keeps clear of the pop-up it asks the player to close.
+        var covering = under == "an open video offer" ? Clock.watchAdUI : under == "level 1's how-to-play" ? Controller.FirstLevelPopup : null;
+        if (covering is null) return;
+        var line = Rect(host.World.FindObject("ToastCanvas")!.GetChild(0));
+        Assert.True(Gap(line, Rect(covering)) >= 4, $"the line is {Gap(line, Rect(covering))} px from the pop-up");
     }
 
     [Theory]

@@ -75,7 +75,7 @@ public sealed partial class GameController
         else if (EffectSpawner.effect.Exists() && EffectSpawner.effect.isInfoShowing) (why, told) = ("an information pop-up is open", BOOSTER_UNDER_POPUP);
         else return false;
         World.Log.Write("Booster refused: " + why);
-        Toast.Say(World, told);
+        Toast.Say(World, told, over: World.FindObject("BoosterBar"));
         return true;
     }
 

@@ -17,6 +17,9 @@ public sealed class Toast : Behaviour
 
     private const int SortingOrder = 950;
 
+    /// <summary>Where the line usually sits: above the bottom row of buttons and bars of every screen.</summary>
+    private static readonly Vector2 Place = new(0, -ReferenceScreen.Height / 2f + 205);
+
     public static ref Toast? Current => ref CurrentSlot.Value;
     private static readonly WorldLocal<Toast?> CurrentSlot = new();
 
@@ -27,26 +30,31 @@ public sealed class Toast : Behaviour
 
     public string Text => _text.Text;
 
-    /// <summary>Says a line to the player; logged as well.</summary>
-    public static void Say(World world, string text)
+    /// <summary>
+    /// Says a line to the player; logged as well. Given <paramref name="over"/>, the line sits across that object
+    /// instead (a refused button's own bar), where an open pop-up's lower edge does not reach.
+    /// </summary>
+    public static void Say(World world, string text, SceneObject? over = null)
     {
         world.Log.Write("Toast: " + text);
-        if (CurrentSlot.In(world) is { } toast && toast.Exists()) toast.Show(text);
+        if (CurrentSlot.In(world) is { } toast && toast.Exists()) toast.Show(text, over);
     }
 
     protected override void Awake()
     {
         if (!PersistentInstance.Claim(this, ref Current)) return;
-        _strip = new TimedStrip(SceneObject, "Toast", SortingOrder, new Vector2(0, -ReferenceScreen.Height / 2f + 205),
-            new Vector2(360, 52), Palette.Twilight.WithAlpha(0.9f), 18, SHOW_SECONDS);
+        _strip = new TimedStrip(SceneObject, "Toast", SortingOrder, Place, new Vector2(360, 52), Palette.Twilight.WithAlpha(0.9f), 18, SHOW_SECONDS);
         _text = InterfaceKit.Text(_strip.Strip, "Text", Vector2.Zero, "", 20, Color.White, 340);
     }
 
     protected override void OnDestroy() => PersistentInstance.Release(this, ref Current);
 
-    public void Show(string text)
+    public void Show(string text, SceneObject? over = null)
     {
         _text.Text = text;
+        var strip = _strip.Strip;
+        strip.LocalPosition = new Vector3(Place, strip.LocalPosition.Z);
+        if (over.Exists()) strip.Position = strip.Position with { Y = over.Position.Y };
         _strip.Show();
     }
 
