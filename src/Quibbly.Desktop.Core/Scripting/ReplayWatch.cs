@@ -21,8 +21,6 @@ namespace Quibbly.Desktop.Scripting;
 /// </summary>
 public sealed class ReplayWatch
 {
-    public const string Caption = "Your best run";
-
     private readonly ScriptPlayer _player;
     private readonly CapturingLog _log;
     private bool _wasDown = true;
@@ -35,6 +33,9 @@ public sealed class ReplayWatch
     }
 
     public World World { get; }
+
+    /// <summary>Why the run did not play back as recorded (it ended elsewhere than its digest says), once it is over; else null.</summary>
+    public string? Failure { get; private set; }
 
     /// <summary>The run kept in <paramref name="file"/>, ready to play; null (with a line in the log) when it does not read.</summary>
     public static ReplayWatch? Open(string file, ScreenInfo screen, IApplication app, IDiagnosticLog hostLog)
@@ -74,7 +75,7 @@ public sealed class ReplayWatch
         QuibblyGame.Install(world);
         DailyClock.Install(world, options);
         KeyboardControls.Install(world);
-        ReplayOverlayBuilder.Build(world, Caption);
+        ReplayOverlayBuilder.Build(world);
         FirstScene.Open(world, options);
         var player = new ScriptPlayer(commands, null, () => log.Write(RunDigest.LogPrefix + RunDigest.Of(world, settings.Values)));
         hostLog.Write($"Watching the best run {file}");
@@ -88,6 +89,7 @@ public sealed class ReplayWatch
         _wasDown = player.PointerIsDown;
         if (player.KeysPressed.Contains(Key.Escape) || pressed && SkipContains(player.PointerPosition)) return false;
         var next = _player.Next(_log.Lines);
+        Failure = next.Failure;
         if (next.Failure is not null || next.Finished) return false;
         World.Step(1f / 60f, next.Input, drawInto);
         return true;

@@ -295,6 +295,7 @@ public sealed class DesktopHost : IDisposable
     {
         _audio.Update(); // the game's music streams on under the silent replay
         if (_watch!.Step(input, _frames.Next)) return;
+        if (_watch.Failure is { } failure) _log.Write("The best run did not play back as recorded: " + failure);
         _watch = null;
         _log.Write("Best run watched: back to the game");
         DrawWholeNext();

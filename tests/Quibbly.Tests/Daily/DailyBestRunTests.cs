@@ -3,7 +3,6 @@ using Quibbly.Daily;
 using Quibbly.Desktop.CommandLine;
 using Quibbly.Desktop.Scripting;
 using Quibbly.Desktop.Window;
-using Quibbly.Diagnostics;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Input;
@@ -66,50 +65,22 @@ public sealed class DailyBestRunTests : IDisposable
     }
 
     [Fact]
-    public void The_recorded_best_run_replays_alone_to_its_digest()
+    public void The_recorded_best_run_replays_alone_to_its_digest_and_the_back_key_skips_it()
     {
-        var recording = PlayTodayAfterAWhile(new MemorySettingsStore());
+        var settings = new MemorySettingsStore();
+        var recording = PlayTodayAfterAWhile(settings);
         Assert.Contains("options --seed ", recording);
         Assert.Contains(" --daily-date 2027-01-05", recording);
-
-        var (commands, error) = ScriptParser.Parse(recording);
-        Assert.Null(error);
-        var replay = ReplayStart.From(commands!);
-        var options = replay.Apply(new LaunchOptions());
-        var settings = new MemorySettingsStore();
-        replay.Restore(settings);
-        var host = Launch(settings, options.Seed!.Value, options);
-        var player = new ScriptPlayer(commands!, null, () => host.Log.Write(RunDigest.LogPrefix + RunDigest.Of(host.World, settings.Values)));
-        string? failure = null;
-        for (int frame = 0; frame < MaxFrames; frame++)
-        {
-            var next = player.Next(host.Log.Lines);
-            if (next.Failure is not null || next.Finished)
-            {
-                failure = next.Failure;
-                break;
-            }
-            host.Step(next.Input);
-        }
-
-        Assert.Null(failure);
-        Assert.Contains(host.Log.Lines, l => l.StartsWith(RunDigest.LogPrefix, StringComparison.Ordinal));
-        Assert.Equal(Timer.GameState.WIN, Timer.State);
-    }
-
-    [Fact]
-    public void Watching_the_best_run_plays_it_to_its_win_in_a_world_of_its_own_and_the_back_key_skips_it()
-    {
-        var settings = new MemorySettingsStore();
-        PlayTodayAfterAWhile(settings);
         var storedBefore = new Dictionary<string, SettingValue>(settings.Values);
         var file = DailyBestRecorder.FileOf(_data, Tuesday.Today!.Value);
         var log = new CapturingLog();
 
+        // As the window plays it: a world of its own, the script's input, the digest checked at its end.
         var watch = ReplayWatch.Open(file, QuibblyGame.Profile.NewScreen(), new RecordingApplication(QuibblyGame.ProductName, QuibblyGame.PackageIdentifier), log)!;
         int frames = 0;
         while (frames < MaxFrames && watch.Step(default, null)) frames++;
 
+        Assert.Null(watch.Failure);
         Assert.InRange(frames, 100, MaxFrames - 1);
         Assert.Equal(Timer.GameState.WIN, Timer.State);
         Assert.Equal(storedBefore, settings.Values);
@@ -119,5 +90,6 @@ public sealed class DailyBestRunTests : IDisposable
         var back = new KeySet();
         back.Add(Key.Escape);
         Assert.False(skipped.Step(new InputFrame { KeysPressed = back }, null));
+        Assert.Null(skipped.Failure);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quibbly.Art;
 using Quibbly.Engine.Core;
+using Quibbly.Language;
 
 namespace Quibbly.Scenes.Home;
 
@@ -12,12 +13,14 @@ public static class ReplayOverlayBuilder
     /// <summary>Above every screen's panels and pop-ups.</summary>
     private const int SortingOrder = 900;
 
-    public static void Build(World world, string caption)
+    public static readonly string Caption = Texts.Marked("Your best run");
+
+    public static void Build(World world)
     {
         var canvas = InterfaceKit.Canvas(world, "ReplayOverlay", SortingOrder);
         canvas.OutlivesScene = true;
         InterfaceKit.Image(canvas, "Band", new Vector2(0, 372), new Vector2(480, 56), null, Palette.Dusk.WithAlpha(0.92f));
-        InterfaceKit.Text(canvas, "Caption", new Vector2(-70, 370), caption, 20, Palette.Gold, 300);
+        InterfaceKit.Text(canvas, "Caption", new Vector2(-70, 370), Caption, 20, Palette.Gold, 300);
         InterfaceKit.TextButton(canvas, SkipName, new Vector2(170, 372), new Vector2(120, 46), ButtonColor.Orange, "Skip");
     }
 }
