@@ -42,7 +42,8 @@ public static class BenchGame
     {
         while (true)
         {
-            if (!IsPlaying) host = OpenLevel();
+            if (!IsPlaying(host)) host = OpenLevel();
+            using var entered = host.World.Enter();
             KeepClockRunning();
             if (Settle(host)) return host;
         }
@@ -51,6 +52,7 @@ public static class BenchGame
     /// <summary>Steps until the board takes a swap, closing any pop-up in the way; false when the level ended first.</summary>
     public static bool Settle(HeadlessHost host)
     {
+        using var entered = host.World.Enter();
         var done = host.StepUntil(() =>
         {
             if (HasEnded) return true;
@@ -62,7 +64,11 @@ public static class BenchGame
     }
 
     /// <summary>The level runs and is not won yet (a win freezes the board before the state changes).</summary>
-    public static bool IsPlaying => Timer.State == Timer.GameState.PLAYING && GameController.action is { isWin: false };
+    private static bool IsPlaying(HeadlessHost host)
+    {
+        using var entered = host.World.Enter();
+        return Timer.State == Timer.GameState.PLAYING && GameController.action is { isWin: false };
+    }
 
     private static bool HasEnded =>
         Timer.State is Timer.GameState.WIN or Timer.GameState.LOST || GameController.action is { isWin: true };
@@ -77,6 +83,7 @@ public static class BenchGame
     public static HeadlessHost OpenMap()
     {
         var host = NewHost();
+        using var entered = host.World.Enter();
         PersistentControllers.Ensure(host.World);
         host.World.LoadSceneNow(SceneName.Map);
         if (!host.StepUntil(() => DataLoader.enableclick || CameraMovement.mcamera is { isPopup: true }, 5f))

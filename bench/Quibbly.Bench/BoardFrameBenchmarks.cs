@@ -24,11 +24,11 @@ public class BoardFrameBenchmarks
         while (_host != _warmedHost)
         {
             _warmedHost = _host;
-            ColourSweep.PaintSweepColour();
+            using (_host.World.Enter()) ColourSweep.PaintSweepColour();
             Sweep();
             _host = BenchGame.Ready(_host);
         }
-        ColourSweep.PaintSweepColour();
+        using (_host.World.Enter()) ColourSweep.PaintSweepColour();
     }
 
     /// <summary>The frame in which a multi-colour swap clears 20 jewels of one colour, with their sparks and bursts.</summary>
@@ -37,7 +37,7 @@ public class BoardFrameBenchmarks
 
     private void Sweep()
     {
-        GameController.action!.PDestroyType(ColourSweep.SweepColour, ColourSweep.Origin);
+        using (_host.World.Enter()) GameController.action!.PDestroyType(ColourSweep.SweepColour, ColourSweep.Origin);
         _host.Step();
     }
 
@@ -46,6 +46,7 @@ public class BoardFrameBenchmarks
     {
         _host = BenchGame.Ready(_host);
         // The bottom row goes, all but the star's column, so the star never lands and wins.
+        using var entered = _host.World.Enter();
         GameController.action!.PDestroyRow(ColourSweep.StarColumn, 0);
         if (!_host.StepUntil(SweepBoard.AnyJewelFalling, 3f)) throw new InvalidOperationException("Nothing fell.");
         _host.Step(2);

@@ -16,11 +16,15 @@ public class MoveSearchBenchmarks
     public void Open()
     {
         _host = BenchGame.OpenLevel();
-        SweepBoard.PaintNoMove();
+        using (_host.World.Enter()) SweepBoard.PaintNoMove();
     }
 
     [Benchmark]
-    public bool IsNoMoreMoveOnFullBoard() => Supporter.sp!.isNoMoreMove();
+    public bool IsNoMoreMoveOnFullBoard()
+    {
+        using var entered = _host.World.Enter();
+        return Supporter.sp!.isNoMoreMove();
+    }
 }
 
 [Config(typeof(OneFrameConfig))]
@@ -37,6 +41,7 @@ public class CascadeBenchmarks
     public void FindMove()
     {
         _host = BenchGame.Ready(_host);
+        using var entered = _host.World.Enter();
         _move = _chooser.Best() ?? throw new InvalidOperationException("The settled board offers no move.");
     }
 

@@ -48,7 +48,7 @@ public static class BusyFrameReport
         for (var round = 0; round < Rounds; round++)
         {
             _host = BenchGame.Ready(_host);
-            begin();
+            using (_host.World.Enter()) begin();
             for (var i = 0; i < frameCount; i++)
             {
                 var bytes = GC.GetAllocatedBytesForCurrentThread();

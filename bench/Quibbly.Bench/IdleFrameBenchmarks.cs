@@ -15,7 +15,7 @@ public class IdleFrameBenchmarks
     [Benchmark]
     public void IdleBoardFrame()
     {
-        BenchGame.KeepClockRunning();
+        using (_host.World.Enter()) BenchGame.KeepClockRunning();
         _host.Step();
     }
 }

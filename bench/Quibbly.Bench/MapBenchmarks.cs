@@ -17,7 +17,7 @@ public class MapScrollBenchmarks
     {
         _host = BenchGame.OpenMap();
         // The first-visit pop-up of level 1 is closed, so the wheel reaches the map.
-        CameraMovement.mcamera?.PopupDone();
+        using (_host.World.Enter()) CameraMovement.mcamera?.PopupDone();
         _host.Step(10);
     }
 

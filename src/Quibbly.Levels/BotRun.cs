@@ -33,6 +33,8 @@ public static class BotRun
     {
         var settings = new MemorySettingsStore();
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
+        // The bot reads the board between frames: in this game's world, whatever else runs on the thread.
+        using var entered = host.World.Enter();
         QuibblyGame.Install(host.World);
         start(host.World);
         return PlayOut(host, settings, new Autoplayer(host.World, seed, persona), maxSimulatedSeconds);

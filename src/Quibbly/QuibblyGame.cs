@@ -59,6 +59,7 @@ public static class QuibblyGame
     /// <summary>Opens the play scene on a level straight away (the command line's --level), with that level's stored record.</summary>
     public static void StartLevel(World world, int level)
     {
+        using var entered = world.Enter();
         PersistentControllers.Ensure(world);
         var progress = DataLoader.EnsureProgress(world);
         PLayerInfo.MODE = PLayerInfo.LevelMode;
@@ -71,6 +72,7 @@ public static class QuibblyGame
     /// <summary>Opens the play scene on a daily challenge straight away (the command line's --daily-date, the solver's proof).</summary>
     public static void StartDaily(World world, DailyRun run)
     {
+        using var entered = world.Enter();
         PersistentControllers.Ensure(world);
         DataLoader.EnsureProgress(world);
         run.Prepare(world);

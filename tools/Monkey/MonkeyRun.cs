@@ -78,6 +78,7 @@ public static class MonkeyRun
         long frames, Action<MonkeyFault> found)
     {
         var world = host.World;
+        using var entered = world.Enter();
         var levels = new LevelCounter(report, world);
         while (report.Frames < frames)
         {

@@ -20,6 +20,7 @@ public static class WinAndPlayOn
     public static int Run(string folder, int level)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new FileSettingsStore(folder, new WriterLog(Console.Error)));
+        using var entered = host.World.Enter();
         QuibblyGame.Install(host.World);
         QuibblyGame.StartLevel(host.World, level);
         host.StepSeconds(1.6f);

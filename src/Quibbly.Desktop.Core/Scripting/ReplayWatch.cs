@@ -71,6 +71,8 @@ public sealed class ReplayWatch
             Screen = screen,
             Seed = options.Seed ?? 1,
         });
+        // Made beside the window's own world: what it sets up goes into this one.
+        using var entered = world.Enter();
         world.SetService(new AppLifecycle());
         QuibblyGame.Install(world);
         DailyClock.Install(world, options);
@@ -88,6 +90,7 @@ public sealed class ReplayWatch
         bool pressed = player.PointerIsDown && !_wasDown || player.PointerChanges > 0;
         _wasDown = player.PointerIsDown;
         if (player.KeysPressed.Contains(Key.Escape) || pressed && SkipContains(player.PointerPosition)) return false;
+        using var entered = World.Enter();
         var next = _player.Next(_log.Lines);
         Failure = next.Failure;
         if (next.Failure is not null || next.Finished) return false;

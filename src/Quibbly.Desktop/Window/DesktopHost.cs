@@ -132,6 +132,8 @@ public sealed class DesktopHost : IDisposable
             Screen = _screen,
             Seed = seed,
         });
+        // The window's world is entered for as long as the window lives: the run loop and what it hands in between frames read it.
+        _entered = World.Enter();
         World.SetService(_lifecycle);
         if (script is not null)
         {
@@ -168,6 +170,7 @@ public sealed class DesktopHost : IDisposable
     private void LogDigest() => _log.Write(RunDigest.LogPrefix + RunDigest.Of(World, _settings.Values));
 
     public World World { get; }
+    private readonly WorldScope _entered;
 
     /// <summary>Another program destroyed the window: showing a frame into it failed, or the X server said so.</summary>
     private bool WindowLost => X11WindowLoss.Lost || _exposure?.Destroyed == true;
@@ -620,6 +623,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _entered.Dispose();
         _buttons?.Dispose();
         _exposure?.Dispose();
         _quitSignal.Dispose();

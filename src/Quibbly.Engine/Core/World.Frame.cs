@@ -34,7 +34,7 @@ public sealed partial class World
     /// </summary>
     public void Step(float realDelta, in InputFrame input, DrawList? drawInto = null, bool draw = true)
     {
-        MakeCurrent();
+        using var entered = Enter();
         _phase = 1;
         Input.Apply(input, Engine.Time.Clock.Clamped(realDelta));
         Clock.Advance(realDelta);

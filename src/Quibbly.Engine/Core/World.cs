@@ -52,7 +52,6 @@ public sealed partial class World
         Audio = services.Audio ?? new RecordingAudioBackend(() => Clock.UnscaledTime);
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
-        MakeCurrent();
     }
 
     public Clock Clock { get; } = new();
@@ -123,6 +122,7 @@ public sealed partial class World
     /// <summary>Makes an object tree from a template under a parent, at a local position.</summary>
     public SceneObject Instantiate(Template template, SceneObject? parent = null, Vector3 localPosition = default)
     {
+        using var entered = Enter();
         BeginBuild();
         var root = CreateObject(template.Name, parent);
         root.LocalPosition = localPosition;
@@ -314,6 +314,7 @@ public sealed partial class World
     /// <summary>Runs a step of a behaviour; an error is logged and kept, and play goes on.</summary>
     private void Call(Behaviour b, Action<Behaviour> step)
     {
+        using var entered = Enter();
         try
         {
             step(b);
@@ -348,6 +349,7 @@ public sealed partial class World
     public void LoadSceneNow(string name)
     {
         if (!_scenes.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named {name}.", nameof(name));
+        using var entered = Enter();
         _sceneToLoad = null;
         for (var i = _roots.Count - 1; i >= 0; i--)
         {

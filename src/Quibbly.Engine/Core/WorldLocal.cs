@@ -4,7 +4,7 @@ using System.Threading;
 namespace Quibbly.Engine.Core;
 
 /// <summary>
-/// A value each world keeps for itself, read through the world running on this thread: what a game would keep
+/// A value each world keeps for itself, read through the world entered on this thread: what a game would keep
 /// in one static, without one game's value reaching the next game or another world running beside it.
 /// </summary>
 public sealed class WorldLocal<T>
@@ -18,8 +18,8 @@ public sealed class WorldLocal<T>
     /// <summary>Every world starts with a value of its own, made when it is first read (a list, say).</summary>
     public WorldLocal(Func<T> initial) => _initial = initial;
 
-    /// <summary>The value of the world running on this thread.</summary>
-    public ref T Value => ref In(World.Current);
+    /// <summary>The value of the world entered on this thread.</summary>
+    public ref T Value => ref In(World.Entered);
 
     public ref T In(World world) => ref world.Local(_slot, _initial).Value!;
 }
@@ -27,17 +27,7 @@ public sealed class WorldLocal<T>
 public sealed partial class World
 {
     private static int _localSlots;
-    [ThreadStatic] private static World? _current;
     private object?[] _locals = [];
-
-    /// <summary>The world running on this thread: the last one made or stepped here.</summary>
-    public static World Current => _current ?? throw new InvalidOperationException("no world runs on this thread");
-
-    /// <summary>True when a world runs on this thread.</summary>
-    public static bool HasCurrent => _current is not null;
-
-    /// <summary>Makes this the world that the game's single-instance names resolve through on this thread.</summary>
-    public void MakeCurrent() => _current = this;
 
     internal static int ClaimLocalSlot() => Interlocked.Increment(ref _localSlots) - 1;
 

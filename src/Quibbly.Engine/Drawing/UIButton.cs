@@ -31,7 +31,10 @@ public sealed class UIButton : Behaviour
     /// <summary>Presses the button as a click would (keyboard, scripts).</summary>
     public void Press()
     {
-        if (Interactable && IsActiveAndEnabled) Click?.Invoke();
+        if (!Interactable || !IsActiveAndEnabled) return;
+        // Pressed from outside a frame (a test, the bot): its handlers still act on this button's own world.
+        using var entered = World.Enter();
+        Click?.Invoke();
     }
 
     internal void BeginPress()

@@ -14,10 +14,15 @@ namespace Quibbly.Ads;
 /// </summary>
 public static class HouseAdActions
 {
-    public static bool CanRun(World world, string callToAction) => NoLevelInPlay(world) && Target(world, callToAction) is not null;
+    public static bool CanRun(World world, string callToAction)
+    {
+        using var entered = world.Enter();
+        return NoLevelInPlay(world) && Target(world, callToAction) is not null;
+    }
 
     public static void Run(World world, string callToAction)
     {
+        using var entered = world.Enter();
         if (!NoLevelInPlay(world) || Target(world, callToAction) is not { } open)
         {
             world.Log.Write("House ad action refused: " + callToAction);

@@ -25,6 +25,7 @@ public static class RunDigest
     /// <summary>What the digest is made of, one fact a line.</summary>
     public static string Describe(World world, IReadOnlyDictionary<string, SettingValue> stored)
     {
+        using var entered = world.Enter();
         var text = new StringBuilder();
         text.Append("scene ").Append(world.ActiveScene).Append('\n');
         if (GribManager.cell is { } grid && Here(grid, world) && JewelSpawner.spawn is { } spawner && Here(spawner, world))

@@ -5,13 +5,13 @@ using Quibbly.Engine.Core;
 namespace Quibbly.Language;
 
 /// <summary>
-/// The words of the world running on this thread, for texts the game makes up (with numbers, plurals or a context).
+/// The words of the world entered on this thread, for texts the game makes up (with numbers, plurals or a context).
 /// A plain label needs none of these: its English text is translated as it is drawn. Every text passed here is a
 /// literal, so the extraction finds it for the catalogues.
 /// </summary>
 public static class Texts
 {
-    private static Catalogue Current => GameLanguage.Catalogue(World.Current);
+    private static Catalogue Current => GameLanguage.Catalogue(World.Entered);
 
     /// <summary>A text's translation now, or the text itself.</summary>
     public static string Get(string text) => Current.Translate(text);

@@ -18,6 +18,7 @@ public sealed record WinResult(int Score, int TimeBonus, int Stars, int Best, in
     /// <summary>Reckons the final score, raises the level's stars and best, opens it and the next level and saves.</summary>
     public static WinResult Take(World world, int secondsLeft)
     {
+        using var entered = world.Enter();
         var points = PLayerInfo.Info.Exists() ? PLayerInfo.Info.Score : 0;
         var score = WinUI.getGameScore(points, secondsLeft);
         var newBest = PLayerInfo.MapPlayer.HightScore < score;

@@ -14,6 +14,7 @@ public sealed class AdControllerTests
     public void Returning_from_the_background_greets_the_player_with_an_interstitial()
     {
         var host = Loaded();
+        using var inWorld = host.World.Enter();
 
         LeaveAndReturn(host);
 
@@ -51,6 +52,7 @@ public sealed class AdControllerTests
     public void Coming_back_from_an_ad_or_a_share_shows_no_interstitial_nor_again_within_three_seconds(string reason)
     {
         var host = Loaded();
+        using var inWorld = host.World.Enter();
         if (reason == "interstitial") host.StepSeconds(HouseFullScreenAd.CLOSE_COUNTDOWN);
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
 
@@ -83,6 +85,7 @@ public sealed class AdControllerTests
     public void An_interstitial_can_be_closed_only_after_its_countdown_and_the_next_one_fills_only_past_the_networks_gap()
     {
         var host = Loaded();
+        using var inWorld = host.World.Enter();
         Controller.ShowAdmobInterstitial();
         host.Step();
         var ad = Shown(host)!;
@@ -114,6 +117,7 @@ public sealed class AdControllerTests
         var settings = new MemorySettingsStore();
         settings.SetInt("LevelComplete", InterstitialFill.FIRST_LEVELS - 1);
         var host = Loaded(settings);
+        using var inWorld = host.World.Enter();
         Assert.False(Controller.interstitialAdMob!.IsLoaded());
         Assert.Contains("Admob - HandleInterstitialFailedToLoad event received with message: No fill", host.Log.Lines);
 
@@ -129,6 +133,7 @@ public sealed class AdControllerTests
     public void The_level_clock_holds_still_behind_a_full_screen_ad_and_runs_again_after_it()
     {
         var host = AdScenes.PlayLevel(4);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         var clock = Quibbly.Play.Timer.timer!;
         var before = clock.GameTime;
@@ -148,6 +153,7 @@ public sealed class AdControllerTests
     public void A_video_rewards_its_offer_only_when_it_runs_to_its_end()
     {
         var host = Loaded();
+        using var inWorld = host.World.Enter();
         var rewards = new List<int>();
         VideoCompleteAction record = rewards.Add;
         AdController.onVideoCompleted += record;
@@ -181,6 +187,7 @@ public sealed class AdControllerTests
     public void Asking_for_a_video_before_one_has_loaded_shows_nothing_and_starts_a_load()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         var rewards = new List<int>();
         VideoCompleteAction record = rewards.Add;
         AdController.onVideoCompleted += record;
@@ -207,6 +214,7 @@ public sealed class AdControllerTests
     public void Advertising_switched_off_while_the_game_runs_takes_the_banner_down_and_on_again_loads_ads()
     {
         var host = Loaded();
+        using var inWorld = host.World.Enter();
         Controller.ShowAdmobBanner();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         Assert.NotNull(host.World.FindObject("HouseBanner"));
@@ -229,6 +237,7 @@ public sealed class AdControllerTests
     public void An_interstitial_loaded_before_advertising_was_switched_off_does_not_show()
     {
         var host = Loaded();
+        using var inWorld = host.World.Enter();
         Assert.True(Controller.interstitialAdMob!.IsLoaded());
 
         Quibbly.Progress.GameSettings.SetAdvertising(host.World, false);
@@ -249,6 +258,7 @@ public sealed class AdControllerTests
     public void Advertising_switched_off_and_on_again_in_a_level_brings_its_banner_back()
     {
         var host = PlayLevel(4);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         Assert.NotNull(host.World.FindObject("HouseBanner"));
 
@@ -267,12 +277,14 @@ public sealed class AdControllerTests
         var failing = new MemorySettingsStore();
         failing.SetString(HouseAdSettings.KEY_HOUSE_ADS_FAIL, "No fill");
         var host = Loaded(failing);
+        using var inWorld = host.World.Enter();
         Assert.Contains("Admob - HandleInterstitialFailedToLoad event received with message: No fill", host.Log.Lines);
         Assert.Contains("HandleRewardBasedVideoFailedToLoad event received with message: No fill", host.Log.Lines);
 
         var off = new MemorySettingsStore();
         off.SetInt(HouseAdSettings.KEY_ADS_OFF, 1);
         host = Loaded(off);
+        using var inOff = host.World.Enter();
         Assert.False(Controller.admobOn);
         Controller.ShowAdmobBanner();
         LeaveAndReturn(host);
@@ -287,6 +299,7 @@ public sealed class AdControllerTests
     public void The_banner_is_one_strip_on_the_bottom_edge_not_remade_while_open_and_hidden_on_request()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.Log.Clear();
         Controller.HideAdmobBanner();
         Assert.Empty(host.Log.Lines);
@@ -317,6 +330,7 @@ public sealed class AdControllerTests
     public void The_first_controller_outlives_scenes_and_later_copies_delete_themselves()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         var first = Controller;
         host.World.RegisterScene("Next", w => w.CreateObject("AdController").AddBehaviour<AdController>());
         host.World.LoadScene("Next");
@@ -332,18 +346,20 @@ public sealed class AdControllerTests
         var calls = 0;
         VideoCompleteAction count = _ => calls++;
         var first = Host();
-        AdController.onVideoCompleted += count;
+        using (first.World.Enter()) AdController.onVideoCompleted += count;
 
         var second = Host();
-        Controller.CheckReward(1);
+        using (second.World.Enter()) Controller.CheckReward(1);
         Assert.Equal(0, calls);
 
-        first.World.MakeCurrent();
-        Controller.CheckReward(1);
-        Assert.Equal(1, calls);
-        AdController.onVideoCompleted -= count;
-        Controller.CheckReward(1);
-        Assert.Equal(1, calls);
+        using (first.World.Enter())
+        {
+            Controller.CheckReward(1);
+            Assert.Equal(1, calls);
+            AdController.onVideoCompleted -= count;
+            Controller.CheckReward(1);
+            Assert.Equal(1, calls);
+        }
         Assert.NotSame(AdController.Of(first.World), AdController.Of(second.World));
     }
 
@@ -378,6 +394,7 @@ public sealed class AdControllerTests
     public void A_failing_ad_call_is_reported_and_the_game_goes_on(string call)
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         var network = new FailingNetwork();
         host.World.SetService<IAdNetwork>(network);
         Controller.interstitialAdMob = network;

@@ -15,6 +15,7 @@ public static class AdScenes
     public static HeadlessHost Host(MemorySettingsStore? settings = null, Action<World>? scene = null)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), settings ?? PastTheFirstLevels());
+        using var inWorld = host.World.Enter();
         host.World.SetService(new AppLifecycle());
         AdServices.Install(host.World);
         host.World.RegisterScene("Test", w =>
@@ -31,6 +32,7 @@ public static class AdScenes
     public static HeadlessHost Loaded(MemorySettingsStore? settings = null, Action<World>? scene = null)
     {
         var host = Host(settings, scene);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         return host;
     }
@@ -39,6 +41,7 @@ public static class AdScenes
     public static HeadlessHost PlayLevel(int level, IShareSheet? sheet = null, MemorySettingsStore? settings = null)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? PastTheFirstLevels(), 7);
+        using var inWorld = host.World.Enter();
         host.World.SetService(new AppLifecycle());
         if (sheet is not null) host.World.SetService(sheet);
         QuibblyGame.Install(host.World);

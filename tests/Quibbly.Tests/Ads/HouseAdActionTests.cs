@@ -16,6 +16,7 @@ public sealed class HouseAdActionTests
     public void A_call_to_action_opens_what_it_names_unless_it_is_the_screen_already_shown(string scene, string action, bool shown, string opens)
     {
         var host = ProgressScenes.Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow(scene);
         host.Step();
         Assert.Equal(shown, HouseAdActions.CanRun(host.World, action));
@@ -28,6 +29,7 @@ public sealed class HouseAdActionTests
     public void A_level_in_play_is_never_thrown_away_by_an_ad()
     {
         var host = PlayScenes.Start(4);
+        using var inWorld = host.World.Enter();
         foreach (var action in new[] { "Play Classic", "Open the Map", "Fight a Boss" })
         {
             Assert.False(HouseAdActions.CanRun(host.World, action));
@@ -48,6 +50,7 @@ public sealed class HouseAdActionTests
     public void A_win_panels_ad_goes_to_the_screen_of_what_it_advertises_never_into_a_won_level(int won, string action, string scene, int popUp, int shown)
     {
         var host = PlayScenes.Start(won, ProgressScenes.Won(won));
+        using var inWorld = host.World.Enter();
         Quibbly.Play.Timer.timer!.Win();
         host.StepSeconds(6f);
         Assert.True(HouseAdActions.CanRun(host.World, action));

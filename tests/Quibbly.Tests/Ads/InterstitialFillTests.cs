@@ -34,6 +34,7 @@ public sealed class InterstitialFillTests
         var settings = new MemorySettingsStore();
         settings.SetInt(DataLoader.KEY_LEVEL_COMPLETE, InterstitialFill.FIRST_LEVELS - 1);
         var host = AdScenes.PlayLevel(4, settings: settings);
+        using var inWorld = host.World.Enter();
         var cap = ((HouseAdNetwork)host.World.GetService<IAdNetwork>()!).InterstitialCap;
         Assert.Equal(1, cap.LevelStarts);
         settings.SetInt(DataLoader.KEY_LEVEL_COMPLETE, InterstitialFill.FIRST_LEVELS);

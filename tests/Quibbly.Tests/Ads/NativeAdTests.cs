@@ -31,6 +31,7 @@ public sealed class NativeAdTests
     public void A_view_takes_the_reserved_rectangle_and_fills_itself_the_frame_after_its_ad_arrives()
     {
         var host = Loaded(scene: Panel);
+        using var inWorld = host.World.Enter();
         var manager = Manager(host);
 
         manager.CreateNativeAd();
@@ -76,6 +77,7 @@ public sealed class NativeAdTests
     public void Parts_the_ad_lacks_are_hidden_and_refused_registrations_are_logged()
     {
         var host = Host(scene: Panel);
+        using var inWorld = host.World.Enter();
         Manager(host).CreateNativeAd();
         host.Step();
         var view = Manager(host).nativeAdObject!.GetBehaviour<NativeAdUICanvas>()!;
@@ -96,6 +98,7 @@ public sealed class NativeAdTests
     public void Each_opening_of_a_panel_makes_its_own_view_with_its_own_request_and_closing_removes_it()
     {
         var host = Host(scene: Panel);
+        using var inWorld = host.World.Enter();
         var manager = Manager(host);
         host.Log.Clear();
 
@@ -115,6 +118,7 @@ public sealed class NativeAdTests
     public void Without_an_ad_controller_a_view_asks_for_nothing()
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new Engine.Storage.MemoryResourceStore(), new Engine.Storage.MemorySettingsStore());
+        using var inWorld = host.World.Enter();
         AdServices.Install(host.World);
         host.World.RegisterScene("Test", Panel);
         host.World.LoadSceneNow("Test");
@@ -168,6 +172,7 @@ public sealed class NativeAdTests
     public void A_view_narrows_with_the_screen_and_is_a_little_smaller_on_the_map(string scene, float x, float y)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new Engine.Storage.MemoryResourceStore(), new Engine.Storage.MemorySettingsStore());
+        using var inWorld = host.World.Enter();
         host.World.Screen.Width = 1080;
         host.World.Screen.Height = 1920;
         host.World.RegisterScene(scene, w => w.CreateObject("View").AddBehaviour<NativeAdMultiResolution>());

@@ -20,6 +20,7 @@ public sealed class OneAdUnitTests
         var settings = new MemorySettingsStore();
         settings.SetInt(DataLoader.KEY_LEVEL_COMPLETE, InterstitialFill.FIRST_LEVELS - 1);
         var host = AdScenes.PlayLevel(4, settings: settings);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         var units = ((HouseAdNetwork)host.World.GetService<IAdNetwork>()!).Units;
         Assert.True(units.BannerShown);
@@ -33,6 +34,7 @@ public sealed class OneAdUnitTests
     public void A_panels_card_sends_the_banner_away_and_keeps_clear_of_the_panel_and_the_booster_bar(string panelName)
     {
         var (host, units) = LevelWithBanner();
+        using var inWorld = host.World.Enter();
         var timer = Timer.timer!;
         host.Log.Clear();
         switch (panelName)
@@ -73,6 +75,7 @@ public sealed class OneAdUnitTests
     public void A_banner_that_arrives_while_a_card_shows_waits_for_the_card_to_go()
     {
         var (host, units) = LevelWithBanner();
+        using var inWorld = host.World.Enter();
         var timer = Timer.timer!;
         timer.Pause();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.2f);

@@ -23,6 +23,7 @@ public sealed class RewardPathTests
     public void A_watched_row_booster_video_makes_the_booster_available_and_closes_the_offer()
     {
         var host = PlayLevel(4);
+        using var inWorld = host.World.Enter();
         Assert.True(Controller.rewardBasedVideo!.IsLoaded(), "the first video arrives during the level's start");
 
         WatchTheOffer(host, 2);
@@ -39,6 +40,7 @@ public sealed class RewardPathTests
     public void A_watched_extra_time_video_adds_five_seconds_and_the_offer_stays_open_for_another_until_it_is_closed()
     {
         var host = PlayLevel(4);
+        using var inWorld = host.World.Enter();
         var before = Timer.timer!.GameTime;
 
         WatchTheOffer(host, 0);
@@ -70,6 +72,7 @@ public sealed class RewardPathTests
     public void A_window_minimised_and_restored_during_the_video_leaves_the_clock_counting_after_it()
     {
         var host = PlayLevel(4);
+        using var inWorld = host.World.Enter();
         Timer.timer!.ShowWatchVideoPopup(0);
         host.Step();
         Assert.True(host.PressButtonWithText("Watch"));
@@ -91,6 +94,7 @@ public sealed class RewardPathTests
     public void A_video_closed_early_from_the_offer_grants_nothing_and_the_offer_stays_open()
     {
         var host = PlayLevel(4);
+        using var inWorld = host.World.Enter();
         Timer.timer!.ShowWatchVideoPopup(1);
         host.Step();
         host.PressButtonWithText("Watch");

@@ -20,6 +20,7 @@ public sealed class ShareTests
     {
         var sheet = new RecordingShareSheet();
         var host = new Engine.Hosting.HeadlessHost(QuibblyGame.Profile, new Engine.Storage.MemoryResourceStore(), new Engine.Storage.MemorySettingsStore());
+        using var inWorld = host.World.Enter();
         host.World.SetService<IShareSheet>(sheet);
         AdServices.Install(host.World);
         host.World.RegisterScene("Test", w =>
@@ -36,6 +37,7 @@ public sealed class ShareTests
     public void The_invitation_goes_through_the_Share_Via_chooser_and_marks_the_ad_controller()
     {
         var (share, sheet, _) = Started();
+        using var inWorld = share.World.Enter();
 
         share.onShareTouched();
 
@@ -47,8 +49,7 @@ public sealed class ShareTests
     public void The_play_scene_shares_the_same_invitation_once_play_has_started()
     {
         var sheet = new RecordingShareSheet();
-        PlayLevel(4, sheet);
-
+        using var inWorld = PlayLevel(4, sheet).World.Enter();
         Quibbly.Match.GameController.action!.onShareTouched();
 
         Assert.Equal(("Quibbly!", Invitation, "Share Via"), Assert.Single(sheet.Shares));
@@ -59,6 +60,7 @@ public sealed class ShareTests
     public void The_screenshot_share_sends_only_the_store_link_with_an_empty_subject_and_no_chooser()
     {
         var (share, sheet, host) = Started();
+        using var inWorld = share.World.Enter();
 
         share.ShareScreenshotWithText();
 
@@ -74,6 +76,7 @@ public sealed class ShareTests
     public void The_desktop_sheet_copies_mails_or_cancels_and_then_closes(string choice)
     {
         var host = Host(scene: w => w.CreateObject("Share").AddBehaviour<NativeShare>());
+        using var inWorld = host.World.Enter();
         host.World.FindObject("Share")!.GetBehaviour<NativeShare>()!.onShareTouched();
         host.Step();
         Assert.Contains(host.World.Roots, r => r.Name == "ShareSheet");

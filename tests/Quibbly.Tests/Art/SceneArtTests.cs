@@ -17,6 +17,7 @@ public sealed class SceneArtTests
     public void Every_picture_a_screen_shows_or_keeps_ready_is_one_of_the_painted_set(string screen)
     {
         var host = Open(screen);
+        using var inWorld = host.World.Enter();
         var painted = GameAssets.Art.All.ToHashSet();
         var used = new List<(string Owner, Picture Picture)>();
         foreach (var root in host.World.Roots) Collect(root, used);
@@ -29,6 +30,7 @@ public sealed class SceneArtTests
     private static HeadlessHost Open(string screen)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
+        using var inWorld = host.World.Enter();
         QuibblyGame.Install(host.World);
         switch (screen)
         {

@@ -22,6 +22,7 @@ public static class BoardScenes
         var store = new MemoryResourceStore(new EmbeddedResourceStore(typeof(QuibblyGame).Assembly));
         if (text is not null) store.Texts[LevelMapParser.ResourceName(name)] = text;
         var host = new HeadlessHost(QuibblyGame.Profile, store, new MemorySettingsStore(), seed);
+        using var inWorld = host.World.Enter();
         PLayerInfo.MODE = mode;
         var level = int.TryParse(name, out var n) ? n : 1;
         PLayerInfo.MapPlayer = new Player { Level = level, Name = name };
@@ -34,6 +35,7 @@ public static class BoardScenes
     public static bool PlayUntilOver(HeadlessHost host, Autoplayer player, float maxSeconds) =>
         host.StepUntil(() =>
         {
+            using var inWorld = host.World.Enter();
             var (pointer, down) = player.Next();
             if (down) host.PointerDown(pointer);
             else
@@ -47,6 +49,7 @@ public static class BoardScenes
     public static HeadlessHost OpenSettled(string? text = null, string name = "4", int mode = 1, int seed = 7)
     {
         var host = Open(text, name, mode, seed);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(SETTLED);
         return host;
     }

@@ -13,6 +13,7 @@ public sealed class FillTests
     public void The_first_fill_has_no_line_has_a_move_and_grows_in(int mode, int seed)
     {
         var host = Open(FullBoard, name: mode == 1 ? "4" : "classic", mode: mode, seed: seed);
+        using var inWorld = host.World.Enter();
         Assert.True(host.StepUntil(() => Spawner.JewelAt(0, 0) is not null, 1.5f));
         Assert.Equal(0f, JewelAt(0, 0).render.SceneObject.LocalScale.X, 3);
         host.StepSeconds(0.6f);
@@ -31,7 +32,9 @@ public sealed class FillTests
     [Fact]
     public void Cells_below_the_highest_lock_of_a_column_start_empty()
     {
-        Open(Map((x, y) => (x, y) == (3, 5) ? 14 : 1)).StepSeconds(1.2f);
+        var host = Open(Map((x, y) => (x, y) == (3, 5) ? 14 : 1));
+        using var inWorld = host.World.Enter();
+        host.StepSeconds(1.2f);
         for (var y = 0; y < 5; y++) Assert.Null(Spawner.JewelAt(3, y));
         for (var y = 5; y < BoardGrid.Height; y++) Assert.NotNull(Spawner.JewelAt(3, y));
     }
@@ -40,6 +43,7 @@ public sealed class FillTests
     public void A_shape_that_can_never_hold_a_move_is_given_up_with_one_line()
     {
         var host = Open(Map((x, y) => y == 0 && x < 2 ? 1 : 0), name: "11");
+        using var inWorld = host.World.Enter();
         host.StepSeconds(1.5f);
         Assert.Single(host.Log.Lines, l => l.StartsWith("Level 11 ", StringComparison.Ordinal));
         Assert.Equal(2, Spawner.JewelParent.Children.Count(c => c.Exists() && !c.IsMarkedForDestroy));
@@ -49,7 +53,7 @@ public sealed class FillTests
     [Fact]
     public void Planting_a_move_on_a_board_without_one_leaves_a_move_and_no_ready_line()
     {
-        OpenSettled(FullBoard);
+        using var inWorld = OpenSettled(FullBoard).World.Enter();
         PaintNoMove();
         Assert.False(Supporter.sp!.isNoMoreMove());
         MovePlanter.Plant(Spawner);
@@ -63,6 +67,7 @@ public sealed class FillTests
     public void A_special_jewel_replaces_what_stands_in_its_cell()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         var old = JewelAt(2, 3);
         var special = Spawner.SpawnJewelPower(8, 8, new System.Numerics.Vector3(2, 3, 0))!.GetBehaviour<Quibbly.Match.JewelObj>()!;
         host.Step();

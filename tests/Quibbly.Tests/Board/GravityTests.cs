@@ -13,6 +13,7 @@ public sealed class GravityTests
         foreach (var (x, y) in cells)
         {
             var j = JewelAt(x, y);
+            using var inWorld = j.World.Enter();
             j.RemoveFromList(x, y);
             j.World.Destroy(j.SceneObject);
         }
@@ -22,6 +23,7 @@ public sealed class GravityTests
     public void A_column_falls_together_and_new_jewels_enter_from_row_10_up()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var kept = new[] { JewelAt(0, 0), JewelAt(0, 4), JewelAt(0, 8) };
         Recolour(kept[1], 3);
@@ -46,6 +48,7 @@ public sealed class GravityTests
     public void Jewels_pass_over_holes_and_stop_above_a_lock()
     {
         var host = OpenSettled(Map((x, y) => (x, y) switch { (1, 2) => 0, (2, 4) => 14, _ => 1 }));
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var overHole = JewelAt(1, 3);
         var locked = JewelAt(2, 4);
@@ -68,6 +71,7 @@ public sealed class GravityTests
     public void A_lock_left_empty_under_standing_jewels_grows_its_jewel_in_place(int lower, int upper)
     {
         var host = OpenSettled(Map((x, y) => x == 3 && (y == lower || y == upper) ? 14 : 1));
+        using var inWorld = host.World.Enter();
         PaintNoMoveExcept((0, 0, 5), (1, 0, 5), (2, 1, 5));
         Assert.Null(Spawner.JewelAt(3, lower));
         Grid.GribCellObj[3, upper]!.RemoveEffect();
@@ -89,6 +93,7 @@ public sealed class GravityTests
     public void The_refill_waits_for_the_last_destruction()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         JewelAt(0, 8).Destroy();
         Controller.dropjewel();
@@ -104,7 +109,7 @@ public sealed class GravityTests
     [Fact]
     public void Nothing_enters_once_the_game_is_no_longer_playing()
     {
-        OpenSettled(FullBoard);
+        using var inWorld = OpenSettled(FullBoard).World.Enter();
         Remove((3, 8));
         Controller.State = Quibbly.Play.Timer.GameState.WIN;
         Controller.drop.Spawn();

@@ -19,6 +19,7 @@ public sealed class GridConstructionTests
     public void The_frame_follows_the_shape(string shape, string map, int cells, int edges, int outer, int[] inner)
     {
         var host = Open(map);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(0.2f);
         var borders = Grid.BorderParent;
         Assert.Equal(cells, Grid.GribParent.Children.Count(c => c.Exists()));
@@ -30,7 +31,9 @@ public sealed class GridConstructionTests
     [Fact]
     public void Diagonal_cells_share_inner_corners_based_on_the_lower_left_cell()
     {
-        Open(Map((x, y) => (x, y) is (1, 1) or (2, 2) ? 1 : 0)).StepSeconds(0.2f);
+        var host = Open(Map((x, y) => (x, y) is (1, 1) or (2, 2) ? 1 : 0));
+        using var inWorld = host.World.Enter();
+        host.StepSeconds(0.2f);
         var inner = Grid.BorderParent.Children.Where(c => c.Name is "Corner4" or "Corner7").ToList();
         Assert.Equal(2, inner.Count);
         foreach (var piece in inner)
@@ -48,6 +51,7 @@ public sealed class GridConstructionTests
     {
         // 3: two layers; 25: one layer under ice; 14 and 15: plain cells under covers, never counted.
         var host = Open(Map((x, y) => (x, y) switch { (0, 0) => 3, (1, 0) => 25, (2, 0) => 14, (3, 0) => 15, _ => 1 }));
+        using var inWorld = host.World.Enter();
         host.StepSeconds(0.2f);
         Assert.Equal(2, Controller.CellNotEmpty);
         var layered = Grid.GribCellObj[0, 0]!;
@@ -67,6 +71,7 @@ public sealed class GridConstructionTests
     public void A_cell_code_decodes_into_kind_and_cover_with_their_own_pictures()
     {
         var host = Open(Map((x, y) => (x, y) == (0, 0) ? 25 : (x, y) == (1, 0) ? 6 : 1));
+        using var inWorld = host.World.Enter();
         host.StepSeconds(0.3f);
         var ice = Grid.GribCellObj[0, 0]!;
         Assert.Equal((2, 5), (ice.cell.CellType, ice.cell.CellEffect));
@@ -81,6 +86,7 @@ public sealed class GridConstructionTests
     public void Breaking_a_cover_hides_it_once_and_lets_its_jewel_match()
     {
         var host = Open(Map((x, y) => (x, y) == (2, 0) ? 14 : 1));
+        using var inWorld = host.World.Enter();
         host.StepSeconds(SETTLED);
         PaintNoMoveExcept((0, 0, 4), (1, 0, 4), (2, 0, 4), (3, 0, 5));
         var locked = Grid.GribCellObj[2, 0]!;

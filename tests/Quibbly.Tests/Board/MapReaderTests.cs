@@ -8,6 +8,7 @@ public sealed class MapReaderTests
     public void A_normal_level_logs_its_number_and_gets_the_full_clock()
     {
         var host = Open(FullBoard + "40\t120\t2", name: "5");
+        using var inWorld = host.World.Enter();
         host.StepSeconds(0.1f);
         Assert.Equal(["Level number - 5", "Boy Player Level"], host.Log.Lines.Where(l => l.StartsWith("Level", StringComparison.Ordinal) || l.StartsWith("Bo", StringComparison.Ordinal)).ToArray());
         Assert.False(Controller.isBossLevel);
@@ -18,6 +19,7 @@ public sealed class MapReaderTests
     public void A_boss_level_logs_its_values_as_written_and_raises_the_flag()
     {
         var host = Open(FullBoard + "40\t120\t2", name: "3");
+        using var inWorld = host.World.Enter();
         host.StepSeconds(0.1f);
         Assert.Contains("Boss Level", host.Log.Lines);
         Assert.Contains("P - 40 ---- Time - 120", host.Log.Lines);
@@ -29,6 +31,7 @@ public sealed class MapReaderTests
     public void Classic_play_reads_its_map_like_any_level()
     {
         var host = Open(name: "classic", mode: 0);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(1.5f);
         Assert.False(Controller.isBossLevel);
         Assert.Equal(63, Grid.GribParent.Children.Count);
@@ -48,6 +51,7 @@ public sealed class MapReaderTests
     public void A_map_that_cannot_be_read_stops_the_build_with_one_line_naming_it(string name, string text, string reason)
     {
         var host = Open(name == "missing" ? null : text, name: name);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(1.5f);
         var lines = host.Log.Lines.Where(l => l.Contains("Maps/" + name)).ToList();
         Assert.Single(lines);

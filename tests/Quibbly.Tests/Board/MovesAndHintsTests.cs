@@ -16,6 +16,7 @@ public sealed class MovesAndHintsTests
     {
         // The only move: the 5 at (2, 1), under ice, down into (2, 0) beside (0, 0) and (1, 0).
         var host = OpenSettled(Map((x, y) => (x, y) == (2, 1) ? 15 : 1));
+        using var inWorld = host.World.Enter();
         PaintNoMoveExcept((0, 0, 5), (1, 0, 5), (2, 1, 5));
         Assert.True(Supporter.sp!.isNoMoreMove());
         Assert.Equal([new Vector2(2, 1), new Vector2(2, 0)], Supporter.sp.AvaiableMove);
@@ -27,7 +28,7 @@ public sealed class MovesAndHintsTests
     [Fact]
     public void A_multi_colour_jewel_beside_any_jewel_is_a_move()
     {
-        OpenSettled(FullBoard);
+        using var inWorld = OpenSettled(FullBoard).World.Enter();
         PaintNoMove();
         Spawner.SpawnJewelPower(8, 8, new Vector3(6, 8, 0));
         Assert.True(Supporter.sp!.isNoMoreMove());
@@ -37,6 +38,7 @@ public sealed class MovesAndHintsTests
     public void A_hint_pulses_after_3_s_of_idling_and_a_touch_stops_it()
     {
         var host = Open(FullBoard);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(2.9f);
         var pair = Supporter.sp!.AvaiableObj;
         Assert.False(Hinting(pair[0]!) || Hinting(pair[1]!));
@@ -56,6 +58,7 @@ public sealed class MovesAndHintsTests
     public void A_board_without_moves_is_reshuffled_around_the_star_behind_a_blocker()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         // Only the star itself matters here, not its arrival intro (which stops for an instruction).
         Spawner.StarEffect = null;
@@ -89,6 +92,7 @@ public sealed class MovesAndHintsTests
     public void A_board_with_a_refill_due_is_not_judged_out_of_moves_until_that_refill_has_come(int mode)
     {
         var host = OpenSettled(name: mode == 0 ? "classic" : "4", mode: mode);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         Controller.drop.StartSequence(Controller.drop.checkNomoremove());
         StepChecked(host, 0.3f);
@@ -115,6 +119,7 @@ public sealed class MovesAndHintsTests
     public void Jewels_still_falling_into_a_line_are_let_land_before_the_board_is_judged()
     {
         var host = OpenSettled(name: "classic", mode: 0);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         for (var y = 0; y < 6; y++) JewelAt(3, y).Destroy();
         Controller.dropjewel();
@@ -136,6 +141,7 @@ public sealed class MovesAndHintsTests
     public void An_ended_level_is_not_judged_out_of_moves(int mode)
     {
         var host = OpenSettled(name: mode == 0 ? "classic" : "4", mode: mode);
+        using var inWorld = host.World.Enter();
         if (mode == 0) Quibbly.Play.Timer.timer!.Lost(); else Assert.True(Quibbly.Play.Timer.timer!.Win());
         PaintNoMove();
         Controller.drop.StartSequence(Controller.drop.checkNomoremove());
@@ -152,6 +158,7 @@ public sealed class MovesAndHintsTests
     public void A_line_into_an_empty_cell_does_not_hide_the_jewels_real_move()
     {
         var host = OpenSettled(Map((x, y) => (x, y) == (3, 5) ? 14 : 1));
+        using var inWorld = host.World.Enter();
         Assert.Null(Spawner.JewelAt(3, 2));
         // (2, 2) would line up with (4, 2), (5, 2) in the empty (3, 2); moved left it lines up with (1, 1), (1, 0).
         PaintNoMoveExcept((2, 2, 6), (4, 2, 6), (5, 2, 6), (1, 1, 6), (1, 0, 6));

@@ -27,6 +27,7 @@ public sealed class DailyBestRunTests : IDisposable
     private static HeadlessHost Launch(ISettingsStore settings, int seed, LaunchOptions options)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
+        using var inWorld = host.World.Enter();
         host.World.SetService(new AppLifecycle());
         QuibblyGame.Install(host.World);
         DailyClock.Install(host.World, options);
@@ -39,6 +40,7 @@ public sealed class DailyBestRunTests : IDisposable
     private string PlayTodayAfterAWhile(MemorySettingsStore settings)
     {
         var host = Launch(settings, 11, Tuesday);
+        using var inWorld = host.World.Enter();
         using var best = new DailyBestRecorder(_data, "test", settings, () => settings.Values, host.Log);
         var bot = new Autoplayer(host.World, 11) { TapsPopups = true };
         void Step(InputFrame input)
@@ -82,7 +84,7 @@ public sealed class DailyBestRunTests : IDisposable
 
         Assert.Null(watch.Failure);
         Assert.InRange(frames, 100, MaxFrames - 1);
-        Assert.Equal(Timer.GameState.WIN, Timer.State);
+        using (watch.World.Enter()) Assert.Equal(Timer.GameState.WIN, Timer.State);
         Assert.Equal(storedBefore, settings.Values);
 
         var skipped = ReplayWatch.Open(file, QuibblyGame.Profile.NewScreen(), new RecordingApplication(QuibblyGame.ProductName, QuibblyGame.PackageIdentifier), log)!;

@@ -18,6 +18,7 @@ public sealed class DailyFlowTests
     private static HeadlessHost Home(MemorySettingsStore settings)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed: 3) { Draws = false };
+        using var inWorld = host.World.Enter();
         QuibblyGame.Install(host.World);
         DailyChallenges.Install(host.World, new DailyDesigner(), () => Today);
         host.World.LoadSceneNow("HomeScene");
@@ -38,6 +39,7 @@ public sealed class DailyFlowTests
     {
         var settings = new MemorySettingsStore();
         var host = Home(settings);
+        using var inWorld = host.World.Enter();
         var expected = DailyChallenges.Of(host.World)!.Get(Today);
 
         Assert.True(host.PressButtonWithText("Daily"));
@@ -70,6 +72,7 @@ public sealed class DailyFlowTests
     {
         var settings = new MemorySettingsStore();
         var host = Home(settings);
+        using var inWorld = host.World.Enter();
         var panel = host.World.FindObject("DailyPanel")!.GetBehaviour<DailyPanel>()!;
         panel.Show();
         host.Step();
@@ -87,6 +90,7 @@ public sealed class DailyFlowTests
     public void The_keys_open_the_panel_from_home_and_a_bare_Enter_then_plays_todays_challenge()
     {
         var host = Home(new MemorySettingsStore());
+        using var inWorld = host.World.Enter();
         Quibbly.Input.KeyboardControls.Install(host.World);
         foreach (var key in new[] { Key.Tab, Key.Tab, Key.Tab, Key.Enter })
         {

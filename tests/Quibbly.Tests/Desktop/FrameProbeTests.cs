@@ -20,6 +20,7 @@ public sealed class FrameProbeTests
     public void Sweeps_again_and_again_and_measures_every_frame_after_the_warm_up(int level)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), seed: 5);
+        using var inWorld = host.World.Enter();
         QuibblyGame.Install(host.World);
         KeyboardControls.Install(host.World);
         var probe = new FrameProbe(level, Sweeps);

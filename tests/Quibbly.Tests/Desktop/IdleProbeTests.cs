@@ -19,6 +19,7 @@ public class IdleProbeTests
     public void Every_screen_is_reached_and_the_still_ones_show_no_frame()
     {
         var host = PlayScenes.Game(null, seed: 5);
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow(QuibblyGame.FirstScene);
         var clock = new SteppedClock();
         var probe = new IdleProbe(clock);

@@ -124,6 +124,7 @@ public class ReplayTests
         Assert.Null(error);
         var settings = new MemorySettingsStore(stored);
         var host = Launch(settings, seed, level);
+        using var inWorld = host.World.Enter();
         var start = RunDigest.Of(host.World, settings.Values);
         var text = new StringWriter();
         var recorder = new ScriptRecorder(text);
@@ -153,6 +154,7 @@ public class ReplayTests
         var settings = new MemorySettingsStore();
         replay.Restore(settings);
         var host = Launch(settings, options.Seed!.Value, options.Level, replay.Dpi);
+        using var inWorld = host.World.Enter();
         var player = new ScriptPlayer(commands!, () => new Autoplayer(host.World, options.Seed.Value) { TapsPopups = true },
             () => host.Log.Write(RunDigest.LogPrefix + RunDigest.Of(host.World, settings.Values)));
         var failure = Play(host, player, null);
@@ -190,6 +192,7 @@ public class ReplayTests
     private static HeadlessHost Launch(ISettingsStore settings, int seed, int? level, float? dpi = null)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed) { Draws = false };
+        using var inWorld = host.World.Enter();
         if (dpi is { } d) host.World.Screen.Dpi = d;
         host.World.SetService(new AppLifecycle());
         QuibblyGame.Install(host.World);

@@ -210,6 +210,7 @@ public class ScriptAutoplayTests
     /// <summary>Plays the script on the host until the frame that presses Space; the frame count then, and the frame the level was won.</summary>
     private static (int SpaceFrame, int? WonFrame) PlayUntilSpace(HeadlessHost host, string script)
     {
+        using var inWorld = host.World.Enter();
         var (commands, error) = ScriptParser.Parse(script);
         Assert.Null(error);
         var player = new ScriptPlayer(commands!, () => new Autoplayer(host.World, 5));
@@ -236,6 +237,7 @@ public class ScriptAutoplayTests
     public void Autoplay_wins_the_first_level_by_drags_and_hands_over_on_the_frame_after_the_win()
     {
         var host = PlayScenes.Start(1, seed: 5);
+        using var inWorld = host.World.Enter();
 
         var (space, won) = PlayUntilSpace(host, "autoplay 300\nkey Space");
 
@@ -249,6 +251,7 @@ public class ScriptAutoplayTests
     public void Autoplay_that_runs_out_of_time_hands_over_with_the_level_still_playing()
     {
         var host = PlayScenes.Start(1, seed: 5);
+        using var inWorld = host.World.Enter();
 
         var (space, won) = PlayUntilSpace(host, "autoplay 1\nkey Space");
 

@@ -47,6 +47,7 @@ public sealed class BoardKeyboardCursorTests
     public void Start_and_B_pause_the_level_and_resume_it(PadButtons button)
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         host.Gamepad = new GamepadFrame { Connected = true };
         host.Step();
         host.TapPad(button);
@@ -60,6 +61,7 @@ public sealed class BoardKeyboardCursorTests
     public void A_key_swap_really_swaps_and_the_cursor_follows_the_jewel()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintOneMove();
         var moved = JewelAt(3, 4);
         var cursor = Cursor(host);
@@ -80,6 +82,7 @@ public sealed class BoardKeyboardCursorTests
     public void Picking_again_puts_the_jewel_down_and_the_mouse_hides_the_cursor()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintOneMove();
         var cursor = Cursor(host);
         var stays = JewelAt(3, 4);
@@ -98,6 +101,7 @@ public sealed class BoardKeyboardCursorTests
     public void The_cursor_stays_on_the_board_and_rests_while_the_level_is_paused()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         var cursor = Cursor(host);
         Press(host, Key.Left);
         for (var i = 0; i < BoardGrid.Width + 2; i++) Press(host, Key.Left);
@@ -118,6 +122,7 @@ public sealed class BoardKeyboardCursorTests
     public void The_pick_key_uses_an_armed_booster_on_the_jewel_under_the_cursor_and_key_swaps_go_on(GameController.BoosterType booster)
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintOneMove();
         Controller.isRawAvailable = Controller.isMultiColorAvailable = true;
         if (booster == GameController.BoosterType.Raw) Controller.EnableRawBooster();
@@ -150,6 +155,7 @@ public sealed class BoardKeyboardCursorTests
     private static (string Board, int Score) Play((int X, int Y)[] cells, SwapDriver swap)
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintOneMove();
         // The keys' first press only shows the cursor; the mouse run spends the same frame idle.
         if (swap == KeySwap) Press(host, Key.Down);

@@ -27,6 +27,7 @@ public sealed class FrontPanelKeyTests
     private static HeadlessHost LevelBehindItsStartAd(int level)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), AdScenes.PastTheFirstLevels(), 7);
+        using var inWorld = host.World.Enter();
         host.World.SetService(new Quibbly.Engine.Platform.AppLifecycle());
         QuibblyGame.Install(host.World);
         QuibblyGame.StartLevel(host.World, level);
@@ -41,6 +42,7 @@ public sealed class FrontPanelKeyTests
     public void A_bare_enter_plays_from_the_level_pop_up_and_takes_next_on_the_win_panel()
     {
         var host = Quibbly.Tests.Play.PlayScenes.Game(null);
+        using var inWorld = host.World.Enter();
         Quibbly.Input.KeyboardControls.Install(host.World);
         host.World.LoadSceneNow("MapScene");
         host.StepSeconds(1.5f);
@@ -63,6 +65,7 @@ public sealed class FrontPanelKeyTests
     public void The_back_key_over_an_ad_never_pauses_the_level_and_closes_the_ad_once_it_may_close()
     {
         var host = LevelBehindItsStartAd(4);
+        using var inWorld = host.World.Enter();
         foreach (var key in new[] { Key.Escape, Key.Enter, Key.Right, Key.Escape })
         {
             Press(host, key);
@@ -93,6 +96,7 @@ public sealed class FrontPanelKeyTests
     public void Enter_and_space_over_a_rewarded_video_leave_it_running_to_its_reward_and_the_back_key_closes_it()
     {
         var host = AdScenes.PlayLevel(4);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         GameController.action!.EnableRawBooster();
         host.Step();
@@ -116,6 +120,7 @@ public sealed class FrontPanelKeyTests
     public void A_second_pause_never_leaves_a_native_ad_card_behind()
     {
         var host = AdScenes.PlayLevel(4);
+        using var inWorld = host.World.Enter();
         var timer = Timer.timer!;
         timer.nativeManager!.CreateNativeAd();
         var first = timer.nativeManager.nativeAdObject;
@@ -132,6 +137,7 @@ public sealed class FrontPanelKeyTests
     {
         // Level 1 opens with its how-to-play pop-up, whose one button is OK.
         var host = AdScenes.PlayLevel(1);
+        using var inWorld = host.World.Enter();
         var popup = GameController.action!.FirstLevelPopup!;
         host.Step();
         Assert.True(popup.ActiveSelf);
@@ -151,6 +157,7 @@ public sealed class FrontPanelKeyTests
     public void The_back_key_over_the_star_instruction_closes_it_as_its_ok_would()
     {
         var host = AdScenes.PlayLevel(4);
+        using var inWorld = host.World.Enter();
         var marker = host.World.FindObject("StarEffect")!;
         var instruction = marker.GetBehaviour<StarMove>()!.Instruction!;
         marker.SetActive(true);
@@ -179,6 +186,7 @@ public sealed class FrontPanelKeyTests
         settings.SetString("DATA", DataLoader.datadefaut);
         settings.SetInt("LevelComplete", 2);
         var host = ProgressScenes.OpenMap(settings);
+        using var inWorld = host.World.Enter();
         var map = CameraMovement.mcamera!;
         host.StepSeconds(1.5f);
         Assert.True(map.RateUsMenu!.ActiveSelf);

@@ -17,6 +17,7 @@ public sealed class MapKeyboardControlTests
     private static (Engine.Hosting.HeadlessHost Host, CameraMovement Map) OpenMap(Engine.Storage.MemorySettingsStore? settings = null)
     {
         var host = ProgressScenes.Host(settings);
+        using var inWorld = host.World.Enter();
         KeyboardControls.Install(host.World);
         host.World.LoadSceneNow("MapScene");
         host.StepSeconds(1.5f);
@@ -33,6 +34,7 @@ public sealed class MapKeyboardControlTests
     public void Up_and_down_glide_the_map_and_enter_opens_the_marked_level_once_the_pop_up_is_closed()
     {
         var (host, map) = OpenMap();
+        using var inWorld = host.World.Enter();
         Assert.False(map.isPopup);
         var start = map.container.AnchoredY;
 
@@ -60,6 +62,7 @@ public sealed class MapKeyboardControlTests
         settings.SetFloat("LASTPOSX", -2f);
         settings.SetString("DATA", string.Concat(Enumerable.Repeat("False,3,900,0,", 8)) + DataLoader.datadefaut[(12 + 7 * 11)..]);
         var (host, map) = OpenMap(settings);
+        using var inWorld = host.World.Enter();
 
         Press(host, Key.Enter);
         Assert.True(map.isPopup);
@@ -73,6 +76,7 @@ public sealed class MapKeyboardControlTests
     public void The_shoulders_scroll_a_page_and_the_right_stick_scrolls_as_far_as_it_is_pushed()
     {
         var (host, map) = OpenMap();
+        using var inWorld = host.World.Enter();
         var pad = new GamepadFrame { Connected = true };
         host.Gamepad = pad;
         host.Step();

@@ -16,6 +16,7 @@ public sealed class GameLanguageTests
     {
         var values = environment.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
         var host = new HeadlessHost(QuibblyGame.Profile, resources ?? new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings, seed);
+        using var inWorld = host.World.Enter();
         QuibblyGame.Install(host.World, name => values.GetValueOrDefault(name));
         return host;
     }
@@ -43,6 +44,7 @@ public sealed class GameLanguageTests
             msgstr "Jugar"
             """;
         var host = Host(new MemorySettingsStore(), "LANG=xx_XX.UTF-8", resources);
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.Step();
         Assert.Equal("xx", GameLanguage.Code(host.World));
@@ -57,6 +59,7 @@ public sealed class GameLanguageTests
     {
         var settings = new MemorySettingsStore();
         var host = Host(settings, "LANG=C.UTF-8");
+        using var inWorld = host.World.Enter();
         QuibblyGame.StartLevel(host.World, 4);
         host.StepSeconds(2);
         EffectSpawner.effect!.SetScore(1590);
@@ -85,6 +88,7 @@ public sealed class GameLanguageTests
     public void The_language_button_goes_round_every_shipped_language_and_back_to_English()
     {
         var host = Host(new MemorySettingsStore(), "");
+        using var inWorld = host.World.Enter();
         SettingsPanel.Open(host.World);
         host.Step();
         var button = Found(host, "Settings/Window/Panel/Language/Choose").GetBehaviour<LanguageButton>()!;
@@ -103,6 +107,7 @@ public sealed class GameLanguageTests
     {
         var settings = new MemorySettingsStore();
         var host = Host(settings, environment, seed: 3);
+        using var inWorld = host.World.Enter();
         host.Draws = false;
         QuibblyGame.StartLevel(host.World, 4);
         Assert.True(Board.BoardScenes.PlayUntilOver(host, new Autoplayer(host.World, 3) { TapsPopups = true }, 330));

@@ -39,6 +39,7 @@ public sealed class TextsFitTheirBoxesTests
     private static HeadlessHost Menu(string code, string scene, bool daily = false)
     {
         var host = ProgressScenes.Host();
+        using var inWorld = host.World.Enter();
         GameLanguage.Apply(host.World, code);
         if (daily) DailyChallenges.Install(host.World, new DailyDesigner(), () => new DateOnly(2027, 9, 22));
         host.World.LoadSceneNow(scene);
@@ -54,6 +55,7 @@ public sealed class TextsFitTheirBoxesTests
     private static HeadlessHost Play(string code, string level, int mode)
     {
         var host = BoardScenes.Open(name: level, mode: mode);
+        using var inWorld = host.World.Enter();
         GameLanguage.Apply(host.World, code);
         host.Step();
         return host;
@@ -68,6 +70,7 @@ public sealed class TextsFitTheirBoxesTests
         foreach (var (screen, open) in Screens)
         {
             var host = open(code);
+            using var inWorld = host.World.Enter();
             Assert.Equal(code, GameLanguage.Code(host.World));
             foreach (var label in Labels(host.World))
             {

@@ -22,6 +22,7 @@ public sealed class FairBoardRuleTests
     public void A_booster_tap_on_the_star_is_refused_and_the_booster_stays_armed(GameController.BoosterType booster)
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var star = PlaceStar(3, 8);
         Controller.currentBooster = booster;
@@ -39,6 +40,7 @@ public sealed class FairBoardRuleTests
     {
         // The only layered cell holds the star.
         var host = OpenSettled(Map((x, y) => (x, y) == (3, 4) ? 2 : 1));
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var star = PlaceStar(3, 4);
         for (var i = 0; i < 5; i++) Controller.DestroyRandom();
@@ -51,6 +53,7 @@ public sealed class FairBoardRuleTests
     {
         // Cells under a lock start empty and wait for the lock to break.
         var host = OpenSettled(Map((x, y) => (x, y) == (3, 4) ? 14 : 1));
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         Assert.Null(Spawner.JewelAt(3, 0));
         Controller.currentBooster = GameController.BoosterType.MultiColor;
@@ -64,6 +67,7 @@ public sealed class FairBoardRuleTests
     public void A_refill_that_comes_during_a_pause_runs_again_when_play_goes_on()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintWithOneMove();
         JewelAt(6, 8).Destroy();
         Controller.dropjewel();
@@ -79,6 +83,7 @@ public sealed class FairBoardRuleTests
     public void A_jewel_destroyed_while_it_falls_makes_no_line_where_it_lands()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         // (1, 0) and (2, 0) wait for a third 5; the jewel above (0, 0) is a 5 and falls into place.
         PaintNoMoveExcept((1, 0, 5), (2, 0, 5), (0, 1, 5));
         var waiting = new[] { JewelAt(1, 0), JewelAt(2, 0) };
@@ -99,6 +104,7 @@ public sealed class FairBoardRuleTests
     {
         // The multi-colour jewel in the corner has the star as its only neighbour: (6, 7) is a hole.
         var host = OpenSettled(Map((x, y) => (x, y) == (6, 7) ? 0 : 1));
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var star = PlaceStar(5, 8);
         JewelAt(6, 8).jewel.JewelType = GameController.MULTICOLOR_TYPE;
@@ -115,6 +121,7 @@ public sealed class FairBoardRuleTests
     public void Only_a_locked_jewel_is_refused_a_swap_and_the_hint_agrees(int code)
     {
         var host = OpenSettled(Map((x, y) => (x, y) == (3, 4) ? code : 1));
+        using var inWorld = host.World.Enter();
         // The covered 2 at (3, 4) would make 2 2 2 in (4, 4) with (5, 4) and (6, 4): the board's only move.
         PaintNoMoveExcept((3, 4, 2), (6, 4, 2));
         var covered = JewelAt(3, 4);
@@ -149,6 +156,7 @@ public sealed class FairBoardRuleTests
     {
         // The only layered cell, locked, so the random clearing has one choice; three layers, so no star comes.
         var host = OpenSettled(Map((x, y) => (x, y) == (3, 4) ? 34 : 1));
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var locked = JewelAt(3, 4);
         switch (power)

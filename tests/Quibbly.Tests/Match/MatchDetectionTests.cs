@@ -13,7 +13,7 @@ public sealed class MatchDetectionTests
     [Fact]
     public void The_cross_list_reads_right_run_far_to_near_left_run_near_to_far_then_the_column()
     {
-        OpenSettled(FullBoard);
+        using var inWorld = OpenSettled(FullBoard).World.Enter();
         PaintWorkedCase();
         var cross = JewelAt(3, 4).getList().Select(j => j.jewel.JewelPosition).ToArray();
         Vector2[] expected = [new(4, 4), new(2, 4), new(1, 4), new(3, 4), new(3, 6), new(3, 5)];
@@ -33,7 +33,7 @@ public sealed class MatchDetectionTests
     [MemberData(nameof(StopRules))]
     public void Runs_stop_at_other_colours_empty_and_covered_cells(string what, int cx, int cy, int lengthOfJ, int lengthOfRight)
     {
-        OpenSettled(FullBoard);
+        using var inWorld = OpenSettled(FullBoard).World.Enter();
         PaintWorkedCase();
         if (cx >= 0) Grid.GribCellObj[cx, cy]!.cell.CellEffect = Quibbly.Board.CellCodes.Ice;
         Assert.True(lengthOfJ == JewelAt(3, 4).getListcount(), what);
@@ -43,7 +43,7 @@ public sealed class MatchDetectionTests
     [Fact]
     public void A_trial_at_a_neighbours_cell_never_counts_the_asking_jewels_own_cell()
     {
-        OpenSettled(FullBoard);
+        using var inWorld = OpenSettled(FullBoard).World.Enter();
         PaintWorkedCase();
         var j = JewelAt(3, 4);
         Assert.Empty(j.GetLeft(new Vector2(4, 4), 1));
@@ -55,7 +55,7 @@ public sealed class MatchDetectionTests
     [Fact]
     public void The_jewel_check_resolves_its_line_and_the_star_never_matches()
     {
-        OpenSettled(FullBoard);
+        using var inWorld = OpenSettled(FullBoard).World.Enter();
         PaintWorkedCase();
         var j = JewelAt(3, 4);
         j.RuleChecker();

@@ -22,6 +22,7 @@ public sealed class SwapAndResolutionTests
     public void A_line_of_three_clears_refills_about_0_7_s_later_and_cascades_settle_on_their_own()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         // Moving (2, 1) down makes 5 5 5 along the bottom row.
         PaintNoMoveExcept((0, 0, 5), (1, 0, 5));
         var moved = JewelAt(2, 1);
@@ -47,6 +48,7 @@ public sealed class SwapAndResolutionTests
     public void A_tap_without_a_held_frame_selects_and_a_tap_on_a_side_neighbour_swaps(string tap)
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMoveExcept((0, 0, 5), (1, 0, 5));
         var moved = JewelAt(2, 1);
         void Tap((int X, int Y) cell)
@@ -72,6 +74,7 @@ public sealed class SwapAndResolutionTests
     public void A_refused_swap_nudges_both_jewels_and_changes_neither_table()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var before = Snapshot();
         var a = JewelAt(3, 4);
@@ -90,6 +93,7 @@ public sealed class SwapAndResolutionTests
     public void A_diagonal_drag_only_moves_the_selection()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var before = Snapshot();
         host.PointerDown(host.WorldToScreen(WorldOf(3, 4)));
@@ -106,6 +110,7 @@ public sealed class SwapAndResolutionTests
     public void A_selected_jewel_taken_by_a_match_meanwhile_never_swaps_back_onto_the_board()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMoveExcept((0, 0, 5), (1, 0, 5));
         var selected = JewelAt(2, 1);
         host.TapWorld(WorldOf(2, 1));
@@ -126,6 +131,7 @@ public sealed class SwapAndResolutionTests
     public void A_line_of_four_leaves_a_bomb_in_the_moved_jewels_cell_pickable_at_0_6_s()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMoveExcept((0, 0, 5), (1, 0, 5), (3, 0, 5));
         Drag(host, (2, 1), (2, 0));
         StepChecked(host, 0.3f);
@@ -142,6 +148,7 @@ public sealed class SwapAndResolutionTests
     public void An_L_of_three_and_three_leaves_a_multi_colour_jewel()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         // (3, 0) moves left into (2, 0): a row with (0, 0), (1, 0) and a column with (2, 1), (2, 2).
         PaintNoMoveExcept((0, 0, 5), (1, 0, 5), (2, 2, 5), (2, 3, 0), (3, 0, 5));
         Drag(host, (3, 0), (2, 0));
@@ -155,6 +162,7 @@ public sealed class SwapAndResolutionTests
     public void A_multi_colour_swap_clears_the_partners_colour_and_blocks_input_for_0_2_s()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var special = Spawner.SpawnJewelPower(8, 8, new Vector3(3, 4, 0))!;
         special.GetBehaviour<BoxCollider2D>()!.Enabled = true;
@@ -180,6 +188,7 @@ public sealed class SwapAndResolutionTests
     {
         // The layered cells (1, 4), (2, 4) hold the partner's line; (3, 4), (4, 4) the swapped pair.
         var host = OpenSettled(Map((x, y) => y == 4 && x is >= 1 and <= 4 ? 3 : 1));
+        using var inWorld = host.World.Enter();
         // The partner, colour 1 at (4, 4), moves to (3, 4) beside (1, 4) and (2, 4): a line of its own colour.
         PaintNoMoveExcept((2, 4, 1));
         foreach (var x in twoMultiColours ? new[] { 3, 4 } : new[] { 3 })
@@ -199,6 +208,7 @@ public sealed class SwapAndResolutionTests
     {
         var map = Map((x, y) => (x, y) is (1, 4) or (3, 0) ? 14 : (x, y) == (5, 4) ? 15 : 1);
         var host = OpenSettled(map);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var row = JewelAt(3, 4);
         row.jewel.JewelPower = (int)GameController.Power.ROW_LIGHTING;
@@ -229,6 +239,7 @@ public sealed class SwapAndResolutionTests
     public void A_blast_in_the_corner_takes_only_its_three_neighbours()
     {
         var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
         PaintNoMove();
         var outside = JewelAt(2, 0);
         Controller.PBoom(0, 0);

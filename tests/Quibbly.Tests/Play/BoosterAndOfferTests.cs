@@ -13,6 +13,7 @@ public sealed class BoosterAndOfferTests
     public void An_unavailable_booster_opens_its_offer_and_an_armed_one_blocks_the_others()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Controller.EnableMultiColor();
         Assert.True(Clock.watchAdUI!.ActiveSelf);
         Assert.Contains("multicolor Booster Selected", host.Log.Lines);
@@ -39,6 +40,7 @@ public sealed class BoosterAndOfferTests
     public void A_booster_button_that_waits_says_why_on_screen(string under, string told)
     {
         var host = Start(under == "level 1's how-to-play" ? 1 : 4);
+        using var inWorld = host.World.Enter();
         Controller.isRawAvailable = true;
         if (under == "an open video offer") Controller.EnableExtraTimeBooster();
         if (under == "a lost level") Clock.Lost();
@@ -60,6 +62,7 @@ public sealed class BoosterAndOfferTests
     public void Level_one_gives_its_free_boosters_with_their_arrows_and_classic_play_leaves_them_for_it(int mode, bool given)
     {
         var host = mode == 1 ? Start(1) : StartClassic();
+        using var inWorld = host.World.Enter();
         Controller.HideFirstLevelPopup();
         host.StepSeconds(0.5f);
         Assert.Equal(given, Controller.isMultiColorAvailable);
@@ -73,6 +76,7 @@ public sealed class BoosterAndOfferTests
     public void A_row_booster_tap_on_a_jewel_clears_its_row_and_disarms()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Controller.isRawAvailable = true;
         Controller.EnableRawBooster();
         var jewel = Enumerable.Range(0, 7).Select(x => Quibbly.Board.JewelSpawner.spawn!.JewelGribScript[x, 4]).First(j => j is not null && j.jewel.JewelType != GameController.MULTICOLOR_TYPE && j.jewel.JewelPower != 2)!;
@@ -92,6 +96,7 @@ public sealed class BoosterAndOfferTests
     public void A_booster_tapped_by_the_mouse_leaves_no_selection_frame_on_the_changed_cell(GameController.BoosterType booster)
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Controller.isRawAvailable = Controller.isMultiColorAvailable = true;
         if (booster == GameController.BoosterType.Raw) Controller.EnableRawBooster();
         else Controller.EnableMultiColor();
@@ -111,6 +116,7 @@ public sealed class BoosterAndOfferTests
     public void A_free_booster_is_not_armed_under_an_open_offer_so_the_extra_time_cannot_take_it_back()
     {
         var host = Start(1);
+        using var inWorld = host.World.Enter();
         Controller.HideFirstLevelPopup();
         Controller.EnableExtraTimeBooster();
         Assert.True(Clock.watchAdUI!.ActiveSelf);
@@ -132,6 +138,7 @@ public sealed class BoosterAndOfferTests
     public void Under_level_one_s_how_to_play_the_booster_buttons_offer_no_video_for_what_closing_it_gives()
     {
         var host = Start(1);
+        using var inWorld = host.World.Enter();
         Assert.True(Controller.FirstLevelPopup!.ActiveSelf);
         Assert.True(host.TapButtonNamed("MultiColorBooster"));
         host.Step();
@@ -147,6 +154,7 @@ public sealed class BoosterAndOfferTests
     public void Level_one_s_free_booster_pressed_after_the_level_ended_is_kept_for_the_next_play(string end)
     {
         var host = Start(1);
+        using var inWorld = host.World.Enter();
         Controller.HideFirstLevelPopup();
         if (end == "win") Clock.Win();
         else Clock.GameTime = 1;
@@ -164,6 +172,7 @@ public sealed class BoosterAndOfferTests
     public void The_hint_of_a_booster_armed_when_the_level_ends_goes_with_the_board(string end)
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Controller.isRawAvailable = true;
         Controller.EnableRawBooster();
         var hint = Controller.boosterInstruction!.SceneObject;
@@ -181,6 +190,7 @@ public sealed class BoosterAndOfferTests
     public void A_watched_video_grants_its_reward_through_the_completion_event()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Controller.EnableExtraTimeBooster();
         Assert.True(AdController.controller is null || AdController.controller.isRewardAd);
         var before = Clock.GameTime;

@@ -27,6 +27,7 @@ public sealed class ClassicGoalTests
     public void The_bar_fills_toward_the_written_target_and_reaching_it_levels_up_with_a_banner_at_once()
     {
         var host = StartClassic(settings: WithoutAds());
+        using var inWorld = host.World.Enter();
         Controller.HideFirstLevelPopup();
         Assert.Equal("Target 5,000", TargetCaption(host));
 
@@ -63,6 +64,7 @@ public sealed class ClassicGoalTests
     public void Classic_level_n_is_passed_at_n_times_5000_points(int level, string caption)
     {
         var host = StartClassic(settings: WithoutAds(), level: level);
+        using var inWorld = host.World.Enter();
         Controller.HideFirstLevelPopup();
         Assert.Equal(caption, TargetCaption(host));
         Effects.ComboCount = 0;
@@ -83,6 +85,7 @@ public sealed class ClassicGoalTests
     public void A_board_without_moves_ends_classic_play_only_short_of_the_target(int score, int stillFed, Timer.GameState ending)
     {
         var host = StartClassic(settings: WithoutAds());
+        using var inWorld = host.World.Enter();
         Controller.HideFirstLevelPopup();
         PLayerInfo.Info!.Score = score;
         Clock.ScoreStack = stillFed;
@@ -103,6 +106,7 @@ public sealed class ClassicGoalTests
         var settings = WithoutAds();
         settings.SetInt(PLayerInfo.KEY_CLASSIC_HISCORE, 40);
         var host = StartClassic(settings: settings);
+        using var inWorld = host.World.Enter();
         Controller.HideFirstLevelPopup();
         Effects.ComboCount = 0;
 
@@ -123,6 +127,7 @@ public sealed class ClassicGoalTests
     public void How_to_play_comes_on_the_first_classic_game_only_and_again_from_the_pause_panel()
     {
         var host = StartClassic(settings: WithoutAds());
+        using var inWorld = host.World.Enter();
         Assert.True(Controller.FirstLevelPopup!.ActiveSelf);
         Assert.True(host.PressButtonWithText("OK"));
         host.Step();

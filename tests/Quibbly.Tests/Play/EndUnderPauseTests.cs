@@ -12,6 +12,7 @@ public sealed class EndUnderPauseTests
     public void The_last_boss_hit_landing_as_the_pause_panel_opens_goes_on_to_the_win_panel_after_resume()
     {
         var host = Start(3);
+        using var inWorld = host.World.Enter();
         Assert.True(host.TapButtonWithText("Fight!"));
         host.StepSeconds(0.5f);
         var slider = Controller.healthSlider!;

@@ -39,6 +39,7 @@ public sealed class EndlessMotionTests
         ["home"] = new(settings =>
         {
             var host = Progress.ProgressScenes.Host(settings);
+            using var inWorld = host.World.Enter();
             KeyboardControls.Install(host.World);
             host.World.LoadSceneNow("HomeScene");
             host.StepSeconds(Home.SLIDE_TIME + 0.5f);
@@ -50,6 +51,7 @@ public sealed class EndlessMotionTests
         ["map pop-up"] = new(settings =>
         {
             var host = Progress.ProgressScenes.Host(settings);
+            using var inWorld = host.World.Enter();
             host.World.LoadSceneNow("MapScene");
             return host;
         }, i => i.Picture == Art.PopupPanel, Pose, 2f),
@@ -57,6 +59,7 @@ public sealed class EndlessMotionTests
         ["boss glow and idle"] = new(settings =>
         {
             var host = Start(3, settings);
+            using var inWorld = host.World.Enter();
             Effects.HideBossLevelInfo();
             return host;
         }, i => i.Picture == Art.Effect(EffectLook.Glow) || i.Picture == Art.Boss(1) || i.Picture == Art.Boss(2) || i.Picture == Art.Boss(3), Pose, 1.2f),
@@ -64,6 +67,7 @@ public sealed class EndlessMotionTests
         ["boss hit sparkle"] = new(settings =>
         {
             var host = Start(3, settings);
+            using var inWorld = host.World.Enter();
             Effects.HideBossLevelInfo();
             Effects.HitBoss(Vector3.Zero);
             return host;
@@ -72,6 +76,7 @@ public sealed class EndlessMotionTests
         ["booster arrows"] = new(settings =>
         {
             var host = Start(1, settings);
+            using var inWorld = host.World.Enter();
             Controller.HideFirstLevelPopup();
             return host;
         }, i => i.Picture == Art.Icon(GameIcon.Arrow), Pose),
@@ -92,6 +97,7 @@ public sealed class EndlessMotionTests
         var settings = Settings(reducedMotion);
         var (open, shows, look, seconds) = Cases[motion];
         var host = open(settings);
+        using var inWorld = host.World.Enter();
         var frames = new List<string>();
         for (var frame = 0; frame < seconds * 60; frame++)
         {
@@ -139,6 +145,7 @@ public sealed class EndlessMotionTests
         static HeadlessHost OpenHome(bool reducedMotion)
         {
             var host = Progress.ProgressScenes.Host(Settings(reducedMotion));
+            using var inWorld = host.World.Enter();
             host.World.LoadSceneNow("HomeScene");
             host.StepSeconds(Home.SLIDE_TIME + 1.3f);
             return host;
@@ -147,6 +154,7 @@ public sealed class EndlessMotionTests
             .Where(i => i.Picture == Art.TitleLogo || i.Picture == Art.Button(ButtonColor.Green)).Select(Pose));
         var calm = Logo(OpenHome(reducedMotion: true));
         var host = OpenHome(reducedMotion: false);
+        using var inWorld = host.World.Enter();
         Assert.NotEqual(calm, Logo(host));
 
         GameSettings.SetReducedMotion(host.World, true);
@@ -167,6 +175,7 @@ public sealed class EndlessMotionTests
         foreach (var reducedMotion in new[] { false, true })
         {
             var host = Start(3, Settings(reducedMotion));
+            using var inWorld = host.World.Enter();
             Effects.HideBossLevelInfo();
             var sounds = host.Audio.Played.Count(n => n.Contains("Glass", StringComparison.OrdinalIgnoreCase));
             Effects.GlassBreak(0);
@@ -187,6 +196,7 @@ public sealed class EndlessMotionTests
         foreach (var reducedMotion in new[] { false, true })
         {
             var host = Start(4, Settings(reducedMotion));
+            using var inWorld = host.World.Enter();
             float tilt = 0;
             var sizes = new List<float>();
             var jewels = Enumerable.Range(0, 6).Select(Art.Jewel).ToHashSet();

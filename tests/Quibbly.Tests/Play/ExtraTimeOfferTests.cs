@@ -10,6 +10,7 @@ public sealed class ExtraTimeOfferTests
     public void The_open_offer_holds_the_clock_and_stays_open_after_each_watched_video_until_it_is_closed()
     {
         var host = AdScenes.PlayLevel(4);
+        using var inWorld = host.World.Enter();
         var timer = Timer.timer!;
         timer.ShowWatchVideoPopup(0);
         var before = timer.GameTime;

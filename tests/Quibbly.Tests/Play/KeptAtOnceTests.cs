@@ -17,6 +17,7 @@ public sealed class KeptAtOnceTests
     {
         using var folder = new TempFolder();
         var host = Start(1, new FileSettingsStore(folder.Path, new CapturingLog()));
+        using var inWorld = host.World.Enter();
         Controller.HideFirstLevelPopup();
         host.StepSeconds(0.5f);
 
@@ -31,6 +32,7 @@ public sealed class KeptAtOnceTests
     {
         using var folder = new TempFolder();
         var host = StartClassic(settings: new FileSettingsStore(folder.Path, new CapturingLog()));
+        using var inWorld = host.World.Enter();
 
         Assert.Equal(4200, Clock.LoseUI!.GetBehaviour<LoseUI>()!.getBestScore(4200));
 
@@ -45,6 +47,7 @@ public sealed class KeptAtOnceTests
     {
         using var folder = new TempFolder();
         var host = StartClassic(settings: new FileSettingsStore(folder.Path, new CapturingLog()));
+        using var inWorld = host.World.Enter();
         PLayerInfo.Info!.Score = 4200;
 
         if (ending == "time up") Clock.Lost();

@@ -25,6 +25,7 @@ public sealed class LevelResultTests
     public void A_win_arriving_after_the_clock_ran_out_is_ignored(string lateWin, int level)
     {
         var host = Start(level);
+        using var inWorld = host.World.Enter();
         if (lateWin == "boss hit") Effects.HideBossLevelInfo();
         if (lateWin == "boss hit") Controller.SetLevelParams(2, 1, 270);
         Clock.GameTime = 0;
@@ -58,6 +59,7 @@ public sealed class LevelResultTests
     {
         using var folder = new TempFolder();
         var host = Start(5, new FileSettingsStore(folder.Path, new CapturingLog()));
+        using var inWorld = host.World.Enter();
         PLayerInfo.Info!.Score = 1230;
         Clock.GameTime = 120;
         Clock.Win();
@@ -72,8 +74,7 @@ public sealed class LevelResultTests
         Assert.False(saved[5].Locked);
         Assert.Equal(5, disk.GetInt(DataLoader.KEY_LEVEL_COMPLETE));
 
-        // Points still landing after the win change nothing the panel shows (the reading world above took the thread).
-        host.World.MakeCurrent();
+        // Points still landing after the win change nothing the panel shows.
         PLayerInfo.Info.Score += 400;
         BoardScenes.StepChecked(host, 5.1f);
         var panel = Clock.WinUI!.GetBehaviour<WinUI>()!;
@@ -94,6 +95,7 @@ public sealed class LevelResultTests
     public void The_board_stays_blocked_under_the_boss_information_until_it_is_closed()
     {
         var host = Start(3);
+        using var inWorld = host.World.Enter();
         Assert.True(Effects.BossLevelInfo!.ActiveSelf);
         Assert.True(Clock.NoSelect!.ActiveInHierarchy, "the board takes presses under the boss information");
         var clock = Clock.GameTime;
@@ -110,6 +112,7 @@ public sealed class LevelResultTests
     public void Closing_the_pause_over_a_pop_up_keeps_the_board_blocked_until_the_pop_up_closes(string popup, int level)
     {
         var host = Start(level);
+        using var inWorld = host.World.Enter();
         if (popup == "video offer") Controller.EnableMultiColor();
         Assert.True(Clock.NoSelect!.ActiveInHierarchy);
         Clock.Pause();
@@ -130,6 +133,7 @@ public sealed class LevelResultTests
     public void A_boss_hit_flies_to_where_the_boss_stands()
     {
         var host = Start(3);
+        using var inWorld = host.World.Enter();
         Effects.HideBossLevelInfo();
         var before = Effects.parent.Children.ToHashSet();
         Effects.HitBoss(new Vector3(-2, -3, 0));
@@ -144,21 +148,30 @@ public sealed class LevelResultTests
     public void A_classic_game_without_moves_says_so_and_a_level_or_a_boss_level_out_of_time_says_that()
     {
         var classic = BoardScenes.OpenSettled(name: "classic", mode: 0);
-        BoardScenes.PaintNoMove();
-        Controller.drop.StartSequence(Controller.drop.checkNomoremove());
-        BoardScenes.StepChecked(classic, 3f);
-        Assert.Equal((Timer.NoMovesText, Timer.NoMovesText), LoseTexts());
+        using (classic.World.Enter())
+        {
+            BoardScenes.PaintNoMove();
+            Controller.drop.StartSequence(Controller.drop.checkNomoremove());
+            BoardScenes.StepChecked(classic, 3f);
+            Assert.Equal((Timer.NoMovesText, Timer.NoMovesText), LoseTexts());
+        }
 
         var level = Start(4);
-        Clock.GameTime = 0;
-        BoardScenes.StepChecked(level, 3.5f);
-        Assert.Equal(("Time's Up!", "Out of time"), LoseTexts());
+        using (level.World.Enter())
+        {
+            Clock.GameTime = 0;
+            BoardScenes.StepChecked(level, 3.5f);
+            Assert.Equal(("Time's Up!", "Out of time"), LoseTexts());
+        }
 
         var boss = Start(3);
-        Effects.HideBossLevelInfo();
-        Clock.GameTime = 0;
-        BoardScenes.StepChecked(boss, 3.5f);
-        Assert.Equal(("Time's Up!", "The boss survived"), LoseTexts());
+        using (boss.World.Enter())
+        {
+            Effects.HideBossLevelInfo();
+            Clock.GameTime = 0;
+            BoardScenes.StepChecked(boss, 3.5f);
+            Assert.Equal(("Time's Up!", "The boss survived"), LoseTexts());
+        }
 
         static (string, string) LoseTexts()
         {
@@ -171,6 +184,7 @@ public sealed class LevelResultTests
     public void The_level_unavailable_notice_keeps_the_level_ended_and_the_back_key_does_not_pause_it()
     {
         var host = BoardScenes.Open(BoardScenes.Map((_, _) => 0));
+        using var inWorld = host.World.Enter();
         BoardScenes.StepChecked(host, 2f);
         Assert.True(Clock.LevelUnreadableUI!.ActiveInHierarchy);
         Assert.Equal(Timer.GameState.LOST, Timer.State);
@@ -186,6 +200,7 @@ public sealed class LevelResultTests
     public void A_lost_level_shows_a_best_no_lower_than_the_score_just_reached_and_keeps_nothing(int storedBest, int score, string shown)
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         PLayerInfo.MapPlayer.HightScore = storedBest;
         PLayerInfo.Info!.Score = score;
         Clock.GameTime = 0;

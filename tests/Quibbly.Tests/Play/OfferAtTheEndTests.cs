@@ -27,6 +27,7 @@ public sealed class OfferAtTheEndTests
     public void A_win_under_the_offer_takes_it_down_and_the_win_panel_leads_on()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         OpenOffer();
         Clock.Win();
         host.Step();
@@ -42,6 +43,7 @@ public sealed class OfferAtTheEndTests
     public void A_loss_under_the_offer_takes_it_down()
     {
         var host = StartClassic();
+        using var inWorld = host.World.Enter();
         Controller.HideFirstLevelPopup();
         OpenOffer();
         Clock.NoMoreMoves();
@@ -53,6 +55,7 @@ public sealed class OfferAtTheEndTests
     public void After_a_classic_level_up_under_the_offer_the_next_level_s_clock_runs()
     {
         var host = StartClassic();
+        using var inWorld = host.World.Enter();
         Controller.HideFirstLevelPopup();
         OpenOffer();
         Clock.ClassicLvUp();

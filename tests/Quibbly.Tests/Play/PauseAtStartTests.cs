@@ -14,6 +14,7 @@ public sealed class PauseAtStartTests
     public void Resume_brings_the_level_back_and_its_clock_counts(int level, float pausedAt)
     {
         var host = Game(null);
+        using var inWorld = host.World.Enter();
         QuibblyGame.StartLevel(host.World, level);
         host.StepSeconds(pausedAt);
         host.PressKey(Key.Escape);

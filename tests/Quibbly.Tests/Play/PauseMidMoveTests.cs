@@ -13,6 +13,7 @@ public sealed class PauseMidMoveTests
     private static int ScoreOfFirstMove(int? pauseAtFrame)
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         var move = new MoveChooser(new RandomSource(3)).Best()!;
         host.DragWorld(move.Pressed.SceneObject.Position, move.Partner.SceneObject.Position);
         for (var frame = 0; frame < 240; frame++)

@@ -12,6 +12,7 @@ public sealed class PauseOnFocusLossTests
     public void Losing_the_focus_pauses_a_level_in_play_and_getting_it_back_brings_no_interstitial()
     {
         var host = AdScenes.PlayLevel(4);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.1f);
         Assert.True(AdScenes.Controller.interstitialAdMob!.IsLoaded(), "an interstitial waits, so a return would show it");
         var clock = Timer.timer!.GameTime;
@@ -35,6 +36,7 @@ public sealed class PauseOnFocusLossTests
     public void A_focus_loss_after_the_level_has_ended_leaves_its_end_alone()
     {
         var host = AdScenes.PlayLevel(4);
+        using var inWorld = host.World.Enter();
         Timer.timer!.Win();
         host.Step();
         AdScenes.Lifecycle(host).ReportFocusLost();

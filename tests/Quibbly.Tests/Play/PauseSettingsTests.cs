@@ -13,6 +13,7 @@ public sealed class PauseSettingsTests
     public void The_back_key_or_Start_closes_the_settings_and_leaves_the_level_paused(Key key)
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         host.PressKey(Key.Escape);
         host.StepSeconds(0.5f);
         Assert.Equal(1, Controller.GameState);

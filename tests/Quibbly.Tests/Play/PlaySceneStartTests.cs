@@ -15,6 +15,7 @@ public sealed class PlaySceneStartTests
         settings.SetInt(ButtonActionController.KEY_MUSIC, 1);
         settings.SetInt(ButtonActionController.KEY_SOUND, 1);
         var host = Start(4, settings);
+        using var inWorld = host.World.Enter();
         Assert.True(MusicController.Music!.audiosource.Mute);
         Assert.True(SoundController.Sound!.audiosource.Mute);
 
@@ -40,6 +41,7 @@ public sealed class PlaySceneStartTests
         data[3] = background.ToString(System.Globalization.CultureInfo.InvariantCulture);
         settings.SetString("DATA", string.Join(',', data));
         var host = Game(settings);
+        using var inWorld = host.World.Enter();
         PLayerInfo.BACKGROUND = previous;
         QuibblyGame.StartLevel(host.World, 1);
         host.StepSeconds(1.55f);

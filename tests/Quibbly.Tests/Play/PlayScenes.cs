@@ -14,6 +14,7 @@ public static class PlayScenes
     public static HeadlessHost Start(int level, ISettingsStore? settings = null, int seed = 7)
     {
         var host = Game(settings, seed);
+        using var inWorld = host.World.Enter();
         QuibblyGame.StartLevel(host.World, level);
         host.StepSeconds(1.55f);
         Assert.Empty(host.World.Errors);
@@ -24,6 +25,7 @@ public static class PlayScenes
     public static HeadlessHost StartClassic(int seed = 7, ISettingsStore? settings = null, int level = 1)
     {
         var host = Game(settings, seed);
+        using var inWorld = host.World.Enter();
         PersistentControllers.Ensure(host.World);
         DataLoader.EnsureProgress(host.World);
         ButtonActionController.Click!.ClassicScene(level);
@@ -37,6 +39,7 @@ public static class PlayScenes
     public static HeadlessHost Game(ISettingsStore? settings, int seed = 7)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore(), seed);
+        using var inWorld = host.World.Enter();
         QuibblyGame.Install(host.World);
         return host;
     }

@@ -23,6 +23,7 @@ public sealed class ReducedMotionTests
         var settings = new MemorySettingsStore();
         settings.SetInt(GameSettings.KEY_REDUCED_MOTION, reducedMotion ? 1 : 0);
         var host = Start(1, settings, seed: 11);
+        using var inWorld = host.World.Enter();
         var bot = new Autoplayer(host.World, 11);
         var frames = new List<string>();
         var flashes = 0;

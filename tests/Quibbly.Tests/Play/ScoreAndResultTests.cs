@@ -15,6 +15,7 @@ public sealed class ScoreAndResultTests
     public void A_jewel_scores_ten_times_combo_plus_one_and_the_combo_lapses_after_two_quiet_seconds()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         var info = PLayerInfo.Info!;
         var before = info.Score;
         Effects.ComboCount = 1;
@@ -34,6 +35,7 @@ public sealed class ScoreAndResultTests
     public void Classic_points_are_fed_in_ten_a_frame_and_the_score_label_shows_them_all()
     {
         var host = StartClassic();
+        using var inWorld = host.World.Enter();
         var info = PLayerInfo.Info!;
         Effects.ComboCount = 0;
         for (var i = 0; i < 3; i++) Effects.ScoreInc(Vector3.Zero);
@@ -46,6 +48,7 @@ public sealed class ScoreAndResultTests
     public void Points_rise_from_the_jewel_for_half_a_second_and_the_next_points_show_on_the_same_popup()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Effects.ScoreEff(20, new Vector3(1, 2, 0));
         var popup = Assert.Single(Popups(), p => p.ActiveSelf);
         var rising = popup.GetChild(0);
@@ -73,6 +76,7 @@ public sealed class ScoreAndResultTests
     public void Scored_jewels_fill_the_energy_and_every_32nd_arms_a_bonus_power()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Timer.State = Timer.GameState.PAUSE;
         var before = PLayerInfo.Info!.Score;
         Effects.PowerCount = 0;
@@ -95,6 +99,7 @@ public sealed class ScoreAndResultTests
         var settings = new MemorySettingsStore();
         settings.SetInt(HouseAdSettings.KEY_ADS_OFF, 1);
         var host = Start(5, settings);
+        using var inWorld = host.World.Enter();
         PLayerInfo.Info!.Score = 1230;
         Clock.GameTime = secondsLeft;
         Clock.Win();
@@ -123,7 +128,7 @@ public sealed class ScoreAndResultTests
     [InlineData(80_000, 3)]
     public void A_score_of_exactly_60000_earns_two_stars_and_exactly_80000_three(int score, int stars)
     {
-        Start(5, WithoutAds());
+        using var inWorld = Start(5, WithoutAds()).World.Enter();
         PLayerInfo.Info!.Score = score;
         Clock.GameTime = 0;
         Assert.True(Clock.Win());
@@ -136,6 +141,7 @@ public sealed class ScoreAndResultTests
     public void Stored_stars_and_best_only_grow()
     {
         var host = Start(5);
+        using var inWorld = host.World.Enter();
         PLayerInfo.MapPlayer.Stars = 3;
         PLayerInfo.MapPlayer.HightScore = 999999;
         PLayerInfo.Info!.Score = 10;

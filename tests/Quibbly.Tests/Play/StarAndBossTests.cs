@@ -12,6 +12,7 @@ public sealed class StarAndBossTests
     public void The_star_drops_into_the_top_row_and_wins_at_the_lowest_cell_of_its_column()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Controller.isShowStar = true;
         Controller.dropjewel();
         Assert.True(host.StepUntil(() => Controller.JewelStar is not null, 3));
@@ -31,6 +32,7 @@ public sealed class StarAndBossTests
     public void A_boss_level_is_won_by_hits_one_second_after_each_scored_jewel()
     {
         var host = Start(3);
+        using var inWorld = host.World.Enter();
         Assert.True(Controller.isBossLevel);
         Assert.True(Effects.isInfoShowing);
         Assert.True(Effects.sliderObject!.ActiveSelf);
@@ -59,6 +61,7 @@ public sealed class StarAndBossTests
         var settings = new Engine.Storage.MemorySettingsStore();
         settings.SetInt(Quibbly.Progress.GameSettings.KEY_REDUCED_MOTION, reducedMotion ? 1 : 0);
         var host = Start(3, settings);
+        using var inWorld = host.World.Enter();
         Effects.HideBossLevelInfo();
         var boss = Effects.currentBossIdentity!.GetBehaviour<Engine.Animation.AnimationPlayer>()!;
         for (var i = 0; i < 3; i++) Effects.ScoreInc(new Vector3(i, 0, 0));
@@ -81,6 +84,7 @@ public sealed class StarAndBossTests
     public void Restarting_a_boss_level_keeps_its_boss_and_skips_the_information()
     {
         var host = Start(3);
+        using var inWorld = host.World.Enter();
         Effects.bossNumber = 2;
         Clock.Restart();
         Assert.Equal(2, host.World.Settings.GetInt("BN", 0));

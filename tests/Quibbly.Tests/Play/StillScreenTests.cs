@@ -16,6 +16,7 @@ public class StillScreenTests
     public void The_pause_panel_shows_no_new_frame_once_it_is_up_and_resuming_shows_at_once(int level)
     {
         var host = PlayScenes.Start(level);
+        using var inWorld = host.World.Enter();
         if (level == 1)
         {
             PlayScenes.Controller.HideFirstLevelPopup();
@@ -41,6 +42,7 @@ public class StillScreenTests
     public void A_level_before_its_first_hint_shows_only_its_clock()
     {
         var host = PlayScenes.Start(4);
+        using var inWorld = host.World.Enter();
         host.Step();
         Assert.False(Buddy(host).IsPlayingAny);
         var shown = host.PresentedFrames;
@@ -54,6 +56,7 @@ public class StillScreenTests
     public void The_buddy_hops_with_each_match_and_rests_between()
     {
         var host = PlayScenes.Start(4);
+        using var inWorld = host.World.Enter();
         PlayScenes.Effects.ComboCount++;
         host.Step();
         Assert.Equal("Cheer", Buddy(host).CurrentClip);
@@ -67,6 +70,7 @@ public class StillScreenTests
     public void A_boss_hit_landing_after_time_ran_out_leaves_the_boss_at_rest()
     {
         var host = PlayScenes.Start(3, seed: 5);
+        using var inWorld = host.World.Enter();
         PlayScenes.Effects.HideBossLevelInfo();
         PlayScenes.Clock.GameTime = 1;
         Assert.True(host.StepUntil(() => Timer.State == Timer.GameState.LOST, 3));
@@ -89,6 +93,7 @@ public class StillScreenTests
     public void A_result_panel_shows_no_new_frame_once_its_animations_are_over(string end, int level, string buddyClip)
     {
         var host = PlayScenes.Start(level, seed: 5);
+        using var inWorld = host.World.Enter();
         if (end == "lose")
         {
             if (level == 1) PlayScenes.Controller.HideFirstLevelPopup();

@@ -17,6 +17,7 @@ public sealed class TimeUpHeldTests
     public void A_pause_in_the_last_second_loses_the_level_after_the_resume(float pausedAfterZero)
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Clock.GameTime = 1;
         host.StepSeconds(1.0f);
         Assert.Equal("Time : 0:00", Clock.timerText!.Text);
@@ -38,6 +39,7 @@ public sealed class TimeUpHeldTests
     public void The_extra_time_offer_opened_at_zero_holds_time_up_and_a_watched_video_plays_on()
     {
         var host = AdScenes.PlayLevel(4);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.2f);
         Clock.GameTime = 1;
         host.StepSeconds(1.0f);

@@ -11,6 +11,7 @@ public sealed class TimerTests
     public void The_clock_counts_down_from_the_start_and_time_up_loses_one_second_after_zero()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Assert.Equal("Time : 4:29", Clock.timerText!.Text);
         Clock.GameTime = 1;
         host.StepSeconds(1.0f);
@@ -34,6 +35,7 @@ public sealed class TimerTests
     public void A_new_level_plays_against_270_seconds(int level, int secondsPlayed, string label, float bar)
     {
         var host = Start(level, WithoutAds());
+        using var inWorld = host.World.Enter();
         if (secondsPlayed > 0) host.StepSeconds(secondsPlayed);
         Assert.Equal(label, Clock.timerText!.Text);
         Assert.Equal(bar, Clock.Timebar!.FillAmount, 5);
@@ -43,6 +45,7 @@ public sealed class TimerTests
     public void The_first_level_popup_holds_the_clock_until_it_closes()
     {
         var host = Start(1);
+        using var inWorld = host.World.Enter();
         Assert.Equal("Time : 4:30", Clock.timerText!.Text);
         host.StepSeconds(2);
         Assert.Equal("Time : 4:30", Clock.timerText.Text);
@@ -56,6 +59,7 @@ public sealed class TimerTests
     public void Pause_by_key_or_button_freezes_the_clock_and_resume_goes_on()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         host.PressKey(Key.Escape);
         host.StepSeconds(0.5f);
         Assert.Equal(Timer.GameState.PAUSE, Timer.State);
@@ -87,11 +91,13 @@ public sealed class TimerTests
         Engine.Hosting.HeadlessHost Open()
         {
             var opened = mode == 1 ? Start(4) : StartClassic();
+            using var inWorld = opened.World.Enter();
             if (mode == 0) Controller.HideFirstLevelPopup(); // classic level 1 explains itself first
             return opened;
         }
 
         var host = Open();
+        using var inWorld = host.World.Enter();
         Clock.GameTime = 1;
         host.StepSeconds(4.2f);
         Assert.True(Clock.LoseUI!.ActiveSelf);
@@ -111,6 +117,7 @@ public sealed class TimerTests
     public void Time_above_the_start_shows_a_full_bar()
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Clock.AddTime(5);
         host.StepSeconds(1.05f);
         Assert.Equal(1f, Clock.Timebar!.FillAmount);

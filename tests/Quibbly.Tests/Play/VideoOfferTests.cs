@@ -16,6 +16,7 @@ public sealed class VideoOfferTests
         var settings = AdScenes.PastTheFirstLevels();
         setUp(settings);
         var host = AdScenes.PlayLevel(4, settings: settings);
+        using var inWorld = host.World.Enter();
         host.StepSeconds(HouseAdNetwork.LOAD_DELAY + 0.2f);
         return host;
     }
@@ -24,6 +25,7 @@ public sealed class VideoOfferTests
     public void With_advertising_off_no_badge_offer_or_extra_time_button_shows()
     {
         var host = Level(s => s.SetInt(HouseAdSettings.KEY_ADS_OFF, 1));
+        using var inWorld = host.World.Enter();
         var bar = host.World.FindObject("BoosterBar")!;
         Assert.False(bar.Find("MultiColorBooster/VideoBadge")!.ActiveSelf);
         Assert.False(bar.Find("ExtraTimeBooster")!.ActiveSelf);
@@ -40,6 +42,7 @@ public sealed class VideoOfferTests
     public void The_pause_button_does_nothing_while_an_offer_is_open_and_pauses_once_it_is_closed()
     {
         var host = Level(_ => { });
+        using var inWorld = host.World.Enter();
         Assert.True(host.TapButtonNamed("RawBooster"));
         host.Step();
         Assert.True(Timer.timer!.watchAdUI!.ActiveSelf);
@@ -64,6 +67,7 @@ public sealed class VideoOfferTests
     public void Watch_without_a_video_says_so_in_the_offer_clear_of_its_clock_and_the_watch_button(int offerNumber)
     {
         var host = Level(s => s.SetString(HouseAdSettings.KEY_HOUSE_ADS_FAIL, "No fill"));
+        using var inWorld = host.World.Enter();
         var bar = host.World.FindObject("BoosterBar")!;
         Assert.True(bar.Find("MultiColorBooster/VideoBadge")!.ActiveSelf);
         Timer.timer!.ShowWatchVideoPopup(offerNumber);

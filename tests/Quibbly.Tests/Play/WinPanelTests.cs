@@ -17,6 +17,7 @@ public sealed class WinPanelTests
         var settings = WithoutAds();
         settings.SetInt(GameSettings.KEY_REDUCED_MOTION, reducedMotion ? 1 : 0);
         var host = Start(5, settings);
+        using var inWorld = host.World.Enter();
         PLayerInfo.MapPlayer.HightScore = storedBest;
         PLayerInfo.Info!.Score = 1590;
         Clock.GameTime = 167;
@@ -53,6 +54,7 @@ public sealed class WinPanelTests
     public void One_star_brings_the_buttons_as_soon_as_it_lands()
     {
         var host = Start(5, WithoutAds());
+        using var inWorld = host.World.Enter();
         PLayerInfo.Info!.Score = 100;
         Clock.GameTime = 10;
         Clock.Win();

@@ -48,6 +48,7 @@ public sealed class DamagedProgressFileTests : IDisposable
     {
         var store = new FileSettingsStore(_folder.Path, new CapturingLog());
         var host = new HeadlessHost(QuibblyGame.Profile, new MemoryResourceStore(), store);
+        using var inWorld = host.World.Enter();
         DataLoader.RepairDamagedProgress(host.World);
         DataLoader.SeedDefaultProgress(host.World);
         return (new PlayerUtils(host.World).Load(), host.Log, store);

@@ -13,6 +13,7 @@ public sealed class LinkToastTests
     public void Without_a_browser_a_home_link_is_copied_and_told(string button)
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.App.LinksOpen = false;
         host.World.LoadSceneNow("HomeScene");
         host.Step();
@@ -30,6 +31,7 @@ public sealed class LinkToastTests
     public void An_opened_link_says_nothing()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.Step();
         host.World.FindObject("Privacy")!.GetBehaviour<UIButton>()!.Press();
@@ -42,6 +44,7 @@ public sealed class LinkToastTests
     public void A_double_click_on_a_link_opens_it_once()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.StepSeconds(1.6f);
         var privacy = host.World.FindObject("Privacy")!.GetBehaviour<UIElement>()!.ScreenCentre;

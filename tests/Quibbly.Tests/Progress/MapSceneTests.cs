@@ -31,6 +31,7 @@ public sealed class MapSceneTests
     public void A_fresh_install_seeds_the_default_progress_and_opens_level_one()
     {
         var host = OpenMap();
+        using var inWorld = host.World.Enter();
         var settings = host.World.Settings;
 
         Assert.Equal(1, settings.GetInt("one"));
@@ -56,6 +57,7 @@ public sealed class MapSceneTests
     public void A_boss_level_s_pop_up_says_it_is_one(int level, bool boss)
     {
         var host = OpenMap(Played());
+        using var inWorld = host.World.Enter();
         var map = CameraMovement.mcamera!;
         map.PopUpShow(DataLoader.MyData[level - 1]);
         host.Step();
@@ -67,6 +69,7 @@ public sealed class MapSceneTests
     public void Buttons_show_locked_open_and_earned_stars()
     {
         var host = OpenMap(Played());
+        using var inWorld = host.World.Enter();
         var sprites = DataLoader.Data!.MapSprite;
         Picture? Face(int level) => Button(level).GetChild(0).GetBehaviour<SpriteRenderer>()!.Picture;
         Picture?[] Stars(int level) => [.. Enumerable.Range(2, 3).Select(i => Button(level).GetChild(i).GetBehaviour<SpriteRenderer>()!.Picture)];
@@ -96,6 +99,7 @@ public sealed class MapSceneTests
     public void A_tap_opens_the_popup_and_remembers_the_place_but_a_drag_does_not()
     {
         var host = OpenMap(Played());
+        using var inWorld = host.World.Enter();
         var button = Button(2);
 
         // Pulled down at the top of the map, which cannot scroll further that way, and pushed up: neither is a tap.
@@ -129,6 +133,7 @@ public sealed class MapSceneTests
     public void The_map_scrolls_by_drag_and_wheel_within_its_ends()
     {
         var host = OpenMap(Played());
+        using var inWorld = host.World.Enter();
         var top = CameraY;
         host.Drag(new Vector2(240, 100), new Vector2(240, 700), 10);
         Assert.True(CameraY < top - 5, "pushing the map up shows the levels below");
@@ -150,6 +155,7 @@ public sealed class MapSceneTests
     public void One_wheel_notch_moves_the_map_one_row()
     {
         var host = OpenMap(Played());
+        using var inWorld = host.World.Enter();
         var top = CameraY;
         host.MovePointer(new Vector2(240, 400));
         host.Scroll(-1);
@@ -161,6 +167,7 @@ public sealed class MapSceneTests
     public void Wherever_the_map_stands_a_tap_on_a_level_button_reaches_it_unless_the_top_bar_hides_it()
     {
         var host = OpenMap(Played());
+        using var inWorld = host.World.Enter();
         var scroll = CameraMovement.mcamera!.container;
         var bar = host.World.FindObject("TopBar")?.GetBehaviour<UIImage>();
         var barBottom = host.World.Screen.Height * (1 - MapSceneBuilder.TopBarHeight / ReferenceScreen.Height);
@@ -183,6 +190,7 @@ public sealed class MapSceneTests
     public void The_marker_on_the_top_row_shows_whole_below_the_top_bar()
     {
         var host = OpenMap(Played());
+        using var inWorld = host.World.Enter();
         var barBottom = host.World.Screen.Height * (1 - MapSceneBuilder.TopBarHeight / ReferenceScreen.Height);
         var highest = float.MinValue;
         CameraMovement.mcamera!.PlayStarPoint();
@@ -201,6 +209,7 @@ public sealed class MapSceneTests
     public void The_wheel_leaves_the_map_where_it_is_while_a_level_pop_up_is_open()
     {
         var host = OpenMap(Played());
+        using var inWorld = host.World.Enter();
         host.TapWorld(Button(2).Position);
         host.StepSeconds(1.1f);
         Assert.True(CameraMovement.mcamera!.isPopup);
@@ -228,7 +237,7 @@ public sealed class MapSceneTests
         var settings = Played();
         settings.SetFloat("LASTPOS", lastPos);
         settings.SetFloat("LASTPOSX", lastPosX);
-        OpenMap(settings);
+        using var inWorld = OpenMap(settings).World.Enter();
         Assert.Equal(cameraY, CameraY, 3);
         // The marker stands on the newest open level (level 4) wherever the player last chose.
         var newest = Button(4).LocalPosition;
@@ -240,6 +249,7 @@ public sealed class MapSceneTests
     {
         var settings = Played(12);
         var host = Host(settings);
+        using var inWorld = host.World.Enter();
         CameraMovement.StarPointMoveIndex = 12;
         host.World.LoadSceneNow("MapScene");
         host.StepSeconds(0.7f);
@@ -274,6 +284,7 @@ public sealed class MapSceneTests
         var settings = Played(movesTo);
         settings.SetFloat("LASTPOS", lastPos);
         var host = Host(settings);
+        using var inWorld = host.World.Enter();
         CameraMovement.StarPointMoveIndex = movesTo;
         host.World.LoadSceneNow("MapScene");
         host.Step();
@@ -292,6 +303,7 @@ public sealed class MapSceneTests
     {
         // An odd count of won levels: no rate prompt comes up.
         var host = Host(Played(11));
+        using var inWorld = host.World.Enter();
         CameraMovement.StarPointMoveIndex = movesTo == 0 ? -1 : movesTo;
         host.World.LoadSceneNow("MapScene");
         var pin = CameraMovement.mcamera!.StarPoint.GetChild(0);
@@ -334,6 +346,7 @@ public sealed class MapSceneTests
         var settings = Played(completed);
         settings.SetInt("Rated", rated);
         var host = OpenMap(settings);
+        using var inWorld = host.World.Enter();
         var prompt = CameraMovement.mcamera!.RateUsMenu!;
         host.StepSeconds(1.0f);
         Assert.False(prompt.ActiveSelf);
@@ -351,6 +364,7 @@ public sealed class MapSceneTests
     public void The_back_key_closes_the_popup_first_then_goes_home()
     {
         var host = OpenMap();
+        using var inWorld = host.World.Enter();
         Assert.True(CameraMovement.mcamera!.isPopup);
         host.PressKey(Key.Escape);
         host.Step();
@@ -367,7 +381,7 @@ public sealed class MapSceneTests
     [Fact]
     public void The_trail_turns_down_to_every_next_row_and_ends_at_the_last_level()
     {
-        OpenMap();
+        using var inWorld = OpenMap().World.Enter();
         var bands = CameraMovement.mcamera!.World.FindObject("Trail")!;
         Assert.Equal(DataLoader.LEVEL_COUNT / DataLoader.BUTTONS_PER_ROW, bands.ChildCount);
         // Sand below the row (the turn down to the next row) in a band's lower half.
@@ -387,7 +401,7 @@ public sealed class MapSceneTests
     [Fact]
     public void Only_rows_near_the_screen_are_switched_on()
     {
-        OpenMap(Played());
+        using var inWorld = OpenMap(Played()).World.Enter();
         var shown = DataLoader.Data!.listmap.Count(b => b!.ActiveSelf);
         Assert.InRange(shown, 25, 60);
         Assert.True(Button(1).ActiveSelf);

@@ -22,6 +22,7 @@ public sealed class MusicAwayTests
             obj.AddBehaviour<AudioSource>(a => a.Loop = true);
             obj.AddBehaviour<MusicController>(m => m.MusicSupply = new ClipSupply([loop, loop]));
         });
+        using var inWorld = host.World.Enter();
         return (host, MusicController.Music!);
     }
 
@@ -77,6 +78,7 @@ public sealed class MusicAwayTests
     public void Music_fades_out_while_the_game_is_away_and_fades_back_in_where_it_stood(string away)
     {
         var (host, music) = WithMusic();
+        using var inWorld = host.World.Enter();
         music.ApplyVolume();
         music.BG_menu();
         host.Step();
@@ -105,6 +107,7 @@ public sealed class MusicAwayTests
     public void A_loop_started_while_the_game_is_away_waits_silent_until_it_returns()
     {
         var (host, music) = WithMusic();
+        using var inWorld = host.World.Enter();
         Leave(host, "minimised");
         music.BG_play();
         host.Step();

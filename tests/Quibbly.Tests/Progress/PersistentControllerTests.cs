@@ -9,6 +9,7 @@ public sealed class PersistentControllerTests
     public void The_first_controller_keeps_its_place_and_later_copies_delete_themselves()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         var first = SoundController.Sound!;
         Assert.True(first.SceneObject.OutlivesScene);
@@ -28,6 +29,7 @@ public sealed class PersistentControllerTests
     public void Sounds_play_their_clip_once_by_index()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         var sound = SoundController.Sound!;
         sound.Click();
@@ -40,6 +42,7 @@ public sealed class PersistentControllerTests
     public void Starting_a_level_directly_plays_its_stored_record()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         QuibblyGame.StartLevel(host.World, 30);
         Assert.Equal("PlayScene", host.World.ActiveScene);
         Assert.Same(DataLoader.MyData[29], PLayerInfo.MapPlayer);

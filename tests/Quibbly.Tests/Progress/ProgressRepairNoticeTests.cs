@@ -55,6 +55,7 @@ public sealed class ProgressRepairNoticeTests : IDisposable
         }
 
         var host = StartAtHome();
+        using var inWorld = host.World.Enter();
 
         var notice = ProgressRepairNotice.Notice!;
         var told = host.Log.Lines.Where(line => line.StartsWith("Told the player", StringComparison.Ordinal)).ToList();
@@ -85,6 +86,7 @@ public sealed class ProgressRepairNoticeTests : IDisposable
     private HeadlessHost StartAtHome()
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new FileSettingsStore(_folder.Path, new CapturingLog()));
+        using var inWorld = host.World.Enter();
         QuibblyGame.Install(host.World);
         host.World.LoadSceneNow("HomeScene");
         host.Step();

@@ -13,6 +13,7 @@ public static class ProgressScenes
     public static HeadlessHost Host(MemorySettingsStore? settings = null, ISettingsStore? store = null)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store ?? settings ?? new MemorySettingsStore());
+        using var inWorld = host.World.Enter();
         QuibblyGame.Install(host.World);
         host.World.RegisterScene("PlayScene", w => w.CreateObject("Main Camera").AddBehaviour<Camera2D>());
         return host;
@@ -22,6 +23,7 @@ public static class ProgressScenes
     public static HeadlessHost OpenMap(MemorySettingsStore? settings = null)
     {
         var host = Host(settings);
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("MapScene");
         host.StepSeconds(0.8f);
         Assert.True(DataLoader.enableclick || CameraMovement.mcamera!.isPopup, "the map should be built");

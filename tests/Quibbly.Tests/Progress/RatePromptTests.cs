@@ -11,6 +11,7 @@ public sealed class RatePromptTests
     {
         // Level 2 just won and Next pressed: the marker walks to level 3 and its pop-up opens.
         var host = Host(Won(2));
+        using var inWorld = host.World.Enter();
         var away = new AppLifecycle();
         host.World.SetService(away);
         CameraMovement.StarPointMoveIndex = 2;
@@ -40,6 +41,7 @@ public sealed class RatePromptTests
     public void After_Later_the_rate_prompt_asks_again_only_five_completed_levels_on(int completedLater, bool asks)
     {
         var first = OpenMap(Won(2));
+        using var inWorld = first.World.Enter();
         first.StepSeconds(1.5f);
         Assert.True(CameraMovement.mcamera!.RateUsMenu!.ActiveSelf);
         Assert.True(first.PressButtonWithText("Later"));
@@ -49,6 +51,7 @@ public sealed class RatePromptTests
         var settings = Won(completedLater);
         settings.SetInt(CameraMovement.KEY_RATE_LATER, first.World.Settings.GetInt(CameraMovement.KEY_RATE_LATER, -1));
         var later = OpenMap(settings);
+        using var inLater = later.World.Enter();
         later.StepSeconds(1.5f);
         Assert.Equal(asks, CameraMovement.mcamera!.RateUsMenu!.ActiveSelf);
     }

@@ -15,6 +15,7 @@ public sealed class SaveFailureNoticeTests
         using var folder = new TempFolder();
         var store = new FileSettingsStore(folder.Path, new CapturingLog());
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), store);
+        using var inWorld = host.World.Enter();
         QuibblyGame.Install(host.World);
         host.World.LoadSceneNow("HomeScene");
         host.Step();
@@ -55,6 +56,7 @@ public sealed class SaveFailureNoticeTests
         using var folder = new TempFolder();
         var store = new FileSettingsStore(folder.Path, new CapturingLog());
         var host = ProgressScenes.Host(null, store);
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.StepSeconds(0.5f);
         Assert.True(host.TapButtonNamed("Settings"));

@@ -12,6 +12,7 @@ public sealed class SceneFlowTests
     public void Loading_fills_its_bar_over_120_frames_then_opens_home()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow(QuibblyGame.FirstScene);
         Assert.Equal("Loading", host.World.ActiveScene);
         var bar = host.World.FindObject("Bar")!.GetBehaviour<UIImage>()!;
@@ -29,6 +30,7 @@ public sealed class SceneFlowTests
     public void Home_to_map_to_play_and_back_to_the_map()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.Step();
         Assert.True(host.PressButtonWithText("Play"));
@@ -52,6 +54,7 @@ public sealed class SceneFlowTests
     public void A_quick_click_between_two_frames_presses_Play()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.Step();
         var play = host.World.Buttons.Items.Single(b => b.IsActiveAndEnabled && b.SceneObject.GetBehaviourInChildren<UIText>()?.Text == "Play");
@@ -67,6 +70,7 @@ public sealed class SceneFlowTests
     public void Restart_pressed_twice_by_Enter_opens_the_level_once()
     {
         var host = Quibbly.Tests.Play.PlayScenes.Start(4);
+        using var inWorld = host.World.Enter();
         var focus = KeyboardFocus.Install(host.World);
         host.PressKey(Key.Escape);
         host.Step();
@@ -97,6 +101,7 @@ public sealed class SceneFlowTests
         var settings = new MemorySettingsStore();
         settings.SetInt("classichightscore", 4200);
         var host = Host(settings);
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.Step();
         host.World.Clock.TimeScale = 0;
@@ -118,6 +123,7 @@ public sealed class SceneFlowTests
     public void The_back_key_asks_once_and_yes_quits()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.Step();
         var dialog = host.World.FindObject("QuitDialog")!;
@@ -148,6 +154,7 @@ public sealed class SceneFlowTests
     public void The_menu_music_runs_on_from_home_to_map_and_back()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.Step();
         ButtonActionController.Click!.SelectMap(1);
@@ -172,6 +179,7 @@ public sealed class SceneFlowTests
         settings.SetInt("MUSIC", stored);
         settings.SetInt("SOUND", stored);
         var host = Host(settings);
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.Step();
         var panel = host.World.FindObject("SoundMusicPanel")!.GetBehaviour<SoundMusicButtonControll>()!;
@@ -196,6 +204,7 @@ public sealed class SceneFlowTests
     public void Home_links_open_the_configured_pages()
     {
         var host = Host();
+        using var inWorld = host.World.Enter();
         host.World.LoadSceneNow("HomeScene");
         host.Step();
         host.World.FindObject("Privacy")!.GetBehaviour<UIButton>()!.Press();

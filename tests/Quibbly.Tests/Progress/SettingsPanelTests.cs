@@ -20,6 +20,7 @@ public sealed class SettingsPanelTests
     {
         var store = new FileSettingsStore(folder.Path, new CapturingLog());
         var host = ProgressScenes.Host(null, store);
+        using var inWorld = host.World.Enter();
         host.App.DataFolder = folder.Path;
         KeyboardControls.Install(host.World);
         host.World.LoadSceneNow("HomeScene");
@@ -100,6 +101,7 @@ public sealed class SettingsPanelTests
     {
         using var folder = new TempFolder();
         var host = Home(folder);
+        using var inWorld = host.World.Enter();
         OpenByMouse(host);
         var switches = SwitchStates(host);
         Cases[setting].Change(host);
@@ -107,6 +109,7 @@ public sealed class SettingsPanelTests
 
         // A new start reads the saved file: the setting is stored, applied again, and the panel shows it.
         var again = Home(folder);
+        using var inAgain = again.World.Enter();
         Cases[setting].Stored(new FileSettingsStore(folder.Path, new CapturingLog()));
         Assert.Equal(GameSettings.Volume(again.World.Settings, GameSettings.KEY_MUSIC_VOLUME) / 100f, MusicController.Music!.audiosource.Volume);
         Assert.Equal(GameSettings.Volume(again.World.Settings, GameSettings.KEY_SOUND_VOLUME) / 100f, SoundController.Sound!.audiosource.Volume);
@@ -126,6 +129,7 @@ public sealed class SettingsPanelTests
     {
         using var folder = new TempFolder();
         var host = Home(folder);
+        using var inWorld = host.World.Enter();
         Assert.True(host.TapButtonNamed("Music")); // the home panel's mute switch: "MUSIC" = 1
         OpenByMouse(host);
         Press(host, Key.Tab);
@@ -146,6 +150,7 @@ public sealed class SettingsPanelTests
     {
         using var folder = new TempFolder();
         var host = Home(folder);
+        using var inWorld = host.World.Enter();
         var quit = host.World.FindObject("QuitDialog")!;
         OpenByMouse(host);
         Press(host, Key.Escape);
@@ -176,6 +181,7 @@ public sealed class SettingsPanelTests
     {
         // A player past the first levels, so the return to the window brings an interstitial over the open panel.
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), Tests.Ads.AdScenes.PastTheFirstLevels());
+        using var inWorld = host.World.Enter();
         host.World.SetService(new AppLifecycle());
         QuibblyGame.Install(host.World);
         host.World.LoadSceneNow("HomeScene");
@@ -204,6 +210,7 @@ public sealed class SettingsPanelTests
     {
         using var folder = new TempFolder();
         var host = Home(folder);
+        using var inWorld = host.World.Enter();
         OpenByMouse(host);
         var fullscreen = Row(host, "Fullscreen/Switch");
         GameSettings.SetFullscreen(host.World, true); // what F11 does in the window
@@ -217,6 +224,7 @@ public sealed class SettingsPanelTests
     {
         using var folder = new TempFolder();
         var host = Home(folder);
+        using var inWorld = host.World.Enter();
         OpenByMouse(host);
         Assert.Equal(Scenes.Settings.SettingsPanelBuilder.Shortened(folder.Path), Row(host, "ProgressFolder/Path").GetBehaviour<UIText>()!.Text);
         TapAt(host, Row(host, "ProgressFolder/Open"));
@@ -240,6 +248,7 @@ public sealed class SettingsPanelTests
     {
         using var folder = new TempFolder();
         var host = Home(folder);
+        using var inWorld = host.World.Enter();
         host.App.LinksOpen = false;
         OpenByMouse(host);
         TapAt(host, Row(host, "ProgressFolder/Open"));

@@ -184,6 +184,7 @@ public sealed class HostileScriptFuzzTests : IDisposable
             : new ScriptPlayer(script, () => new Autoplayer(host.World, 1) { TapsPopups = true }, () => host.Log.Write(RunDigest.LogPrefix + RunDigest.Of(host.World, settings.Values)));
         var code = 0;
         var log = new List<string>();
+        using var inWorld = host?.World.Enter();
         for (var frame = 0; ; frame++)
         {
             Assert.True(frame <= ScriptParser.MaxFrames + 1, "a script ran past the game time it may take");

@@ -68,6 +68,7 @@ public class LevelMapFuzzTests
         var (name, text) = Case(seed, oddCodes: seed % 4 == 3);
         var expected = LevelMapReference.ReadPlayable(name, text);
         var host = BoardScenes.Open(text, name, seed: seed);
+        using var inWorld = host.World.Enter();
         var rules = new PlayInvariants(host.World);
 
         ReliabilityScenes.StepChecked(host, rules, 3.0f);

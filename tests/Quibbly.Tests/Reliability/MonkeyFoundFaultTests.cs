@@ -17,6 +17,7 @@ public class MonkeyFoundFaultTests
     public void The_time_bonus_adds_up_to_the_full_clock_and_never_takes_time_away(int before, int after)
     {
         var host = Start(4);
+        using var inWorld = host.World.Enter();
         Clock.GameTime = before;
 
         Controller.PBonusTime();

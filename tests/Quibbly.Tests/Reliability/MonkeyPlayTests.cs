@@ -41,6 +41,7 @@ public class MonkeyPlayTests
     public void The_rules_see_a_jewel_that_has_lost_its_slot()
     {
         var host = BoardScenes.OpenSettled();
+        using var inWorld = host.World.Enter();
         var rules = new PlayInvariants(host.World);
         Assert.Empty(rules.Check());
 
@@ -57,6 +58,7 @@ public class MonkeyPlayTests
     public void The_rules_see_the_clock_below_zero_or_running_in_pause_and_a_score_that_drops()
     {
         var host = Play.PlayScenes.Start(4);
+        using var inWorld = host.World.Enter();
         var rules = new PlayInvariants(host.World);
         host.Step();
         Assert.Empty(rules.Check());

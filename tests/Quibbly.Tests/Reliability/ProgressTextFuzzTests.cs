@@ -50,6 +50,7 @@ public class ProgressTextFuzzTests
             var text = Case(seed);
             var expected = ProgressTextReference.Read(text);
             var host = Host(text);
+            using var inWorld = host.World.Enter();
             var settings = host.World.Settings;
 
             var records = new PlayerUtils(host.World).Load();
@@ -85,6 +86,7 @@ public class ProgressTextFuzzTests
     public void A_field_that_is_not_exactly_as_written_is_repaired(string firstRecord)
     {
         var host = Host(firstRecord + DataLoader.datadefaut[12..]);
+        using var inWorld = host.World.Enter();
 
         var first = new PlayerUtils(host.World).Load()[0];
 
@@ -109,6 +111,7 @@ public class ProgressTextFuzzTests
         settings.SetInt(DataLoader.KEY_FRISTTIME, 1);
         settings.SetString(PlayerUtils.KEY_DATA, Case(seed));
         var host = ProgressScenes.OpenMap(settings);
+        using var inWorld = host.World.Enter();
         var rules = new PlayInvariants(host.World);
 
         ReliabilityScenes.StepChecked(host, rules, 1.0f);

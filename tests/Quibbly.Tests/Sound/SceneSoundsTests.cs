@@ -14,6 +14,7 @@ public sealed class SceneSoundsTests
     {
         // A missing clip would only play nothing: every slot the game plays by index must be filled with the made clip.
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 3);
+        using var inWorld = host.World.Enter();
         QuibblyGame.Install(host.World);
         host.World.LoadSceneNow(QuibblyGame.FirstScene);
         host.Step();

@@ -12,6 +12,7 @@ public static class PersistentControllers
 {
     public static void Ensure(World world)
     {
+        using var entered = world.Enter();
         if (!InWorld(SoundController.Sound, world)) CreateSound(world);
         if (!InWorld(MusicController.Music, world)) CreateMusic(world);
         if (!InWorld(ButtonActionController.Click, world)) CreateSceneChanger(world);

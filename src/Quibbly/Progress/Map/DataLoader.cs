@@ -94,16 +94,17 @@ public sealed class DataLoader : Behaviour
     {
         if (world.Settings.GetDamagedString(KEY_DATA) is null) return;
         SeedDefaultProgress(world);
-        MyData = new PlayerUtils(world).Load();
+        MyDataSlot.In(world) = new PlayerUtils(world).Load();
     }
 
     /// <summary>The progress list, loading it from the store (seeding a new install) when no map has loaded it yet.</summary>
     public static List<Player> EnsureProgress(World world)
     {
-        if (MyData.Count == LEVEL_COUNT) return MyData;
+        ref var progress = ref MyDataSlot.In(world);
+        if (progress.Count == LEVEL_COUNT) return progress;
         SeedDefaultProgress(world);
-        MyData = new PlayerUtils(world).Load();
-        return MyData;
+        progress = new PlayerUtils(world).Load();
+        return progress;
     }
 
     public IEnumerator<Wait> MapButtonDrawer()

@@ -40,6 +40,7 @@ public static class GameSettings
     /// <summary>Stores and applies a volume; a slider stores on every step and saves once it is let go.</summary>
     public static void SetVolume(World world, string key, int volume)
     {
+        using var entered = world.Enter();
         world.Settings.SetInt(key, Math.Clamp(volume, 0, MAX_VOLUME));
         if (key == KEY_MUSIC_VOLUME) MusicController.Music?.ApplyVolume();
         else if (key == KEY_SOUND_VOLUME) SoundController.Sound?.ApplyVolume();
