@@ -62,6 +62,14 @@ strip --strip-unneeded "$root/usr/lib/quibbly/libraylib.so"
 ln -s ../lib/quibbly/Quibbly "$root/usr/games/quibbly"
 sed "s|^Exec=.*|Exec=/usr/games/quibbly|" "$linux/$id.desktop" >"$root/usr/share/applications/$id.desktop"
 gzip -9n <"$linux/quibbly.6" >"$root/usr/share/man/man6/quibbly.6.gz"
+# The manual page with its NAME line in each language that translates it (scripts/update-translations.sh makes them).
+for page in "$linux"/man/quibbly.*.6; do
+  [ -e "$page" ] || continue
+  lang=${page##*/quibbly.}
+  lang=${lang%.6}
+  mkdir -p "$root/usr/share/man/$lang/man6"
+  gzip -9n <"$page" >"$root/usr/share/man/$lang/man6/quibbly.6.gz"
+done
 install -m 644 "$linux/$id.metainfo.xml" "$root/usr/share/metainfo/$id.metainfo.xml"
 "$build/Quibbly" --write-icons "$root/usr/share/icons/hicolor" >/dev/null
 install -m 644 "$linux/copyright" "$root/usr/share/doc/quibbly/copyright"

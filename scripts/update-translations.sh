@@ -10,6 +10,15 @@ check=0
 [ "${1:-}" = "--check" ] && check=1
 
 pot=po/quibbly.pot
+
+# AppStream's rules for reading a metainfo file: where the appstream package put them, else gettext's own.
+its_rules() {
+  for rules in /usr/share/gettext/its/metainfo.its /usr/share/gettext-*/its/metainfo.its; do
+    [ -f "$rules" ] && { echo "$rules"; return; }
+  done
+  echo "no metainfo.its (appstream or gettext) to read the metainfo with" >&2
+  exit 2
+}
 fresh=$(mktemp)
 trap 'rm -f "$fresh" "$fresh".*' EXIT
 
@@ -27,6 +36,16 @@ xgettext --language=C# --from-code=UTF-8 --keyword= \
   -o "$fresh" "${sources[@]}" 2> >(grep -v -e 'Empty msgid' -e 'returns the header entry' -e 'meta information, not the empty string' >&2)
 # Labels made empty to be filled later are no texts: their places are not the header's.
 sed -i -e 's/charset=CHARSET/charset=UTF-8/' -e "1s/.*/# The texts of Quibbly! that a player reads./" -e 's/^# This file is distributed under the same license as the Quibbly package.$/# This file is distributed under the same licence as the game./' -e '1,/^msgid ""$/{/^#: /d;/^#, fuzzy$/d}' "$fresh"
+# The desktop entry's names, comment and keywords, the metainfo's summary and description, and the manual page's
+# NAME line join the game's texts in the one template.
+linux=packaging/linux
+xgettext --language=Desktop --from-code=UTF-8 --no-wrap -o "$fresh.desktop" "$linux/com.quibbly.game.desktop.in"
+xgettext --its="$(its_rules)" --from-code=UTF-8 --no-wrap -o "$fresh.metainfo" "$linux/com.quibbly.game.metainfo.xml.in"
+manual_name=$(sed -n '/^\.SH NAME$/{n;s/^quibbly \\- //p}' "$linux/quibbly.6")
+printf '#: %s:3\nmsgid "%s"\nmsgstr ""\n' "$linux/quibbly.6" "$manual_name" >"$fresh.manual"
+sed -i 's/charset=CHARSET/charset=UTF-8/' "$fresh.desktop" "$fresh.metainfo"
+msgcat --use-first --no-wrap -o "$fresh.all" "$fresh" "$fresh.desktop" "$fresh.metainfo" "$fresh.manual"
+mv "$fresh.all" "$fresh"
 # Placeholders that a label holds until the game fills it ("0", "4:30") carry no words; a text with a context stays.
 msggrep --no-wrap --msgctxt --regexp='.' --msgid --regexp='[[:alpha:]]' -o "$fresh.words" "$fresh"
 
@@ -65,4 +84,26 @@ while read -r lang; do
   fi
 done < po/LINGUAS
 [ "$unreadable" -eq 0 ] || exit 2
+
+# The translated desktop entry, metainfo and manual pages, made from their templates and the catalogues.
+made=$(mktemp -d)
+trap 'rm -rf "$fresh" "$fresh".* "$made"' EXIT
+msgfmt --desktop --template="$linux/com.quibbly.game.desktop.in" -d po -o "$made/com.quibbly.game.desktop"
+msgfmt --xml --template="$linux/com.quibbly.game.metainfo.xml.in" -d po -o "$made/com.quibbly.game.metainfo.xml"
+mkdir -p "$made/man"
+while read -r lang; do
+  case "$lang" in ''|'#'*) continue ;; esac
+  # The entry whose whole text is the NAME line's (its words hold no pattern characters).
+  name=$(msggrep --no-wrap --msgid --regexp="^$manual_name\$" "po/$lang.po" | sed -n 's/^msgstr "\(..*\)"$/\1/p')
+  [ -n "$name" ] || continue
+  awk -v name="$name" 'named { $0 = "quibbly \\- " name; named = 0 } /^\.SH NAME$/ { named = 1 } { print }' "$linux/quibbly.6" >"$made/man/quibbly.$lang.6"
+done < po/LINGUAS
+for file in com.quibbly.game.desktop com.quibbly.game.metainfo.xml man; do
+  if [ "$check" -eq 1 ]; then
+    diff -qr "$made/$file" "$linux/$file" >/dev/null 2>&1 || { echo "$linux/$file lags the catalogues: run scripts/update-translations.sh"; lags=1; }
+  else
+    rm -rf "${linux:?}/$file"
+    cp -r "$made/$file" "$linux/$file"
+  fi
+done
 exit $lags
