@@ -79,6 +79,13 @@ public abstract class Behaviour
     protected internal virtual void Start() { }
     /// <summary>The per-frame step. An override does not call this base, which only marks the behaviour as having none.</summary>
     protected internal virtual void Update() => HasUpdate = false;
+    /// <summary>
+    /// Real seconds during which this behaviour's per-frame step changes nothing, provided no input comes and nothing else
+    /// in the world changes: 0 (the default) when it has work every frame, infinity when only input or another part of
+    /// the world gives it any. It speaks for the sequences it owns that wait a frame at a time, too. A host sleeps through a
+    /// still screen only while every updater says so.
+    /// </summary>
+    protected internal virtual double IdleFor => 0;
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }

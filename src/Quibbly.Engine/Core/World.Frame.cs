@@ -31,13 +31,15 @@ public sealed partial class World
     /// <summary>
     /// Runs one whole frame. <paramref name="drawInto"/> receives the drawing (the world's own list when null); without
     /// <paramref name="draw"/> it stays empty, and only what catches presses is found, in the order it would be drawn.
+    /// <paramref name="asleep"/> is the part of the frame time the host slept, the world idle (<see cref="IdleFor"/>).
     /// </summary>
-    public void Step(float realDelta, in InputFrame input, DrawList? drawInto = null, bool draw = true)
+    public void Step(float realDelta, in InputFrame input, DrawList? drawInto = null, bool draw = true, float asleep = 0)
     {
         using var entered = Enter();
         _phase = 1;
         Input.Apply(input, Engine.Time.Clock.Clamped(realDelta));
-        Clock.Advance(realDelta);
+        Clock.Advance(realDelta, asleep);
+        BeginIdleWatch();
 
         _phase = 2;
         RunStarts();
@@ -68,6 +70,7 @@ public sealed partial class World
         _phase = 9;
         Audio.Update();
         if (_sceneToLoad is { } next) LoadSceneNow(next);
+        EndIdleWatch();
         _phase = 0;
     }
 
@@ -84,6 +87,7 @@ public sealed partial class World
             // Most waiting behaviours sit on hidden objects and were never woken: that flag is read before the walk up the parents.
             if (b.Awoken && b.IsActiveAndEnabled)
             {
+                _busyThisStep = true;
                 b.Started = true;
                 JoinUpdates(b);
                 Call(b, static x => x.Start());
@@ -146,7 +150,9 @@ public sealed partial class World
             for (var i = 0; i < _pendingDestroy.Count; i++)
             {
                 var (obj, due) = _pendingDestroy[i];
-                if (due <= now + 1e-9) DestroyImmediate(obj);
+                if (due > now + 1e-9) continue;
+                _busyThisStep = true;
+                DestroyImmediate(obj);
             }
             _pendingDestroy.RemoveAll(p => p.Obj.IsDestroyed);
         }
@@ -162,7 +168,11 @@ public sealed partial class World
         {
             var (obj, due) = _pendingHide[i];
             if (obj.IsDestroyed) continue;
-            if (due <= now + 1e-9) obj.SetActive(false);
+            if (due <= now + 1e-9)
+            {
+                _busyThisStep = true;
+                obj.SetActive(false);
+            }
             else _pendingHide[write++] = _pendingHide[i];
         }
         _pendingHide.RemoveRange(write, _pendingHide.Count - write);

@@ -20,6 +20,8 @@ public sealed class HeadlessHost
     private int _changes;
     private KeySet _keys;
     private float _wheel;
+    private Vector2 _sentPointer;
+    private float _sinceStep;
 
     public HeadlessHost(AppProfile app, IResourceStore resources, ISettingsStore settings, int seed = 1, float frameTime = 1f / 60f, IDiagnosticLog? echo = null)
     {
@@ -59,22 +61,50 @@ public sealed class HeadlessHost
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            var frame = new InputFrame { PointerPosition = _pointer, PointerIsDown = _down, PointerChanges = _changes, KeysPressed = _keys, Wheel = _wheel, Gamepad = Gamepad };
-            _changes = 0;
-            _keys = default;
-            _wheel = 0;
-            Step(frame);
-        }
+        for (var i = 0; i < frames; i++) StepWithOwnInput(FrameTime, asleep: 0);
     }
 
     /// <summary>Steps one frame with exactly this input (a script's, say), leaving the host's own pointer and keys be.</summary>
-    public void Step(in InputFrame input)
+    public void Step(in InputFrame input) => Step(input, FrameTime, asleep: 0);
+
+    private void Step(in InputFrame input, float realDelta, float asleep)
     {
-        World.Step(FrameTime, input, _frames.Next, Draws);
+        World.Step(realDelta, input, _frames.Next, Draws, asleep);
         if (Draws) _frames.TakeNext();
     }
+
+    private void StepWithOwnInput(float realDelta, float asleep)
+    {
+        var frame = new InputFrame { PointerPosition = _pointer, PointerIsDown = _down, PointerChanges = _changes, KeysPressed = _keys, Wheel = _wheel, Gamepad = Gamepad };
+        _changes = 0;
+        _keys = default;
+        _wheel = 0;
+        _sentPointer = _pointer;
+        Step(frame, realDelta, asleep);
+    }
+
+    /// <summary>
+    /// Lets this much time pass as a window's loop does when it sleeps through still screens: the clock ticks a frame at a
+    /// time, and a tick steps the world only when input waits or the world's idle time (<see cref="World.IdleFor"/>) is over,
+    /// the time slept counting in full. How many steps ran.
+    /// </summary>
+    public int StepSleeping(float seconds)
+    {
+        var ticks = Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+        var steps = 0;
+        for (var i = 0; i < ticks; i++)
+        {
+            _sinceStep += FrameTime;
+            var asleep = _sinceStep > FrameTime * 1.5f;
+            if (!InputWaiting && _sinceStep + 1e-6 < World.IdleFor) continue;
+            StepWithOwnInput(_sinceStep, asleep ? _sinceStep : 0);
+            _sinceStep = 0;
+            steps++;
+        }
+        return steps;
+    }
+
+    private bool InputWaiting => _changes != 0 || !_keys.IsEmpty || _wheel != 0 || _pointer != _sentPointer || _down != World.Input.PointerHeld || Gamepad.Connected;
 
     /// <summary>Steps whole frames until at least this much real time has passed.</summary>
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));

@@ -77,8 +77,12 @@ public sealed class InputState
     /// <summary>The first gamepad; its buttons and left stick also count among the keys pressed.</summary>
     public GamepadInput Gamepad { get; } = new();
 
+    /// <summary>The frame brought nothing: the pointer stayed and is not held, no press, key, wheel or pad, none waiting.</summary>
+    internal bool Quiet { get; private set; }
+
     internal void Apply(in InputFrame frame, float realDelta)
     {
+        var moved = PointerPosition != frame.PointerPosition;
         PointerPosition = frame.PointerPosition;
         _button.Add(frame.PointerIsDown, frame.PointerChanges);
         var change = _button.Next();
@@ -89,5 +93,7 @@ public sealed class InputState
         _keys = frame.KeysPressed;
         Gamepad.Apply(frame.Gamepad, realDelta, ref _keys);
         _covered = false;
+        // A plugged-in pad is read every frame: it tells of nothing by itself.
+        Quiet = !moved && change == 0 && !PointerHeld && !_button.Waiting && Wheel == 0 && _keys.IsEmpty && !Gamepad.Connected;
     }
 }

@@ -18,6 +18,9 @@ public sealed class PointerButtonChanges
     /// <summary>The button as the game sees it in the current frame.</summary>
     public bool Held { get; private set; }
 
+    /// <summary>Changes counted that later frames have still to take.</summary>
+    public bool Waiting => _waiting > 0;
+
     /// <summary>Queues what the host read: the button now, and how many changes it counted since the last frame (0: none counted).</summary>
     public void Add(bool heldNow, int changesCounted)
     {

@@ -1,4 +1,5 @@
 using Quibbly.Engine.Core;
+using Quibbly.Engine.Time;
 
 namespace Quibbly.Engine.Sequences;
 
@@ -101,7 +102,10 @@ public sealed class SequenceRunner
                 WaitKind.RealSeconds => unscaled + Epsilon >= run.ResumeAt,
                 _ => false,
             };
-            if (due) Step(slot, run);
+            if (!due) continue;
+            // A frame-by-frame wait whose owner says it is idle only counts down: that step is no work done.
+            if (run.Kind == WaitKind.NextFrame && run.Owner is { } owner && owner.IdleFor > 0) StepsTaken--;
+            Step(slot, run);
         }
         Compact();
     }
@@ -125,8 +129,37 @@ public sealed class SequenceRunner
         Compact();
     }
 
+    /// <summary>How many times a sequence has taken a step, counted over the world's life.</summary>
+    internal long StepsTaken { get; private set; }
+
+    /// <summary>
+    /// Real seconds until the first running sequence's wait may be over, infinity for none; one waiting a frame at a time
+    /// is as idle as its owner says (<see cref="Behaviour.IdleFor"/>).
+    /// </summary>
+    internal double SecondsUntilDue()
+    {
+        var clock = _world.Clock;
+        var soonest = double.PositiveInfinity;
+        foreach (var slot in _order)
+        {
+            var run = _runs[slot];
+            if (!run.Active) continue;
+            var seconds = run.Kind switch
+            {
+                WaitKind.Seconds => Clock.ScaledToReal(run.ResumeAt - clock.Time, clock.TimeScale),
+                WaitKind.RealSeconds => run.ResumeAt - clock.UnscaledTime,
+                WaitKind.NextFrame => run.Owner?.IdleFor ?? 0,
+                _ => 0,
+            };
+            if (seconds <= 0) return 0;
+            soonest = Math.Min(soonest, seconds);
+        }
+        return soonest;
+    }
+
     private void Step(int slot, Run run)
     {
+        StepsTaken++;
         var version = run.Version;
         while (true)
         {

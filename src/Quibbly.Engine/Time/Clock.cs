@@ -21,15 +21,25 @@ public sealed class Clock
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
 
+    /// <summary>Real seconds until this much scaled time has passed at this time scale: never while time is stopped.</summary>
+    public static double ScaledToReal(double scaledSeconds, float timeScale) =>
+        scaledSeconds <= 0 ? 0 : timeScale > 0 ? scaledSeconds / timeScale : double.PositiveInfinity;
+
     /// <summary>A host's frame time as the world counts it.</summary>
     public static float Clamped(float realDelta) => Math.Clamp(float.IsFinite(realDelta) ? realDelta : 0, 0, MaximumDeltaTime);
 
-    internal void Advance(float realDelta)
+    /// <summary>
+    /// Moves time on by a host's frame time, of which <paramref name="asleep"/> seconds the host slept with nothing due:
+    /// those count in full, so timers due after a long sleep come on time, while a stall counts as a short frame.
+    /// </summary>
+    internal void Advance(float realDelta, float asleep = 0)
     {
-        var unscaled = Clamped(realDelta);
+        var slept = Math.Clamp(float.IsFinite(asleep) ? asleep : 0, 0, Math.Max(0, float.IsFinite(realDelta) ? realDelta : 0));
+        var unscaled = Clamped(realDelta - slept) + slept;
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * _timeScale;
-        SmoothDeltaTime += (DeltaTime - SmoothDeltaTime) * 0.2f;
+        // A sleep is no frame: it leaves the smoothed frame time as it was.
+        if (slept == 0) SmoothDeltaTime += (DeltaTime - SmoothDeltaTime) * 0.2f;
         Time += DeltaTime;
         UnscaledTime += unscaled;
         FrameCount++;

@@ -23,6 +23,9 @@ public sealed class HouseAdStage : Behaviour
         return root.AddBehaviour<HouseAdStage>(s => s._watch = watch);
     }
 
+    // What it watches changes only in the game's own steps.
+    protected override double IdleFor => double.PositiveInfinity;
+
     protected override void Update() => _watch();
 
     public SequenceHandle Later(float realSeconds, Action action) => StartSequence(RealDelay(realSeconds, action));

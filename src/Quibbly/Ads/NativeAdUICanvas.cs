@@ -39,6 +39,8 @@ public sealed class NativeAdUICanvas : Behaviour
         unifiedNativeAdLoaded = true;
     }
 
+    protected override double IdleFor => unifiedNativeAdLoaded ? 0 : double.PositiveInfinity;
+
     protected override void Update()
     {
         if (!unifiedNativeAdLoaded || nativeAd is not { } ad) return;

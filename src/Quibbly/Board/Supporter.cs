@@ -28,6 +28,10 @@ public sealed class Supporter : Behaviour
         if (sp == this) sp = null;
     }
 
+    // The hint's count-down is due when it runs out, in the level's own time.
+    protected override double IdleFor =>
+        GameController.action is not { GameState: 0 } || isNomove ? double.PositiveInfinity : Engine.Time.Clock.ScaledToReal(SP_DELAY, Time.TimeScale);
+
     protected override void Update()
     {
         var playing = GameController.action is { State: Timer.GameState.PLAYING };

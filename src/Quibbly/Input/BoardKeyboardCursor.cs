@@ -60,6 +60,9 @@ public sealed class BoardKeyboardCursor : Behaviour
         World.GetService<KeyboardFocus>()?.RemoveKeyUser(_claim);
     }
 
+    // A shown cursor pulses every frame, unless motion is reduced.
+    protected override double IdleFor => _shown && !GameSettings.ReducedMotion(World.Settings) ? 0 : double.PositiveInfinity;
+
     protected override void Update()
     {
         // Reduced motion: the cursor glows steadily.

@@ -27,6 +27,8 @@ public sealed class CharacterMovements : Behaviour
 
     protected override void OnEnable() => _combo = EffectSpawner.effect?.ComboCount ?? 0;
 
+    protected override double IdleFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         if (_ended || !GameController.action.Exists()) return;

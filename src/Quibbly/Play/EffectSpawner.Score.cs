@@ -58,6 +58,10 @@ public sealed partial class EffectSpawner
     /// <summary>Starts the combo timer; it runs every frame for the rest of the scene.</summary>
     public void ComboTick() => StartSequence(ComboTimer());
 
+    // The combo's count-down, frame by frame in the level's time, and the energy bar's fill are its only frame-by-frame work.
+    protected override double IdleFor =>
+        isEnergyInc ? 0 : ComboCountdown > 0 ? Engine.Time.Clock.ScaledToReal(ComboCountdown, Time.TimeScale) : ComboCount == 0 ? double.PositiveInfinity : 0;
+
     private IEnumerator<Wait> ComboTimer()
     {
         while (true)

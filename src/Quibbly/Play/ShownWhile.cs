@@ -8,6 +8,8 @@ public sealed class ShownWhile : Behaviour
     public SceneObject? Target;
     public Func<bool> Condition = () => true;
 
+    protected override double IdleFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         var shown = Condition();

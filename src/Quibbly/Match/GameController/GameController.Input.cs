@@ -10,6 +10,9 @@ public sealed partial class GameController
 {
     public const float SWAP_TIME = 0.2f;
 
+    // Presses, drags and the back key are input, which wakes the game anyway.
+    protected override double IdleFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         JewelSelecter();

@@ -53,6 +53,9 @@ public sealed class MusicController : Behaviour
     /// <summary>Plays at the stored music volume; muting stays a separate switch.</summary>
     public void ApplyVolume() => audiosource.Volume = GameSettings.Gain(World.Settings, GameSettings.KEY_MUSIC_VOLUME);
 
+    // Only a loop still being made is looked for every frame.
+    protected override double IdleFor => _waitingFor is null ? double.PositiveInfinity : 0;
+
     protected override void Update()
     {
         if (_waitingFor is { } index && MusicSupply.Ready(index) is not null) PlayFromStart(index);

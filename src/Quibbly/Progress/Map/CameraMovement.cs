@@ -99,6 +99,8 @@ public sealed class CameraMovement : Behaviour
         RateUrl = GameLinks.StorePage(World.Application.PackageIdentifier);
     }
 
+    protected override double IdleFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         if (!Input.BackPressed) return;

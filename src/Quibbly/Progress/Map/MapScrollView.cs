@@ -42,6 +42,9 @@ public sealed class MapScrollView : Behaviour
         if (notify) ValueChanged?.Invoke();
     }
 
+    // Still unless held, wheeled or gliding.
+    protected override double IdleFor => _velocity == 0 ? double.PositiveInfinity : 0;
+
     protected override void Update()
     {
         var input = Input;

@@ -28,6 +28,9 @@ public sealed class MapViewport : Behaviour
 
     private static int RowCount => DataLoader.LEVEL_COUNT / DataLoader.BUTTONS_PER_ROW;
 
+    // The rows follow the camera, which moves only in some step.
+    protected override double IdleFor => double.PositiveInfinity;
+
     protected override void Update() => Refresh();
 
     /// <summary>Switches the rows around the camera on and the others off, and places the numbers.</summary>

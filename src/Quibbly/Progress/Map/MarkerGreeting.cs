@@ -10,6 +10,8 @@ public sealed class MarkerGreeting : Behaviour
 {
     private bool _popupWasUp;
 
+    protected override double IdleFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         var popupUp = CameraMovement.mcamera is { isPopup: true };

@@ -45,4 +45,6 @@ public sealed class NoticeStrip
 
     /// <summary>Counts the strip's time while it shows; called from its owner's per-frame step.</summary>
     public void Tick(float unscaledDeltaTime) => _strip.Tick(unscaledDeltaTime);
+
+    public double IdleFor => _strip.IdleFor;
 }

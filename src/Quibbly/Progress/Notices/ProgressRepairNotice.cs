@@ -39,6 +39,8 @@ public sealed class ProgressRepairNotice : Behaviour
 
     protected override void OnDestroy() => PersistentInstance.Release(this, ref Notice);
 
+    protected override double IdleFor => _strip.IdleFor;
+
     protected override void Update()
     {
         if (!_told && World.Settings.Repair is { } repair)

@@ -39,6 +39,9 @@ public sealed class SaveFailureNotice : Behaviour
 
     protected override void OnDestroy() => PersistentInstance.Release(this, ref Notice);
 
+    // A failure comes from a save, which some step makes; a shown strip counts its seconds.
+    protected override double IdleFor => _strip.IdleFor;
+
     protected override void Update()
     {
         var failure = World.Settings.SaveFailure;

@@ -36,6 +36,9 @@ public sealed class TimedStrip
         Strip.SetActive(true);
     }
 
+    /// <summary>Real seconds until the strip goes; infinity while it is not shown.</summary>
+    public double IdleFor => Showing ? Math.Max(0, _seconds - _shownFor) : double.PositiveInfinity;
+
     /// <summary>Counts the strip's time while it shows; called from its owner's per-frame step.</summary>
     public void Tick(float unscaledDeltaTime)
     {

@@ -58,5 +58,7 @@ public sealed class Toast : Behaviour
         _strip.Show();
     }
 
+    protected override double IdleFor => _strip.IdleFor;
+
     protected override void Update() => _strip.Tick(Time.UnscaledDeltaTime);
 }
