@@ -14,7 +14,8 @@ public sealed class QuitSignal : IDisposable
     private static readonly (PosixSignal Signal, int Number)[] Ending = [(PosixSignal.SIGHUP, 1), (PosixSignal.SIGINT, 2), (PosixSignal.SIGTERM, 15)];
     private volatile string? _received;
 
-    public QuitSignal()
+    /// <param name="received">Called once, from the signal's thread, when one arrives (to wake a sleeping loop).</param>
+    public QuitSignal(Action? received = null)
     {
         _registrations = [.. Ending.Select(ending =>
             PosixSignalRegistration.Create(ending.Signal, context =>
@@ -24,6 +25,7 @@ public sealed class QuitSignal : IDisposable
                 // The shell's code for a run a signal ended, so whoever sent it does not read the run as finished.
                 ExitCode = 128 + ending.Number;
                 _received = ending.Signal.ToString();
+                received?.Invoke();
             }))];
     }
 

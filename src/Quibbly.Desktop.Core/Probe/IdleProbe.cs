@@ -101,6 +101,24 @@ public sealed class IdleProbe(TimeProvider? clock = null)
     /// <summary>The pointer of the frame about to be stepped while the bot plays; null when the probe gives none.</summary>
     public InputFrame? Input { get; private set; }
 
+    /// <summary>Real seconds until the probe next moves on by its own clock: at once while it waits for a screen, never while a measurement ends with the screen itself.</summary>
+    public double SecondsUntilDue
+    {
+        get
+        {
+            if (Finished || _station < 0) return 0;
+            var station = Stations[_station];
+            var seconds = _phase switch
+            {
+                Phase.Settling => station.Settle,
+                Phase.Measuring when station.Until is null => station.Measure,
+                Phase.Measuring => double.PositiveInfinity,
+                _ => 0,
+            };
+            return Math.Max(0, seconds - _clock.GetElapsedTime(_since).TotalSeconds);
+        }
+    }
+
     /// <summary>Moves the probe on; call once a loop turn, before the world steps, with the frames shown so far.</summary>
     public void Tick(World world, long presented)
     {

@@ -29,6 +29,9 @@ public sealed class ScratchMemory(IDiagnosticLog log, Func<bool> prepared, Actio
     private string? _scene;
     private long _uploads;
 
+    /// <summary>A return of scratch memory is still to come, counted in frames: the loop keeps stepping until it has.</summary>
+    public bool Counting => !_startupReturned || _sinceNewWork >= 0;
+
     /// <summary>Called in the frame a new scene came in.</summary>
     public Action? SceneCame { get; init; }
 

@@ -114,6 +114,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>A voice fading in or out wants its volume set more often than a minimised window's polls.</summary>
     public bool Fading => _fades.Moving;
 
+    /// <summary>Something sounds or fades on a sound device, looked after frame by frame (music fed, loops restarted, volumes moved).</summary>
+    public bool Busy => IsAvailable && (_fades.Moving || _voices.Count > 0 || _streams.Values.Any(static s => s.IsPlaying));
+
     public bool IsPlaying(int voice) => _streams.TryGetValue(voice, out var stream)
         ? stream.IsPlaying
         : TryGet(voice, out var v) && (v.Loop || Raylib.IsSoundPlaying(v.Clip.Aliases[v.Slot]));

@@ -72,7 +72,9 @@ public sealed class DesktopHost : IDisposable
     private readonly GamepadReader _gamepad;
     private readonly X11ButtonCounter? _buttons;
     private readonly X11ExposureWatcher? _exposure;
-    private readonly QuitSignal _quitSignal = new();
+    private readonly QuitSignal _quitSignal;
+    private X11EventWait? _eventWait;
+    private float _asleep;
     private int _buttonChanges;
     private readonly WaitingKeyPresses _keys = new();
     private readonly WindowPlaceKeeper _place = new();
@@ -85,6 +87,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, ScriptFile? script = null, ScriptRecorder? recorder = null)
     {
         _options = options;
+        _quitSignal = new QuitSignal(received: () => _eventWait?.Wake());
         _fullscreen = new FullscreenSwitch(_place);
         // First pictures and the font's file are made or found while the window opens; the sounds after its first frame,
         // read back from the cache when an earlier run of this build made them.
@@ -118,6 +121,9 @@ public sealed class DesktopHost : IDisposable
         FitToWorkArea(_exposure?.Window ?? 0);
         _log.Write($"Window: {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} on a screen of {_screen.Dpi:0} dpi");
         _presenter = WindowPresenter.Open(_exposure?.Window ?? 0);
+        // Measured, scripted and recorded runs step every frame: their time is counted in frames.
+        if (!options.FixedTimeStep) _eventWait = X11EventWait.Open();
+        _log.Write(_eventWait is null ? "Still screens: the loop keeps its frame pace" : "Still screens: the loop sleeps until the window's events or the next timer");
         _log.Write(_presenter.ShowsParts ? "Frames: only the changed parts are drawn and shown" : "Frames: drawn and shown whole");
         if (replay?.Dpi is { } dpi) _screen.Dpi = dpi;
         var seed = options.Seed ?? Environment.TickCount;
@@ -236,9 +242,10 @@ public sealed class DesktopHost : IDisposable
                 _recorder?.Frame(input);
                 _dailyBest.Frame(input);
                 // A daily run steps as its recording will replay it.
-                World.Step(_options.FixedTimeStep || _dailyBest.Recording ? FixedDelta : realDelta, input, _frames.Next);
+                World.Step(_options.FixedTimeStep || _dailyBest.Recording ? FixedDelta : realDelta, input, _frames.Next, asleep: _asleep);
                 _dailyBest.Notice(World);
             }
+            _asleep = 0;
             if (_recorder?.TakeStopped() is { } unrecorded) RecordingStopped(unrecorded);
             var stepped = Stopwatch.GetTimestamp();
             var screenshots = scripted?.Screenshots;
@@ -265,7 +272,7 @@ public sealed class DesktopHost : IDisposable
                 probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _frames.Shown.Count, TextItems());
             }
             _scratchMemory.Frame(quiet: !presented, World.ActiveScene, _textures.Uploads);
-            pacer.Wait();
+            if (!SleepUntilDue()) pacer.Wait();
         }
         if (WindowLost)
         {
@@ -302,6 +309,23 @@ public sealed class DesktopHost : IDisposable
         _watch = null;
         _log.Write("Best run watched: back to the game");
         DrawWholeNext();
+    }
+
+    /// <summary>
+    /// On a still screen, sleeps until the window's events come or the world's next timer is due (the still-screen
+    /// probe's too); false when something is due within a frame, or work goes on frame by frame (sound, a memory return).
+    /// </summary>
+    private bool SleepUntilDue()
+    {
+        // A daily run being recorded and a best run watched count their time in frames, as their replays do.
+        if (_eventWait is null || _scratchMemory.Counting || _audio.Busy || _dailyBest.Recording || _watch is not null) return false;
+        var seconds = Math.Min(World.IdleFor, _idleProbe?.SecondsUntilDue ?? double.PositiveInfinity);
+        if (seconds <= FrameInterval) return false;
+        var started = Stopwatch.GetTimestamp();
+        _eventWait.Wait(seconds);
+        // The sleep counts in full in the next step: a timer due after it comes on time.
+        _asleep = (float)Stopwatch.GetElapsedTime(started).TotalSeconds;
+        return true;
     }
 
     /// <summary>
@@ -626,6 +650,7 @@ public sealed class DesktopHost : IDisposable
         _entered.Dispose();
         _buttons?.Dispose();
         _exposure?.Dispose();
+        _eventWait?.Dispose();
         _quitSignal.Dispose();
         DailyChallenges.Of(World)?.Dispose();
         _dailyBest.Dispose();

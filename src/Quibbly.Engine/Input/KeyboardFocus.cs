@@ -70,6 +70,9 @@ public sealed class KeyboardFocus : Behaviour
         return _buttons;
     }
 
+    // The focus follows panels and presses as they come; only a shown glow that pulses needs every frame.
+    protected internal override double IdleFor => Current is not null && !Steady() ? 0 : double.PositiveInfinity;
+
     protected internal override void Update()
     {
         if (!Steady()) _pulse += Time.UnscaledDeltaTime;

@@ -34,6 +34,9 @@ public sealed class MapKeyboardControl : Behaviour
 
     protected override void OnDisable() => World.GetService<KeyboardFocus>()?.RemoveKeyUser(_claim);
 
+    // Only a glide to where the keys sent the map moves by itself.
+    protected override double IdleFor => _target is null ? double.PositiveInfinity : 0;
+
     protected override void Update()
     {
         if (!MapReady(out var map) || Input.PointerHeld || Input.Wheel != 0)

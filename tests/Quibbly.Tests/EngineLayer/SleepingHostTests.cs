@@ -7,6 +7,7 @@ using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Input;
 using Quibbly.Engine.Platform;
 using Quibbly.Engine.Storage;
+using Quibbly.Input;
 using Quibbly.Scenes;
 using Timer = Quibbly.Play.Timer;
 
@@ -108,25 +109,39 @@ public class SleepingHostTests
         Assert.Equal(0, host.World.IdleFor);
     }
 
-    private static HeadlessHost Game(Action<World> open, float settle)
+    private static HeadlessHost Game(Action<World> open, float settle, MemorySettingsStore? settings = null)
     {
-        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), new MemorySettingsStore(), 7);
+        var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore(), 7);
         host.World.SetService(new AppLifecycle());
         QuibblyGame.Install(host.World);
+        KeyboardControls.Install(host.World);
         open(host.World);
         host.StepSeconds(settle);
         return host;
     }
 
-    public static TheoryData<string> StillScreens() => ["map", "pause panel"];
+    public static TheoryData<string> StillScreens() => ["a returning player's map", "map after the back key closed its pop-up", "pause panel"];
 
     [Theory]
     [MemberData(nameof(StillScreens))]
     public void The_games_still_screens_sleep_until_input_comes(string screen)
     {
-        var host = screen == "map"
-            ? Game(w => w.LoadSceneNow(SceneName.Map), 8)
-            : Game(w => QuibblyGame.StartLevel(w, 4), 2);
+        var host = screen switch
+        {
+            "pause panel" => Game(w => QuibblyGame.StartLevel(w, 4), 2),
+            // A new player's map opens on level 1's pop-up, its focused Play button pulsing.
+            "a returning player's map" => Game(w => w.LoadSceneNow(SceneName.Map), 8, Ads.AdScenes.PastTheFirstLevels()),
+            _ => Game(w => w.LoadSceneNow(SceneName.Home), 4),
+        };
+        if (screen == "map after the back key closed its pop-up")
+        {
+            // The back key leaves the keys' focus on the map.
+            Assert.True(host.TapButtonWithText("Play"));
+            host.StepSeconds(6);
+            host.PressKey(Key.Escape);
+            host.StepSeconds(6);
+            Assert.Equal(SceneName.Map, host.World.ActiveScene);
+        }
         if (screen == "pause panel")
         {
             Timer.timer!.Pause();
