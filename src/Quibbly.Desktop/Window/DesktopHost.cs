@@ -204,9 +204,11 @@ public sealed class DesktopHost : IDisposable
                 Raylib.PollInputEvents();
                 _exposure?.ReadEvents();
                 CountButtonChanges(overWindow: false);
-                // Nothing shows; the window's events are read ten times a second, enough to notice its return. The music's
-                // fade out is given its volume every frame while it lasts.
-                Thread.Sleep(_audio.Fading ? TimeSpan.FromSeconds(FrameInterval) : MinimisedPoll);
+                // Nothing shows: the loop sleeps until the window's events bring its return (without a wait on them, it
+                // reads them ten times a second). The music's fade out is given its volume every frame while it lasts.
+                if (_audio.Fading) Thread.Sleep(TimeSpan.FromSeconds(FrameInterval));
+                else if (_eventWait is not null && !_audio.Busy) _eventWait.Wait(_idleProbe?.SecondsUntilDue ?? double.PositiveInfinity);
+                else Thread.Sleep(MinimisedPoll);
                 continue;
             }
             var resized = FollowWindowSize();
