@@ -112,6 +112,7 @@ public class SleepingHostTests
     private static HeadlessHost Game(Action<World> open, float settle, MemorySettingsStore? settings = null)
     {
         var host = new HeadlessHost(QuibblyGame.Profile, new EmbeddedResourceStore(typeof(QuibblyGame).Assembly), settings ?? new MemorySettingsStore(), 7);
+        using var inWorld = host.World.Enter();
         host.World.SetService(new AppLifecycle());
         QuibblyGame.Install(host.World);
         KeyboardControls.Install(host.World);
@@ -133,6 +134,7 @@ public class SleepingHostTests
             "a returning player's map" => Game(w => w.LoadSceneNow(SceneName.Map), 8, Ads.AdScenes.PastTheFirstLevels()),
             _ => Game(w => w.LoadSceneNow(SceneName.Home), 4),
         };
+        using var inWorld = host.World.Enter();
         if (screen == "map after the back key closed its pop-up")
         {
             // The back key leaves the keys' focus on the map.
@@ -157,6 +159,7 @@ public class SleepingHostTests
         static (int Steps, double HintAt) Run(bool sleeping)
         {
             var host = Game(w => QuibblyGame.StartLevel(w, 4), 1.6f);
+            using var inWorld = host.World.Enter();
             var steps = 0;
             double hintAt = -1;
             var delay = Supporter.sp!.SP_DELAY;
