@@ -9,11 +9,13 @@ public sealed class DailyReplayShelf(string dataFolder, IDiagnosticLog log) : ID
 {
     private string? _asked;
 
-    public bool Has(DateOnly day) => File.Exists(DailyBestRecorder.FileOf(dataFolder, day));
+    public bool Has(DateOnly day) => File.Exists(FileOf(day));
 
-    public void Watch(DateOnly day) => _asked = DailyBestRecorder.FileOf(dataFolder, day);
+    public string FileOf(DateOnly day) => DailyBestRecorder.FileOf(dataFolder, day);
 
-    public bool ShowFile(DateOnly day) => LinkOpener.OpenFolder(Path.GetDirectoryName(DailyBestRecorder.FileOf(dataFolder, day))!, log.Write);
+    public void Watch(DateOnly day) => _asked = FileOf(day);
+
+    public bool ShowFile(DateOnly day) => LinkOpener.OpenFolder(Path.GetDirectoryName(FileOf(day))!, log.Write);
 
     /// <summary>The file of the run the player asked to watch, once.</summary>
     public string? TakeAsked()

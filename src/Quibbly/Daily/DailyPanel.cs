@@ -109,7 +109,9 @@ public sealed class DailyPanel : Behaviour
     public void ShowBestFile()
     {
         if (Days is not { } days || Replays is not { } replays) return;
-        if (!replays.ShowFile(days.Today)) Toast.Say(World, LinkActions.NO_FILE_MANAGER);
+        // Without a file manager the file's path goes to the clipboard, as the settings' progress folder does.
+        if (!replays.ShowFile(days.Today))
+            Toast.Say(World, World.Application.SetClipboard(replays.FileOf(days.Today)) ? LinkActions.NO_FILE_MANAGER_COPIED : LinkActions.NO_FILE_MANAGER);
     }
 
     private void Fill()

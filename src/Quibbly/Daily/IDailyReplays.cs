@@ -5,6 +5,9 @@ public interface IDailyReplays
 {
     bool Has(DateOnly day);
 
+    /// <summary>The file that keeps (or would keep) the day's best run.</summary>
+    string FileOf(DateOnly day);
+
     /// <summary>Plays the day's best run back in the window, from its level's start; the game stands still meanwhile and comes back as it was.</summary>
     void Watch(DateOnly day);
 

@@ -105,4 +105,37 @@ public sealed class DailyFlowTests
         Assert.Equal("PlayScene", host.World.ActiveScene);
         Assert.NotNull(DailyRun.Current);
     }
+
+    /// <summary>A day with a kept best run, on a machine without a file manager.</summary>
+    private sealed class KeptRuns : IDailyReplays
+    {
+        public DateOnly? Watched;
+
+        public bool Has(DateOnly day) => day == Today;
+
+        public string FileOf(DateOnly day) => "/data/daily/" + DailyChallenge.DateText(day) + ".script";
+
+        public void Watch(DateOnly day) => Watched = day;
+
+        public bool ShowFile(DateOnly day) => false;
+    }
+
+    [Fact]
+    public void A_day_with_a_best_run_offers_to_watch_it_and_without_a_file_manager_its_path_goes_to_the_clipboard()
+    {
+        var host = Home(new MemorySettingsStore());
+        using var inWorld = host.World.Enter();
+        var runs = new KeptRuns();
+        host.World.SetService<IDailyReplays>(runs);
+        var panel = host.World.FindObject("DailyPanel")!.GetBehaviour<DailyPanel>()!;
+        panel.Show();
+        host.Step();
+
+        Assert.True(host.TapButtonNamed("DailyWatch"));
+        host.Step();
+        Assert.Equal(Today, runs.Watched);
+        Assert.True(host.TapButtonNamed("DailyFile"));
+        host.Step();
+        Assert.Equal("/data/daily/2027-01-05.script", host.App.Clipboard);
+    }
 }

@@ -19,7 +19,7 @@ public static class ReplayOverlayBuilder
     {
         var canvas = InterfaceKit.Canvas(world, "ReplayOverlay", SortingOrder);
         canvas.OutlivesScene = true;
-        InterfaceKit.Image(canvas, "Band", new Vector2(0, 372), new Vector2(480, 56), null, Palette.Dusk.WithAlpha(0.92f));
+        InterfaceKit.Image(canvas, "Band", new Vector2(0, 372), new Vector2(480, 56), null, Palette.Dusk);
         InterfaceKit.Text(canvas, "Caption", new Vector2(-70, 370), Caption, 20, Palette.Gold, 300);
         InterfaceKit.TextButton(canvas, SkipName, new Vector2(170, 372), new Vector2(120, 46), ButtonColor.Orange, "Skip");
     }
