@@ -76,8 +76,8 @@ public sealed class GameLanguageTests
         Assert.Equal("Deutsch", choose.Find("Caption")!.GetBehaviour<UIText>()!.ShownText);
         Assert.Equal("Einstellungen", Shown(host, "Settings/Window/Panel/Title"));
         // Texts made up with numbers are told again: the top bar's score, with German thousands, and its clock.
-        Assert.Equal("Punkte : 1.590", Shown(host, "TopUIParent/Score"));
-        Assert.StartsWith("Zeit : ", Shown(host, "Clock/TimeText"));
+        Assert.Equal("Punkte: 1.590", Shown(host, "TopUIParent/Score"));
+        Assert.StartsWith("Zeit: ", Shown(host, "Clock/TimeText"));
         Assert.Equal("de", settings.GetString(GameLanguage.KEY_LANGUAGE));
 
         var again = Host(settings, "LANGUAGE=ru LANG=ru_RU.UTF-8");

@@ -54,9 +54,9 @@ public sealed class ProgressRepairNotice : Behaviour
     /// <summary>What became of the progress, and where the damaged file is, the home folder written as "~".</summary>
     public static string Advice(SettingsRepair repair)
     {
-        if (repair.DamagedFile is not { } damaged) return "The saved file was missing: its backup, one save older,\nwas used instead.";
-        var what = repair.AnythingRead ? "The saved file was damaged; all it still held was kept." : "Nothing in it could be read, so the game starts afresh.";
-        return what + "\n" + PathLines("The damaged file is kept in ", WithoutHome(damaged));
+        if (repair.DamagedFile is not { } damaged) return Texts.Get("The saved file was missing: its backup, one save older,\nwas used instead.");
+        var what = repair.AnythingRead ? Texts.Get("The saved file was damaged; all it still held was kept.") : Texts.Get("Nothing in it could be read, so the game starts afresh.");
+        return what + "\n" + PathLines(Texts.Get("The damaged file is kept in "), WithoutHome(damaged));
     }
 
     private static string WithoutHome(string path)

@@ -64,7 +64,7 @@ public static partial class PlaySceneBuilder
     /// <summary>A daily challenge and classic play lead home, a level of the map back to the map.</summary>
     private static bool LeadsToMap => PLayerInfo.LevelPlay && DailyRun.Current is null;
 
-    private static string LeaveCaption => LeadsToMap ? "Map" : "Home";
+    private static string LeaveCaption => LeadsToMap ? Texts.Marked("Map") : Texts.Marked("Home");
 
     /// <summary>Rows of the pause panel's wide buttons, 74 pixels apart.</summary>
     private const float PauseRowStep = 74;
@@ -244,7 +244,7 @@ public static partial class PlaySceneBuilder
         var panel = Panel(canvas, "LevelUnreadable", 380, 260, 0);
         Text(panel, "Title", new Vector2(0, 70), "Level unavailable", 30, Palette.Ink, 340);
         Text(panel, "Text", new Vector2(0, 20), "This level could not be loaded.", 20, Palette.Ink, 340);
-        KeyPanel.On(panel, TextButton(panel, "Home", new Vector2(0, -70), new Vector2(260, 60), ButtonColor.Blue, LeadsToMap ? "Back to map" : "Back home", timer.Home));
+        KeyPanel.On(panel, TextButton(panel, "Home", new Vector2(0, -70), new Vector2(260, 60), ButtonColor.Blue, LeadsToMap ? Texts.Marked("Back to map") : Texts.Marked("Back home"), timer.Home));
         return panel;
     }
 

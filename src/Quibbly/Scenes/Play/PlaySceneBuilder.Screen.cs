@@ -61,7 +61,7 @@ public static partial class PlaySceneBuilder
 
         timer.FadePanel = Dim(panels, "FadePanel", 0.6f);
         timer.PauseUI = PausePanel(panels, timer, controller);
-        timer.StarsUIWin = ResultHeader(panels, "StarsUIWin", "Level Complete!", Palette.Gold);
+        timer.StarsUIWin = ResultHeader(panels, "StarsUIWin", Texts.Marked("Level Complete!"), Palette.Gold);
         timer.StarsUILose = ResultHeader(panels, "StarsUILose", Timer.TimeUpHeader, Palette.Coral);
         timer.LoseHeader = timer.StarsUILose.GetChild(1).GetBehaviour<UIText>();
         timer.WinUI = WinPanel(panels, timer);
