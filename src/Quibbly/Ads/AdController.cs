@@ -19,8 +19,7 @@ public sealed class AdController : Behaviour
     /// <summary>How long after an interstitial closes the next one is requested.</summary>
     public const float INTERSTITIAL_RELOAD_DELAY = 1.0f;
 
-    public static ref AdController? controller => ref ControllerSlot.Value;
-    private static readonly WorldLocal<AdController?> ControllerSlot = new();
+    public static AdController? controller => World.Entered.Instances.Get<AdController>();
 
     private static readonly WorldLocal<VideoCompleteAction?> VideoCompletedSlot = new();
 
@@ -32,7 +31,7 @@ public sealed class AdController : Behaviour
     }
 
     /// <summary>The controller of this world, if it has one.</summary>
-    public static AdController? Of(World world) => ControllerSlot.In(world) is { } mine && mine.Exists() ? mine : null;
+    public static AdController? Of(World world) => world.Instances.Get<AdController>() is { } mine && mine.Exists() ? mine : null;
 
     public bool isBottomBannerShowing;
     public bool admobOn = true;
@@ -56,7 +55,7 @@ public sealed class AdController : Behaviour
 
     protected override void Awake()
     {
-        if (!PersistentInstance.Claim(this, ref controller)) return;
+        if (!PersistentInstance.Claim(this)) return;
         isIntrShowing = false;
         admobOn = !HouseAdSettings.AdsOff(World.Settings);
         _lifecycle = World.GetService<AppLifecycle>();
@@ -80,7 +79,7 @@ public sealed class AdController : Behaviour
             _lifecycle.WentToBackground -= OnWentToBackground;
             _lifecycle.ReturnedFromBackground -= OnReturnedFromBackground;
         }
-        PersistentInstance.Release(this, ref controller);
+        PersistentInstance.Release(this);
     }
 
     // ---- leaving and coming back -------------------------------------------------------------

@@ -12,8 +12,7 @@ namespace Quibbly.Board;
 /// <summary>Builds the cell layer from the level map: the cells, the frame around them, then hands over to the jewel spawner.</summary>
 public sealed class GribManager : Behaviour
 {
-    public static ref GribManager? cell => ref CellSlot.Value;
-    private static readonly WorldLocal<GribManager?> CellSlot = new();
+    public static GribManager? cell => World.Entered.Instances.Get<GribManager>();
 
     public SceneObject?[,] GribCell = new SceneObject?[BoardGrid.Width, BoardGrid.Height];
     public CellObj?[,] GribCellObj = new CellObj?[BoardGrid.Width, BoardGrid.Height];
@@ -32,11 +31,11 @@ public sealed class GribManager : Behaviour
     /// <summary>The map being played, for diagnostic lines.</summary>
     public string MapName = "";
 
-    protected override void Awake() => cell = this;
+    protected override void Awake() => World.Instances.Publish(this);
 
     protected override void OnDestroy()
     {
-        if (cell == this) cell = null;
+        World.Instances.Clear(this);
     }
 
     /// <summary>The board build; a map that cannot be read stops it before anything is made.</summary>

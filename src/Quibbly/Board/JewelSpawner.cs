@@ -17,8 +17,7 @@ public sealed class JewelSpawner : Behaviour
     /// <summary>Fills tried before the board is given a planted move; a shape that can hold a move almost never needs more than two.</summary>
     public const int MAX_FILL_ATTEMPTS = 50;
 
-    public static ref JewelSpawner? spawn => ref SpawnSlot.Value;
-    private static readonly WorldLocal<JewelSpawner?> SpawnSlot = new();
+    public static JewelSpawner? spawn => World.Entered.Instances.Get<JewelSpawner>();
 
     public SceneObject?[,] JewelGrib = new SceneObject?[BoardGrid.Width, BoardGrid.Height];
     public JewelObj?[,] JewelGribScript = new JewelObj?[BoardGrid.Width, BoardGrid.Height];
@@ -38,14 +37,14 @@ public sealed class JewelSpawner : Behaviour
 
     protected override void Awake()
     {
-        spawn = this;
+        World.Instances.Publish(this);
         prespawnlist = new List<SceneObject>[BoardGrid.Width];
         for (var i = 0; i < prespawnlist.Length; i++) prespawnlist[i] = new List<SceneObject>();
     }
 
     protected override void OnDestroy()
     {
-        if (spawn == this) spawn = null;
+        World.Instances.Clear(this);
     }
 
     /// <summary>The jewel standing at (x, y), or null; a destroyed jewel reads as none.</summary>

@@ -11,8 +11,7 @@ public sealed class Supporter : Behaviour
     public const float FIRST_HINT_DELAY = 3.0f;
     public const float HINT_DELAY = 2.5f;
 
-    public static ref Supporter? sp => ref SpSlot.Value;
-    private static readonly WorldLocal<Supporter?> SpSlot = new();
+    public static Supporter? sp => World.Entered.Instances.Get<Supporter>();
 
     public bool isNomove;
     public Vector2[] AvaiableMove = new Vector2[2];
@@ -21,11 +20,11 @@ public sealed class Supporter : Behaviour
     public List<Vector2> vtmplist = new();
     public JewelObj? obj;
 
-    protected override void Awake() => sp = this;
+    protected override void Awake() => World.Instances.Publish(this);
 
     protected override void OnDestroy()
     {
-        if (sp == this) sp = null;
+        World.Instances.Clear(this);
     }
 
     // The hint's count-down is due when it runs out, in the level's own time.

@@ -17,8 +17,7 @@ public sealed partial class EffectSpawner : Behaviour
     public const int CRASH = 0, BOOM = 1, ENCHANT = 2, SCORE = 4, THUNDER = 5, FIREARROW = 6, CLOCK = 7, STARWIN = 8, ICECRASH = 9, LOCKCRASH = 10, SPARK = 11, MINISTAR = 12;
     public const float BOOM_TIME = 0.5f, ICECRASH_TIME = 0.5f, JEWELCASH_TIME = 0.35f, SCORESHOW_TIME = 0.5f, THUNDER_TIME = 0.4f, FILEARROW_TIME = 0.4f;
 
-    public static ref EffectSpawner? effect => ref EffectSlot.Value;
-    private static readonly WorldLocal<EffectSpawner?> EffectSlot = new();
+    public static EffectSpawner? effect => World.Entered.Instances.Get<EffectSpawner>();
 
     public SceneObject parent = null!;
     public SceneObject StarParents = null!;
@@ -37,7 +36,7 @@ public sealed partial class EffectSpawner : Behaviour
 
     protected override void Awake()
     {
-        effect = this;
+        World.Instances.Publish(this);
         JewelCrashArray = new SceneObject?[BoardGrid.Width, BoardGrid.Height];
         _sparks = new EffectPool(() => Make(SPARK, parent));
         _miniStars = new EffectPool(() => Make(MINISTAR, StarParents));
@@ -53,7 +52,7 @@ public sealed partial class EffectSpawner : Behaviour
 
     protected override void OnDestroy()
     {
-        if (effect == this) effect = null;
+        World.Instances.Clear(this);
     }
 
     /// <summary>An effect under its parent, at the local placement its template gives it.</summary>

@@ -20,8 +20,7 @@ public sealed partial class Timer : Behaviour
         LOST = 3,
     }
 
-    public static ref Timer? timer => ref TimerSlot.Value;
-    private static readonly WorldLocal<Timer?> TimerSlot = new();
+    public static Timer? timer => World.Entered.Instances.Get<Timer>();
 
     /// <summary>Seconds left.</summary>
     public int GameTime = LevelMapParser.PlayTime;
@@ -60,7 +59,7 @@ public sealed partial class Timer : Behaviour
     /// <summary>A level is in play and has been won or lost: its first result stands, and nothing more is played.</summary>
     public static bool LevelEnded => GameController.action.Exists() && State is GameState.WIN or GameState.LOST;
 
-    protected override void Awake() => timer = this;
+    protected override void Awake() => World.Instances.Publish(this);
 
     protected override void Start()
     {
@@ -71,7 +70,7 @@ public sealed partial class Timer : Behaviour
 
     protected override void OnDestroy()
     {
-        if (timer == this) timer = null;
+        World.Instances.Clear(this);
     }
 
     /// <summary>Starts the countdown (once per scene); the per-frame companion runs only in level play.</summary>

@@ -27,8 +27,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>The store's product page; the application identifier follows "id=".</summary>
     public const string STORE_PAGE = GameLinks.StorePageBase + "/details?id=";
 
-    public static ref GameController? action => ref ActionSlot.Value;
-    private static readonly WorldLocal<GameController?> ActionSlot = new();
+    public static GameController? action => World.Entered.Instances.Get<GameController>();
     public static ref float DROP_SPEED => ref DropSpeedSlot.Value;
     private static readonly WorldLocal<float> DropSpeedSlot = new(8f);
     public static ref float DROP_DELAY => ref DropDelaySlot.Value;
@@ -68,7 +67,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void Awake()
     {
-        action = this;
+        World.Instances.Publish(this);
         MusicController.Music?.resetPosition();
         SoundController.Sound?.resetPosition();
         isWin = false;
@@ -76,7 +75,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (action == this) action = null;
+        World.Instances.Clear(this);
     }
 
     protected override void Start() => StartSequence(StartSequenceSteps());

@@ -15,8 +15,7 @@ public sealed class ButtonActionController : Behaviour
     public const string KEY_MORE = "More";
     public const string KEY_RATE = "Rate";
 
-    public static ref ButtonActionController? Click => ref ClickSlot.Value;
-    private static readonly WorldLocal<ButtonActionController?> ClickSlot = new();
+    public static ButtonActionController? Click => World.Entered.Instances.Get<ButtonActionController>();
 
     /// <summary>0 music on, 1 music off, 2 sound on, 3 sound off.</summary>
     public IReadOnlyList<Picture?> ButtonSprite = [];
@@ -24,9 +23,9 @@ public sealed class ButtonActionController : Behaviour
     /// <summary>The wait of a change of scene that is on its way (level play opens a frame after it is chosen).</summary>
     private SequenceHandle _goingTo;
 
-    protected override void Awake() => PersistentInstance.Claim(this, ref Click);
+    protected override void Awake() => PersistentInstance.Claim(this);
 
-    protected override void OnDestroy() => PersistentInstance.Release(this, ref Click);
+    protected override void OnDestroy() => PersistentInstance.Release(this);
 
     /// <summary>Classic play from a level, with the stored classic best as the record's best.</summary>
     public void ClassicScene(int level)

@@ -9,8 +9,7 @@ namespace Quibbly.Progress;
 /// <summary>The music player that lives for the whole run: the menu loop on home and map, the play loop in play.</summary>
 public sealed class MusicController : Behaviour
 {
-    public static ref MusicController? Music => ref MusicSlot.Value;
-    private static readonly WorldLocal<MusicController?> MusicSlot = new();
+    public static MusicController? Music => World.Entered.Instances.Get<MusicController>();
 
     /// <summary>Where the loops come from; they may still be being made when the first scene opens.</summary>
     public ClipSupply MusicSupply = ClipSupply.None;
@@ -28,7 +27,7 @@ public sealed class MusicController : Behaviour
 
     protected override void Awake()
     {
-        if (!PersistentInstance.Claim(this, ref Music)) return;
+        if (!PersistentInstance.Claim(this)) return;
         audiosource = GetBehaviour<AudioSource>() ?? SceneObject.AddBehaviour<AudioSource>(a => a.Loop = true);
         originalPosition = SceneObject.Position; ApplyVolume();
         // The stored switch holds from the first frame, whichever screen the game starts on.
@@ -68,7 +67,7 @@ public sealed class MusicController : Behaviour
             _lifecycle.WentToBackground -= FollowAway;
             _lifecycle.ReturnedFromBackground -= FollowAway;
         }
-        PersistentInstance.Release(this, ref Music);
+        PersistentInstance.Release(this);
     }
 
     public void MusicON() => audiosource.Mute = false;

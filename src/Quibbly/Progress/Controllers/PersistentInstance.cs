@@ -3,20 +3,20 @@ using Quibbly.Engine.Core;
 namespace Quibbly.Progress;
 
 /// <summary>
-/// The rule of the controllers that live for the whole run: the first one made keeps the static and
-/// outlives every scene; a later copy deletes its own object at once.
+/// The rule of the controllers that live for the whole run: the first one made is the world's instance of its kind
+/// and outlives every scene; a later copy deletes its own object at once.
 /// </summary>
 internal static class PersistentInstance
 {
     /// <summary>True when <paramref name="candidate"/> became the instance; false when it deleted itself.</summary>
-    public static bool Claim<T>(T candidate, ref T? instance) where T : Behaviour
+    public static bool Claim<T>(T candidate) where T : Behaviour
     {
-        if (instance.Exists())
+        if (candidate.World.Instances.Get<T>().Exists())
         {
             candidate.World.DestroyImmediate(candidate.SceneObject);
             return false;
         }
-        instance = candidate;
+        candidate.World.Instances.Publish(candidate);
         var obj = candidate.SceneObject;
         // Only whole scene roots survive a scene load.
         if (obj.Parent is not null) obj.SetParent(null, keepWorldPosition: true);
@@ -24,8 +24,5 @@ internal static class PersistentInstance
         return true;
     }
 
-    public static void Release<T>(T leaving, ref T? instance) where T : Behaviour
-    {
-        if (instance == leaving) instance = null;
-    }
+    public static void Release<T>(T leaving) where T : Behaviour => leaving.World.Instances.Clear(leaving);
 }

@@ -8,8 +8,7 @@ namespace Quibbly.Progress;
 /// <summary>The sound-effects player that lives for the whole run; each operation plays its clip once over whatever plays.</summary>
 public sealed class SoundController : Behaviour
 {
-    public static ref SoundController? Sound => ref SoundSlot.Value;
-    private static readonly WorldLocal<SoundController?> SoundSlot = new();
+    public static SoundController? Sound => World.Entered.Instances.Get<SoundController>();
 
     /// <summary>
     /// Where the effects come from, by index: 0 Click, 1 JewelCrash, 2 LockCrash, 3 IceCrash, 4 Win, 5 Lose, 6 StarIn,
@@ -22,7 +21,7 @@ public sealed class SoundController : Behaviour
 
     protected override void Awake()
     {
-        if (!PersistentInstance.Claim(this, ref Sound)) return;
+        if (!PersistentInstance.Claim(this)) return;
         audiosource = GetBehaviour<AudioSource>() ?? SceneObject.AddBehaviour<AudioSource>();
         originalPosition = SceneObject.Position; ApplyVolume();
         // The stored switch holds from the first frame, whichever screen the game starts on.
@@ -32,7 +31,7 @@ public sealed class SoundController : Behaviour
     /// <summary>Plays at the stored sound volume; muting stays a separate switch.</summary>
     public void ApplyVolume() => audiosource.Volume = GameSettings.Gain(World.Settings, GameSettings.KEY_SOUND_VOLUME);
 
-    protected override void OnDestroy() => PersistentInstance.Release(this, ref Sound);
+    protected override void OnDestroy() => PersistentInstance.Release(this);
 
     public void Click() => PlaySound(0);
     public void JewelCrash() => PlaySound(1);

@@ -33,8 +33,7 @@ public sealed class CameraMovement : Behaviour
     /// <summary>World units per pixel of the map's content and of the reference screen: the map camera shows one screen of content.</summary>
     public const float UNITS_PER_PIXEL = 0.01046083f;
 
-    public static ref CameraMovement? mcamera => ref McameraSlot.Value;
-    private static readonly WorldLocal<CameraMovement?> McameraSlot = new();
+    public static CameraMovement? mcamera => World.Entered.Instances.Get<CameraMovement>();
 
     /// <summary>Index of the level button the marker moves to when the map opens; -1 for no move.</summary>
     public static ref int StarPointMoveIndex => ref StarPointMoveIndexSlot.Value;
@@ -79,11 +78,11 @@ public sealed class CameraMovement : Behaviour
     /// <summary>The content's anchored y that puts the camera at a height.</summary>
     public float AnchoredYFor(float cameraY) => CONTENT_ORIGIN - cameraY / distance;
 
-    protected override void Awake() => mcamera = this;
+    protected override void Awake() => World.Instances.Publish(this);
 
     protected override void OnDestroy()
     {
-        if (mcamera == this) mcamera = null;
+        World.Instances.Clear(this);
     }
 
     protected override void Start()

@@ -28,8 +28,7 @@ public sealed class DataLoader : Behaviour
     /// <summary>The default progress a new install starts with.</summary>
     public static readonly string datadefaut = DefaultProgress.Text;
 
-    public static ref DataLoader? Data => ref DataSlot.Value;
-    private static readonly WorldLocal<DataLoader?> DataSlot = new();
+    public static DataLoader? Data => World.Entered.Instances.Get<DataLoader>();
 
     /// <summary>The progress list: 720 records once the map has been built, entry i being level i + 1.</summary>
     public static ref List<Player> MyData => ref MyDataSlot.Value;
@@ -57,11 +56,11 @@ public sealed class DataLoader : Behaviour
     /// <summary>The decimal level numbers, made once so the map build does not format 720 numbers each visit.</summary>
     private static readonly string[] LevelNames = Enumerable.Range(1, LEVEL_COUNT).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    protected override void Awake() => Data = this;
+    protected override void Awake() => World.Instances.Publish(this);
 
     protected override void OnDestroy()
     {
-        if (Data == this) Data = null;
+        World.Instances.Clear(this);
     }
 
     protected override void Start()

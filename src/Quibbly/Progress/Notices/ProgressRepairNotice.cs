@@ -23,8 +23,7 @@ public sealed class ProgressRepairNotice : Behaviour
     /// <summary>Under the save-failure notice, which says what the player can still do something about.</summary>
     private const int SortingOrder = 990;
 
-    public static ref ProgressRepairNotice? Notice => ref NoticeSlot.Value;
-    private static readonly WorldLocal<ProgressRepairNotice?> NoticeSlot = new();
+    public static ProgressRepairNotice? Notice => World.Entered.Instances.Get<ProgressRepairNotice>();
 
     private NoticeStrip _strip = null!;
     private bool _told;
@@ -33,11 +32,11 @@ public sealed class ProgressRepairNotice : Behaviour
 
     protected override void Awake()
     {
-        if (!PersistentInstance.Claim(this, ref Notice)) return;
+        if (!PersistentInstance.Claim(this)) return;
         _strip = new NoticeStrip(SceneObject, "ProgressRepair", SortingOrder, Palette.Twilight.WithAlpha(0.94f), SHOW_SECONDS, adviceLines: 3);
     }
 
-    protected override void OnDestroy() => PersistentInstance.Release(this, ref Notice);
+    protected override void OnDestroy() => PersistentInstance.Release(this);
 
     protected override double IdleFor => _strip.IdleFor;
 

@@ -23,8 +23,7 @@ public sealed class SaveFailureNotice : Behaviour
     /// </summary>
     private const int SortingOrder = 1000;
 
-    public static ref SaveFailureNotice? Notice => ref NoticeSlot.Value;
-    private static readonly WorldLocal<SaveFailureNotice?> NoticeSlot = new();
+    public static SaveFailureNotice? Notice => World.Entered.Instances.Get<SaveFailureNotice>();
 
     private NoticeStrip _strip = null!;
     private bool _told;
@@ -33,11 +32,11 @@ public sealed class SaveFailureNotice : Behaviour
 
     protected override void Awake()
     {
-        if (!PersistentInstance.Claim(this, ref Notice)) return;
+        if (!PersistentInstance.Claim(this)) return;
         _strip = new NoticeStrip(SceneObject, "SaveFailure", SortingOrder, Palette.Alarm.WithAlpha(0.94f), SHOW_SECONDS, adviceLines: 2);
     }
 
-    protected override void OnDestroy() => PersistentInstance.Release(this, ref Notice);
+    protected override void OnDestroy() => PersistentInstance.Release(this);
 
     // A failure comes from a save, which some step makes; a shown strip counts its seconds.
     protected override double IdleFor => _strip.IdleFor;

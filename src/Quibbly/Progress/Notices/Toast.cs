@@ -20,8 +20,7 @@ public sealed class Toast : Behaviour
     /// <summary>Where the line usually sits: above the bottom row of buttons and bars of every screen.</summary>
     private static readonly Vector2 Place = new(0, -ReferenceScreen.Height / 2f + 205);
 
-    public static ref Toast? Current => ref CurrentSlot.Value;
-    private static readonly WorldLocal<Toast?> CurrentSlot = new();
+    public static Toast? Current => World.Entered.Instances.Get<Toast>();
 
     private TimedStrip _strip = null!;
     private UIText _text = null!;
@@ -37,17 +36,17 @@ public sealed class Toast : Behaviour
     public static void Say(World world, string text, SceneObject? over = null)
     {
         world.Log.Write("Toast: " + text);
-        if (CurrentSlot.In(world) is { } toast && toast.Exists()) toast.Show(text, over);
+        if (world.Instances.Get<Toast>() is { } toast && toast.Exists()) toast.Show(text, over);
     }
 
     protected override void Awake()
     {
-        if (!PersistentInstance.Claim(this, ref Current)) return;
+        if (!PersistentInstance.Claim(this)) return;
         _strip = new TimedStrip(SceneObject, "Toast", SortingOrder, Place, new Vector2(360, 52), Palette.Twilight.WithAlpha(0.9f), 18, SHOW_SECONDS);
         _text = InterfaceKit.Text(_strip.Strip, "Text", Vector2.Zero, "", 20, Color.White, 340);
     }
 
-    protected override void OnDestroy() => PersistentInstance.Release(this, ref Current);
+    protected override void OnDestroy() => PersistentInstance.Release(this);
 
     public void Show(string text, SceneObject? over = null)
     {

@@ -33,8 +33,7 @@ public sealed class PLayerInfo : Behaviour
     public static int PlayedBackground => LevelPlay ? MapPlayer.Background : 0;
 
     /// <summary>The play scene's instance.</summary>
-    public static ref PLayerInfo? Info => ref InfoSlot.Value;
-    private static readonly WorldLocal<PLayerInfo?> InfoSlot = new();
+    public static PLayerInfo? Info => World.Entered.Instances.Get<PLayerInfo>();
 
     public int Score;
 
@@ -43,7 +42,7 @@ public sealed class PLayerInfo : Behaviour
 
     protected override void Awake()
     {
-        Info = this;
+        World.Instances.Publish(this);
         BACKGROUND = PlayedBackground;
     }
 
@@ -61,6 +60,6 @@ public sealed class PLayerInfo : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Info == this) Info = null;
+        World.Instances.Clear(this);
     }
 }
