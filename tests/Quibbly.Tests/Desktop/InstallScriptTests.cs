@@ -184,7 +184,7 @@ public sealed class InstallScriptTests : IDisposable
     }
 
     private static (int Code, string Errors) Run(params string[] args) =>
-        Tool("bash", [Path.Combine(RepositoryRoot(), "scripts", "install.sh"), .. args]) ?? throw new InvalidOperationException("bash is missing");
+        Tool("bash", [Path.Combine(RepositoryFiles.Root(), "scripts", "install.sh"), .. args]) ?? throw new InvalidOperationException("bash is missing");
 
     /// <summary>Runs a program, or gives null when it is not on this machine.</summary>
     private static (int Code, string Errors)? Tool(string program, params string[] args)
@@ -204,12 +204,5 @@ public sealed class InstallScriptTests : IDisposable
         {
             return null;
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "Quibbly.slnx"))) folder = folder.Parent ?? throw new InvalidOperationException("not inside the repository");
-        return folder.FullName;
     }
 }

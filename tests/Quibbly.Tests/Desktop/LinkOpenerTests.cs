@@ -56,9 +56,7 @@ public class LinkOpenerTests
     public void The_package_recommends_what_provides_the_linux_launcher()
     {
         Assert.Equal("xdg-open", LinkOpener.StartInfoFor("https://example.com", DesktopPlatform.Linux)!.FileName);
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "Quibbly.slnx"))) folder = folder.Parent!;
-        var recommends = File.ReadLines(Path.Combine(folder.FullName, "packaging", "linux", "control"))
+        var recommends = File.ReadLines(RepositoryFiles.PathOf("packaging", "linux", "control"))
             .Single(line => line.StartsWith("Recommends:", StringComparison.Ordinal))["Recommends:".Length..]
             .Split(',', StringSplitOptions.TrimEntries);
         Assert.Contains("xdg-utils", recommends);

@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.RegularExpressions;
 using Quibbly.Daily;
 using Quibbly.Desktop.Rendering;
 using Quibbly.Engine.Core;
@@ -16,7 +18,7 @@ namespace Quibbly.Tests.Language;
 /// Every label of every screen, in every language, laid out in its box with the interface font's own letter widths
 /// as the window does: none may have to shrink below a legible size to fit.
 /// </summary>
-public sealed class TextsFitTheirBoxesTests
+public sealed partial class TextsFitTheirBoxesTests
 {
     /// <summary>A text may shrink to this share of the size it was made for, and never below the smallest legible size.</summary>
     private const float ShrinkFloor = 0.6f, LegiblePixels = 10f;
@@ -83,6 +85,66 @@ public sealed class TextsFitTheirBoxesTests
         }
         Assert.Empty(tooSmall);
     }
+
+    /// <summary>
+    /// Every English text a label shows on these screens is a text of the template, or is made of its texts: one
+    /// filled in from a template text's "{0}", or words that each are one ("Wednesday 22 September"). A text the
+    /// gathering passes over reads English in every language.
+    /// </summary>
+    [Fact]
+    public void Every_label_reads_a_text_of_the_template()
+    {
+        var template = TemplateTexts();
+        var filled = template.Where(t => Letter().IsMatch(Place().Replace(t, ""))).Where(t => Place().IsMatch(t))
+            .Select(t => new Regex("^" + Place().Replace(Regex.Escape(t).Replace(@"\{", "{"), ".+") + "$", RegexOptions.Singleline)).ToList();
+        var passedOver = new List<string>();
+        foreach (var (screen, open) in Screens)
+        {
+            var host = open("en");
+            using var inWorld = host.World.Enter();
+            foreach (var label in Labels(host.World))
+            {
+                // A wrapped text is one text; a folder's path is shown as it is.
+                var text = Unwrapped(label.ShownText);
+                if (!Letter().IsMatch(text) || text.Contains('/')) continue;
+                if (template.Contains(text) || filled.Any(f => f.IsMatch(text))) continue;
+                if (text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).All(word => !Letter().IsMatch(word) || template.Contains(word))) continue;
+                passedOver.Add($"{screen} {label.SceneObject.Name}: \"{text}\"");
+            }
+        }
+        Assert.Empty(passedOver);
+    }
+
+    private static string Unwrapped(string text) => string.Join(' ', text.Split('\n', StringSplitOptions.TrimEntries)).Trim();
+
+    /// <summary>The English texts of po/quibbly.pot, singular and plural, as they read.</summary>
+    private static HashSet<string> TemplateTexts()
+    {
+        var texts = new HashSet<string>(StringComparer.Ordinal);
+        StringBuilder? text = null;
+        foreach (var line in File.ReadLines(RepositoryFiles.PathOf("po", "quibbly.pot")))
+        {
+            if (text is not null && line.StartsWith('"'))
+            {
+                text.Append(Unquoted(line));
+                continue;
+            }
+            if (text is not null) texts.Add(Unwrapped(text.ToString()));
+            text = line.StartsWith("msgid ", StringComparison.Ordinal) || line.StartsWith("msgid_plural ", StringComparison.Ordinal)
+                ? new StringBuilder(Unquoted(line[(line.IndexOf(' ') + 1)..])) : null;
+        }
+        texts.Remove("");
+        return texts;
+    }
+
+    private static string Unquoted(string quoted) =>
+        quoted.Trim()[1..^1].Replace("\\n", "\n").Replace("\\\"", "\"").Replace("\\\\", "\\");
+
+    [GeneratedRegex(@"\{\d\}")]
+    private static partial Regex Place();
+
+    [GeneratedRegex(@"\p{L}")]
+    private static partial Regex Letter();
 
     private static List<UIText> Labels(World world)
     {
