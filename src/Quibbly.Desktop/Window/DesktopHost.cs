@@ -572,7 +572,7 @@ public sealed class DesktopHost : IDisposable
         // The desktop's own dpi is known before the window opens, so that a player's first window opens at the
         // screen's scale; measured and scripted runs keep the reference size, so their figures compare.
         var xftDpi = ScreenScale.XftDpi(X11Desktop.Resources());
-        var first = remembered && saved is null;
+        var first = remembered && saved is null && !_options.IdleProbe;
         var scale = first ? ScreenScale.Of(xftDpi ?? ScreenScale.OrdinaryDpi) : 1f;
         var width = _options.WindowWidth ?? saved?.Width ?? FrameSide(QuibblyGame.Profile.FrameWidth, scale);
         var height = _options.WindowHeight ?? saved?.Height ?? FrameSide(QuibblyGame.Profile.FrameHeight, scale);
