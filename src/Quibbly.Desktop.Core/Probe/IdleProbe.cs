@@ -74,6 +74,8 @@ public sealed class IdleProbe(TimeProvider? clock = null)
     private int _starts;
     private long _since;
     private TimeSpan _cpuSince;
+    private long _wakeUpsSince;
+    private long _wakeUps;
     private long _presentedSince;
     private double _seconds;
     private TimeSpan _cpu;
@@ -169,6 +171,7 @@ public sealed class IdleProbe(TimeProvider? clock = null)
         _since = now;
         _process.Refresh();
         _cpuSince = _process.TotalProcessorTime;
+        _wakeUpsSince = LoopWakeUps();
         _presentedSince = presented;
         _bot = null;
     }
@@ -183,6 +186,7 @@ public sealed class IdleProbe(TimeProvider? clock = null)
         _starts = 0;
         _seconds = 0;
         _cpu = TimeSpan.Zero;
+        _wakeUps = 0;
         _presented = 0;
         Begin(world, Stations[_station], now);
     }
@@ -208,6 +212,7 @@ public sealed class IdleProbe(TimeProvider? clock = null)
         _process.Refresh();
         _seconds += seconds;
         _cpu += _process.TotalProcessorTime - _cpuSince;
+        _wakeUps += LoopWakeUps() - _wakeUpsSince;
         _presented += presented - _presentedSince;
     }
 
@@ -217,9 +222,33 @@ public sealed class IdleProbe(TimeProvider? clock = null)
         var frames = _seconds > 0 ? _presented / _seconds : 0;
         var rss = _process.WorkingSet64 / (1024.0 * 1024);
         var managed = GC.GetTotalMemory(false) / (1024.0 * 1024);
+        var wakeUps = _seconds > 0 && _wakeUpsSince >= 0 ? string.Create(CultureInfo.InvariantCulture, $", loop woke {_wakeUps / _seconds,5:0.0}/s") : "";
         _results.Add(new StationResult(name, Reached: true, _seconds, frames, cpu));
         _report.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {name,-24} {frames,6:0.0} frames/s shown, CPU {cpu,6:0.0} % of one core over {_seconds,4:0.0} s, RSS {rss,4:0} MB (managed heap {managed:0} MB)"));
+            $"  {name,-24} {frames,6:0.0} frames/s shown, CPU {cpu,6:0.0} % of one core over {_seconds,4:0.0} s{wakeUps}, RSS {rss,4:0} MB (managed heap {managed:0} MB)"));
+    }
+
+    /// <summary>
+    /// How often the thread that runs the loop (this one) has given up the processor to wait, so far: each is a wake-up
+    /// when the wait ends (a frame's pacing, the window's events, the software GL's threads); -1 where the system does not say.
+    /// </summary>
+    private static long LoopWakeUps()
+    {
+        const string Key = "voluntary_ctxt_switches:";
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/thread-self/status"))
+            {
+                if (line.StartsWith(Key, StringComparison.Ordinal)) return long.Parse(line.AsSpan(Key.Length).Trim(), CultureInfo.InvariantCulture);
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        return -1;
     }
 
     public string Format() =>
