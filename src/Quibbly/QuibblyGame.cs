@@ -4,6 +4,7 @@ using Quibbly.Display;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Platform;
 using Quibbly.Language;
+using Quibbly.Play;
 using Quibbly.Progress;
 using Quibbly.Scenes;
 using Quibbly.Scenes.Home;
@@ -62,8 +63,7 @@ public static class QuibblyGame
         using var entered = world.Enter();
         PersistentControllers.Ensure(world);
         var progress = DataLoader.EnsureProgress(world);
-        PLayerInfo.MODE = PLayerInfo.LevelMode;
-        PLayerInfo.MapPlayer = progress[Math.Clamp(level, 1, progress.Count) - 1];
+        PlayInProgress.Of(world).PlayLevel(progress[Math.Clamp(level, 1, progress.Count) - 1]);
         // No loading screen or home comes first: the level's pictures and sounds are made side by side from here.
         StartupWork.Of(world).LevelOpensFirst();
         world.LoadSceneNow(SceneName.Play);

@@ -55,7 +55,7 @@ public static class HouseAdActions
     private static void MapAt(ButtonActionController click, Player level)
     {
         click.SelectMap(PLayerInfo.LevelMode);
-        if (level.Locked) CameraMovement.ShowLevelIndex = level.Level - 1;
-        else CameraMovement.StarPointMoveIndex = level.Level - 1;
+        if (level.Locked) MapPlace.Of(click.World).Show(level.Level - 1);
+        else MapPlace.Of(click.World).WalkMarkerTo(level.Level - 1);
     }
 }

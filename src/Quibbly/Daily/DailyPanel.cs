@@ -3,6 +3,7 @@ using Quibbly.Art;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Language;
+using Quibbly.Play;
 using Quibbly.Progress;
 
 namespace Quibbly.Daily;
@@ -16,8 +17,7 @@ public sealed class DailyPanel : Behaviour
     public const int CalendarDays = 30;
 
     /// <summary>Home opens the panel as it arrives (back from a daily challenge).</summary>
-    public static ref bool OpensOnArrival => ref OpensOnArrivalSlot.Value;
-    private static readonly WorldLocal<bool> OpensOnArrivalSlot = new();
+    public static bool OpensOnArrival => PlayInProgress.Entered.DailyPanelOnArrival;
 
     public SceneObject? Window;
     public UIText? DayText;
@@ -50,7 +50,7 @@ public sealed class DailyPanel : Behaviour
     {
         if (Days is { } days) days.Request(days.Today);
         if (!OpensOnArrival) return;
-        OpensOnArrival = false;
+        PlayInProgress.Of(World).OpenDailyPanelOnArrival(false);
         Show();
     }
 

@@ -1,4 +1,5 @@
 using Quibbly.Engine.Core;
+using Quibbly.Play;
 using Quibbly.Progress;
 
 namespace Quibbly.Daily;
@@ -12,22 +13,19 @@ namespace Quibbly.Daily;
 public sealed record DailyRun(DailyChallenge Challenge, bool Practice, int Seed)
 {
     /// <summary>The run the play scene is playing; null while a level of the map or classic play is played.</summary>
-    public static ref DailyRun? Current => ref CurrentSlot.Value;
-    private static readonly WorldLocal<DailyRun?> CurrentSlot = new();
+    public static DailyRun? Current => PlayInProgress.Entered.Daily;
 
     /// <summary>Makes this the run the play scene opens: level play on the challenge's board, the day's best score as the best.</summary>
     public void Prepare(World world)
     {
         var progress = DataLoader.EnsureProgress(world);
-        Current = this;
-        PLayerInfo.MODE = PLayerInfo.LevelMode;
-        PLayerInfo.MapPlayer = new Player
+        PlayInProgress.Of(world).PlayDaily(this, new Player
         {
             Level = Challenge.Level,
             Name = Challenge.MapName,
             HightScore = Practice ? 0 : DailyRecord.Load(world.Settings).Day(Challenge.Date)?.BestScore ?? 0,
             Background = progress[Challenge.Level - 1].Background,
-        };
+        });
     }
 
     /// <summary>A run of <paramref name="challenge"/> started on <paramref name="today"/>.</summary>

@@ -17,7 +17,7 @@ public sealed partial class Timer
         {
             if (PLayerInfo.Info.Exists()) PLayerInfo.Info.Score = 0;
             // Played again after midnight, a day's challenge is practice.
-            if (DailyRun.Current is { } daily && DailyChallenges.Of(World) is { } days) DailyRun.Current = DailyRun.StartedOn(daily.Challenge, days.Today, DailyRun.NewSeed(World));
+            if (DailyRun.Current is { } daily && DailyChallenges.Of(World) is { } days) PlayInProgress.Of(World).PlayDaily(DailyRun.StartedOn(daily.Challenge, days.Today, DailyRun.NewSeed(World)), PLayerInfo.MapPlayer);
             click?.ArcadeScene(PLayerInfo.MapPlayer);
             HideAds();
         }
@@ -43,7 +43,7 @@ public sealed partial class Timer
             return;
         }
         ButtonActionController.Click?.SelectMap(PLayerInfo.LevelMode);
-        CameraMovement.StarPointMoveIndex = PLayerInfo.MapPlayer.Level < 720 ? PLayerInfo.MapPlayer.Level : -1;
+        MapPlace.Of(World).WalkMarkerTo(PLayerInfo.MapPlayer.Level < 720 ? PLayerInfo.MapPlayer.Level : -1);
     }
 
     public void Music(SceneObject button) => ButtonActionController.Click?.BMusic(button);

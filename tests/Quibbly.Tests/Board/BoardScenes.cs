@@ -6,6 +6,7 @@ using Quibbly.Engine.Core;
 using Quibbly.Engine.Hosting;
 using Quibbly.Engine.Storage;
 using Quibbly.Match;
+using Quibbly.Play;
 using Quibbly.Progress;
 
 namespace Quibbly.Tests.Board;
@@ -23,9 +24,10 @@ public static class BoardScenes
         if (text is not null) store.Texts[LevelMapParser.ResourceName(name)] = text;
         var host = new HeadlessHost(QuibblyGame.Profile, store, new MemorySettingsStore(), seed);
         using var inWorld = host.World.Enter();
-        PLayerInfo.MODE = mode;
         var level = int.TryParse(name, out var n) ? n : 1;
-        PLayerInfo.MapPlayer = new Player { Level = level, Name = name };
+        var played = new Player { Level = level, Name = name };
+        if (mode == PLayerInfo.LevelMode) PlayInProgress.Of(host.World).PlayLevel(played);
+        else PlayInProgress.Of(host.World).PlayClassic(played);
         QuibblyGame.Install(host.World);
         host.World.LoadSceneNow("PlayScene");
         return host;

@@ -42,7 +42,7 @@ public sealed class PlaySceneStartTests
         settings.SetString("DATA", string.Join(',', data));
         var host = Game(settings);
         using var inWorld = host.World.Enter();
-        PLayerInfo.BACKGROUND = previous;
+        Quibbly.Play.PlayInProgress.Of(host.World).ShowBackground(previous);
         QuibblyGame.StartLevel(host.World, 1);
         host.StepSeconds(1.55f);
         var picture = host.World.FindObject("Background")!.GetBehaviour<SpriteRenderer>()!.Picture;

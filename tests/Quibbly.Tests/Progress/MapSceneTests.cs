@@ -250,7 +250,7 @@ public sealed class MapSceneTests
         var settings = Played(12);
         var host = Host(settings);
         using var inWorld = host.World.Enter();
-        CameraMovement.StarPointMoveIndex = 12;
+        MapPlace.Entered.WalkMarkerTo(12);
         host.World.LoadSceneNow("MapScene");
         host.StepSeconds(0.7f);
         Assert.Contains("StarPointMove", host.Log.Lines);
@@ -285,7 +285,7 @@ public sealed class MapSceneTests
         settings.SetFloat("LASTPOS", lastPos);
         var host = Host(settings);
         using var inWorld = host.World.Enter();
-        CameraMovement.StarPointMoveIndex = movesTo;
+        MapPlace.Entered.WalkMarkerTo(movesTo);
         host.World.LoadSceneNow("MapScene");
         host.Step();
         Assert.Equal(cameraY, CameraY, 3);
@@ -304,7 +304,7 @@ public sealed class MapSceneTests
         // An odd count of won levels: no rate prompt comes up.
         var host = Host(Played(11));
         using var inWorld = host.World.Enter();
-        CameraMovement.StarPointMoveIndex = movesTo == 0 ? -1 : movesTo;
+        MapPlace.Entered.WalkMarkerTo(movesTo == 0 ? -1 : movesTo);
         host.World.LoadSceneNow("MapScene");
         var pin = CameraMovement.mcamera!.StarPoint.GetChild(0);
         var bobs = pin.GetBehaviour<Engine.Animation.AnimationPlayer>()!;

@@ -14,7 +14,7 @@ public sealed class RatePromptTests
         using var inWorld = host.World.Enter();
         var away = new AppLifecycle();
         host.World.SetService(away);
-        CameraMovement.StarPointMoveIndex = 2;
+        MapPlace.Entered.WalkMarkerTo(2);
         host.World.LoadSceneNow("MapScene");
         host.StepSeconds(5f);
         var map = CameraMovement.mcamera!;

@@ -112,7 +112,7 @@ public sealed class SceneFlowTests
         Assert.Equal((1, 4200), (PLayerInfo.MapPlayer.Level, PLayerInfo.MapPlayer.HightScore));
         Assert.Equal(1f, host.World.Clock.TimeScale);
 
-        CameraMovement.StarPointMoveIndex = 5;
+        MapPlace.Entered.WalkMarkerTo(5);
         ButtonActionController.Click!.SelectMap(PLayerInfo.MODE);
         host.Step();
         Assert.Equal("HomeScene", host.World.ActiveScene);

@@ -32,6 +32,13 @@ public sealed class NoHiddenGlobalsTests
     }
 
     [Fact]
+    public void No_name_of_the_game_gives_write_access_to_a_world_s_value_by_reference()
+    {
+        var byRef = GameTypes.SelectMany(t => t.GetProperties(Statics)).Where(p => p.PropertyType.IsByRef);
+        Assert.Empty(byRef.Select(p => $"{p.DeclaringType!.Name}.{p.Name}"));
+    }
+
+    [Fact]
     public void A_single_instance_is_read_through_its_world_s_registry_and_its_name_gives_no_write_access()
     {
         var names = GameTypes.SelectMany(t => t.GetProperties(Statics))

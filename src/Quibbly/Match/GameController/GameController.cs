@@ -28,10 +28,8 @@ public sealed partial class GameController : Behaviour
     public const string STORE_PAGE = GameLinks.StorePageBase + "/details?id=";
 
     public static GameController? action => World.Entered.Instances.Get<GameController>();
-    public static ref float DROP_SPEED => ref DropSpeedSlot.Value;
-    private static readonly WorldLocal<float> DropSpeedSlot = new(8f);
-    public static ref float DROP_DELAY => ref DropDelaySlot.Value;
-    private static readonly WorldLocal<float> DropDelaySlot = new(0.5f);
+    public const float DROP_SPEED = 8f;
+    public const float DROP_DELAY = 0.5f;
 
     public int GameState;
 

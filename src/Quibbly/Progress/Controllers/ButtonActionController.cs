@@ -3,6 +3,7 @@ using Quibbly.Daily;
 using Quibbly.Engine.Core;
 using Quibbly.Engine.Drawing;
 using Quibbly.Engine.Sequences;
+using Quibbly.Play;
 using Quibbly.Scenes;
 
 namespace Quibbly.Progress;
@@ -32,13 +33,11 @@ public sealed class ButtonActionController : Behaviour
     {
         if (Leaving) return;
         LeaveWithClick();
-        DailyRun.Current = null;
-        PLayerInfo.MODE = PLayerInfo.ClassicMode;
-        PLayerInfo.MapPlayer = new Player
+        PlayInProgress.Of(World).PlayClassic(new Player
         {
             Level = level,
             HightScore = World.Settings.GetInt(PLayerInfo.KEY_CLASSIC_HISCORE, 0),
-        };
+        });
         World.LoadScene(SceneName.Play);
     }
 
@@ -47,8 +46,7 @@ public sealed class ButtonActionController : Behaviour
     {
         if (Leaving) return;
         LeaveWithClick();
-        PLayerInfo.MODE = PLayerInfo.LevelMode;
-        PLayerInfo.MapPlayer = player;
+        PlayInProgress.Of(World).PlayLevel(player);
         if (AdController.controller is { admobOn: true } ads) ads.ShowAdmobInterstitial();
         _goingTo = StartSequence(GotoScreen(SceneName.Play));
     }
@@ -65,7 +63,7 @@ public sealed class ButtonActionController : Behaviour
     /// <summary>Back from a daily challenge: home, with the daily panel open.</summary>
     public void DailyHome()
     {
-        DailyPanel.OpensOnArrival = true;
+        PlayInProgress.Of(World).OpenDailyPanelOnArrival(true);
         HomeScene();
     }
 
@@ -74,10 +72,10 @@ public sealed class ButtonActionController : Behaviour
     {
         if (Leaving) return;
         SoundController.Sound?.Click();
-        DailyRun.Current = null;
+        PlayInProgress.Of(World).LeaveDaily();
         if (mode == PLayerInfo.LevelMode) World.LoadScene(SceneName.Map);
         else HomeScene();
-        CameraMovement.StarPointMoveIndex = -1;
+        MapPlace.Of(World).WalkMarkerTo(-1);
     }
 
     public IEnumerator<Wait> GotoScreen(string screen)
@@ -90,7 +88,7 @@ public sealed class ButtonActionController : Behaviour
     {
         if (Leaving) return;
         LeaveWithClick();
-        DailyRun.Current = null;
+        PlayInProgress.Of(World).LeaveDaily();
         World.LoadScene(SceneName.Home);
     }
 

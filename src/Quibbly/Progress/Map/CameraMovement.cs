@@ -36,20 +36,16 @@ public sealed class CameraMovement : Behaviour
     public static CameraMovement? mcamera => World.Entered.Instances.Get<CameraMovement>();
 
     /// <summary>Index of the level button the marker moves to when the map opens; -1 for no move.</summary>
-    public static ref int StarPointMoveIndex => ref StarPointMoveIndexSlot.Value;
-    private static readonly WorldLocal<int> StarPointMoveIndexSlot = new(-1);
+    public static int StarPointMoveIndex => MapPlace.Entered.MarkerWalksTo;
 
     /// <summary>Index of a level button the map opens at, without moving the marker (a locked level an ad points to); -1 for none.</summary>
-    public static ref int ShowLevelIndex => ref ShowLevelIndexSlot.Value;
-    private static readonly WorldLocal<int> ShowLevelIndexSlot = new(-1);
+    public static int ShowLevelIndex => MapPlace.Entered.Shows;
 
     /// <summary>The map scrolled while a level button was held.</summary>
-    public static ref bool movement => ref MovementSlot.Value;
-    private static readonly WorldLocal<bool> MovementSlot = new();
+    public static bool movement => MapPlace.Entered.DraggedWhileHeld;
 
     /// <summary>A level button is held.</summary>
-    public static ref bool setstate => ref SetstateSlot.Value;
-    private static readonly WorldLocal<bool> SetstateSlot = new();
+    public static bool setstate => MapPlace.Entered.ButtonHeld;
 
     public MapScrollView container = null!;
     public SceneObject PopUp = null!;
@@ -112,7 +108,7 @@ public sealed class CameraMovement : Behaviour
         var obj = SceneObject;
         var p = obj.Position;
         obj.Position = new Vector3(p.X, -(container.AnchoredY - CONTENT_ORIGIN) * distance, p.Z);
-        if (setstate) movement = true;
+        if (setstate) MapPlace.Of(World).Dragged(true);
         var cameraPosition = obj.Position;
         if (soundObject.Exists()) soundObject.Position = cameraPosition;
         if (MusicObject.Exists()) MusicObject.Position = cameraPosition;
@@ -128,7 +124,7 @@ public sealed class CameraMovement : Behaviour
     {
         var last = TopRowsAtTop(World.Settings.GetFloat(DataLoader.KEY_LASTPOS, 3.5f));
         var shown = StarPointMoveIndex is >= 0 and < DataLoader.LEVEL_COUNT ? StarPointMoveIndex : ShowLevelIndex;
-        ShowLevelIndex = -1;
+        MapPlace.Of(World).Show(-1);
         if (shown is >= 0 and < DataLoader.LEVEL_COUNT)
         {
             var targetY = DataLoader.ButtonPosition(shown).Y;
@@ -196,7 +192,7 @@ public sealed class CameraMovement : Behaviour
 
     public void FreezeMap()
     {
-        DataLoader.enableclick = false;
+        MapPlace.Of(World).AnswerTaps(false);
         if (fade is not null) fade.Blocking = true;
     }
 
@@ -209,7 +205,7 @@ public sealed class CameraMovement : Behaviour
         PopUp.SetActive(false);
         PopUp.LocalScale = Vector3.Zero;
         isPopup = false;
-        DataLoader.enableclick = true;
+        MapPlace.Of(World).AnswerTaps(true);
         if (fade is not null) fade.Blocking = false;
     }
 

@@ -31,12 +31,11 @@ public sealed class DataLoader : Behaviour
     public static DataLoader? Data => World.Entered.Instances.Get<DataLoader>();
 
     /// <summary>The progress list: 720 records once the map has been built, entry i being level i + 1.</summary>
-    public static ref List<Player> MyData => ref MyDataSlot.Value;
+    public static List<Player> MyData => MyDataSlot.Value;
     private static readonly WorldLocal<List<Player>> MyDataSlot = new(() => new List<Player>());
 
     /// <summary>Level buttons react to presses only while this is true.</summary>
-    public static ref bool enableclick => ref EnableclickSlot.Value;
-    private static readonly WorldLocal<bool> EnableclickSlot = new();
+    public static bool enableclick => MapPlace.Entered.AnswersTaps;
 
     public Template map = null!;
     public SceneObject? tmp;
@@ -108,13 +107,13 @@ public sealed class DataLoader : Behaviour
 
     public IEnumerator<Wait> MapButtonDrawer()
     {
-        enableclick = false;
+        MapPlace.Of(World).AnswerTaps(false);
         mappos = MapPosD();
         SetBar(0.3f);
         yield return Wait.Seconds(0.3f);
 
         World.Log.Write("1");
-        MyData = new PlayerUtils(World).Load();
+        MyDataSlot.In(World) = new PlayerUtils(World).Load();
         SetBar(0.5f);
         World.Log.Write("2");
         yield return Wait.Seconds(0.3f);
@@ -126,7 +125,7 @@ public sealed class DataLoader : Behaviour
         }
         World.Log.Write("3");
         LoadingParent?.SetActive(false);
-        enableclick = true;
+        MapPlace.Of(World).AnswerTaps(true);
         MapBuilt?.Invoke();
 
         var camera = CameraMovement.mcamera;
@@ -200,7 +199,7 @@ public sealed class DataLoader : Behaviour
     public void StarPointMove()
     {
         World.Log.Write("StarPointMove");
-        enableclick = false;
+        MapPlace.Of(World).AnswerTaps(false);
         var camera = CameraMovement.mcamera;
         var button = listmap[CameraMovement.StarPointMoveIndex]!;
         var target = button.LocalPosition + new Vector3(0, 0.5f, -0.3f);

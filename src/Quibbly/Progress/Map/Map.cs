@@ -41,17 +41,17 @@ public sealed class Map : Behaviour
 
     protected override void OnPointerPress()
     {
-        CameraMovement.setstate = true;
-        CameraMovement.movement = false;
+        MapPlace.Of(World).HoldButton(true);
+        MapPlace.Of(World).Dragged(false);
         if (DataLoader.enableclick) SceneObject.GetChild(0).LocalScale = PressedScale;
     }
 
     protected override void OnPointerRelease()
     {
-        CameraMovement.setstate = false;
+        MapPlace.Of(World).HoldButton(false);
         SceneObject.GetChild(0).LocalScale = RestScale;
         if (DataLoader.enableclick && !CameraMovement.movement) Choose();
-        CameraMovement.movement = false;
+        MapPlace.Of(World).Dragged(false);
     }
 
     /// <summary>The player picks this level (a tap, or Enter on the marked level): its place is remembered and its pop-up opens.</summary>

@@ -10,12 +10,10 @@ public sealed class PLayerInfo : Behaviour
 {
     public const string KEY_CLASSIC_HISCORE = "classichightscore";
 
-    public static ref Player MapPlayer => ref MapPlayerSlot.Value;
-    private static readonly WorldLocal<Player> MapPlayerSlot = new(() => new Player { Level = 1, Name = "1" });
+    public static Player MapPlayer => PlayInProgress.Entered.Level;
 
     /// <summary><see cref="LevelMode"/> or <see cref="ClassicMode"/>.</summary>
-    public static ref int MODE => ref ModeSlot.Value;
-    private static readonly WorldLocal<int> ModeSlot = new(LevelMode);
+    public static int MODE => PlayInProgress.Entered.Mode;
 
     /// <summary>The mode of the map's levels, each with its clock, stars and aims.</summary>
     public const int LevelMode = 1;
@@ -26,8 +24,7 @@ public sealed class PLayerInfo : Behaviour
     /// <summary>A map level is played; any mode but <see cref="LevelMode"/> plays classic.</summary>
     public static bool LevelPlay => MODE == LevelMode;
 
-    public static ref int BACKGROUND => ref BackgroundSlot.Value;
-    private static readonly WorldLocal<int> BackgroundSlot = new();
+    public static int BACKGROUND => PlayInProgress.Entered.Background;
 
     /// <summary>The background of what is about to be played: classic play has background 0, a level its own.</summary>
     public static int PlayedBackground => LevelPlay ? MapPlayer.Background : 0;
@@ -43,7 +40,7 @@ public sealed class PLayerInfo : Behaviour
     protected override void Awake()
     {
         World.Instances.Publish(this);
-        BACKGROUND = PlayedBackground;
+        PlayInProgress.Of(World).ShowBackground(PlayedBackground);
     }
 
     protected override void Start()
