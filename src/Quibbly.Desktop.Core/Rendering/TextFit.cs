@@ -2,8 +2,8 @@ namespace Quibbly.Desktop.Rendering;
 
 /// <summary>
 /// Lays a label's text out in its box so nothing is cut off or runs over: a line wider than the box is broken at
-/// its spaces when the text was written on several lines (its box is made for several), and the text shrinks as
-/// far as it must to stand within the width and within the height its own lines ask for.
+/// its spaces when the text was written on several lines (its box is made for several) and that lets it stand
+/// larger, and the text shrinks as far as it must to stand within the width and within the height its own lines ask for.
 /// </summary>
 public static class TextFit
 {
@@ -16,23 +16,29 @@ public static class TextFit
     /// </summary>
     public static float Fit(string text, float size, float boxWidth, Func<string, float, float> measure, List<string> lines)
     {
-        lines.Clear();
-        if (!text.Contains('\n')) lines.Add(text);
-        else foreach (var line in text.Split('\n')) lines.Add(line.TrimEnd('\r'));
+        AsWritten(text, lines);
         if (boxWidth <= 0 || size <= 0) return size;
         var widest = Widest(lines, size, measure);
         if (widest <= boxWidth) return size;
 
+        var shrunk = size * boxWidth / widest;
         var written = lines.Count;
-        if (written > 1)
-        {
-            Wrap(lines, size, boxWidth, measure);
-            widest = Widest(lines, size, measure);
-        }
-        var fitted = size * MathF.Min(1, boxWidth / widest);
+        if (written == 1) return shrunk;
+        Wrap(lines, size, boxWidth, measure);
+        var wrapped = size * MathF.Min(1, boxWidth / Widest(lines, size, measure));
         // Lines the wrapping added stand within the height of the lines as written.
-        if (lines.Count > written) fitted = MathF.Min(fitted, size * Height(written) / Height(lines.Count));
-        return fitted;
+        if (lines.Count > written) wrapped = MathF.Min(wrapped, size * Height(written) / Height(lines.Count));
+        if (wrapped >= shrunk) return wrapped;
+        // Wrapping would make the text smaller than shrinking the lines as written: they stay as written.
+        AsWritten(text, lines);
+        return shrunk;
+    }
+
+    private static void AsWritten(string text, List<string> lines)
+    {
+        lines.Clear();
+        if (!text.Contains('\n')) lines.Add(text);
+        else foreach (var line in text.Split('\n')) lines.Add(line.TrimEnd('\r'));
     }
 
     /// <summary>The height of a block of lines, in font sizes.</summary>

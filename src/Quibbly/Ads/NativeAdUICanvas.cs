@@ -101,6 +101,9 @@ public sealed class NativeAdUICanvas : Behaviour
         if (!register(image.SceneObject)) World.Log.Write(failure);
     }
 
+    /// <summary>The card has room under its headline for two lines of body.</summary>
+    private const int BodyLines = 2;
+
     /// <summary>About how many letters fit across a label: a letter is about six tenths of the font size wide.</summary>
     private static int LineLength(UIText label) => Math.Max(8, (int)(label.Size.X / (label.FontSize * 0.6f)));
 
@@ -112,7 +115,7 @@ public sealed class NativeAdUICanvas : Behaviour
             return;
         }
         // A wrapped text is translated before it is broken into lines, as its lines are no text of the catalogue.
-        label.Text = wrap ? TextWrap.Lines(Texts.Get(text), LineLength(label)) : text;
+        label.Text = wrap ? TextWrap.Lines(Texts.Get(text), LineLength(label), BodyLines) : text;
         label.SceneObject.SetActive(true);
         if (!register(label.SceneObject)) World.Log.Write(failure);
     }

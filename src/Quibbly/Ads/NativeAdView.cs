@@ -31,9 +31,9 @@ public static class NativeAdView
         var icon = InterfaceKit.Image(root, "Icon", new Vector2(-99, 15), new Vector2(34, 34), null, Color.Clear, 8);
         var headline = InterfaceKit.Text(root, "Headline", new Vector2(12, 16), "", 14, Palette.Ink, 180, TextAlign.Left);
         var body = InterfaceKit.Text(root, "Body", new Vector2(-14, -17), "", 11, Palette.Darker(Palette.Steel, 0.4f), 200, TextAlign.Left);
-        var choices = InterfaceKit.Image(root, "AdChoices", new Vector2(206, 28), new Vector2(30, 18), null, Color.Clear);
-        // The tag may reach past its slot to the card's edge: a language's word for an ad is longer than "Ad".
-        InterfaceKit.Text(choices.SceneObject, "Text", new Vector2(-13, 0), "Ad", 12, Palette.Ink, 70);
+        // The tag is wide enough for a language's longer word for an ad, and its label stands on it.
+        var choices = InterfaceKit.Image(root, "AdChoices", new Vector2(185, 28), new Vector2(72, 18), null, Color.Clear);
+        InterfaceKit.Text(choices.SceneObject, "Text", Vector2.Zero, "Ad", 12, Palette.Ink, 68);
         choices.SceneObject.SetActive(false);
         var action = InterfaceKit.TextButton(root, "CallToAction", new Vector2(157, -8), new Vector2(116, 40), ButtonColor.Green, "");
         action.SceneObject.SetActive(false);

@@ -5,8 +5,21 @@ namespace Quibbly.Ads;
 /// <summary>Breaks ad texts into lines at spaces, as interface labels only break at line ends.</summary>
 public static class TextWrap
 {
-    /// <summary>The text with line ends put in so no line is longer than the given count (a longer word keeps its own line).</summary>
-    public static string Lines(string text, int maxChars)
+    /// <summary>
+    /// The text with line ends put in so no line is longer than the given count (a longer word keeps its own line).
+    /// A text that would take more than <paramref name="maxLines"/> lines at that length takes longer lines instead,
+    /// which its label then shrinks to its width: a language with longer words keeps to the box's lines.
+    /// </summary>
+    public static string Lines(string text, int maxChars, int maxLines = int.MaxValue)
+    {
+        for (var length = maxChars; ; length++)
+        {
+            var broken = Break(text, length);
+            if (length >= text.Length || broken.Count(c => c == '\n') < maxLines) return broken;
+        }
+    }
+
+    private static string Break(string text, int maxChars)
     {
         var result = new StringBuilder(text.Length + 8);
         var lineLength = 0;

@@ -81,7 +81,8 @@ public static class UiArt
         var pill = Shape.RoundedRect(2, 2, 68, 36, 12);
         p.Fill(pill, Palette.Gold);
         p.Stroke(pill, 2.5f, Palette.GoldDeep);
-        return p.ToPicture("ad-badge", Ppu);
+        // Sliced, so a tag made wider for a longer word keeps its round ends.
+        return p.ToPicture("ad-badge", Ppu, new SliceInsets(14, 14, 14, 14));
     }
 
     /// <summary>A white glyph with a soft dark edge, drawn at 96 × 96, for buttons and labels.</summary>

@@ -14,6 +14,7 @@ public sealed class TextFitTests
     [InlineData("Einstellungen", 20, 65, 10, "Einstellungen")] // 130 wide in 65: half the size
     [InlineData("No more\nmoves", 20, 200, 20, "No more|moves")]
     [InlineData("one two three four\nfive", 10, 50, 10 * 2.15f / 3.3f, "one two|three four|five")] // wraps to 3 lines in the height of 2
+    [InlineData("aaaa bbbb\ncc", 10, 40, 10 * 40f / 45, "aaaa bbbb|cc")] // a little too wide: shrinking as written stands larger than wrapping
     [InlineData("Bestwertanzeige\nab", 10, 50, 10 * 50f / 75, "Bestwertanzeige|ab")] // one word longer than the box: shrinks
     [InlineData("Anything", 20, 0, 20, "Anything")] // a box of no width is not fitted
     public void A_text_is_laid_out_within_its_box(string text, float size, float width, float expected, string lines)
