@@ -7,6 +7,7 @@ using Quibbly.Daily;
 using Quibbly.Desktop.Audio;
 using Quibbly.Desktop.Caching;
 using Quibbly.Desktop.CommandLine;
+using Quibbly.Desktop.Input;
 using Quibbly.Desktop.Logging;
 using Quibbly.Desktop.Platform;
 using Quibbly.Desktop.Probe;
@@ -59,23 +60,20 @@ public sealed class DesktopHost : IDisposable
     private readonly StartupClock _startup;
     private readonly TaskCompletionSource _firstFrameShown = new();
     private readonly ScratchMemory _scratchMemory;
-    private readonly ScriptPlayer? _script;
     private readonly ShotFolder? _shots;
-    private readonly FrameProbe? _probe;
     private readonly ScriptRecorder? _recorder;
     private readonly DailyBestRecorder _dailyBest;
     private readonly DailyReplayShelf _replays;
 
     /// <summary>A day's best run being played back in the window; the game's own world stands still meanwhile.</summary>
     private ReplayWatch? _watch;
-    private readonly IdleProbe? _idleProbe;
-    private readonly GamepadReader _gamepad;
     private readonly X11ButtonCounter? _buttons;
+    private readonly PlayerInput _player;
+    private readonly IFrameSource _source;
     private readonly X11ExposureWatcher? _exposure;
     private readonly QuitSignal _quitSignal;
     private X11EventWait? _eventWait;
     private float _asleep;
-    private int _buttonChanges;
     private readonly WaitingKeyPresses _keys = new();
     private readonly WindowPlaceKeeper _place = new();
     private readonly FullscreenSwitch _fullscreen;
@@ -112,8 +110,9 @@ public sealed class DesktopHost : IDisposable
         _app = new DesktopApplication(_log, _dataFolder, _fullscreen);
         _audio = new RaylibAudioBackend();
         if (!_audio.IsAvailable) _gameLog.Notice("No sound device: the game runs silently.");
-        _gamepad = new GamepadReader(_log);
+        var gamepad = new GamepadReader(_log);
         _buttons = X11ButtonCounter.Open();
+        _player = new PlayerInput(_buttons, gamepad);
         _log.Write(_buttons is null ? "Pointer: button held state only (no X input extension)" : "Pointer: quick clicks counted through the X input extension");
         _exposure = X11ExposureWatcher.Open();
         _log.Write(_exposure is null ? "Window: not told when it is uncovered" : "Window: drawn again whole when uncovered");
@@ -141,9 +140,10 @@ public sealed class DesktopHost : IDisposable
         // The window's world is entered for as long as the window lives: the run loop and what it hands in between frames read it.
         _entered = World.Enter();
         World.SetService(_lifecycle);
+        IFrameSource? source = null;
         if (script is not null)
         {
-            _script = new ScriptPlayer(script, () => new Autoplayer(World, seed) { TapsPopups = true }, LogDigest);
+            source = new ScriptSource(new ScriptPlayer(script, () => new Autoplayer(World, seed) { TapsPopups = true }, LogDigest), _scriptLog!.Lines);
             _shots = ShotFolder.For(options.Shots, Environment.CurrentDirectory);
         }
         QuibblyGame.Install(World, Environment.GetEnvironmentVariable);
@@ -155,8 +155,9 @@ public sealed class DesktopHost : IDisposable
         if (!_options.Unattended && _options.WindowWidth is null && GameSettings.Fullscreen(_settings)) _fullscreen.Set(true);
         if (options.Probe)
         {
-            _probe = new FrameProbe(options.Level ?? FrameProbe.DefaultLevel);
-            _probe.Open(World);
+            var probe = new FrameProbe(options.Level ?? FrameProbe.DefaultLevel);
+            probe.Open(World);
+            source = new FrameProbeSource(probe, World, () => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         }
         else FirstScene.Open(World, options);
         _dailyBest = new DailyBestRecorder(_dataFolder, GameVersion.Text, _settings, () => _settings.Values, _log);
@@ -164,7 +165,8 @@ public sealed class DesktopHost : IDisposable
         _recorder = recorder;
         _recorder?.Begin(GameVersion.Text, seed, options.Level, _screen.Dpi, startSettings, DateTime.UtcNow,
             DailyClock.RecordedDay(options, DailyChallenges.Of(World)!.Today));
-        if (options.IdleProbe) _idleProbe = new IdleProbe();
+        if (options.IdleProbe) source = new IdleProbeSource(new IdleProbe(), World, () => _frames.Presented, _player);
+        _source = source ?? _player;
     }
 
     private void LetGoUndrawnTextures()
@@ -176,12 +178,13 @@ public sealed class DesktopHost : IDisposable
     private void LogDigest() => _log.Write(RunDigest.LogPrefix + RunDigest.Of(World, _settings.Values));
 
     public World World { get; }
+
     private readonly WorldScope _entered;
 
     /// <summary>Another program destroyed the window: showing a frame into it failed, or the X server said so.</summary>
     private bool WindowLost => X11WindowLoss.Lost || _exposure?.Destroyed == true;
 
-    /// <summary>Runs until the window closes, the game quits or the frame count is reached; the exit code.</summary>
+    /// <summary>Runs until the window closes, the game quits, the frame source ends or the frame count is reached; the exit code.</summary>
     public int Run()
     {
         var frames = 0;
@@ -191,91 +194,121 @@ public sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && !_app.QuitRequested && _quitSignal.Received is null && !WindowLost && (_options.Frames is not { } limit || frames < limit))
         {
             var started = Stopwatch.GetTimestamp();
-            KeyboardReader.Read(_keys);
-            var keys = _keys.Next();
-            if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) GameSettings.SetFullscreen(World, !FullscreenSwitch.IsOn);
+            var keys = ReadKeys();
             var box = CurrentLetterbox();
-            if (_idleProbe is not null && !MoveIdleProbe()) break;
+            if (!_source.BeforeWindow()) break;
             FollowFocus();
             if (FollowMinimised())
             {
-                _lastStep = started; // time spent minimised is not played
-                _audio.Update(); // but the music streams on
-                Raylib.PollInputEvents();
-                _exposure?.ReadEvents();
-                CountButtonChanges(overWindow: false);
-                // Nothing shows: the loop sleeps until the window's events bring its return (without a wait on them, it
-                // reads them ten times a second). The music's fade out is given its volume every frame while it lasts.
-                if (_audio.Fading) Thread.Sleep(TimeSpan.FromSeconds(FrameInterval));
-                else if (_eventWait is not null && !_audio.Busy) _eventWait.Wait(_idleProbe?.SecondsUntilDue ?? double.PositiveInfinity);
-                else Thread.Sleep(MinimisedPoll);
+                WaitMinimised(started);
                 continue;
             }
-            var resized = FollowWindowSize();
-            X11WindowLoss.Hold();
-            if (_exposure?.TakeExposed() == true) DrawWholeNext();
-            // The place is noted as it changes: a minimised window has none of its own to give when the game ends.
-            var moved = _exposure?.TakeMoved() == true;
-            if ((moved || resized) && !FullscreenSwitch.IsOn) _place.Note(FullscreenSwitch.CurrentPlacement());
-            _screen.PixelScale = box.Scale;
-            var scripted = _script?.Next(_scriptLog!.Lines);
-            if (scripted is { Failure: { } failure })
+            FollowWindow(box);
+            var turn = _source.NextFrame(new FrameContext(box, keys));
+            if (turn.Failure is { } failure)
             {
                 Console.Error.WriteLine(failure);
                 code = 1;
                 break;
             }
-            if (scripted is { Finished: true }) break;
-            if (_probe is not null && !Probe()) break;
-            if (scripted is { Unfocused: true }) _lifecycle.ReportFocusLost();
-            if (scripted is { Away: true }) AwayAndBack();
-            var input = scripted?.Input ?? _probe?.Input ?? _idleProbe?.Input ?? ReadPointer(box);
-            if (scripted is null && _probe is null)
-            {
-                input.KeysPressed = keys;
-                input.Gamepad = _gamepad.Read();
-            }
+            if (turn.Finished) break;
             var textures = _textures.Count;
-            var realDelta = RealDelta(started);
-            if (_watch is null && _replays.TakeAsked() is { } asked) _watch = ReplayWatch.Open(asked, _screen, _app, _log);
-            if (_watch is not null) WatchFrame(input);
-            else
-            {
-                _recorder?.Frame(input);
-                _dailyBest.Frame(input);
-                // A daily run steps as its recording will replay it.
-                World.Step(_options.FixedTimeStep || _dailyBest.Recording ? FixedDelta : realDelta, input, _frames.Next, asleep: _asleep);
-                _dailyBest.Notice(World);
-            }
-            _asleep = 0;
-            if (_recorder?.TakeStopped() is { } unrecorded) RecordingStopped(unrecorded);
+            Step(turn, started);
             var stepped = Stopwatch.GetTimestamp();
-            var screenshots = scripted?.Screenshots;
-            var drawn = stepped;
-            // The probe measures drawing, and a screenshot reads the drawn frame: both draw every frame.
-            var presented = _frames.TakeNext(force: _probe is not null || screenshots is { Count: > 0 });
-            if (presented)
-            {
-                var png = Draw(box, capture: screenshots is { Count: > 0 }, out var parts);
-                if (screenshots is { Count: > 0 } && !SaveShots(screenshots, png)) code = 1;
-                drawn = Stopwatch.GetTimestamp();
-                if (_presenter.Show(parts, Raylib.GetScreenHeight())) DrawWholeNext(); // and reads the window's events
-                _startup.FrameShown();
-                _firstFrameShown.TrySetResult();
-            }
-            else Raylib.PollInputEvents();
-            CountButtonChanges(Raylib.IsCursorOnScreen());
+            var presented = ShowFrame(turn, box, ref code, out var drawn);
             var shown = Stopwatch.GetTimestamp();
             frames++;
             _frameTimes.Add(Stopwatch.GetElapsedTime(started, shown).TotalMilliseconds);
-            if (_probe is { Measuring: true } probe)
-            {
-                probe.TextureUploads += _textures.Count - textures;
-                probe.Record(Milliseconds(started, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, shown), _frames.Shown.Count, TextItems());
-            }
+            _source.Shown(new FrameCosts(Milliseconds(started, stepped), Milliseconds(stepped, drawn ?? stepped), Milliseconds(drawn ?? stepped, shown), _frames.Shown, _textures.Count - textures));
             _scratchMemory.Frame(quiet: !presented, World.ActiveScene, _textures.Uploads);
             if (!SleepUntilDue()) pacer.Wait();
         }
+        return Finish(Ended(code));
+    }
+
+    /// <summary>This frame's key press; F11 and Alt+Enter switch fullscreen whatever plays the frames.</summary>
+    private KeySet ReadKeys()
+    {
+        KeyboardReader.Read(_keys);
+        var keys = _keys.Next();
+        if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) GameSettings.SetFullscreen(World, !FullscreenSwitch.IsOn);
+        return keys;
+    }
+
+    /// <summary>Nothing shows while the window is minimised: the loop waits for its return.</summary>
+    private void WaitMinimised(long started)
+    {
+        _lastStep = started; // time spent minimised is not played
+        _audio.Update(); // but the music streams on
+        Raylib.PollInputEvents();
+        _exposure?.ReadEvents();
+        _player.CountButtonChanges(overWindow: false);
+        // The loop sleeps until the window's events bring its return (without a wait on them, it reads them ten times a
+        // second). The music's fade out is given its volume every frame while it lasts.
+        if (_audio.Fading) Thread.Sleep(TimeSpan.FromSeconds(FrameInterval));
+        else if (_eventWait is not null && !_audio.Busy) _eventWait.Wait(_source.SecondsUntilDue);
+        else Thread.Sleep(MinimisedPoll);
+    }
+
+    /// <summary>Follows the window's size, uncovering and place, and gives the world the frame's scale on the screen.</summary>
+    private void FollowWindow(in Letterbox box)
+    {
+        var resized = FollowWindowSize();
+        X11WindowLoss.Hold();
+        if (_exposure?.TakeExposed() == true) DrawWholeNext();
+        // The place is noted as it changes: a minimised window has none of its own to give when the game ends.
+        var moved = _exposure?.TakeMoved() == true;
+        if ((moved || resized) && !FullscreenSwitch.IsOn) _place.Note(FullscreenSwitch.CurrentPlacement());
+        _screen.PixelScale = box.Scale;
+    }
+
+    /// <summary>What the frame's source asks of the app first, then the world's step, recorded as it is played.</summary>
+    private void Step(in FrameTurn turn, long started)
+    {
+        if (turn.Unfocused) _lifecycle.ReportFocusLost();
+        if (turn.Away) AwayAndBack();
+        var input = turn.Input;
+        var realDelta = RealDelta(started);
+        if (_watch is null && _replays.TakeAsked() is { } asked) _watch = ReplayWatch.Open(asked, _screen, _app, _log);
+        if (_watch is not null) WatchFrame(input);
+        else
+        {
+            _recorder?.Frame(input);
+            _dailyBest.Frame(input);
+            // A daily run steps as its recording will replay it.
+            World.Step(_options.FixedTimeStep || _dailyBest.Recording ? FixedDelta : realDelta, input, _frames.Next, asleep: _asleep);
+            _dailyBest.Notice(World);
+        }
+        _asleep = 0;
+        if (_recorder?.TakeStopped() is { } unrecorded) RecordingStopped(unrecorded);
+    }
+
+    /// <summary>
+    /// Draws and shows the stepped frame when it looks different from the window's, or must be drawn, writing the
+    /// frame's screenshots (a failed one sets <paramref name="code"/>); true when it was shown, with when it was drawn.
+    /// </summary>
+    private bool ShowFrame(in FrameTurn turn, in Letterbox box, ref int code, out long? drawn)
+    {
+        drawn = null;
+        var presented = _frames.TakeNext(force: turn.MustDraw);
+        if (presented)
+        {
+            var screenshots = turn.Screenshots is { Count: > 0 } names ? names : null;
+            var png = Draw(box, capture: screenshots is not null, out var parts);
+            if (screenshots is not null && !SaveShots(screenshots, png)) code = 1;
+            drawn = Stopwatch.GetTimestamp();
+            if (_presenter.Show(parts, Raylib.GetScreenHeight())) DrawWholeNext(); // and reads the window's events
+            _startup.FrameShown();
+            _firstFrameShown.TrySetResult();
+        }
+        else Raylib.PollInputEvents();
+        _player.CountButtonChanges(Raylib.IsCursorOnScreen());
+        return presented;
+    }
+
+    /// <summary>Why the run ended, in the log and on the console, and what its source measured; the exit code.</summary>
+    private int Ended(int code)
+    {
         if (WindowLost)
         {
             X11WindowLoss.Gone();
@@ -286,20 +319,13 @@ public sealed class DesktopHost : IDisposable
             _log.Write($"Asked to end by {signal}: saving and closing");
             code = _quitSignal.ExitCode;
         }
-        if (_app.QuitRequested && _script is not null && FinishScript() is { } left)
+        if (_source.RunEnded(_app.QuitRequested) is { } failure)
         {
-            Console.Error.WriteLine(left);
+            Console.Error.WriteLine(failure);
             code = 1;
         }
-        if (_probe is { Failure: { } probeFailure })
-        {
-            Console.Error.WriteLine(probeFailure);
-            code = 1;
-        }
-        else if (_probe is not null) Console.WriteLine(ProbeReport.Format(_probe, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        else if (_idleProbe is not null) Console.Write(_idleProbe.Format());
-        else if (_options.Unattended) _log.Write(_frameTimes.Summary());
-        return Finish(code);
+        if (!_source.Measures && _options.Unattended) _log.Write(_frameTimes.Summary());
+        return code;
     }
 
     /// <summary>A frame of the best run being watched; at its end (or a skip) the game's own world goes on from where it stood.</summary>
@@ -314,14 +340,14 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// On a still screen, sleeps until the window's events come or the world's next timer is due (the still-screen
-    /// probe's too); false when something is due within a frame, or work goes on frame by frame (sound, a memory return).
+    /// On a still screen, sleeps until the window's events come or the world's next timer is due (the frame source's
+    /// too); false when something is due within a frame, or work goes on frame by frame (sound, a memory return).
     /// </summary>
     private bool SleepUntilDue()
     {
         // A daily run being recorded and a best run watched count their time in frames, as their replays do.
         if (_eventWait is null || _scratchMemory.Counting || _audio.Busy || _dailyBest.Recording || _watch is not null) return false;
-        var seconds = Math.Min(World.IdleFor, _idleProbe?.SecondsUntilDue ?? double.PositiveInfinity);
+        var seconds = Math.Min(World.IdleFor, _source.SecondsUntilDue);
         if (seconds <= FrameInterval) return false;
         var started = Stopwatch.GetTimestamp();
         _eventWait.Wait(seconds);
@@ -330,34 +356,7 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// The game quit while the script had steps left: those that take no frame (a replay's closing digest and
-    /// its expectation) still run; why the script failed, or null.
-    /// </summary>
-    private string? FinishScript()
-    {
-        var last = _script!.Next(_scriptLog!.Lines);
-        return last.Failure;
-    }
-
-    /// <summary>Moves the still-screen probe on and minimises or restores the window for it; false once it is over.</summary>
-    private bool MoveIdleProbe()
-    {
-        _idleProbe!.Tick(World, _frames.Presented);
-        if (_idleProbe.WantsMinimised != Raylib.IsWindowMinimized())
-        {
-            if (_idleProbe.WantsMinimised) Raylib.MinimizeWindow();
-            else Raylib.RestoreWindow();
-        }
-        return !_idleProbe.Finished;
-    }
-
-    /// <summary>Moves the probe's sequence on; false once it is over.</summary>
-    private bool Probe()
-    {
-        _probe!.BeforeStep(World);
-        return !_probe.Finished && _probe.Failure is null;
-    }
+    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     /// <summary>Real time since the last step began (none before the first).</summary>
     private float RealDelta(long now)
@@ -375,18 +374,6 @@ public sealed class DesktopHost : IDisposable
         _shownSize = size;
         DrawWholeNext();
         return true;
-    }
-
-    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
-
-    private int TextItems()
-    {
-        var count = 0;
-        foreach (ref readonly var item in _frames.Shown.Items)
-        {
-            if (item.Kind == DrawKind.Text) count++;
-        }
-        return count;
     }
 
     private int Finish(int code)
@@ -453,30 +440,6 @@ public sealed class DesktopHost : IDisposable
 
     private Letterbox CurrentLetterbox() =>
         new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _screen.Width, _screen.Height);
-
-    private InputFrame ReadPointer(in Letterbox box)
-    {
-        var frame = new InputFrame
-        {
-            PointerPosition = box.WindowToFrame(Raylib.GetMousePosition()),
-            PointerIsDown = Raylib.IsMouseButtonDown(MouseButton.Left),
-            Wheel = Raylib.GetMouseWheelMove(),
-        };
-        if (_buttons is not null)
-        {
-            // The X server's count holds the quick clicks that raylib's held state misses.
-            frame.PointerIsDown = _buttons.Held;
-            frame.PointerChanges = _buttonChanges;
-            _buttonChanges = 0;
-        }
-        return frame;
-    }
-
-    /// <summary>Right after the window's events were read, so the pointer position raylib has goes with the presses counted.</summary>
-    private void CountButtonChanges(bool overWindow)
-    {
-        if (_buttons is not null) _buttonChanges += _buttons.TakeChanges(overWindow);
-    }
 
     /// <summary>Another window took the focus (a minimised window loses it too): the game is told once per loss.</summary>
     private void FollowFocus()
