@@ -21,6 +21,9 @@ public sealed class KeyboardFocus : Behaviour
 
     private const float PulsePerSecond = 4f;
 
+    /// <summary>How long the glow pulses once it lands on a button: three swells, then it rests as reduced motion shows it.</summary>
+    public const float PulseSeconds = 3 * 2 * MathF.PI / PulsePerSecond;
+
     private readonly List<UIButton> _buttons = new();
     private readonly List<(UIButton Button, Vector2 Centre, int Row)> _ordered = new();
     private readonly List<Func<Key, bool>> _keyUsers = new();
@@ -70,12 +73,12 @@ public sealed class KeyboardFocus : Behaviour
         return _buttons;
     }
 
-    // The focus follows panels and presses as they come; only a shown glow that pulses needs every frame.
-    protected internal override double IdleFor => Current is not null && !Steady() ? 0 : double.PositiveInfinity;
+    // The focus follows panels and presses as they come; only a glow still pulsing needs every frame.
+    protected internal override double IdleFor => Current is not null && !Steady() && _pulse < PulseSeconds ? 0 : double.PositiveInfinity;
 
     protected internal override void Update()
     {
-        if (!Steady()) _pulse += Time.UnscaledDeltaTime;
+        if (!Steady() && _pulse < PulseSeconds) _pulse = MathF.Min(PulseSeconds, _pulse + Time.UnscaledDeltaTime);
         if (Input.PointerDown)
         {
             // The mouse is in use: the focus hides until a key asks for it again.
@@ -196,6 +199,7 @@ public sealed class KeyboardFocus : Behaviour
         if (Current == button) return;
         if (Current is { } old) old.Focused = false;
         Current = button;
+        _pulse = 0;
         if (button is not null) button.Focused = true;
         ShowGlow();
     }

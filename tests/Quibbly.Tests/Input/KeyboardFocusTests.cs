@@ -236,6 +236,31 @@ public sealed class KeyboardFocusTests
         Assert.False(glow.ActiveInHierarchy);
     }
 
+    // The glow swells three times where the focus lands, then rests at its reduced-motion look and shows no more frames;
+    // the focus moved swells it again.
+    [Fact]
+    public void The_glow_pulses_three_times_where_the_focus_lands_then_rests()
+    {
+        var s = Menu();
+        s.Press(Key.Tab);
+        var glow = s.Host.World.FindObject("Top")!.Find("FocusGlow")!.GetBehaviour<UIImage>()!;
+        var alphas = new List<float>();
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            s.Host.Step();
+            alphas.Add(glow.Color.A);
+        }
+        Assert.True(alphas.Max() > 0.95f && alphas.Min() < 0.45f, "it pulses");
+        Assert.Equal(0.7f, glow.Color.A, 0.01f);
+        var shown = s.Host.PresentedFrames;
+        Assert.InRange(s.Host.StepSleeping(10), 0, 1);
+        Assert.Equal(shown, s.Host.PresentedFrames);
+
+        s.Press(Key.Tab);
+        s.Host.StepSeconds(0.4f);
+        Assert.True(glow.Color.A > 0.9f, $"swelling again: {glow.Color.A}");
+    }
+
     [Fact]
     public void The_gamepad_moves_the_focus_with_the_d_pad_and_the_stick_and_presses_with_A()
     {
