@@ -18,10 +18,16 @@ public sealed class StartupWork(GameSounds sounds, GameArt art)
     /// <summary>The clips home plays: its loop and the buttons' click.</summary>
     public static readonly IReadOnlyList<string> HomeSounds = ["MenuMusic", "Click"];
 
-    private static readonly WorldLocal<StartupWork> ForWorld = new(() => GameAssets.Startup);
-
     /// <summary>The work a world's first screen lets go: the run's own, unless a test gives the world another.</summary>
-    public static ref StartupWork Of(World world) => ref ForWorld.In(world);
+    private sealed class OfWorld
+    {
+        public StartupWork Work = GameAssets.Startup;
+    }
+
+    public static StartupWork Of(World world) => world.Own<OfWorld>().Work;
+
+    /// <summary>Gives a world work of its own in place of the run's (a test's).</summary>
+    public static StartupWork Give(World world, StartupWork work) => world.Own<OfWorld>().Work = work;
 
     private readonly TaskCompletionSource _firstScreenUp = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource _restMayStart = new(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -21,13 +21,17 @@ public sealed class AdController : Behaviour
 
     public static AdController? controller => World.Entered.Instances.Get<AdController>();
 
-    private static readonly WorldLocal<VideoCompleteAction?> VideoCompletedSlot = new();
+    /// <summary>Who hears of a world's video rewards.</summary>
+    private sealed class RewardListeners
+    {
+        public VideoCompleteAction? Completed;
+    }
 
     /// <summary>Raised with the offer number when a video's reward of this world is reported.</summary>
     public static event VideoCompleteAction? onVideoCompleted
     {
-        add => VideoCompletedSlot.Value += value;
-        remove => VideoCompletedSlot.Value -= value;
+        add => World.Entered.Own<RewardListeners>().Completed += value;
+        remove => World.Entered.Own<RewardListeners>().Completed -= value;
     }
 
     /// <summary>The controller of this world, if it has one.</summary>
@@ -266,7 +270,7 @@ public sealed class AdController : Behaviour
     public void CheckReward(int number)
     {
         World.Log.Write("Admob - Give Reward ");
-        var listeners = VideoCompletedSlot.In(World);
+        var listeners = World.Own<RewardListeners>().Completed;
         if (listeners is null) return;
         World.Log.Write("call Event for extra time ");
         listeners(number);

@@ -28,23 +28,21 @@ public static class GameLanguage
         public Action? Changed;
     }
 
-    private static readonly WorldLocal<State> States = new(() => new State());
-
     /// <summary>The code of the language shown now ("en" for English).</summary>
-    public static string Code(World world) => States.In(world).Code;
+    public static string Code(World world) => world.Own<State>().Code;
 
     /// <summary>The catalogue shown now.</summary>
-    public static Catalogue Catalogue(World world) => States.In(world).Catalogue;
+    public static Catalogue Catalogue(World world) => world.Own<State>().Catalogue;
 
     /// <summary>Raised after the language changed, for texts made up with numbers or plurals to be made again.</summary>
-    public static void OnChanged(World world, Action changed) => States.In(world).Changed += changed;
+    public static void OnChanged(World world, Action changed) => world.Own<State>().Changed += changed;
 
-    public static void OffChanged(World world, Action changed) => States.In(world).Changed -= changed;
+    public static void OffChanged(World world, Action changed) => world.Own<State>().Changed -= changed;
 
     /// <summary>English first, then every language the game ships, in the order of its list.</summary>
     public static string[] Available(World world)
     {
-        var state = States.In(world);
+        var state = world.Own<State>();
         return state.Available ??= [DesktopLocale.English, .. Shipped(world.Resources)];
     }
 
@@ -68,7 +66,7 @@ public static class GameLanguage
     /// <summary>Shows the game in the language of <paramref name="code"/> (English for one it does not ship).</summary>
     public static void Apply(World world, string code)
     {
-        var state = States.In(world);
+        var state = world.Own<State>();
         var catalogue = Load(world, code);
         state.Code = catalogue == Language.Catalogue.English ? DesktopLocale.English : code;
         if (state.Catalogue == catalogue) return;
@@ -103,7 +101,7 @@ public static class GameLanguage
     private static Catalogue Load(World world, string code)
     {
         if (code == DesktopLocale.English) return Language.Catalogue.English;
-        var state = States.In(world);
+        var state = world.Own<State>();
         if (state.Loaded.TryGetValue(code, out var loaded)) return loaded;
         var text = Available(world).Contains(code) ? world.Resources.LoadText(CatalogueResource(code)) : null;
         var catalogue = text is null ? Language.Catalogue.English : Language.Catalogue.Parse(text);

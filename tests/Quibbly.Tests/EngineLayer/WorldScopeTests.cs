@@ -5,7 +5,13 @@ namespace Quibbly.Tests.EngineLayer;
 /// <summary>A world-kept value is read through the world entered on the thread, and only while one is.</summary>
 public sealed class WorldScopeTests
 {
-    private static readonly WorldLocal<int> Count = new(3);
+    private sealed class Counter
+    {
+        public int Value = 3;
+    }
+
+    /// <summary>Read as the game reads its single-instance names: through the world entered now.</summary>
+    private static Counter Count => World.Entered.Own<Counter>();
 
     /// <summary>Reads the value in its own update step, as a game behaviour reads a single-instance name.</summary>
     private sealed class Reader : Behaviour
@@ -22,7 +28,7 @@ public sealed class WorldScopeTests
         var b = EngineFixture.Host().World;
 
         // Making a world, and stepping one, leaves no world entered behind.
-        var outside = Assert.Throws<InvalidOperationException>(() => Count.Value);
+        var outside = Assert.Throws<InvalidOperationException>(() => Count);
         Assert.Contains("No world is entered", outside.Message);
         using (a.Enter())
         {
@@ -30,8 +36,8 @@ public sealed class WorldScopeTests
             using (b.Enter()) Assert.Equal(3, Count.Value);
             Assert.Equal(5, Count.Value);
         }
-        Assert.Throws<InvalidOperationException>(() => Count.Value);
-        Assert.Equal((5, 3), (Count.In(a), Count.In(b)));
+        Assert.Throws<InvalidOperationException>(() => Count);
+        Assert.Equal((5, 3), (a.Own<Counter>().Value, b.Own<Counter>().Value));
     }
 
     [Fact]
@@ -39,7 +45,7 @@ public sealed class WorldScopeTests
     {
         var a = EngineFixture.Host();
         var b = EngineFixture.Host(w => w.CreateObject("Reader").AddBehaviour<Reader>());
-        Count.In(b.World) = 9;
+        b.World.Own<Counter>().Value = 9;
 
         using (a.World.Enter())
         {
@@ -59,6 +65,6 @@ public sealed class WorldScopeTests
         Assert.Throws<InvalidOperationException>(() => outer.Dispose());
         inner.Dispose();
         outer.Dispose();
-        Assert.Throws<InvalidOperationException>(() => Count.Value);
+        Assert.Throws<InvalidOperationException>(() => Count);
     }
 }

@@ -93,7 +93,7 @@ public sealed class StartupWorkTests
         QuibblyGame.Install(host.World);
         var sounds = GameSounds.Named();
         var art = GameArt.Build();
-        var work = StartupWork.Of(host.World) = new StartupWork(sounds, art);
+        var work = StartupWork.Give(host.World, new StartupWork(sounds, art));
         return (host, work, sounds, art);
     }
 }

@@ -20,7 +20,12 @@ public static class LinkActions
 
     private const string DataFolder = "the progress folder";
 
-    private static readonly WorldLocal<(string? What, double At)> LastOpened = new();
+    /// <summary>The link a world opened last, and when.</summary>
+    private sealed class LastOpened
+    {
+        public string? What;
+        public double At;
+    }
 
     public static void Open(World world, string url)
     {
@@ -38,10 +43,11 @@ public static class LinkActions
 
     private static bool Repeated(World world, string what)
     {
-        ref var last = ref LastOpened.In(world);
+        var last = world.Own<LastOpened>();
         var now = world.Clock.UnscaledTime;
         if (last.What == what && now - last.At < REPEAT_SECONDS) return true;
-        last = (what, now);
+        last.What = what;
+        last.At = now;
         return false;
     }
 }

@@ -31,8 +31,13 @@ public sealed class DataLoader : Behaviour
     public static DataLoader? Data => World.Entered.Instances.Get<DataLoader>();
 
     /// <summary>The progress list: 720 records once the map has been built, entry i being level i + 1.</summary>
-    public static List<Player> MyData => MyDataSlot.Value;
-    private static readonly WorldLocal<List<Player>> MyDataSlot = new(() => new List<Player>());
+    public static List<Player> MyData => World.Entered.Own<ProgressList>().Records;
+
+    /// <summary>The world's progress list, loaded once by the map or by the first start of a level.</summary>
+    private sealed class ProgressList
+    {
+        public List<Player> Records = new();
+    }
 
     /// <summary>Level buttons react to presses only while this is true.</summary>
     public static bool enableclick => MapPlace.Entered.AnswersTaps;
@@ -92,17 +97,17 @@ public sealed class DataLoader : Behaviour
     {
         if (world.Settings.GetDamagedString(KEY_DATA) is null) return;
         SeedDefaultProgress(world);
-        MyDataSlot.In(world) = new PlayerUtils(world).Load();
+        world.Own<ProgressList>().Records = new PlayerUtils(world).Load();
     }
 
     /// <summary>The progress list, loading it from the store (seeding a new install) when no map has loaded it yet.</summary>
     public static List<Player> EnsureProgress(World world)
     {
-        ref var progress = ref MyDataSlot.In(world);
-        if (progress.Count == LEVEL_COUNT) return progress;
+        var progress = world.Own<ProgressList>();
+        if (progress.Records.Count == LEVEL_COUNT) return progress.Records;
         SeedDefaultProgress(world);
-        progress = new PlayerUtils(world).Load();
-        return progress;
+        progress.Records = new PlayerUtils(world).Load();
+        return progress.Records;
     }
 
     public IEnumerator<Wait> MapButtonDrawer()
@@ -113,7 +118,7 @@ public sealed class DataLoader : Behaviour
         yield return Wait.Seconds(0.3f);
 
         World.Log.Write("1");
-        MyDataSlot.In(World) = new PlayerUtils(World).Load();
+        World.Own<ProgressList>().Records = new PlayerUtils(World).Load();
         SetBar(0.5f);
         World.Log.Write("2");
         yield return Wait.Seconds(0.3f);
