@@ -87,16 +87,17 @@ public sealed partial class TextsFitTheirBoxesTests
     }
 
     /// <summary>
-    /// Every English text a label shows on these screens is a text of the template, or is made of its texts: one
-    /// filled in from a template text's "{0}", or words that each are one ("Wednesday 22 September"). A text the
-    /// gathering passes over reads English in every language.
+    /// Every English text a label shows on these screens is a text of the template, or is made of its texts: words
+    /// that each are one ("Wednesday 22 September"), or a template text whose "{0}" holds a number or such words
+    /// ("Level 4", not "Level Complete!" by "Level {0}!"). A text the gathering passes over reads English in every
+    /// language.
     /// </summary>
     [Fact]
     public void Every_label_reads_a_text_of_the_template()
     {
         var template = TemplateTexts();
         var filled = template.Where(t => Letter().IsMatch(Place().Replace(t, ""))).Where(t => Place().IsMatch(t))
-            .Select(t => new Regex("^" + Place().Replace(Regex.Escape(t).Replace(@"\{", "{"), ".+") + "$", RegexOptions.Singleline)).ToList();
+            .Select(t => new Regex("^" + Place().Replace(Regex.Escape(t).Replace(@"\{", "{"), "(.+)") + "$", RegexOptions.Singleline)).ToList();
         var passedOver = new List<string>();
         foreach (var (screen, open) in Screens)
         {
@@ -107,8 +108,9 @@ public sealed partial class TextsFitTheirBoxesTests
                 // A wrapped text is one text; a folder's path is shown as it is.
                 var text = Unwrapped(label.ShownText);
                 if (!Letter().IsMatch(text) || text.Contains('/')) continue;
-                if (template.Contains(text) || filled.Any(f => f.IsMatch(text))) continue;
-                if (text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).All(word => !Letter().IsMatch(word) || template.Contains(word))) continue;
+                bool Known(string words) =>
+                    template.Contains(words) || words.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).All(word => !Letter().IsMatch(word) || template.Contains(word));
+                if (Known(text) || filled.Select(f => f.Match(text)).Any(m => m.Success && m.Groups.Values.Skip(1).All(g => Known(g.Value)))) continue;
                 passedOver.Add($"{screen} {label.SceneObject.Name}: \"{text}\"");
             }
         }
