@@ -28,10 +28,10 @@ public sealed class SoftwareRasteriser
     public string? PlayersOwn { get; }
 
     /// <summary>Before the window opens: where software GL will draw it, asks for the threads a window of this size needs.</summary>
-    public static SoftwareRasteriser Prepare(int windowWidth, int windowHeight)
+    public static SoftwareRasteriser Prepare(int windowWidth, int windowHeight, X11Desktop desktop)
     {
         var own = Environment.GetEnvironmentVariable(ThreadsVariable);
-        if (own is not null || !OperatingSystem.IsLinux() || !Expected()) return new SoftwareRasteriser(null, own);
+        if (own is not null || !OperatingSystem.IsLinux() || !Expected(desktop)) return new SoftwareRasteriser(null, own);
         var threads = RasteriserThreadCount.For(windowWidth, windowHeight, Environment.ProcessorCount);
         try
         {
@@ -67,11 +67,11 @@ public sealed class SoftwareRasteriser
     /// Whether OpenGL will be drawn in software: asked for so (LIBGL_ALWAYS_SOFTWARE), or the X server offers no
     /// direct rendering (neither DRI3 nor DRI2), or there is no render device to draw with.
     /// </summary>
-    private static bool Expected()
+    private static bool Expected(X11Desktop desktop)
     {
         if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } forced && forced != "0" && !forced.Equals("false", StringComparison.OrdinalIgnoreCase)) return true;
         if (!HasRenderDevice()) return true;
-        return !X11Desktop.HasExtension("DRI3") && !X11Desktop.HasExtension("DRI2");
+        return !desktop.HasExtension("DRI3") && !desktop.HasExtension("DRI2");
     }
 
     private static bool HasRenderDevice()

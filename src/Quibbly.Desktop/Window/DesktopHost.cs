@@ -77,6 +77,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WaitingKeyPresses _keys = new();
     private readonly WindowPlaceKeeper _place = new();
     private readonly FullscreenSwitch _fullscreen;
+    private readonly X11Desktop _desktop = X11Desktop.Open();
     private bool _minimised;
     private bool _focused = true;
     private (int Width, int Height) _shownSize;
@@ -118,6 +119,8 @@ public sealed class DesktopHost : IDisposable
         _log.Write(_exposure is null ? "Window: not told when it is uncovered" : "Window: drawn again whole when uncovered");
         if (_exposure is not null && X11WindowLoss.Watch(_exposure.Window)) _log.Write("Window: a window destroyed by another program ends the game as a close does");
         FitToWorkArea(_exposure?.Window ?? 0);
+        // The window holds a connection of its own by now.
+        _desktop.Dispose();
         _log.Write($"Window: {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} on a screen of {_screen.Dpi:0} dpi");
         _presenter = WindowPresenter.Open(_exposure?.Window ?? 0);
         // Measured, scripted and recorded runs step every frame: their time is counted in frames.
@@ -534,12 +537,12 @@ public sealed class DesktopHost : IDisposable
         if (damaged is not null) _log.Write($"Window placement {Path.Combine(_dataFolder, WindowPlacement.FileName)} {damaged}: the window opens in the default place");
         // The desktop's own dpi is known before the window opens, so that a player's first window opens at the
         // screen's scale; measured and scripted runs keep the reference size, so their figures compare.
-        var xftDpi = ScreenScale.XftDpi(X11Desktop.Resources());
+        var xftDpi = ScreenScale.XftDpi(_desktop.Resources());
         var first = remembered && saved is null && !_options.IdleProbe;
         var scale = first ? ScreenScale.Of(xftDpi ?? ScreenScale.OrdinaryDpi) : 1f;
         var width = _options.WindowWidth ?? saved?.Width ?? FrameSide(QuibblyGame.Profile.FrameWidth, scale);
         var height = _options.WindowHeight ?? saved?.Height ?? FrameSide(QuibblyGame.Profile.FrameHeight, scale);
-        var rasteriser = SoftwareRasteriser.Prepare(width, height);
+        var rasteriser = SoftwareRasteriser.Prepare(width, height, _desktop);
         Raylib.InitWindow(width, height, QuibblyGame.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         _log.Write(rasteriser.Loaded());
@@ -569,15 +572,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>A window larger than the monitor's work area shrinks to fit it, keeping its shape, and shows whole with its title bar.</summary>
-    private static void FitToWorkArea(ulong window)
+    private void FitToWorkArea(ulong window)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var at = Raylib.GetMonitorPosition(monitor);
         var screen = new DesktopRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (screen.Width <= 0 || screen.Height <= 0) return;
         // The window manager's work area spans every monitor: the part on this one.
-        var area = X11Desktop.WorkArea() is { } work ? work.Within(screen) : screen;
-        var frame = window == 0 ? default : X11Desktop.Decorations(window);
+        var area = _desktop.WorkArea() is { } work ? work.Within(screen) : screen;
+        var frame = _desktop.Decorations(window);
         var (width, height) = WorkAreaFit.Size(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), area, frame, MinimumWindowSide);
         if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
         var position = Raylib.GetWindowPosition();
