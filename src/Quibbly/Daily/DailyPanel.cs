@@ -54,6 +54,13 @@ public sealed class DailyPanel : Behaviour
         Show();
     }
 
+    /// <summary>How often an open panel looks whether today's level has been proved meanwhile.</summary>
+    private const double ReadyCheckSeconds = 0.25;
+
+    // The proof ends on a thread of its own, so a panel waiting for it looks in now and then; otherwise only input
+    // changes the panel, and a still screen may sleep.
+    protected override double IdleFor => IsOpen && !_shownReady ? ReadyCheckSeconds : double.PositiveInfinity;
+
     protected override void Update()
     {
         if (IsOpen && Days is { } days && !_shownReady && days.Ready(days.Today) is not null) Fill();

@@ -25,6 +25,8 @@ public sealed class DriftingJewel : Behaviour
         _phase = SceneObject.LocalPosition.Y / Reach * MathF.PI;
     }
 
+    protected override double IdleFor => GameSettings.ReducedMotion(World.Settings) ? double.PositiveInfinity : 0;
+
     protected override void Update()
     {
         if (GameSettings.ReducedMotion(World.Settings)) return;

@@ -37,6 +37,8 @@ public sealed class Home : Behaviour
         StartupWork.Of(World).FirstScreenUp();
     }
 
+    protected override double IdleFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         if (Input.BackPressed && !PopupAlert.ActiveSelf) ShowPopup();

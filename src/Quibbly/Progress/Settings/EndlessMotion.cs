@@ -17,6 +17,9 @@ public sealed class EndlessMotion : Behaviour
 
     protected override void OnEnable() => Follow();
 
+    // The setting changes only under the player's hand; the loop's own tweens keep the frames coming while it runs.
+    protected override double IdleFor => double.PositiveInfinity;
+
     protected override void Update() => Follow();
 
     private void Follow()
