@@ -232,7 +232,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>This frame's key press; F11 and Alt+Enter switch fullscreen whatever plays the frames.</summary>
     private KeySet ReadKeys()
     {
-        KeyboardReader.Read(_keys);
         var keys = _keys.Next();
         if (keys.Contains(Key.F11) || keys.Contains(Key.AltEnter)) GameSettings.SetFullscreen(World, !FullscreenSwitch.IsOn);
         return keys;
@@ -245,7 +244,7 @@ public sealed class DesktopHost : IDisposable
         _audio.Update(); // but the music streams on
         Raylib.PollInputEvents();
         _exposure?.ReadEvents();
-        _player.CountButtonChanges(overWindow: false);
+        TakeWindowInput(overWindow: false);
         // The loop sleeps until the window's events bring its return (without a wait on them, it reads them ten times a
         // second). The music's fade out is given its volume every frame while it lasts.
         if (_audio.Fading) Thread.Sleep(TimeSpan.FromSeconds(FrameInterval));
@@ -305,8 +304,15 @@ public sealed class DesktopHost : IDisposable
             _firstFrameShown.TrySetResult();
         }
         else Raylib.PollInputEvents();
-        _player.CountButtonChanges(Raylib.IsCursorOnScreen());
+        TakeWindowInput(Raylib.IsCursorOnScreen());
         return presented;
+    }
+
+    /// <summary>Right after the window's events were read: their key presses wait their frames, their clicks are counted.</summary>
+    private void TakeWindowInput(bool overWindow)
+    {
+        KeyboardReader.Read(_keys);
+        _player.CountButtonChanges(overWindow);
     }
 
     /// <summary>Why the run ended, in the log and on the console, and what its source measured; the exit code.</summary>
@@ -350,10 +356,15 @@ public sealed class DesktopHost : IDisposable
     {
         // A daily run being recorded and a best run watched count their time in frames, as their replays do.
         if (_eventWait is null || _scratchMemory.Counting || _audio.Busy || _dailyBest.Recording || _watch is not null) return false;
+        // Input read with the frame's events has not reached the world yet: the next frame takes it at once.
+        if (_keys.Waiting > 0 || _player.InputWaiting) return false;
         var seconds = Math.Min(World.IdleFor, _source.SecondsUntilDue);
         if (seconds <= FrameInterval) return false;
         var started = Stopwatch.GetTimestamp();
         _eventWait.Wait(seconds);
+        // What woke the loop is read now, so the frame after the sleep answers it rather than the one after that.
+        Raylib.PollInputEvents();
+        TakeWindowInput(Raylib.IsCursorOnScreen());
         // The sleep counts in full in the next step: a timer due after it comes on time.
         _asleep = (float)Stopwatch.GetElapsedTime(started).TotalSeconds;
         return true;

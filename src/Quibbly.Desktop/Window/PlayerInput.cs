@@ -8,6 +8,8 @@ namespace Quibbly.Desktop.Window;
 internal sealed class PlayerInput(X11ButtonCounter? buttons, GamepadReader gamepad) : IFrameSource
 {
     private int _buttonChanges;
+    private System.Numerics.Vector2 _givenPosition;
+    private bool _givenDown;
 
     public FrameTurn NextFrame(in FrameContext frame) => FrameTurn.Of(WithKeysAndPad(Pointer(frame.Box), frame.Keys));
 
@@ -17,8 +19,15 @@ internal sealed class PlayerInput(X11ButtonCounter? buttons, GamepadReader gamep
         if (buttons is not null) _buttonChanges += buttons.TakeChanges(overWindow);
     }
 
+    /// <summary>The window's last events moved, pressed or turned the pointer since the last frame was given it.</summary>
+    public bool InputWaiting =>
+        _buttonChanges > 0 || Raylib.GetMousePosition() != _givenPosition || Raylib.GetMouseWheelMove() != 0
+        || (buttons is null && Raylib.IsMouseButtonDown(MouseButton.Left) != _givenDown);
+
     public InputFrame Pointer(in Letterbox box)
     {
+        _givenPosition = Raylib.GetMousePosition();
+        _givenDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         var frame = new InputFrame
         {
             PointerPosition = box.WindowToFrame(Raylib.GetMousePosition()),
