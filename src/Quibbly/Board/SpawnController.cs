@@ -62,6 +62,9 @@ public sealed class SpawnController : Behaviour
     public void Spawn()
     {
         if (JewelSpawner.spawn is not { } spawner || GribManager.cell is not { } grid || GameController.action is not { } action) return;
+        // A jewel taken since the fall (a landing line, a booster) left a hole under jewels that can still come down:
+        // they fall on into it first, so no new jewel is made there under them.
+        Drop();
         Array.Clear(_entered);
         for (var x = 0; x < BoardGrid.Width; x++)
         {

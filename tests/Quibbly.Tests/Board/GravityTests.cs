@@ -45,6 +45,21 @@ public sealed class GravityTests
     }
 
     [Fact]
+    public void A_jewel_taken_while_falling_leaves_no_hole_that_grows_under_the_falling_column()
+    {
+        var host = OpenSettled(FullBoard);
+        using var inWorld = host.World.Enter();
+        PaintNoMove();
+        Remove((0, 1));
+        Controller.drop.Drop();
+        // Between the fall and the entry a frame passes: the jewel coming down to (0, 3) goes in it.
+        Remove((0, 3));
+        Controller.drop.Spawn();
+        StepChecked(host, 3f);
+        Assert.True(BoardInvariant.Settled());
+    }
+
+    [Fact]
     public void Jewels_pass_over_holes_and_stop_above_a_lock()
     {
         var host = OpenSettled(Map((x, y) => (x, y) switch { (1, 2) => 0, (2, 4) => 14, _ => 1 }));
