@@ -17,7 +17,7 @@ namespace Quibbly.Monkey;
 /// </summary>
 public sealed class FairPlayRules(int seed)
 {
-    /// <summary>Longer than any refill takes: the last destruction, 0.5 s of quiet, then the fall.</summary>
+    /// <summary>Longer than any refill takes once it stops waiting for the last destruction: 0.5 s of quiet, then the fall.</summary>
     public const float MaxEmptySeconds = 2f;
 
     /// <summary>How often a win is followed by a kill, somewhere in the win sequence and the panel (6 s).</summary>
@@ -85,7 +85,7 @@ public sealed class FairPlayRules(int seed)
 
         foreach (var fault in Result(state, name)) yield return fault;
         foreach (var fault in Star(controller, spawner, state, name)) yield return fault;
-        foreach (var fault in Holes(spawner, grid, state, name)) yield return fault;
+        foreach (var fault in Holes(controller, spawner, grid, state, name)) yield return fault;
         foreach (var fault in SwapUnderPopup(controller, spawner, clock)) yield return fault;
     }
 
@@ -129,9 +129,12 @@ public sealed class FairPlayRules(int seed)
         yield return ("star", $"the star of level {name} left the board without a win", "");
     }
 
-    private IEnumerable<(string, string, string)> Holes(JewelSpawner spawner, GribManager grid, Timer.GameState state, string name)
+    private IEnumerable<(string, string, string)> Holes(GameController controller, JewelSpawner spawner, GribManager grid, Timer.GameState state, string name)
     {
         if (state != Timer.GameState.PLAYING) yield break;
+        // The refill waits for the last destruction: a chain of specials going off one after another holds it armed,
+        // so a hole counts only from the moment the refill is no longer waiting.
+        var refillWaits = controller.drop is { Enabled: true };
         var filled = true;
         for (var x = 0; x < BoardGrid.Width; x++)
         {
@@ -142,7 +145,7 @@ public sealed class FairPlayRules(int seed)
                 var due = y >= from && grid.GribCellObj[x, y].Exists();
                 var jewel = spawner.JewelAt(x, y);
                 if (due && jewel is not { isMove: false }) filled = false;
-                _emptyFor[x, y] = due && jewel is null && _settled ? _emptyFor[x, y] + _world.Clock.DeltaTime : 0;
+                _emptyFor[x, y] = due && jewel is null && _settled && !refillWaits ? _emptyFor[x, y] + _world.Clock.DeltaTime : 0;
                 if (_emptyFor[x, y] <= MaxEmptySeconds || _reportedHole) continue;
                 _reportedHole = true;
                 yield return ("hole", $"the cell ({x}, {y}) of level {name} stayed empty for more than {MaxEmptySeconds} s", "");
