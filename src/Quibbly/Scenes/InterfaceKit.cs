@@ -50,6 +50,18 @@ public static class InterfaceKit
         return image;
     }
 
+    /// <summary>
+    /// A window that starts hidden: the screen dimmed behind it, presses kept off what lies below, and the cream card
+    /// of <paramref name="cardSize"/> in the middle that the panel is laid out on.
+    /// </summary>
+    public static (SceneObject Window, SceneObject Card) PopupWindow(SceneObject parent, Vector2 cardSize)
+    {
+        var window = Node(parent, "Window", Vector2.Zero, active: false);
+        Backdrop(window, "Dim", Palette.Dusk.WithAlpha(0.62f), blocksPointer: true);
+        var card = Image(window, "Panel", Vector2.Zero, cardSize, GameAssets.Art.PopupPanel).SceneObject;
+        return (window, card);
+    }
+
     /// <summary>A label centred on its position (or starting at its box's left edge); light letters get the palette's soft rim.</summary>
     public static UIText Text(SceneObject parent, string name, Vector2 position, string text, float fontSize, Color? color = null, float width = 400, TextAlign align = TextAlign.Center) =>
         Node(parent, name, position).AddBehaviour<UIText>(t =>

@@ -21,13 +21,9 @@ public static class DailyPanelBuilder
 
     public static DailyPanel Build(SceneObject canvas)
     {
-        var world = canvas.World;
         // The panel's keeper stays active while its window is hidden, so it can open the window as home arrives.
-        var root = world.CreateObject("DailyPanel", canvas);
-        var window = world.CreateObject("Window", root);
-        window.SetActive(false);
-        InterfaceKit.Backdrop(window, "Dim", Palette.Dusk.WithAlpha(0.62f), blocksPointer: true);
-        var card = InterfaceKit.Image(window, "Panel", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), GameAssets.Art.PopupPanel).SceneObject;
+        var root = canvas.World.CreateObject("DailyPanel", canvas);
+        var (window, card) = InterfaceKit.PopupWindow(root, new Vector2(PanelWidth, PanelHeight));
         InterfaceKit.Text(card, "Title", new Vector2(0, 282), Title, 34, Palette.Ink);
         var day = InterfaceKit.Text(card, "Day", new Vector2(0, 236), "", 24, Palette.GoldDeep, 400);
         var status = InterfaceKit.Text(card, "Status", new Vector2(0, 198), "", 19, Palette.Ink, 400);

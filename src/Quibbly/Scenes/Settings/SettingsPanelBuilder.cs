@@ -32,10 +32,7 @@ public static class SettingsPanelBuilder
     {
         var root = panel.SceneObject;
         root.AddBehaviour<Canvas>(c => c.SortingOrder = SettingsPanel.SORTING_ORDER);
-        var window = root.World.CreateObject("Window", root);
-        window.SetActive(false);
-        InterfaceKit.Backdrop(window, "Dim", Palette.Dusk.WithAlpha(0.62f), blocksPointer: true);
-        var card = InterfaceKit.Image(window, "Panel", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), GameAssets.Art.PopupPanel).SceneObject;
+        var (window, card) = InterfaceKit.PopupWindow(root, new Vector2(PanelWidth, PanelHeight));
         PopIn(card);
         InterfaceKit.Text(card, "Title", new Vector2(0, 284), Title, 36, Ink);
 
