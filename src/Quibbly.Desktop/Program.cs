@@ -36,7 +36,11 @@ public static class Program
     private static int Start(LaunchOptions options, string[] args, ScriptFile? script)
     {
         // Before any folder is made or anything drawn: without a display there is nothing to run.
-        if (DisplayCheck.Problem() is { } noWindow)
+        // The check's X connection is the one the window's start-up asks the desktop on: a second one opened after
+        // this one closed could meet an X server that starts afresh once its last client leaves.
+        var problem = DisplayCheck.Problem(out var checkedDesktop);
+        using var desktop = checkedDesktop;
+        if (problem is { } noWindow)
         {
             Console.Error.WriteLine(noWindow);
             return 1;
@@ -80,7 +84,7 @@ public static class Program
                 return 2;
             }
         }
-        using (recorder) return Play(options, dataFolder, log, script, recorder, crash);
+        using (recorder) return Play(options, dataFolder, log, desktop, script, recorder, crash);
     }
 
     /// <summary>The data folder's lock, or null and the one line that says why the game must not start on the folder.</summary>
@@ -99,12 +103,12 @@ public static class Program
         }
     }
 
-    private static int Play(LaunchOptions options, string dataFolder, GameLog log, ScriptFile? script, ScriptRecorder? recorder, CrashReport crash)
+    private static int Play(LaunchOptions options, string dataFolder, GameLog log, X11Desktop desktop, ScriptFile? script, ScriptRecorder? recorder, CrashReport crash)
     {
         DesktopHost host;
         try
         {
-            host = new DesktopHost(options, dataFolder, log, script, recorder);
+            host = new DesktopHost(options, dataFolder, log, desktop, script, recorder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

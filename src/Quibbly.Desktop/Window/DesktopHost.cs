@@ -77,15 +77,16 @@ public sealed class DesktopHost : IDisposable
     private readonly WaitingKeyPresses _keys = new();
     private readonly WindowPlaceKeeper _place = new();
     private readonly FullscreenSwitch _fullscreen;
-    private readonly X11Desktop _desktop = X11Desktop.Open();
+    private readonly X11Desktop _desktop;
     private bool _minimised;
     private bool _focused = true;
     private (int Width, int Height) _shownSize;
     private long _lastStep;
 
-    public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, ScriptFile? script = null, ScriptRecorder? recorder = null)
+    public DesktopHost(LaunchOptions options, string dataFolder, GameLog log, X11Desktop desktop, ScriptFile? script = null, ScriptRecorder? recorder = null)
     {
         _options = options;
+        _desktop = desktop;
         _quitSignal = new QuitSignal(received: () => _eventWait?.Wake());
         _fullscreen = new FullscreenSwitch(_place);
         // First pictures and the font's file are made or found while the window opens; the sounds after its first frame,

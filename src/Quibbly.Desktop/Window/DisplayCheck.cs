@@ -13,9 +13,13 @@ public static class DisplayCheck
     /// <summary>The libraries the window's code looks for to draw with OpenGL on X, in its order.</summary>
     private static readonly string[] OpenGlLibraries = ["libGLX.so.0", "libGL.so.1"];
 
-    /// <summary>Why no window can be opened, or null when the X server answers and offers OpenGL.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Why no window can be opened, or null when the X server answers and offers OpenGL; then
+    /// <paramref name="desktop"/> holds the connection the check asked on, kept for the window's start-up.
+    /// </summary>
+    public static string? Problem(out X11Desktop desktop)
     {
+        desktop = X11Desktop.None;
         if (!OperatingSystem.IsLinux()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -33,11 +37,18 @@ public static class DisplayCheck
         }
         if (connection == IntPtr.Zero) return $"Cannot open a window: the display {display} cannot be reached (no X server answers there, or it refused the connection).";
         // The window draws through OpenGL on the X server (GLX): an X server without it, or no OpenGL library, ends raylib the same way.
-        var hasGlx = Xlib.XQueryExtension(connection, "GLX\0"u8.ToArray(), out _, out _, out _) != 0;
-        _ = Xlib.XCloseDisplay(connection);
-        if (!hasGlx) return $"Cannot open a window: the display {display} offers no OpenGL (its X server lacks the GLX extension).";
+        var asked = X11Desktop.On(connection);
+        if (!asked.HasExtension("GLX"))
+        {
+            asked.Dispose();
+            return $"Cannot open a window: the display {display} offers no OpenGL (its X server lacks the GLX extension).";
+        }
         if (!OpenGlLibraries.Any(library => NativeLibrary.TryLoad(library, out _)))
+        {
+            asked.Dispose();
             return $"Cannot open a window: no OpenGL library ({string.Join(" or ", OpenGlLibraries)}) is installed.";
+        }
+        desktop = asked;
         return null;
     }
 }

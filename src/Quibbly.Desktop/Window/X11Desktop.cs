@@ -11,23 +11,15 @@ namespace Quibbly.Desktop.Window;
 /// </summary>
 public sealed class X11Desktop : IDisposable
 {
-    private readonly IntPtr _display;
+    private IntPtr _display;
 
     private X11Desktop(IntPtr display) => _display = display;
 
-    /// <summary>A connection to the X server of DISPLAY; one that answers nothing where there is none.</summary>
-    public static X11Desktop Open()
-    {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new X11Desktop(IntPtr.Zero);
-        try
-        {
-            return new X11Desktop(Xlib.XOpenDisplay(IntPtr.Zero));
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return new X11Desktop(IntPtr.Zero);
-        }
-    }
+    /// <summary>No connection: answers nothing.</summary>
+    public static X11Desktop None => new(IntPtr.Zero);
+
+    /// <summary>Takes over an open connection (closed on dispose).</summary>
+    internal static X11Desktop On(IntPtr display) => new(display);
 
     /// <summary>The X resources text of the root window (as <c>xrdb -query</c> prints it), or null.</summary>
     public string? Resources() => _display == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(Xlib.XResourceManagerString(_display));
@@ -60,5 +52,6 @@ public sealed class X11Desktop : IDisposable
     public void Dispose()
     {
         if (_display != IntPtr.Zero) _ = Xlib.XCloseDisplay(_display);
+        _display = IntPtr.Zero;
     }
 }
