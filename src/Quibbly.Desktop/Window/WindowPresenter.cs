@@ -94,9 +94,9 @@ public sealed unsafe class WindowPresenter
     [DllImport("libGL.so.1")]
     private static extern IntPtr glXGetProcAddressARB(byte[] name);
 
-    [DllImport("libX11.so.6")]
+    [DllImport(Xlib.Library)]
     private static extern int XDefaultScreen(IntPtr display);
 
-    [DllImport("libX11.so.6")]
+    [DllImport(Xlib.Library)]
     private static extern int XGetGeometry(IntPtr display, ulong drawable, out ulong root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
 }

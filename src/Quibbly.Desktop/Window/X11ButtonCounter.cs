@@ -46,7 +46,7 @@ public sealed class X11ButtonCounter : IDisposable
             var display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             int major = 2, minor = 2;
-            if (XQueryExtension(display, "XInputExtension\0"u8.ToArray(), out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
+            if (Xlib.XQueryExtension(display, "XInputExtension\0"u8.ToArray(), out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
             {
                 _ = Xlib.XCloseDisplay(display);
                 return null;
@@ -115,13 +115,10 @@ public sealed class X11ButtonCounter : IDisposable
         public IntPtr Mask;
     }
 
-    [DllImport("libX11.so.6")]
-    private static extern int XQueryExtension(IntPtr display, byte[] name, out int opcode, out int firstEvent, out int firstError);
-
-    [DllImport("libX11.so.6")]
+    [DllImport(Xlib.Library)]
     private static extern int XGetEventData(IntPtr display, IntPtr cookie);
 
-    [DllImport("libX11.so.6")]
+    [DllImport(Xlib.Library)]
     private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
 
     [DllImport("libXi.so.6")]

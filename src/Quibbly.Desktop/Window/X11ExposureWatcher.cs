@@ -53,7 +53,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
             var pidAtom = Xlib.XInternAtom(display, "_NET_WM_PID\0"u8.ToArray(), onlyIfExists: 1);
             ulong window = 0;
             // Another program's window may close while the tree is read; the error that brings must not end the game.
-            var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
+            var previous = Xlib.XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
             try
             {
                 if (pidAtom != 0) window = FindWindowOf(display, Xlib.XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
@@ -63,7 +63,7 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
             }
             finally
             {
-                _ = XSetErrorHandler(previous);
+                _ = Xlib.XSetErrorHandler(previous);
             }
             if (window != 0) return new X11ExposureWatcher(display, window);
             _ = Xlib.XCloseDisplay(display);
@@ -145,16 +145,13 @@ public sealed unsafe class X11ExposureWatcher : IDisposable
     [UnmanagedCallersOnly]
     private static int IgnoreError(IntPtr display, IntPtr error) => 0;
 
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XSetErrorHandler(IntPtr handler);
-
-    [DllImport("libX11.so.6")]
+    [DllImport(Xlib.Library)]
     private static extern int XSync(IntPtr display, int discard);
 
-    [DllImport("libX11.so.6")]
+    [DllImport(Xlib.Library)]
     private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
 
-    [DllImport("libX11.so.6")]
+    [DllImport(Xlib.Library)]
     private static extern int XSelectInput(IntPtr display, ulong window, long mask);
 
 }

@@ -57,7 +57,7 @@ public static unsafe class X11WindowLoss
     {
         if (_window == 0) return;
         var ours = (IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&OnError;
-        var before = XSetErrorHandler(ours);
+        var before = Xlib.XSetErrorHandler(ours);
         if (before != ours) _previous = before;
     }
 
@@ -75,9 +75,6 @@ public static unsafe class X11WindowLoss
         }
         return _previous == IntPtr.Zero ? 0 : ((delegate* unmanaged<IntPtr, IntPtr, int>)_previous)(display, error);
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XSetErrorHandler(IntPtr handler);
 
     [DllImport("libGL.so.1")]
     private static extern IntPtr glXGetCurrentDrawable();

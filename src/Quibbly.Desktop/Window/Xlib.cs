@@ -42,6 +42,10 @@ internal static class Xlib
     [DllImport(Library)]
     public static extern int XFree(IntPtr data);
 
+    /// <summary>Puts <paramref name="handler"/> in place of the process's X error handler; returns the one it replaced.</summary>
+    [DllImport(Library)]
+    public static extern IntPtr XSetErrorHandler(IntPtr handler);
+
     /// <summary>The X resources the desktop set for its programs (RESOURCE_MANAGER), held by the connection; null when none.</summary>
     [DllImport(Library)]
     public static extern IntPtr XResourceManagerString(IntPtr display);
