@@ -36,8 +36,8 @@ public sealed unsafe class WindowPresenter
         if (!OperatingSystem.IsLinux() || window == 0) return Whole;
         try
         {
-            var display = glXGetCurrentDisplay();
-            var drawable = glXGetCurrentDrawable();
+            var display = Glx.glXGetCurrentDisplay();
+            var drawable = Glx.glXGetCurrentDrawable();
             if (display == IntPtr.Zero || drawable == IntPtr.Zero) return Whole;
             var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
             var copyPart = extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")
@@ -82,16 +82,10 @@ public sealed unsafe class WindowPresenter
         return false;
     }
 
-    [DllImport("libGL.so.1")]
-    private static extern IntPtr glXGetCurrentDisplay();
-
-    [DllImport("libGL.so.1")]
-    private static extern IntPtr glXGetCurrentDrawable();
-
-    [DllImport("libGL.so.1")]
+    [DllImport(Glx.Library)]
     private static extern IntPtr glXQueryExtensionsString(IntPtr display, int screen);
 
-    [DllImport("libGL.so.1")]
+    [DllImport(Glx.Library)]
     private static extern IntPtr glXGetProcAddressARB(byte[] name);
 
     [DllImport(Xlib.Library)]

@@ -39,7 +39,7 @@ public sealed unsafe class X11EventWait : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var display = glXGetCurrentDisplay();
+            var display = Glx.glXGetCurrentDisplay();
             if (display == IntPtr.Zero) return null;
             var connection = XConnectionNumber(display);
             var wake = eventfd(0, EventFdNonBlocking | EventFdCloseOnExec);
@@ -75,9 +75,6 @@ public sealed unsafe class X11EventWait : IDisposable
     }
 
     public void Dispose() => _ = close(_wake);
-
-    [DllImport("libGL.so.1")]
-    private static extern IntPtr glXGetCurrentDisplay();
 
     [DllImport(Xlib.Library)]
     private static extern int XConnectionNumber(IntPtr display);

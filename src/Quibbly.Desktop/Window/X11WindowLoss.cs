@@ -30,7 +30,7 @@ public static unsafe class X11WindowLoss
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || window == 0) return false;
         try
         {
-            _drawable = (ulong)glXGetCurrentDrawable();
+            _drawable = (ulong)Glx.glXGetCurrentDrawable();
             _window = window;
             Hold();
             return true;
@@ -75,7 +75,4 @@ public static unsafe class X11WindowLoss
         }
         return _previous == IntPtr.Zero ? 0 : ((delegate* unmanaged<IntPtr, IntPtr, int>)_previous)(display, error);
     }
-
-    [DllImport("libGL.so.1")]
-    private static extern IntPtr glXGetCurrentDrawable();
 }
